@@ -1,0 +1,1 @@
+namespace Sideslip.Game; internal static class Placeholder { }
