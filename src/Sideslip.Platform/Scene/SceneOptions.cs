@@ -1,0 +1,15 @@
+using Sideslip.Platform.Logging;
+
+namespace Sideslip.Platform;
+
+/// <summary>How a scene is set up: its log, random seed and error policy.</summary>
+public sealed class SceneOptions
+{
+    public Logger? Log { get; init; }
+
+    /// <summary>Seed for <see cref="Scene.Random"/>; null picks one from the clock.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Rethrow exceptions from component hooks instead of logging them (tests want this).</summary>
+    public bool ThrowHookErrors { get; init; }
+}
