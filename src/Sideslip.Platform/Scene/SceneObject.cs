@@ -27,6 +27,9 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
+    /// <summary>The template this tree's root was built from, or null for objects made directly.</summary>
+    public Template? SourceTemplate { get; internal set; }
+
     /// <summary>False once destroyed; "if it still exists" checks read this.</summary>
     public bool Exists { get; internal set; } = true;
 
