@@ -16,12 +16,22 @@ public sealed class Logger : IDisposable
 
     private readonly object gate = new();
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+    private readonly TextWriter? output;
+    private readonly TextWriter? errors;
     private StreamWriter? file;
 
     /// <summary>Creates a logger; <paramref name="console"/> false makes a quiet one (tests).</summary>
     public Logger(bool console = true)
     {
         WritesToConsole = console;
+    }
+
+    /// <summary>A logger whose console lines go to the given writers instead of stdout and stderr.</summary>
+    public Logger(TextWriter output, TextWriter errors)
+    {
+        this.output = output;
+        this.errors = errors;
+        WritesToConsole = true;
     }
 
     /// <summary>The shared logger for code that was given no other.</summary>
@@ -59,7 +69,7 @@ public sealed class Logger : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                WriteConsole(LogLevel.Warning, $"cannot open the log file in '{folder}', logging to the console only: {e.Message}");
+                Write(LogLevel.Warning, $"cannot open the log file in '{folder}', logging to the console only: {e.Message}");
                 return false;
             }
         }
@@ -121,7 +131,7 @@ public sealed class Logger : IDisposable
         {
             string? path = LogFilePath;
             CloseFile();
-            WriteConsole(LogLevel.Warning, $"cannot write the log file '{path}', logging to the console only: {e.Message}");
+            Write(LogLevel.Warning, $"cannot write the log file '{path}', logging to the console only: {e.Message}");
         }
     }
 
@@ -139,11 +149,11 @@ public sealed class Logger : IDisposable
         LogFilePath = null;
     }
 
-    private static void WriteConsole(LogLevel level, string message)
+    private void WriteConsole(LogLevel level, string message)
     {
         try
         {
-            TextWriter target = level >= LogLevel.Warning ? Console.Error : Console.Out;
+            TextWriter target = level >= LogLevel.Warning ? errors ?? Console.Error : output ?? Console.Out;
             target.WriteLine($"[{Tag(level)}] {message}");
         }
         catch (IOException)

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Sideslip.Platform.Persistence;
 
@@ -17,6 +18,8 @@ internal static class PrefsFile
 {
     private const string IntsSection = "ints";
     private const string StringsSection = "strings";
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -63,6 +66,14 @@ internal static class PrefsFile
     /// <summary>Reads <paramref name="bytes"/> into <paramref name="into"/>; <paramref name="problem"/> says what was wrong.</summary>
     public static PrefsFileStatus Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> into, out string problem)
     {
+        if (bytes.Span.StartsWith(Utf8Bom))
+            bytes = bytes[Utf8Bom.Length..]; // some editors add one
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            problem = "the file is not UTF-8 text";
+            return PrefsFileStatus.Corrupt;
+        }
+
         JsonDocument document;
         try
         {
