@@ -64,7 +64,8 @@ public class PrefsKilledWriterTests
             });
             // A guard against a hung child, not a timing check.
             Assert.True(reading.Wait(TimeSpan.FromMinutes(2)), "the writer stopped reporting");
-            Assert.True(lastReported >= WritesBeforeKill, "writer ended early: " + process.StandardError.ReadToEnd());
+            if (lastReported < WritesBeforeKill)
+                Assert.Fail("the writer ended early: " + process.StandardError.ReadToEnd());
         }
         finally
         {
