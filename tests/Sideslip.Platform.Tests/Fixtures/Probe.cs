@@ -18,6 +18,11 @@ public sealed class Probe(string label, List<string> log) : Component
 
     public Action<Probe>? WhenDestroyed { get; set; }
 
+    /// <summary>How often the platform hooks for hierarchy activity ran (kept out of the log).</summary>
+    public int Activations { get; private set; }
+
+    public int Deactivations { get; private set; }
+
     public int Count(string hook) => log.Count(e => e == $"{Label}.{hook}");
 
     protected internal override void OnCreate()
@@ -49,6 +54,10 @@ public sealed class Probe(string label, List<string> log) : Component
         Record();
         WhenDestroyed?.Invoke(this);
     }
+
+    protected internal override void OnActivated() => Activations++;
+
+    protected internal override void OnDeactivated() => Deactivations++;
 
     public void Note(string text) => log.Add($"{Label}.{text}");
 

@@ -37,6 +37,14 @@ public sealed class TestScene
             return o;
         });
 
+    /// <summary>Writes "frame" before the frame hooks, "gui" after the GUI pass and "end" at the end of every frame.</summary>
+    public void MarkPhases()
+    {
+        Scene.BeforeFrameHooks.Subscribe(() => Log.Add("frame"));
+        Scene.GuiPassEnded.Subscribe(() => Log.Add("gui"));
+        Scene.FrameEnded.Subscribe(() => Log.Add("end"));
+    }
+
     public void Load() => Scene.Load();
 
     /// <summary>Runs one frame that owes exactly one physics step.</summary>
