@@ -76,9 +76,6 @@ public sealed class SceneObject
 
     private void PropagateActivity(bool now)
     {
-        // Children whose own flag is off do not change state with the parent.
-        if (!activeSelf)
-            return;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -95,8 +92,12 @@ public sealed class SceneObject
                 c.HandleDeactivated();
             }
         }
+        // Children whose own flag is off do not change state with the parent.
         foreach (var child in Transform.Children.ToArray())
-            child.Object.PropagateActivity(now);
+        {
+            if (child.Object.activeSelf)
+                child.Object.PropagateActivity(now);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
