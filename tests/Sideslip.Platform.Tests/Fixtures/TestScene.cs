@@ -1,14 +1,14 @@
 namespace Sideslip.Platform.Tests.Fixtures;
 
-/// <summary>A headless scene that rethrows hook errors, driven by its own loop, with one shared hook log.</summary>
+/// <summary>A headless scene that rethrows hook errors (unless told otherwise), driven by its own loop, with one shared hook log.</summary>
 public sealed class TestScene
 {
     /// <summary>One fixed physics step long, so each <see cref="Frame()"/> runs exactly one step.</summary>
     public const float StepFrame = 0.02f;
 
-    public TestScene()
+    public TestScene(bool throwHookErrors = true)
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 1 });
+        Scene = new Scene(new SceneOptions { ThrowHookErrors = throwHookErrors, RandomSeed = 1 });
         Loop = new GameLoop(Scene);
     }
 

@@ -257,4 +257,50 @@ public class RoutineTests
         Assert.False(r.IsRunning);
         Assert.Equal(1, TicksLogged());
     }
+
+    [Fact]
+    public void DisablingTheComponent_LeavesItsRoutinesRunning()
+    {
+        var r = p.StartRoutine(Ticks(null));
+
+        p.Enabled = false;
+        t.Frames(2);
+
+        Assert.True(r.IsRunning);
+        Assert.Equal(3, TicksLogged());
+    }
+
+    private static IEnumerator FailsAfterOneFrame()
+    {
+        yield return null;
+        throw new InvalidOperationException("routine failed");
+    }
+
+    [Fact]
+    public void RoutineThatThrows_RethrowsFromTheFrame_WhenHookErrorsAreThrown()
+    {
+        var r = p.StartRoutine(FailsAfterOneFrame());
+
+        Assert.Throws<InvalidOperationException>(() => t.Frame());
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public void RoutineThatThrows_EndsAndIsCountedAsAHookError_WhileTheFrameGoesOn()
+    {
+        var lenient = new TestScene(throwHookErrors: false);
+        var q = lenient.Probe("q");
+        lenient.Load();
+        lenient.MarkPhases();
+        var failing = q.StartRoutine(FailsAfterOneFrame());
+        var other = q.StartRoutine(Ticks(Wait.EndOfFrame));
+
+        lenient.Frames(2);
+
+        Assert.False(failing.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.Equal(1, lenient.Scene.HookErrors);
+        Assert.Equal(2, lenient.Log.Count(e => e == "end"));
+        Assert.Equal(3, TicksLogged());
+    }
 }
