@@ -93,11 +93,16 @@ public sealed class RoutineScheduler
         {
             more = r.Body.MoveNext();
         }
-        catch
+        catch (Exception e)
         {
             r.IsRunning = false;
             r.Stepping = false;
-            throw;
+            // A failing routine ends; like a failing hook it is logged unless the scene rethrows.
+            var scene = r.Owner.Scene;
+            if (scene.Options.ThrowHookErrors)
+                throw;
+            scene.ReportHookError(r.Owner, e);
+            return;
         }
         r.Stepping = false;
         if (!more)
