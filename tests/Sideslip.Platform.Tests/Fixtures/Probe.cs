@@ -18,6 +18,10 @@ public sealed class Probe(string label, List<string> log) : Component
 
     public Action<Probe>? WhenDestroyed { get; set; }
 
+    public Action<Probe>? WhenPointerDrag { get; set; }
+
+    public Action<Probe>? WhenDeactivated { get; set; }
+
     /// <summary>How often the platform hooks for hierarchy activity ran (kept out of the log).</summary>
     public int Activations { get; private set; }
 
@@ -55,9 +59,19 @@ public sealed class Probe(string label, List<string> log) : Component
         WhenDestroyed?.Invoke(this);
     }
 
+    protected internal override void OnPointerDrag()
+    {
+        Record();
+        WhenPointerDrag?.Invoke(this);
+    }
+
     protected internal override void OnActivated() => Activations++;
 
-    protected internal override void OnDeactivated() => Deactivations++;
+    protected internal override void OnDeactivated()
+    {
+        Deactivations++;
+        WhenDeactivated?.Invoke(this);
+    }
 
     public void Note(string text) => log.Add($"{Label}.{text}");
 

@@ -315,4 +315,36 @@ public class LifecycleTests
             t.Log);
         Assert.Equal([c], host.Components);
     }
+
+    [Fact]
+    public void ComponentDestroyingItselfInAnObjectHook_DoesNotMakeTheNextOneMissIt()
+    {
+        var host = t.Scene.CreateObject("host");
+        var a = t.Probe("a", host);
+        var b = t.Probe("b", host);
+        var c = t.Probe("c", host);
+        a.WhenPointerDrag = x => t.Scene.Destroy(x);
+        t.Load();
+        t.Log.Clear();
+
+        t.Scene.SendPointerDrag(host);
+
+        Assert.Equal(["a.OnPointerDrag", "a.OnDestroyed", "b.OnPointerDrag", "c.OnPointerDrag"], t.Log);
+    }
+
+    [Fact]
+    public void ComponentDestroyingItselfWhenDeactivated_DoesNotKeepTheNextOneActive()
+    {
+        var host = t.Scene.CreateObject("host");
+        var a = t.Probe("a", host);
+        var b = t.Probe("b", host);
+        a.WhenDeactivated = x => t.Scene.Destroy(x);
+        t.Load();
+        var r = b.StartRoutine(Enumerable.Repeat<object?>(null, 100).GetEnumerator());
+
+        host.SetActive(false);
+
+        Assert.Equal(1, b.Deactivations);
+        Assert.False(r.IsRunning);
+    }
 }
