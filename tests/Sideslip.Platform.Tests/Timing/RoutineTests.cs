@@ -35,7 +35,7 @@ public class RoutineTests
 
     private IEnumerator Ticks(Wait? wait)
     {
-        for (int i = 0; ; i++)
+        while (true)
         {
             t.Log.Add("tick");
             yield return wait;
