@@ -24,7 +24,6 @@ public sealed partial class Scene
         Routines = new RoutineScheduler(Time);
         Input = new InputSystem();
         Random = new RandomSource(Options.RandomSeed);
-        Physics = new PhysicsWorld(this);
     }
 
     public SceneOptions Options { get; }
@@ -39,7 +38,10 @@ public sealed partial class Scene
 
     public RandomSource Random { get; }
 
-    public PhysicsWorld Physics { get; }
+    private PhysicsWorld? physics;
+
+    /// <summary>The rigid-body world, made on first use.</summary>
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
     public TemplateRegistry Templates { get; } = new();
 
@@ -95,6 +97,8 @@ public sealed partial class Scene
     {
         if (Loaded)
             throw new InvalidOperationException("The scene is already loaded.");
+        if (Options.IsPrefabStore)
+            throw new InvalidOperationException("A prefab store never loads.");
         Loaded = true;
         Time.LevelLoadTime = Time.Time;
         FlushCreates(0);
@@ -146,7 +150,26 @@ public sealed partial class Scene
         return root;
     }
 
-    public SceneObject Instantiate(Template template) => Instantiate(template, Vec3.Zero, Quat.Identity);
+    public SceneObject Instantiate(Template template) =>
+        Instantiate(template, template.Prefab.Transform.LocalPosition, template.Prefab.Transform.LocalRotation);
+
+    /// <summary>Copies the template that <paramref name="prefab"/>'s object was built from; returns the copy's T.</summary>
+    public T Instantiate<T>(T prefab, Vec3 position, Quat rotation, Transform? parent = null) where T : Component
+    {
+        var template = prefab.Object.SourceTemplate
+            ?? throw new InvalidOperationException($"'{prefab.Object.Name}' was not built from a template.");
+        return Instantiate(template, position, rotation, parent).GetComponent<T>()
+            ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
+    }
+
+    /// <summary>Copies the template of a prefab component under a parent, keeping the template's local pose.</summary>
+    public T Instantiate<T>(T prefab, Transform parent) where T : Component
+    {
+        var template = prefab.Object.SourceTemplate
+            ?? throw new InvalidOperationException($"'{prefab.Object.Name}' was not built from a template.");
+        return Instantiate(template, parent).GetComponent<T>()
+            ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
+    }
 
     internal void Register(Component c)
     {
@@ -282,8 +305,14 @@ public sealed partial class Scene
         }
         catch (Exception e) when (!Options.ThrowHookErrors)
         {
-            HookErrors++;
-            Log.Error($"{c.GetType().Name} on '{c.ObjectOrNull?.Name}': {e}");
+            ReportHookError(c, e);
         }
+    }
+
+    /// <summary>Counts and logs an exception thrown by a component's hook or routine.</summary>
+    internal void ReportHookError(Component c, Exception e)
+    {
+        HookErrors++;
+        Log.Error($"{c.GetType().Name} on '{c.ObjectOrNull?.Name}': {e}");
     }
 }

@@ -12,4 +12,7 @@ public sealed class SceneOptions
 
     /// <summary>Rethrow exceptions from component hooks instead of logging them (tests want this).</summary>
     public bool ThrowHookErrors { get; init; }
+
+    /// <summary>A scene that only holds template prefabs: it never loads, so no hook runs in it.</summary>
+    public bool IsPrefabStore { get; init; }
 }
