@@ -258,4 +258,32 @@ public class ParticlePlaybackTests
         Assert.Equal(moved, local.Particles[0].Position);
         Assert.Equal(Vector3.Zero, world.Particles[0].Position);
     }
+
+    [Fact]
+    public void TemplateCopy_PlaysOnAwakeFromItsFirstFrame()
+    {
+        var s = new ParticleScene();
+        var explosion = new Template("Explosion", scene =>
+        {
+            var o = scene.CreateObject("Explosion");
+            var ps = o.AddComponent<ParticleSystem>();
+            ps.Main.Loop = false;
+            ps.Main.Duration = 0.2f;
+            ps.Main.StartLifetime = 1f;
+            ps.Emission.RateOverTime = 0f;
+            ps.Emission.Bursts.Add(new Burst(0f, 40));
+            return o;
+        });
+        s.Run(0.5f);
+
+        var copy = s.Scene.Instantiate(explosion, new Vector3(0f, 1f, 0f), Quaternion.Identity).GetComponent<ParticleSystem>()!;
+        Assert.False(copy.IsPlaying);
+        s.Loop.Frame(ParticleScene.FrameSeconds);
+
+        Assert.True(copy.IsPlaying);
+        Assert.Equal(40, copy.ParticleCount);
+        Assert.False(explosion.PrefabComponent<ParticleSystem>()!.IsPlaying);
+        s.Run(1.1f);
+        Assert.False(copy.IsPlaying);
+    }
 }
