@@ -12,7 +12,7 @@ public class FinishGate : Component
     internal ParticleSystem[] leftParticles = [];
     internal ParticleSystem[] rightParticles = [];
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         foreach (var p in leftParticles)
         {
@@ -29,7 +29,7 @@ public class FinishGate : Component
         }
     }
 
-    protected internal override void OnZoneEnter(Collider other)
+    protected override void OnZoneEnter(Collider other)
     {
         if (other.Object.Tag != "Car")
             return;

@@ -55,7 +55,7 @@ public class GameManager : Component
 
     public float ScoreMultiplier => scoreMultiplier;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (car is not null && car.Exists)
             Scene.Destroy(car.Object);
@@ -71,7 +71,7 @@ public class GameManager : Component
         scoreMultiplier = defaultScoreMultiplier;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (car is not null)
         {

@@ -21,6 +21,6 @@ public class Level : Component
 
     public Obstacle[] Obstacles => obstacles;
 
-    protected internal override void OnCreate() =>
+    protected override void OnCreate() =>
         obstacles = Object.GetComponentsInChildren<Obstacle>().ToArray();
 }

@@ -12,7 +12,7 @@ public class Obstacle : Component
     private Vec3 startPosition;
     private Quat startRotation;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         gameManager = Scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
         gameManager?.RestartLevel.Subscribe(OnRestartLevel);
@@ -21,7 +21,7 @@ public class Obstacle : Component
         rb = GetComponent<RigidBody>()!;
     }
 
-    protected internal override void OnDestroyed() => gameManager?.RestartLevel.Unsubscribe(OnRestartLevel);
+    protected override void OnDestroyed() => gameManager?.RestartLevel.Unsubscribe(OnRestartLevel);
 
     public void ResetPosition()
     {
@@ -33,7 +33,7 @@ public class Obstacle : Component
 
     private void OnRestartLevel() => ResetPosition();
 
-    protected internal override void OnContact(Collision collision)
+    protected override void OnContact(Collision collision)
     {
         if (collision.OtherCollider.Object.Tag != "Car" || collision.Contacts.Length == 0)
             return;

@@ -13,13 +13,13 @@ public class ScoreMultiplierZone : Component
 
     public float Factor => factor;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         if (factorLabel is not null)
             factorLabel.Text = Text.Number(factor);
     }
 
-    protected internal override void OnZoneEnter(Collider other)
+    protected override void OnZoneEnter(Collider other)
     {
         if (other.Object.Tag == "Car")
             Triggered.Raise(factor);

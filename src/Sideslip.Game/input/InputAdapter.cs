@@ -22,14 +22,14 @@ public class InputAdapter : Component
 
     public float MaxSensetivety => maxSensetivety;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         rotationGesture = Scene.FindWithTag("TarnManualRotate")?.GetComponent<TouchRotationWheel>();
         car = gameManager.Car;
         gameManager.ChangeCar.Subscribe(ChangeCar);
     }
 
-    protected internal override void OnDestroyed() => gameManager.ChangeCar.Unsubscribe(ChangeCar);
+    protected override void OnDestroyed() => gameManager.ChangeCar.Unsubscribe(ChangeCar);
 
     public float GetCurrentRotation()
     {

@@ -9,13 +9,13 @@ public class InputController : Component
     internal InputAdapter adapter = null!;
     internal UiText label = null!;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         slider.Value = (adapter.TouchSensetivety - adapter.MinSensetivety) / (adapter.MaxSensetivety - adapter.MinSensetivety);
         RefreshLabel();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!Input.PointerUp)
             return;

@@ -21,7 +21,7 @@ public class KestrelInputManager : Component, IVehicleInputManager
 
     public bool MobileDevice => _touchControls is null || _touchControls.IsMobile;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         _instance = this;
         _players = new Dictionary<int, VehicleInputReceiver?>();
@@ -34,7 +34,7 @@ public class KestrelInputManager : Component, IVehicleInputManager
         Scene.Module<VehicleInputRegistry>().Manager = this;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         gameManager.RestartLevel.Unsubscribe(inputAdapter.ResetRotation);
         gameManager.LevelEnded.Unsubscribe(inputAdapter.ResetRotation);
@@ -50,7 +50,7 @@ public class KestrelInputManager : Component, IVehicleInputManager
 
     private void ChangeCar(Car newCar) => SetPlayer(0, newCar.GetComponent<VehicleRig>()!);
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (_players.Count > 0)
             HandleKeyboard();

@@ -17,7 +17,7 @@ public class DemonstratorManager : Component
     private int _currentVehicleIndex = -1;
     private GameManager? gameManager;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         HideUI();
         if (FindCamerasInScene)
@@ -41,7 +41,7 @@ public class DemonstratorManager : Component
         gameManager?.ChangeCar.Subscribe(ChangeVehicle);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (_currentVehicleIndex != _wantedVehicleIndex && Vehicles.Length > 0)
         {
@@ -84,7 +84,7 @@ public class DemonstratorManager : Component
         rig.RefreshTargets();
     }
 
-    protected internal override void OnGuiPass()
+    protected override void OnGuiPass()
     {
         if (!ShowGui)
             return;
@@ -105,7 +105,7 @@ public class DemonstratorManager : Component
         Vehicles[0].EnableControls(0);
     }
 
-    protected internal override void OnDestroyed() => gameManager?.ChangeCar.Unsubscribe(ChangeVehicle);
+    protected override void OnDestroyed() => gameManager?.ChangeCar.Unsubscribe(ChangeVehicle);
 
     private static T? Alive<T>(T[] list, int index) where T : Component =>
         index >= 0 && index < list.Length && list[index] is { } item && item.Exists ? item : null;

@@ -30,7 +30,7 @@ public class UIManager : Component
 
     public bool InGame => inGame;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         closeGarageButton?.SetActive(false);
         settingsPanel?.SetActive(false);
@@ -50,7 +50,7 @@ public class UIManager : Component
         garageManager.CarUnlocked.Subscribe(CarUnlocked);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         gameManager.LevelEnded.Unsubscribe(LevelEnded);
         garageManager.ProgressShowed.Unsubscribe(OpenNextLevelButton);

@@ -16,14 +16,14 @@ public class VeyraAdsManager : Component, IAdListener
 
     public string IOS_GAME_ID => ads.Settings.IosGameId;
 
-    protected internal override void OnBegin()
+    protected override void OnBegin()
     {
         ads = Scene.Module<AdService>();
         ads.AddListener(this);
         ads.Initialize(ANDROID_GAME_ID, false);
     }
 
-    protected internal override void OnDestroyed() => ads?.RemoveListener(this);
+    protected override void OnDestroyed() => ads?.RemoveListener(this);
 
     public void ShowInterstitialAd()
     {

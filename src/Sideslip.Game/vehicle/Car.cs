@@ -63,7 +63,7 @@ public class Car : Component
 
     internal bool IsImortal => imortal;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         rigidBody = GetComponent<RigidBody>()!;
         vehicleRig = GetComponent<VehicleRig>()!;
@@ -74,7 +74,7 @@ public class Car : Component
         Grounded = true;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         Grounded = Scene.Physics.Raycast(Transform.Position, -Transform.Up, out _);
         if (Grounded)
@@ -91,7 +91,7 @@ public class Car : Component
             CarDie.Raise();
     }
 
-    protected internal override void OnContact(Collision collision)
+    protected override void OnContact(Collision collision)
     {
         if (collision.Other.Tag != "Obstacle" || destroyed || imortal)
             return;

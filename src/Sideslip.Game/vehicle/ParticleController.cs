@@ -17,7 +17,7 @@ public class ParticleController : Component
     private EmissionModule smokeEmission = null!;
     private Car car = null!;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         car = GetComponent<Car>()!;
         car.CarDie.Subscribe(ClearParticles);
@@ -26,9 +26,9 @@ public class ParticleController : Component
         ClearParticles();
     }
 
-    protected internal override void OnDestroyed() => car.CarDie.Unsubscribe(ClearParticles);
+    protected override void OnDestroyed() => car.CarDie.Unsubscribe(ClearParticles);
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         int hp = car.CurrentHp;
         int full = car.FullHp;
