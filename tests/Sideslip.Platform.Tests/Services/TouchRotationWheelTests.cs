@@ -1,5 +1,5 @@
-using Vec2 = System.Numerics.Vector2;
 using Sideslip.Platform.Services;
+using Vec2 = System.Numerics.Vector2;
 
 namespace Sideslip.Platform.Tests.Services;
 
