@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Sideslip.Platform.Logging;
 using Sideslip.Platform.Services;
 
 namespace Sideslip.Platform.Tests.Services;
@@ -18,7 +19,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     public void Each_event_is_one_json_line_with_its_name_utc_time_and_values()
     {
         string path = Path.Combine(folder, AnalyticsService.FileName);
-        var service = new AnalyticsService(path, new Logging.Logger());
+        var service = new AnalyticsService(path, new Logger(console: false));
         var before = DateTime.UtcNow.AddSeconds(-1);
 
         service.SendCustomEvent("Level opened", new Dictionary<string, object> { ["last_level"] = 3 });
@@ -41,9 +42,23 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_file_each_event_goes_to_the_log()
+    {
+        var log = new Logger(console: false);
+        using var recorder = new LogRecorder(log);
+        var service = new AnalyticsService(log);
+
+        service.SendCustomEvent("Car destroyed", new Dictionary<string, object> { ["last_level"] = 4 });
+
+        var line = Assert.Single(recorder.Entries);
+        Assert.Contains("\"name\":\"Car destroyed\"", line.Message);
+        Assert.Contains("\"last_level\":4", line.Message);
+    }
+
+    [Fact]
     public void Recent_events_keep_a_copy_of_the_values_and_a_bounded_history()
     {
-        var service = new AnalyticsService(new Logging.Logger());
+        var service = new AnalyticsService(new Logger(console: false));
         var data = new Dictionary<string, object> { ["last_level"] = 0 };
 
         for (int i = 0; i < AnalyticsService.RecentCapacity + 5; i++)
@@ -65,12 +80,16 @@ public sealed class AnalyticsServiceTests : IDisposable
         Directory.CreateDirectory(folder);
         string blocker = Path.Combine(folder, "not-a-folder");
         File.WriteAllText(blocker, "");
-        var service = new AnalyticsService(Path.Combine(blocker, AnalyticsService.FileName), new Logging.Logger());
+        var log = new Logger(console: false);
+        using var recorder = new LogRecorder(log);
+        var service = new AnalyticsService(Path.Combine(blocker, AnalyticsService.FileName), log);
 
         for (int i = 0; i < 3; i++)
             service.SendCustomEvent("Car destroyed", new Dictionary<string, object> { ["last_level"] = i });
 
         Assert.Equal(3, service.WriteFailures);
+        var warning = Assert.Single(recorder.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("analytics", warning.Message);
         Assert.Equal(3, service.RecentEvents.Count);
     }
 
@@ -81,7 +100,7 @@ public sealed class AnalyticsServiceTests : IDisposable
         try
         {
             string path = Path.Combine(folder, AnalyticsService.FileName);
-            var service = AnalyticsService.UseFile(path, new Logging.Logger());
+            var service = AnalyticsService.UseFile(path, new Logger(console: false));
 
             AnalyticsService.Current.SendCustomEvent("Level opened", new Dictionary<string, object> { ["last_level"] = 1 });
 
