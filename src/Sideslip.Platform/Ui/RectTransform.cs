@@ -24,8 +24,15 @@ public sealed class RectTransform : Component
 
     public Vec2 AnchoredPosition { get; set; }
 
-    /// <summary>Scale about the pivot; x and y are used, z is kept for callers that scale by whole vectors.</summary>
-    public Vec3 LocalScale { get; set; } = Vec3.One;
+    /// <summary>
+    /// Scale about the pivot: the object's <see cref="Transform.LocalScale"/>, so either handle scales the
+    /// widget. x and y are used; z is kept for callers that scale by whole vectors.
+    /// </summary>
+    public Vec3 LocalScale
+    {
+        get => Transform.LocalScale;
+        set => Transform.LocalScale = value;
+    }
 
     /// <summary>The nearest rectangle up the object hierarchy, or null when the parent is the canvas itself.</summary>
     public RectTransform? ParentRect

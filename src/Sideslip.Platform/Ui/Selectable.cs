@@ -28,7 +28,7 @@ public abstract class Selectable : Component
         get => targetSet ? targetGraphic : Object.GetComponent<Graphic>();
         set
         {
-            if (TargetGraphic is { } old)
+            if (ObjectOrNull is not null && TargetGraphic is { } old)
                 old.Tint = ColorRGBA.White;
             targetGraphic = value;
             targetSet = true;
@@ -65,6 +65,9 @@ public abstract class Selectable : Component
         IsPressed = value;
         RefreshTint();
     }
+
+    /// <summary>Applies the tint of the starting state, once the widget's graphics are all in place.</summary>
+    protected internal override void OnBegin() => RefreshTint();
 
     /// <summary>The pointer went down on it (canvas units of its canvas).</summary>
     internal virtual void PointerPress(Vec2 point) { }

@@ -86,6 +86,20 @@ public class ButtonTests
     }
 
     [Fact]
+    public void DisabledBeforeItsImageExists_StillShowsTheDisabledTint()
+    {
+        var rig = new UiRig();
+        var o = UiFactory.Rect(rig.Root, "b", new Vec2(100, 60)).Object;
+        var button = o.AddComponent<Button>();
+        button.Interactable = false;
+        var image = o.AddComponent<UiImage>();
+        rig.Frame();
+
+        Assert.Equal(button.DisabledColor, Assert.Single(rig.Ui.DrawList.ToArray()).Color);
+        Assert.Same(image, button.TargetGraphic);
+    }
+
+    [Fact]
     public void HoverAndPress_TintTheButtonImage()
     {
         var (rig, button, _) = Setup();
