@@ -23,7 +23,7 @@ public sealed class UiImage : Graphic
     {
         if (PreserveAspect && Sprite is { } s && size.X > 0 && size.Y > 0)
         {
-            float aspect = s.Aspect;
+            float aspect = (float)s.Width / s.Height;
             var fitted = size.X / size.Y > aspect ? new Vec2(size.Y * aspect, size.Y) : new Vec2(size.X, size.X / aspect);
             position += (size - fitted) * 0.5f;
             size = fitted;

@@ -90,7 +90,7 @@ public class DrawListTests
     public void FillAmount_CutsTheImageFromTheRight()
     {
         var rig = new UiRig();
-        var image = UiFactory.Image(rig.Root, "bar", new Vec2(200, 20), ColorRGBA.White, Sprite.Draw.Solid(4, 4, ColorRGBA.Green));
+        var image = UiFactory.Image(rig.Root, "bar", new Vec2(200, 20), ColorRGBA.White, Sprite.Solid(4, 4, ColorRGBA.Green));
         image.FillAmount = 0.25f;
         rig.Frame();
 
