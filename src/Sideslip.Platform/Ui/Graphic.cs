@@ -6,6 +6,9 @@ namespace Sideslip.Platform.Ui;
 /// </summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The rectangle on the same object, or null.</summary>
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
+
     /// <summary>The widget's own colour; alpha fades it.</summary>
     public ColorRGBA Color { get; set; } = ColorRGBA.White;
 

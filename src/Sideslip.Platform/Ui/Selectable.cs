@@ -11,6 +11,9 @@ public abstract class Selectable : Component
     private Graphic? targetGraphic;
     private bool targetSet;
 
+    /// <summary>The rectangle on the same object, or null.</summary>
+    public RectTransform? RectTransform => GetComponent<RectTransform>();
+
     /// <summary>False makes it ignore the pointer (it still blocks widgets below it) and shows the disabled tint.</summary>
     public bool Interactable
     {
