@@ -1,4 +1,3 @@
-using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Platform.Particles;
 

@@ -261,5 +261,5 @@ public sealed partial class ParticleSystem
         count = keep;
     }
 
-    private static Vector4 ToVector(Rendering.ColorRGBA c) => new(c.R, c.G, c.B, c.A);
+    private static Vector4 ToVector(ColorRGBA c) => new(c.R, c.G, c.B, c.A);
 }

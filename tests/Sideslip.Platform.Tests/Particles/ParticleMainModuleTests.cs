@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sideslip.Platform.Particles;
-using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Platform.Tests.Particles;
 
