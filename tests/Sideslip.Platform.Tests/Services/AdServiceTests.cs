@@ -1,4 +1,7 @@
 using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
+
+using Vec2 = System.Numerics.Vector2;
 
 namespace Sideslip.Platform.Tests.Services;
 
@@ -159,6 +162,62 @@ public class AdServiceTests
 
         Assert.Equal(AdState.Uninitialized, ads.State);
         Assert.Equal(["error"], listener.Calls);
+    }
+
+    private void ClickAtCentreOf(RectTransform rect)
+    {
+        var canvas = rect.Canvas!;
+        s.Devices.PointerPosition = canvas.CanvasToScreen(rect.WorldRect.Center);
+        s.Devices.SetMouseButton(0, true);
+        s.Frames(1);
+        s.Devices.SetMouseButton(0, false);
+        s.Frames(1);
+    }
+
+    [Fact]
+    public void The_card_shows_over_the_game_and_its_close_button_works_once_the_countdown_ends()
+    {
+        InitializeAndWaitUntilReady();
+        ads.Show();
+        s.Scene.Time.TimeScale = 0f;
+        s.Frames(1);
+        var card = ads.CardCanvas!;
+        var close = ads.CloseButton!;
+        Assert.True(card.Object.ActiveInHierarchy);
+        Assert.Contains(s.Scene.Module<UiSystem>().DrawList.ToArray(), c => c.Text == ads.Settings.Title);
+        Assert.False(close.Interactable);
+
+        ClickAtCentreOf(close.RectTransform!);
+        Assert.True(ads.IsShowing);
+
+        s.RunFor(ads.Settings.CountdownSeconds);
+        Assert.True(close.Interactable);
+        ClickAtCentreOf(close.RectTransform!);
+
+        Assert.False(ads.IsShowing);
+        Assert.False(card.Object.ActiveInHierarchy);
+        Assert.Equal("finish Interstitial Finished", listener.Calls[^1]);
+    }
+
+    [Fact]
+    public void The_card_keeps_the_pointer_off_the_game_widgets_below()
+    {
+        var gameCanvas = UiFactory.Canvas(s.Scene, "Game");
+        var pause = UiFactory.Button(gameCanvas.Transform, "Pause", "II", new Vec2(100f, 100f), ColorRGBA.Gray);
+        pause.RectTransform!.AnchorMin = pause.RectTransform.AnchorMax = new Vec2(0f, 1f);
+        pause.RectTransform.AnchoredPosition = new Vec2(80f, -80f);
+        int clicks = 0;
+        pause.OnClick.Subscribe(() => clicks++);
+        InitializeAndWaitUntilReady();
+        ads.Show();
+        s.Frames(1);
+
+        ClickAtCentreOf(pause.RectTransform!);
+        Assert.Equal(0, clicks);
+
+        ads.Close();
+        ClickAtCentreOf(pause.RectTransform!);
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

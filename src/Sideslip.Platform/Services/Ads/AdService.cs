@@ -1,3 +1,5 @@
+using Sideslip.Platform.Ui;
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>
@@ -5,6 +7,8 @@ namespace Sideslip.Platform.Services;
 /// serves a house advertisement drawn over the game: a full-screen card with a countdown whose close
 /// button becomes usable when the countdown ends. An advertisement becomes ready
 /// <see cref="AdSettings.ReadySeconds"/> after <see cref="Initialize"/> and again after each close.
+/// The card is made of interface widgets on its own canvas above the game's; its close button (or
+/// <see cref="Close"/>, which tests and bots call) ends the show.
 /// Every timer runs on real time, because the game stops its time while an advertisement shows.
 /// Timers are checked at the start of each frame; listeners are called on the main thread, in the
 /// order they were added, and an exception from one is logged and does not stop the others.
@@ -18,6 +22,8 @@ public sealed class AdService : ISceneModule<AdService>
     private readonly List<IAdListener> listeners = new();
     private double readyAt;
     private double shownAt;
+    private AdCard? card;
+    private Action? closeFromCard;
 
     private AdService(Scene scene)
     {
@@ -45,6 +51,12 @@ public sealed class AdService : ISceneModule<AdService>
 
     /// <summary>True while an advertisement shows and its countdown has ended, so the player may close it.</summary>
     public bool CanClose => IsShowing && SecondsLeft <= 0f;
+
+    /// <summary>The canvas of the advertisement card, or null before the first show.</summary>
+    public Canvas? CardCanvas => card?.Canvas;
+
+    /// <summary>The card's close button, usable once the countdown has ended; null before the first show.</summary>
+    public Button? CloseButton => card?.CloseButton;
 
     /// <summary>Number of advertisements shown so far.</summary>
     public int ShowCount { get; private set; }
@@ -92,6 +104,7 @@ public sealed class AdService : ISceneModule<AdService>
         State = AdState.Showing;
         shownAt = scene.Time.RealTime;
         ShowCount++;
+        ShowCard();
         string placement = Settings.PlacementId;
         foreach (var l in listeners.ToArray())
             Call(l, x => x.OnVeyraAdsDidStart(placement));
@@ -107,6 +120,7 @@ public sealed class AdService : ISceneModule<AdService>
             return;
         var result = SecondsLeft <= 0f ? ShowResult.Finished : ShowResult.Skipped;
         StartLoading();
+        HideCard();
         string placement = Settings.PlacementId;
         foreach (var l in listeners.ToArray())
             Call(l, x => x.OnVeyraAdsDidFinish(placement, result));
@@ -128,10 +142,40 @@ public sealed class AdService : ISceneModule<AdService>
             foreach (var l in listeners.ToArray())
                 Call(l, x => x.OnVeyraAdsReady(placement));
         }
-        else if (State == AdState.Showing && Settings.AutoCloseAfterSeconds > 0 && now - shownAt >= Settings.AutoCloseAfterSeconds)
+        else if (State == AdState.Showing)
         {
-            Close();
+            if (Settings.AutoCloseAfterSeconds > 0 && now - shownAt >= Settings.AutoCloseAfterSeconds)
+                Close();
+            else if (card is { Canvas.Exists: true })
+                card.Refresh(SecondsLeft);
         }
+    }
+
+    private void ShowCard()
+    {
+        try
+        {
+            if (card is not { Canvas.Exists: true })
+                card = AdCard.Build(scene, closeFromCard ??= CloseFromCard);
+            card.Show(Settings, SecondsLeft);
+        }
+        catch (Exception e)
+        {
+            // Without its card the advertisement still runs its course and closes by Close().
+            scene.Log.Error($"ads: cannot draw the advertisement card: {e}");
+        }
+    }
+
+    private void HideCard()
+    {
+        if (card is { Canvas.Exists: true })
+            card.Hide();
+    }
+
+    private void CloseFromCard()
+    {
+        if (CanClose)
+            Close();
     }
 
     private void RaiseError(string message)

@@ -1,3 +1,5 @@
+using Sideslip.Platform.Ui;
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>
@@ -10,6 +12,10 @@ namespace Sideslip.Platform.Services;
 /// <see cref="RightKeys"/> twist at <see cref="KeyTwistSpeed"/>), and a gamepad stick (its x axis asks
 /// for a twist of up to ±<see cref="GamepadFullTwist"/>, approached at <see cref="GamepadFollowSpeed"/>).
 /// With none of them active the wheel springs back towards rest at <see cref="ReturnSpeed"/>.
+/// On a canvas the wheel is the rectangle of its object (centre, and half its smaller side as the
+/// radius); elsewhere it sits at <see cref="ScreenAnchor"/> + <see cref="CenterOffset"/>. A press that
+/// lands on another widget of the interface (a button, a panel drawn over the wheel) does not take hold.
+/// It shows its twist by placing <see cref="Markers"/> round its rim (see <see cref="WheelWidget"/>).
 /// Updated in the frame phase. Keys, stick and spring-back run on the scaled frame time, so they stand
 /// still while the time scale is 0 (pause, advertisement); a drag is measured in swept angle and keeps
 /// working. Input is read only through the scene's input system.
@@ -69,6 +75,22 @@ public sealed class TouchRotationWheel : Component
     /// <summary>While the pointer is nearer the centre than this share of the radius it turns nothing (angles jump there).</summary>
     public float DeadRadiusFraction { get; set; } = 0.12f;
 
+    /// <summary>
+    /// Widgets placed round the rim to show the twist: marker i sits at <see cref="CurrentRotation"/> +
+    /// i × 360 / count degrees clockwise from the top, <see cref="MarkerRadius"/> radii from the centre.
+    /// </summary>
+    public RectTransform[] Markers { get; set; } = [];
+
+    /// <summary>Distance of the markers from the centre, in radii.</summary>
+    public float MarkerRadius { get; set; } = 0.72f;
+
+    /// <summary>Optional ring image, tinted <see cref="GrabbedColor"/> while held and <see cref="IdleColor"/> otherwise.</summary>
+    public UiImage? Ring { get; set; }
+
+    public ColorRGBA IdleColor { get; set; } = new(1f, 1f, 1f, 0.55f);
+
+    public ColorRGBA GrabbedColor { get; set; } = new(1f, 1f, 1f, 0.9f);
+
     /// <summary>The accumulated twist in degrees, positive clockwise; 0 at rest and after <see cref="ResetRotation"/>.</summary>
     public float CurrentRotation => rotation;
 
@@ -86,11 +108,23 @@ public sealed class TouchRotationWheel : Component
     {
         rotation = 0f;
         hasAngle = false;
+        if (ObjectOrNull is not null)
+            ShowTwist();
     }
+
+    /// <summary>Places the markers for the starting twist.</summary>
+    protected internal override void OnBegin() => ShowTwist();
 
     /// <summary>The wheel's centre and radius in window pixels (origin top-left, y down).</summary>
     public void GetScreenCircle(out Vec2 center, out float radius)
     {
+        if (GetComponent<RectTransform>() is { } rt && rt.Canvas is { } canvas)
+        {
+            var rect = rt.WorldRect;
+            center = canvas.CanvasToScreen(rect.Center);
+            radius = MathF.Min(rect.Width, rect.Height) * 0.5f * canvas.ScaleFactor;
+            return;
+        }
         var screen = Input.ScreenSize;
         float scale = ReferenceResolution.X > 0 && ReferenceResolution.Y > 0
             ? MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y)
@@ -107,7 +141,7 @@ public sealed class TouchRotationWheel : Component
         float dt = Time.DeltaTime;
         GetScreenCircle(out var center, out float radius);
 
-        if (input.PointerDown && Vec2.Distance(input.PointerPosition, center) <= radius * GrabMargin)
+        if (input.PointerDown && Vec2.Distance(input.PointerPosition, center) <= radius * GrabMargin && !PressTakenByInterface(input.PointerPosition))
         {
             grabbed = true;
             hasAngle = false;
@@ -127,6 +161,42 @@ public sealed class TouchRotationWheel : Component
 
         float max = MathF.Max(0f, MaxRotation);
         rotation = Math.Clamp(rotation, -max, max);
+        ShowTwist();
+    }
+
+    /// <summary>True when the interface has a widget other than the wheel's own under the pointer.</summary>
+    private bool PressTakenByInterface(Vec2 pointer)
+    {
+        if (!Scene.HasModule<UiSystem>())
+            return false;
+        var top = Scene.Module<UiSystem>().HitTest(pointer);
+        if (top is null)
+            return false;
+        for (var t = top.Object.Transform; t is not null; t = t.Parent)
+        {
+            if (t == Transform)
+                return false;
+        }
+        return true;
+    }
+
+    private void ShowTwist()
+    {
+        if (Ring is { Exists: true } ring)
+            ring.Color = grabbed ? GrabbedColor : IdleColor;
+        var markers = Markers;
+        if (markers.Length == 0 || GetComponent<RectTransform>() is not { } own)
+            return;
+        var size = own.Rect.Size;
+        float r = MathF.Min(size.X, size.Y) * 0.5f * MarkerRadius;
+        for (int i = 0; i < markers.Length; i++)
+        {
+            if (markers[i] is not { Exists: true } m)
+                continue;
+            // Canvas y grows upwards: clockwise from the top is (sin, cos).
+            float a = (rotation + i * 360f / markers.Length) * (MathF.PI / 180f);
+            m.AnchoredPosition = new Vec2(MathF.Sin(a), MathF.Cos(a)) * r;
+        }
     }
 
     private void Drag(Vec2 pointer, Vec2 center, float radius)
