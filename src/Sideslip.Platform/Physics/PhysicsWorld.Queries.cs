@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
 
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private int rayLayerMask;
     private bool rayHitsTriggers;
 
@@ -52,6 +54,42 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vec3 origin, Vec3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default) =>
         Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// and reports the first collider it touches within <paramref name="maxDistance"/>; <see cref="RaycastHit.Point"/>
+    /// is the touching point on that collider and <see cref="RaycastHit.Distance"/> how far the centre travelled.
+    /// Colliders the sphere already overlaps at the start are skipped. Filters as
+    /// <see cref="Raycast(Vec3, Vec3, out RaycastHit, float, int, TriggerQuery)"/>.
+    /// </summary>
+    public bool SphereCast(Vec3 origin, float radius, Vec3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.Default)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !(radius > 0f))
+            return false;
+        SyncTransforms();
+        var unit = direction / length;
+        rayLayerMask = layerMask;
+        rayHitsTriggers = triggers == TriggerQuery.Hit || (triggers == TriggerQuery.Default && QueriesHitTriggers);
+        var from = origin.ToJ();
+        var along = unit.ToJ();
+        IDynamicTreeProxy? proxy;
+        Jitter2.LinearMath.JVector onSphere, onCollider, normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? World.DynamicTree.SweepCastSphere(radius, from, along, sweepPre, sweepPost, out proxy, out onSphere, out onCollider, out normal, out lambda)
+            : World.DynamicTree.SweepCastSphere(radius, from, along, maxDistance, sweepPre, sweepPost, out proxy, out onSphere, out onCollider, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape.ShapeId) is not { } collider)
+            return false;
+        var n = normal.ToVec();
+        // Report the normal facing back along the sweep, as a ray hit's does.
+        if (Vec3.Dot(n, unit) > 0)
+            n = -n;
+        hit = new RaycastHit(onCollider.ToVec(), n, lambda, collider);
+        return true;
+    }
 
     private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape &&

@@ -111,6 +111,22 @@ public class RaycastTests
         Assert.Same(shelf, hit.Object);
     }
 
+    [Fact]
+    public void SphereCast_StopsWhereTheSphereTouches()
+    {
+        var s = GroundWithShelf(Layers.Default, out var ground, out var shelf);
+
+        Assert.True(s.Physics.SphereCast(new Vector3(0.5f, 10, 0), 0.5f, -Vector3.UnitY, out var hit));
+        Assert.Same(shelf, hit.Object);
+        Assert.Equal(7.4f, hit.Distance, 2);
+        Assert.Equal(2.1f, hit.Point.Y, 2);
+        Assert.True(hit.Normal.Y > 0.99f);
+
+        Assert.True(s.Physics.SphereCast(new Vector3(5f, 10, 0), 0.5f, -Vector3.UnitY, out hit));
+        Assert.Same(ground, hit.Object);
+        Assert.False(s.Physics.SphereCast(new Vector3(5f, 10, 0), 0.5f, -Vector3.UnitY, out _, maxDistance: 9f));
+    }
+
     private sealed class Vec3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
