@@ -26,7 +26,7 @@ internal static class PhysicsBench
     private const float DriveSpeed = 8f;
     private const float Friction = 0.6f;
 
-    public static void Run(string[] args)
+    public static int Run(string[] args)
     {
         int repeats = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 3;
         Console.WriteLine($"physics: 1 car + 150 boxes on a ground, {Steps} steps of {Dt} s, single-threaded, best of {repeats}");
@@ -55,6 +55,7 @@ internal static class PhysicsBench
             Console.WriteLine($"                 allocated per settled step: engine {bytesPerStep:F2} B, bare {bareBytesPerStep:F2} B (target 0)");
             Console.WriteLine($"                 car ends at engine {Fmt(engineCar)} / bare {Fmt(bareCar)}");
         }
+        return 0;
     }
 
     private static string Fmt(Vector3 v) => $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})";

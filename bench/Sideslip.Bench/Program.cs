@@ -6,5 +6,4 @@ if (args.Length == 0 || !Benchmarks.All.TryGetValue(args[0], out var run))
     Console.WriteLine("Benchmarks: " + string.Join(", ", Benchmarks.All.Keys.Order()));
     return args.Length == 0 ? 0 : 1;
 }
-run(args[1..]);
-return 0;
+return run(args[1..]);
