@@ -81,6 +81,26 @@ public class RaycastTests
         Assert.Equal(3f, hit.Distance, 3);
     }
 
+    [Fact]
+    public void IgnoreBody_SkipsEveryColliderOfThatBody()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var car = s.Box(new Vector3(0, 3, 0), name: "Car");
+        car.IsKinematic = true;
+        var skirt = s.Scene.CreateObject("Skirt", car.Transform);
+        skirt.Transform.LocalPosition = new Vector3(0, -1, 0);
+        skirt.AddComponent(new BoxCollider { Size = new Vector3(2, 0.2f, 2) });
+        s.Scene.Load();
+
+        Assert.True(s.Physics.Raycast(car.Position, -Vector3.UnitY, out var hit));
+        Assert.Same(car.Object, hit.Body!.Object);
+        Assert.Same(skirt, hit.Object);
+
+        Assert.True(s.Physics.Raycast(car.Position, -Vector3.UnitY, out hit, ignoreBody: car));
+        Assert.Same(ground, hit.Object);
+    }
+
     [Theory]
     [InlineData(TriggerQuery.Hit, "Zone")]
     [InlineData(TriggerQuery.Ignore, "Ground")]
