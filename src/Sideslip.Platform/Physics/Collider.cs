@@ -48,11 +48,18 @@ public abstract class Collider : Component
         set => friction = Math.Max(0f, value);
     }
 
-    /// <summary>Bounciness in 0..1; a contact uses the mean of the two colliders' values. Default 0.</summary>
+    /// <summary>
+    /// Bounciness in 0..1 (default 0). A contact bounces with the larger value of the two bodies; a body with several
+    /// colliders uses the largest of theirs.
+    /// </summary>
     public float Restitution
     {
         get => restitution;
-        set => restitution = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            restitution = Math.Clamp(value, 0f, 1f);
+            Link?.RefreshMaterial();
+        }
     }
 
     /// <summary>The rigid body this collider belongs to, or null when it is static.</summary>

@@ -8,12 +8,13 @@ public sealed partial class PhysicsWorld
 {
     private List<ContactEvent> contactsBegun = new();
     private List<ContactEvent> contactsDispatching = new();
-    private HashSet<TriggerPair> overlapsNow = new();
-    private HashSet<TriggerPair> overlapsBefore = new();
+    private readonly Dictionary<TriggerPair, long> overlapLastSeen = new();
+    private readonly List<TriggerPair> overlapScratch = new();
+    private long triggerStep;
     private List<TriggerPair> zoneEntries = new();
     private List<TriggerPair> zoneEntriesDispatching = new();
-    private Collider? forgetting;
-    private Predicate<TriggerPair>? involvesForgotten;
+    private readonly HashSet<Arbiter> arbitersBegun = new();
+    private readonly HashSet<(ulong, ulong)> pairsReported = new();
 
     /// <summary>
     /// Delivers what the last step recorded, on the main thread: <see cref="Component.OnContact"/> to the
@@ -52,8 +53,8 @@ public sealed partial class PhysicsWorld
         if (colliderA.Link != a)
             (colliderA, colliderB) = (colliderB, colliderA);
         data.Friction = 0.5f * (colliderA.Friction + colliderB.Friction);
-        data.Restitution = 0.5f * (colliderA.Restitution + colliderB.Restitution);
-        if (AlreadyTouching(arbiter))
+        arbitersBegun.Add(arbiter);
+        if (AlreadyTouching(arbiter) || !pairsReported.Add(PairKey(arbiter)))
             return;
 
         var e = new ContactEvent { A = a, B = b, ColliderA = colliderA, ColliderB = colliderB };
@@ -85,23 +86,38 @@ public sealed partial class PhysicsWorld
     internal void NoteOverlap(Collider trigger, Collider other)
     {
         var pair = new TriggerPair(trigger, other);
-        lock (overlapsNow)
+        lock (overlapLastSeen)
         {
-            if (overlapsNow.Add(pair) && !overlapsBefore.Contains(pair))
+            if (!overlapLastSeen.ContainsKey(pair))
                 zoneEntries.Add(pair);
+            overlapLastSeen[pair] = triggerStep;
         }
     }
 
-    /// <summary>Keeps overlaps of sleeping bodies (Jitter stops testing them), then makes this step's set the previous one.</summary>
+    /// <summary>
+    /// Ends a step's overlap bookkeeping. A pair stays inside while Jitter reports it, while both bodies sleep
+    /// (Jitter stops testing sleeping pairs) and for one step without a report (a body waking up, or grazing an
+    /// edge, can miss one); after two steps without one it has left, and a later overlap is a new entry.
+    /// </summary>
     private void FinishTriggerStep()
     {
-        foreach (var pair in overlapsBefore)
+        long now = triggerStep++;
+        if (overlapLastSeen.Count == 0)
+            return;
+        overlapScratch.Clear();
+        foreach (var (pair, seen) in overlapLastSeen)
         {
-            if (!overlapsNow.Contains(pair) && RestsInside(pair))
-                overlapsNow.Add(pair);
+            if (seen != now && (RestsInside(pair) || seen < now - 1))
+                overlapScratch.Add(pair);
         }
-        (overlapsBefore, overlapsNow) = (overlapsNow, overlapsBefore);
-        overlapsNow.Clear();
+        foreach (var pair in overlapScratch)
+        {
+            if (RestsInside(pair))
+                overlapLastSeen[pair] = now;
+            else
+                overlapLastSeen.Remove(pair);
+        }
+        overlapScratch.Clear();
     }
 
     private static bool RestsInside(TriggerPair pair) =>
@@ -112,12 +128,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops the remembered overlaps of a collider leaving the world, so that coming back counts as a new entry.</summary>
     private void ForgetOverlaps(Collider collider)
     {
-        if (overlapsBefore.Count == 0)
+        if (overlapLastSeen.Count == 0)
             return;
-        forgetting = collider;
-        involvesForgotten ??= pair => pair.Trigger == forgetting || pair.Other == forgetting;
-        overlapsBefore.RemoveWhere(involvesForgotten);
-        forgetting = null;
+        overlapScratch.Clear();
+        foreach (var pair in overlapLastSeen.Keys)
+        {
+            if (pair.Trigger == collider || pair.Other == collider)
+                overlapScratch.Add(pair);
+        }
+        foreach (var pair in overlapScratch)
+            overlapLastSeen.Remove(pair);
+        overlapScratch.Clear();
     }
 
     private void Deliver(in ContactEvent e)
@@ -150,15 +171,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>True when another contact already joins the same two bodies (a second shape pair of a touching pair).</summary>
-    private static bool AlreadyTouching(Arbiter arbiter)
+    /// <summary>Forgets which contacts began in the previous step (called before each step).</summary>
+    private void BeginContactStep()
+    {
+        arbitersBegun.Clear();
+        pairsReported.Clear();
+    }
+
+    private static (ulong, ulong) PairKey(Arbiter arbiter)
+    {
+        ulong a = arbiter.Body1.RigidBodyId;
+        ulong b = arbiter.Body2.RigidBodyId;
+        return a < b ? (a, b) : (b, a);
+    }
+
+    /// <summary>
+    /// True when a contact from an earlier step already joins the same two bodies (another shape pair of a touching
+    /// pair). Contacts that begin in the same step are told apart by <see cref="pairsReported"/>.
+    /// </summary>
+    private bool AlreadyTouching(Arbiter arbiter)
     {
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
         var scan = body1.Contacts.Count <= body2.Contacts.Count ? body1 : body2;
         foreach (var other in scan.Contacts)
         {
-            if (other == arbiter)
+            if (other == arbiter || arbitersBegun.Contains(other))
                 continue;
             if ((other.Body1 == body1 && other.Body2 == body2) || (other.Body1 == body2 && other.Body2 == body1))
                 return true;

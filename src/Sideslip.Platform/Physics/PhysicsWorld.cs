@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
 
     internal Scene Scene { get; }
 
+    /// <summary>A list the bodies borrow while rebuilding shapes (one world is only used from one thread).</summary>
+    internal List<RigidBodyShape> ScratchShapes { get; } = new();
+
     /// <summary>The Jitter world underneath, for needs the wrapper does not cover (constraints, debugging). Do not remove or reshape bodies made by the engine.</summary>
     public Jitter2.World World { get; }
 
@@ -85,6 +88,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < forceQueue.Count; i++)
             forceQueue[i].ApplyPendingForces(dt);
         forceQueue.Clear();
+        BeginContactStep();
         stepping = true;
         try
         {

@@ -12,7 +12,6 @@ namespace Sideslip.Platform.Physics.Internal;
 /// </summary>
 internal sealed class BodyLink
 {
-    private static readonly List<RigidBodyShape> Scratch = new();
     private readonly List<RigidBodyShape> allShapes = new(1);
     private JSymmetricMatrix unitInertia;
     private float unitMass;
@@ -108,6 +107,7 @@ internal sealed class BodyLink
         if (allShapes.Count > 0)
             Body.AddShapes(allShapes, MassInertiaUpdateMode.Preserve);
         allShapes.Clear();
+        RefreshMaterial();
         if (Owner is not null)
         {
             MeasureUnitMass();
@@ -125,6 +125,18 @@ internal sealed class BodyLink
         else
             JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass / 6f, out inertia);
         Body.SetMassInertia(inertia, mass, false);
+    }
+
+    /// <summary>Jitter bounces a contact with the larger restitution of its two bodies: a body takes its colliders' largest.</summary>
+    public void RefreshMaterial()
+    {
+        float restitution = 0;
+        foreach (var collider in Colliders)
+        {
+            if (!collider.IsTrigger)
+                restitution = Math.Max(restitution, collider.Restitution);
+        }
+        Body.Restitution = restitution;
     }
 
     /// <summary>Moves the body to its object's current pose (a teleport: velocities are kept).</summary>
@@ -170,14 +182,14 @@ internal sealed class BodyLink
     {
         if (Body.Shapes.Count == 0)
             return;
-        Scratch.Clear();
+        World.ScratchShapes.Clear();
         foreach (var shape in Body.Shapes)
         {
             World.UnregisterShape(shape);
-            Scratch.Add(shape);
+            World.ScratchShapes.Add(shape);
         }
-        Body.RemoveShapes(Scratch, MassInertiaUpdateMode.Preserve);
-        Scratch.Clear();
+        Body.RemoveShapes(World.ScratchShapes, MassInertiaUpdateMode.Preserve);
+        World.ScratchShapes.Clear();
         foreach (var collider in Colliders)
             collider.Shapes.Clear();
     }
@@ -191,23 +203,23 @@ internal sealed class BodyLink
             if (collider.IsTrigger || !collider.HasVolume)
                 continue;
             var placement = ShapePlacement.Between(frame, collider.Transform, collider.ShapeCenter);
-            Scratch.Clear();
+            World.ScratchShapes.Clear();
             try
             {
-                collider.BuildShapes(placement, Scratch);
+                collider.BuildShapes(placement, World.ScratchShapes);
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
             {
                 continue;
             }
-            foreach (var shape in Scratch)
+            foreach (var shape in World.ScratchShapes)
             {
                 shape.CalculateMassInertia(out _, out var center, out var mass);
                 sum += center.ToVec() * mass;
                 total += mass;
             }
         }
-        Scratch.Clear();
+        World.ScratchShapes.Clear();
         return total > 1e-9f ? sum / total : Vec3.Zero;
     }
 
