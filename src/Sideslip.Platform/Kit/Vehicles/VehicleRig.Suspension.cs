@@ -48,7 +48,7 @@ public partial class VehicleRig
             wheel.Ground = hit.Collider;
             normalSum += hit.Normal;
             float closing = Vec3.Dot(body.GetPointVelocity(mount), up);
-            float force = stiffness * wheel.Compression - damping * closing;
+            float force = stiffness * wheel.Compression * SpringScale(i) - damping * closing;
             if (force <= 0)
                 continue;
             body.AddForceAtPosition(up * force, mount);
@@ -59,6 +59,9 @@ public partial class VehicleRig
         _groundedWheels = grounded;
         _groundNormal = grounded > 0 && normalSum.LengthSquared() > 1e-8f ? Vec3.Normalize(normalSum) : Vec3.UnitY;
     }
+
+    /// <summary>Factor on one wheel's spring force this step (1 for wheels; a hover pad breathes around it).</summary>
+    protected virtual float SpringScale(int wheel) => 1f;
 
     /// <summary>Stiffness per wheel for the natural frequency; at least enough to carry the car's weight inside the probe's reach.</summary>
     private float SpringStiffness(float wheelMass, float omega)

@@ -16,8 +16,8 @@ public partial class VehicleRig
     /// <summary>Most forward (and reverse) acceleration the drive gives, u/s². Default 12.</summary>
     public float Acceleration { get; set; } = 12f;
 
-    /// <summary>How hard the drive closes the gap to its wanted speed, per second (then capped by the acceleration). Default 1.5.</summary>
-    public float DriveResponse { get; set; } = 1.5f;
+    /// <summary>How hard the drive closes the gap to its wanted speed, per second (then capped by the acceleration). Default 3.</summary>
+    public float DriveResponse { get; set; } = 3f;
 
     /// <summary>Most deceleration of the brakes, u/s². Default 18.</summary>
     public float BrakeDeceleration { get; set; } = 18f;
@@ -71,8 +71,8 @@ public partial class VehicleRig
     /// <summary>Slip angle, degrees, below which a slide is caught and full grip returns. Default 6.</summary>
     public float RecoverAngle { get; set; } = 6f;
 
-    /// <summary>Slide angle, degrees, at which steering into the slide stops turning the car further. Default 60.</summary>
-    public float MaxSlideAngle { get; set; } = 60f;
+    /// <summary>Slide angle, degrees, at which steering into the slide stops turning the car further. Default 70.</summary>
+    public float MaxSlideAngle { get; set; } = 70f;
 
     /// <summary>Below this speed the tyres always grip. Default 6 u/s.</summary>
     public float MinDriftSpeed { get; set; } = 6f;
