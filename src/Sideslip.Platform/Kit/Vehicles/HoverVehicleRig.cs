@@ -9,8 +9,8 @@ public class HoverVehicleRig : VehicleRig
 {
     public HoverVehicleRig()
     {
-        SuspensionLength = 1.8f;
-        MountHeight = -0.1f;
+        SuspensionLength = 2f;
+        MountHeight = 0.1f;
         SuspensionFrequency = 1.1f;
         SuspensionDamping = 0.35f;
         Grip = 13f;

@@ -85,14 +85,17 @@ public partial class VehicleRig
     /// <summary>Distance between the left and right wheel mounts. Default 1.6.</summary>
     public float TrackWidth { get; set; } = 1.6f;
 
-    /// <summary>Height of the wheel mounts in the car's local space. Default -0.2.</summary>
-    public float MountHeight { get; set; } = -0.2f;
+    /// <summary>
+    /// Height of the wheel mounts in the car's local space. Keep them inside the body's collider, so a probe
+    /// still starts above the ground when the body bottoms out (probes ignore the collider they start in). Default 0.
+    /// </summary>
+    public float MountHeight { get; set; }
 
     /// <summary>Forward shift of the wheel layout in the car's local space. Default 0.</summary>
     public float WheelForwardOffset { get; set; }
 
-    /// <summary>Reach of the wheel probes (suspension fully out, wheel radius included). Default 0.7.</summary>
-    public float SuspensionLength { get; set; } = 0.7f;
+    /// <summary>Reach of the wheel probes from their mounts (suspension fully out, wheel radius included). Default 0.9.</summary>
+    public float SuspensionLength { get; set; } = 0.9f;
 
     /// <summary>Natural frequency of the springs, Hz (sets their stiffness from the body's mass). Default 1.6.</summary>
     public float SuspensionFrequency { get; set; } = 1.6f;
