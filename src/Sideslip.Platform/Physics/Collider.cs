@@ -70,9 +70,9 @@ public abstract class Collider : Component
     {
         get
         {
+            Link?.World.Flush();
             if (Link is null || Shapes.Count == 0)
                 return new Bounds(Transform.Position, Transform.Position);
-            Link.World.Flush();
             var box = Shapes[0].WorldBoundingBox;
             for (int i = 1; i < Shapes.Count; i++)
             {

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         StepLength = scene.Time.FixedDeltaTime;
         rayPre = AcceptsRayCandidate;
         rayPost = static result => result.Lambda > 0f;
+        sweepPre = AcceptsRayCandidate;
+        sweepPost = static result => result.Lambda > 0f;
     }
 
     internal Scene Scene { get; }

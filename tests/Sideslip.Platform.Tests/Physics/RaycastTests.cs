@@ -81,6 +81,26 @@ public class RaycastTests
         Assert.Equal(3f, hit.Distance, 3);
     }
 
+    [Fact]
+    public void IgnoreBody_SkipsEveryColliderOfThatBody()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var car = s.Box(new Vector3(0, 3, 0), name: "Car");
+        car.IsKinematic = true;
+        var skirt = s.Scene.CreateObject("Skirt", car.Transform);
+        skirt.Transform.LocalPosition = new Vector3(0, -1, 0);
+        skirt.AddComponent(new BoxCollider { Size = new Vector3(2, 0.2f, 2) });
+        s.Scene.Load();
+
+        Assert.True(s.Physics.Raycast(car.Position, -Vector3.UnitY, out var hit));
+        Assert.Same(car.Object, hit.Body!.Object);
+        Assert.Same(skirt, hit.Object);
+
+        Assert.True(s.Physics.Raycast(car.Position, -Vector3.UnitY, out hit, ignoreBody: car));
+        Assert.Same(ground, hit.Object);
+    }
+
     [Theory]
     [InlineData(TriggerQuery.Hit, "Zone")]
     [InlineData(TriggerQuery.Ignore, "Ground")]
@@ -109,6 +129,22 @@ public class RaycastTests
 
         Assert.True(s.Physics.Raycast(new Vector3(20, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(shelf, hit.Object);
+    }
+
+    [Fact]
+    public void SphereCast_StopsWhereTheSphereTouches()
+    {
+        var s = GroundWithShelf(Layers.Default, out var ground, out var shelf);
+
+        Assert.True(s.Physics.SphereCast(new Vector3(0.5f, 10, 0), 0.5f, -Vector3.UnitY, out var hit));
+        Assert.Same(shelf, hit.Object);
+        Assert.Equal(7.4f, hit.Distance, 2);
+        Assert.Equal(2.1f, hit.Point.Y, 2);
+        Assert.True(hit.Normal.Y > 0.99f);
+
+        Assert.True(s.Physics.SphereCast(new Vector3(5f, 10, 0), 0.5f, -Vector3.UnitY, out hit));
+        Assert.Same(ground, hit.Object);
+        Assert.False(s.Physics.SphereCast(new Vector3(5f, 10, 0), 0.5f, -Vector3.UnitY, out _, maxDistance: 9f));
     }
 
     private sealed class Vec3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -69,6 +69,24 @@ public class RigidBodyMotionTests
     }
 
     [Fact]
+    public void KinematicBody_FollowsItsVelocity_AndPushesDynamicBodies()
+    {
+        var s = new PhysicsScene();
+        var pusher = s.Ball(new Vector3(0, 0, -3), name: "Pusher");
+        pusher.IsKinematic = true;
+        var pushed = s.Ball(new Vector3(0, 0, 3), name: "Pushed");
+        pushed.UseGravity = false;
+        s.Scene.Load();
+
+        pusher.Velocity = new Vector3(0, 0, 5);
+        s.Run(2f);
+
+        Assert.Equal(7f, pusher.Position.Z, 1);
+        Assert.True(pushed.Position.Z > pusher.Position.Z + 0.9f, "pushed ahead");
+        Assert.Equal(5f, pushed.Velocity.Z, 1);
+    }
+
+    [Fact]
     public void TransformSetByGameCode_TeleportsTheBody_KeepingItsVelocity()
     {
         var s = new PhysicsScene();

@@ -33,7 +33,7 @@ public partial class VehicleRig
         {
             ref var wheel = ref _wheels[i];
             var mount = position + Vec3.Transform(wheel.LocalMount, rotation);
-            if (!physics.Raycast(mount, down, out var hit, length, GroundLayers) || hit.Body == body)
+            if (!physics.Raycast(mount, down, out var hit, length, GroundLayers, ignoreBody: body))
             {
                 wheel.Grounded = false;
                 wheel.Compression = 0;

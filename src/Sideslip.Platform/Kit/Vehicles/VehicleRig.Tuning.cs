@@ -87,7 +87,7 @@ public partial class VehicleRig
 
     /// <summary>
     /// Height of the wheel mounts in the car's local space. Keep them inside the body's collider, so a probe
-    /// still starts above the ground when the body bottoms out (probes ignore the collider they start in). Default 0.
+    /// still starts above the ground when the body bottoms out (probes skip the car's own colliders). Default 0.
     /// </summary>
     public float MountHeight { get; set; }
 
