@@ -28,18 +28,18 @@ public static partial class Synth
             case Waveform.Triangle:
                 return phase < 0.25f ? 4 * phase : phase < 0.75f ? 2 - 4 * phase : 4 * phase - 4;
             case Waveform.Saw:
-            {
-                float t = Wrap(phase + 0.5f);
-                return 2 * t - 1 - PolyBlep(t, phaseStep);
-            }
+                {
+                    float t = Wrap(phase + 0.5f);
+                    return 2 * t - 1 - PolyBlep(t, phaseStep);
+                }
             default:
-            {
-                float d = Math.Clamp(duty, 0.01f, 0.99f);
-                float v = phase < d ? 1f : -1f;
-                v += PolyBlep(phase, phaseStep) - PolyBlep(Wrap(phase + 1 - d), phaseStep);
-                // Remove the DC a non-50% pulse carries.
-                return v - (2 * d - 1);
-            }
+                {
+                    float d = Math.Clamp(duty, 0.01f, 0.99f);
+                    float v = phase < d ? 1f : -1f;
+                    v += PolyBlep(phase, phaseStep) - PolyBlep(Wrap(phase + 1 - d), phaseStep);
+                    // Remove the DC a non-50% pulse carries.
+                    return v - (2 * d - 1);
+                }
         }
     }
 
