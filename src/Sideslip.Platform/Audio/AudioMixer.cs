@@ -168,7 +168,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
         if (!(seconds > 0))
             return;
         advanceRemainder += seconds * OutputSampleRate;
-        long frames = (long)advanceRemainder;
+        long frames = (long)(advanceRemainder + 1e-6);
         advanceRemainder -= frames;
         while (frames > 0)
         {

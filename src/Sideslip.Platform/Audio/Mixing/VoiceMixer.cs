@@ -23,6 +23,7 @@ internal static class VoiceMixer
         }
         float gl = v.GainL, gr = v.GainR;
         int ramp = Math.Min(rampFrames, frames);
+        int rampEnd = ramp == rampFrames ? ramp : -1;
         float dgl = 0, dgr = 0;
         if (rampFrames > 0)
         {
@@ -70,6 +71,11 @@ internal static class VoiceMixer
                 {
                     gl += dgl;
                     gr += dgr;
+                    if (f + 1 == rampEnd)
+                    {
+                        gl = targetL;
+                        gr = targetR;
+                    }
                 }
                 pos += step;
             }
@@ -102,6 +108,11 @@ internal static class VoiceMixer
                 {
                     gl += dgl;
                     gr += dgr;
+                    if (f + 1 == rampEnd)
+                    {
+                        gl = targetL;
+                        gr = targetR;
+                    }
                 }
                 pos += step;
             }
