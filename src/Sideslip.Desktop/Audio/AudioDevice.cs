@@ -20,6 +20,9 @@ public sealed class AudioDevice : IDisposable
     /// </summary>
     public const int DefaultBufferFrames = 2048;
 
+    /// <summary>raylib's per-channel level for a stream at its default pan of 0.5: 0.5·p·(3 − p²).</summary>
+    private const float CentrePanLevel = 0.6875f;
+
     private readonly AudioMixer mixer;
     private readonly Logger log;
     private readonly float[] block;
@@ -138,6 +141,9 @@ public sealed class AudioDevice : IDisposable
             Raylib.CloseAudioDevice();
             return;
         }
+        // raylib weights a centred stereo stream by its pan law (0.6875 per channel); undo that so the
+        // device plays the mix at the level the mixer made (and the capture records).
+        Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
         deviceOpen = true;
         Raylib.PlayAudioStream(stream);
         Pump(0);
