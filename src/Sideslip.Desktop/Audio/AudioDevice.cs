@@ -63,6 +63,8 @@ public sealed class AudioDevice : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         if (bufferFrames < 64)
             throw new ArgumentOutOfRangeException(nameof(bufferFrames), bufferFrames, "Use at least 64 frames per buffer.");
+        // The device decides how far playback moves; a headless self-advance would count time twice.
+        mixer.AdvanceEachFrame = false;
         var device = new AudioDevice(mixer, log, bufferFrames);
         if (useDevice)
             device.StartDevice();

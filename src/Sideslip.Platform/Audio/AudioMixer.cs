@@ -37,7 +37,11 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     private float listenerVolume = 1f;
     private double advanceRemainder;
 
-    private AudioMixer(Scene scene) => Scene = scene;
+    private AudioMixer(Scene scene)
+    {
+        Scene = scene;
+        scene.FrameEnded.Subscribe(OnFrameEnded);
+    }
 
     public static AudioMixer Create(Scene scene) => new(scene);
 
@@ -58,6 +62,13 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
 
     /// <summary>While true, <see cref="Render"/> writes silence and no playback advances (application paused).</summary>
     public bool Paused { get; set; }
+
+    /// <summary>
+    /// For headless runs with nothing pulling <see cref="Render"/>: when set, the mixer advances by each
+    /// frame's unscaled duration at the end of the frame (see <see cref="Advance"/>), so clips end and
+    /// <see cref="AudioSource.IsPlaying"/> changes as if heard. Leave it off when a device or a test renders.
+    /// </summary>
+    public bool AdvanceEachFrame { get; set; }
 
     /// <summary>Frames rendered since the mixer was made.</summary>
     public long RenderedFrames { get; private set; }
@@ -244,6 +255,12 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
 
     /// <summary>How far a sound fully to one side leans: the far ear still hears 1 - this.</summary>
     internal const float SpatialPanWidth = 0.8f;
+
+    private void OnFrameEnded()
+    {
+        if (AdvanceEachFrame)
+            Advance(Scene.Time.UnscaledDeltaTime);
+    }
 
     internal void Register(AudioSource source)
     {

@@ -130,6 +130,24 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
+    public void A_headless_mixer_can_advance_with_the_frames()
+    {
+        var scene = new Scene(new SceneOptions { ThrowHookErrors = true });
+        var loop = new GameLoop(scene);
+        scene.Module<AudioMixer>().AdvanceEachFrame = true;
+        var source = scene.CreateObject("blip").AddComponent<AudioSource>();
+        source.Clip = Signals.Sine(440f, 0.5f);
+        source.PlayOnAwake = true;
+
+        loop.RunFrames(29);
+        Assert.True(source.IsPlaying);
+        loop.RunFrames(1);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0.5, scene.Module<AudioMixer>().RenderedSeconds, 6);
+    }
+
+    [Fact]
     public void Rendering_allocates_nothing_in_steady_state()
     {
         var rig = new AudioRig();

@@ -128,7 +128,7 @@ public static class MusicLoops
         FilterDecay = 0.1f,
         VibratoSemitones = 0.15f,
         VibratoDelay = 0.12f,
-        Gain = 0.4f,
+        Gain = 0.45f,
     };
 
     private static readonly Instrument Flute = new()
@@ -140,7 +140,7 @@ public static class MusicLoops
         VibratoDelay = 0.2f,
         PitchDropSemitones = -0.4f,
         PitchDropSeconds = 0.04f,
-        Gain = 0.6f,
+        Gain = 0.5f,
     };
 
     private static readonly Instrument Bass = new()
@@ -148,7 +148,7 @@ public static class MusicLoops
         Wave = Waveform.Triangle,
         Envelope = new Adsr(0.003f, 0.2f, 0.75f, 0.05f),
         SubOctave = 0.25f,
-        Gain = 0.75f,
+        Gain = 0.36f,
     };
 
     private static readonly Instrument PulseBass = new()
@@ -160,7 +160,7 @@ public static class MusicLoops
         FilterDecay = 0.06f,
         Resonance = 1.1f,
         SubOctave = 0.3f,
-        Gain = 0.6f,
+        Gain = 0.32f,
     };
 
     private static readonly Instrument Arp = new()
@@ -169,7 +169,7 @@ public static class MusicLoops
         Duty = 0.125f,
         Envelope = new Adsr(0.002f, 0.14f, 0f, 0.06f),
         LowPassHz = 3500f,
-        Gain = 0.24f,
+        Gain = 0.6f,
     };
 
     private static readonly Instrument FastArp = new()
@@ -180,7 +180,7 @@ public static class MusicLoops
         LowPassHz = 2600f,
         FilterEnvelopeHz = 2000f,
         FilterDecay = 0.05f,
-        Gain = 0.2f,
+        Gain = 0.45f,
     };
 
     private static readonly Instrument Pad = new()
@@ -189,7 +189,7 @@ public static class MusicLoops
         DetuneCents = 9,
         Envelope = new Adsr(0.12f, 0.6f, 0.7f, 0.35f),
         LowPassHz = 1100f,
-        Gain = 0.09f,
+        Gain = 0.14f,
     };
 
     private static readonly Instrument Keys = new()
@@ -200,7 +200,7 @@ public static class MusicLoops
         LowPassHz = 1800f,
         FilterEnvelopeHz = 2500f,
         FilterDecay = 0.08f,
-        Gain = 0.16f,
+        Gain = 0.25f,
     };
 
     private static readonly Lazy<float[]> KickHit = new(() => SynthDrums.Kick());
@@ -211,10 +211,10 @@ public static class MusicLoops
     private static void Drums(Sequencer seq, int bar, string kick, string snare, string hat, string open)
     {
         int at = bar * 16;
-        seq.Pattern(KickHit.Value, at, kick, 0.85f);
-        seq.Pattern(SnareHit.Value, at, snare, 0.5f, 0.05f);
-        seq.Pattern(HatHit.Value, at, hat, 0.16f, 0.3f);
-        seq.Pattern(OpenHatHit.Value, at, open, 0.12f, 0.3f);
+        seq.Pattern(KickHit.Value, at, kick, 0.4f);
+        seq.Pattern(SnareHit.Value, at, snare, 1.1f, 0.05f);
+        seq.Pattern(HatHit.Value, at, hat, 0.45f, 0.3f);
+        seq.Pattern(OpenHatHit.Value, at, open, 0.3f, 0.3f);
     }
 
     /// <summary>

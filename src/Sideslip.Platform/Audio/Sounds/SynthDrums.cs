@@ -7,7 +7,7 @@ public static class SynthDrums
     public static float[] Kick(int sampleRate = Synth.DefaultSampleRate)
     {
         var body = Synth.Drop(Waveform.Sine, 150f, 48f, 0.035f, 0.4f, sampleRate);
-        Synth.ApplyDecay(body, 0.0015f, 0.16f, sampleRate);
+        Synth.ApplyDecay(body, 0.0015f, 0.11f, sampleRate);
         var click = Synth.WhiteNoise(0.01f, 11, sampleRate);
         Synth.LowPass(click, 3000f, sampleRate: sampleRate);
         Synth.ApplyDecay(click, 0.0005f, 0.002f, sampleRate);
@@ -27,7 +27,7 @@ public static class SynthDrums
         var noise = Synth.WhiteNoise(0.25f, 23, sampleRate);
         Synth.HighPass(noise, 1200f, sampleRate: sampleRate);
         Synth.LowPass(noise, 9000f, sampleRate: sampleRate);
-        Synth.ApplyDecay(noise, 0.001f, 0.06f, sampleRate);
+        Synth.ApplyDecay(noise, 0.001f, 0.075f, sampleRate);
         var hit = Synth.Mix(Scaled(tone, 0.7f), noise);
         Synth.Normalize(hit, 1f);
         return hit;

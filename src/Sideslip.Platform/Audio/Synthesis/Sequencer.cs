@@ -108,7 +108,7 @@ public sealed class Sequencer
         return step;
     }
 
-    /// <summary>Mixes every event into a stereo loop and scales it to <paramref name="peak"/> (0.5 = -6 dBFS).</summary>
+    /// <summary>Mixes every event into a stereo loop and scales it to <paramref name="peak"/> (0.5 = -6 dBFS; 0 keeps the level as mixed).</summary>
     public AudioClip Render(string name, float peak = 0.5f)
     {
         int frames = TotalFrames;
@@ -125,7 +125,7 @@ public sealed class Sequencer
             Synth.MixIntoLoop(right, sound, at, gain * MathF.Min(1f, 1f + pan));
         }
         float p = MathF.Max(Synth.Peak(left), Synth.Peak(right));
-        if (p > 1e-9f)
+        if (peak > 0 && p > 1e-9f)
         {
             Synth.Gain(left, peak / p);
             Synth.Gain(right, peak / p);
