@@ -1,5 +1,9 @@
 using Sideslip.Bench;
 
-if (args.Length > 0 && args[0] == "audio")
-    return AudioBench.Run(args[1..]);
-return 0;
+// Usage: dotnet run -c Release --project bench/Sideslip.Bench -- <name> [args...]
+if (args.Length == 0 || !Benchmarks.All.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine("Benchmarks: " + string.Join(", ", Benchmarks.All.Keys.Order()));
+    return args.Length == 0 ? 0 : 1;
+}
+return run(args[1..]);

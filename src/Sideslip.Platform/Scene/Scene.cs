@@ -1,4 +1,5 @@
 using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Physics;
 
 namespace Sideslip.Platform;
@@ -24,6 +25,7 @@ public sealed partial class Scene
         Routines = new RoutineScheduler(Time);
         Input = new InputSystem();
         Random = new RandomSource(Options.RandomSeed);
+        Prefs = Options.Prefs ?? PrefsStore.InMemory();
     }
 
     public SceneOptions Options { get; }
@@ -37,6 +39,9 @@ public sealed partial class Scene
     public InputSystem Input { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>The persistent key-value store (text keys, int or text values), written at once.</summary>
+    public PrefsStore Prefs { get; }
 
     private PhysicsWorld? physics;
 
@@ -305,8 +310,14 @@ public sealed partial class Scene
         }
         catch (Exception e) when (!Options.ThrowHookErrors)
         {
-            HookErrors++;
-            Log.Error($"{c.GetType().Name} on '{c.ObjectOrNull?.Name}': {e}");
+            ReportHookError(c, e);
         }
+    }
+
+    /// <summary>Counts and logs an exception thrown by a component's hook or routine.</summary>
+    internal void ReportHookError(Component c, Exception e)
+    {
+        HookErrors++;
+        Log.Error($"{c.GetType().Name} on '{c.ObjectOrNull?.Name}': {e}");
     }
 }
