@@ -2,10 +2,19 @@ namespace Sideslip.Platform.Audio;
 
 /// <summary>
 /// The game's sound effects, synthesised at load time. Every clip is mono at 48 kHz with its peak at about
-/// -6 dBFS; one-shots start and end at silence, loops join their own start without a seam.
+/// -6 dBFS, made once on first use and shared (clips are immutable). One-shots start and end at silence;
+/// loops join their own start without a seam.
 /// </summary>
 public static class GameSounds
 {
+    private static readonly Lazy<AudioClip> EngineLoopClip = new(MakeEngineLoop);
+    private static readonly Lazy<AudioClip> SkidLoopClip = new(MakeSkidLoop);
+    private static readonly Lazy<AudioClip> CrashThudClip = new(MakeCrashThud);
+    private static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> FinishFanfareClip = new(MakeFinishFanfare);
+    private static readonly Lazy<AudioClip> UiClickClip = new(MakeUiClick);
+    private static readonly Lazy<AudioClip> UnlockSparkleClip = new(MakeUnlockSparkle);
+
     private const int Rate = Synth.DefaultSampleRate;
     private const float Peak = 0.5f;
 
@@ -14,7 +23,9 @@ public static class GameSounds
     /// low fundamental and a half-order lope, lightly saturated. Every part repeats a whole number of times
     /// in the loop, so it is seamless; meant for pitch 0.5..2 and beyond (pitch rises with speed).
     /// </summary>
-    public static AudioClip EngineLoop()
+    public static AudioClip EngineLoop() => EngineLoopClip.Value;
+
+    private static AudioClip MakeEngineLoop()
     {
         const int firing = 44;
         const float seconds = 2f;
@@ -53,7 +64,9 @@ public static class GameSounds
     /// Tyre skid loop (2 s): two narrow bands of noise for the squeal over broad scrubbing noise, with a
     /// fluttering grip chatter, cross-faded into a seamless loop.
     /// </summary>
-    public static AudioClip SkidLoop()
+    public static AudioClip SkidLoop() => SkidLoopClip.Value;
+
+    private static AudioClip MakeSkidLoop()
     {
         const float seconds = 2.3f;
         var squeal = Synth.PinkNoise(seconds, 7);
@@ -87,7 +100,9 @@ public static class GameSounds
     }
 
     /// <summary>Crash thud (0.8 s): a falling low body, an impact burst and a short metallic crunch.</summary>
-    public static AudioClip CrashThud()
+    public static AudioClip CrashThud() => CrashThudClip.Value;
+
+    private static AudioClip MakeCrashThud()
     {
         const float seconds = 0.8f;
         var body = Synth.Drop(Waveform.Sine, 115f, 42f, 0.08f, seconds);
@@ -111,7 +126,9 @@ public static class GameSounds
     }
 
     /// <summary>Explosion (3 s): a sharp crack, a noise body whose brightness falls away, a deep rumble and scattered debris.</summary>
-    public static AudioClip Explosion()
+    public static AudioClip Explosion() => ExplosionClip.Value;
+
+    private static AudioClip MakeExplosion()
     {
         const float seconds = 3f;
         var crack = Synth.WhiteNoise(0.3f, 5);
@@ -150,7 +167,9 @@ public static class GameSounds
     }
 
     /// <summary>Finish fanfare (2.4 s): a bright rising bell arpeggio landing on a warm major chord.</summary>
-    public static AudioClip FinishFanfare()
+    public static AudioClip FinishFanfare() => FinishFanfareClip.Value;
+
+    private static AudioClip MakeFinishFanfare()
     {
         const float seconds = 2.4f;
         var s = new float[Synth.Frames(seconds)];
@@ -180,7 +199,9 @@ public static class GameSounds
     }
 
     /// <summary>UI click (40 ms): a tiny falling blip with a crisp tick.</summary>
-    public static AudioClip UiClick()
+    public static AudioClip UiClick() => UiClickClip.Value;
+
+    private static AudioClip MakeUiClick()
     {
         var blip = Synth.Drop(Waveform.Sine, 2400f, 1300f, 0.008f, 0.04f);
         Synth.ApplyDecay(blip, 0.0004f, 0.008f);
@@ -194,7 +215,9 @@ public static class GameSounds
     }
 
     /// <summary>Confetti / unlock sparkle (1.6 s): a rising shimmer and a shower of high pentatonic bell pings.</summary>
-    public static AudioClip UnlockSparkle()
+    public static AudioClip UnlockSparkle() => UnlockSparkleClip.Value;
+
+    private static AudioClip MakeUnlockSparkle()
     {
         const float seconds = 1.6f;
         var s = new float[Synth.Frames(seconds)];

@@ -2,16 +2,26 @@ namespace Sideslip.Platform.Audio;
 
 /// <summary>
 /// Background music: three chiptune-style loops (bass, lead, arpeggios or chords, drums), stereo, 48 kHz,
-/// peak about -6 dBFS. Each loop is seamless and also starts and ends softly enough to be played one after
+/// peak about -6 dBFS, made once on first use and shared (clips are immutable). Each loop is seamless and also starts and ends softly enough to be played one after
 /// another as a playlist.
 /// </summary>
 public static class MusicLoops
 {
-    /// <summary>All tracks, in a fixed order.</summary>
-    public static AudioClip[] All() => new[] { SunnyDrift(), NightRun(), GarageGroove() };
+    private static readonly Lazy<AudioClip> SunnyDriftClip = new(MakeSunnyDrift);
+    private static readonly Lazy<AudioClip> NightRunClip = new(MakeNightRun);
+    private static readonly Lazy<AudioClip> GarageGrooveClip = new(MakeGarageGroove);
+
+    /// <summary>All tracks, in a fixed order; the first call synthesises them side by side on the thread pool.</summary>
+    public static AudioClip[] All()
+    {
+        Parallel.Invoke(() => SunnyDrift(), () => NightRun(), () => GarageGroove());
+        return new[] { SunnyDrift(), NightRun(), GarageGroove() };
+    }
 
     /// <summary>"Sunny Drift": C major, 128 BPM, 16 bars (30 s); bouncy triangle bass, plucked arpeggios, a square lead.</summary>
-    public static AudioClip SunnyDrift()
+    public static AudioClip SunnyDrift() => SunnyDriftClip.Value;
+
+    private static AudioClip MakeSunnyDrift()
     {
         var seq = new Sequencer(128, 16 * 16);
         int[] roots = { 48, 45, 41, 43 };
@@ -46,7 +56,9 @@ public static class MusicLoops
     }
 
     /// <summary>"Night Run": A minor, 144 BPM, 16 bars (26.7 s); octave-jumping pulse bass, fast arpeggios, a driving lead.</summary>
-    public static AudioClip NightRun()
+    public static AudioClip NightRun() => NightRunClip.Value;
+
+    private static AudioClip MakeNightRun()
     {
         var seq = new Sequencer(144, 16 * 16);
         int[] roots = { 45, 41, 48, 43 };
@@ -79,7 +91,9 @@ public static class MusicLoops
     }
 
     /// <summary>"Garage Groove": 100 BPM, 12 bars (28.8 s); laid-back seventh chords, a soft flute-like lead.</summary>
-    public static AudioClip GarageGroove()
+    public static AudioClip GarageGroove() => GarageGrooveClip.Value;
+
+    private static AudioClip MakeGarageGroove()
     {
         var seq = new Sequencer(100, 12 * 16);
         int[] roots = { 50, 43, 48, 45 };
