@@ -2,8 +2,8 @@ namespace Sideslip.Platform.Audio;
 
 /// <summary>
 /// Background music: three chiptune-style loops (bass, lead, arpeggios or chords, drums), stereo, 48 kHz,
-/// peak about -6 dBFS, made once on first use and shared (clips are immutable). Each loop is seamless and also starts and ends softly enough to be played one after
-/// another as a playlist.
+/// peak about -6 dBFS, made once on first use and shared (clips are immutable). Each loop is seamless, and
+/// each also starts and ends softly enough to be played one after another as a playlist.
 /// </summary>
 public static class MusicLoops
 {
