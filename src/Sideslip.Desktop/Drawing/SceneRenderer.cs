@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Sideslip.Platform;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame of a scene after its loop frame: the 3D world from the main camera (meshes, sprites,
+/// world text), then the screen layers. Owns every GPU resource; make it after the window is open and
+/// dispose it before the window closes.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly ColorRGBA NoCameraBackground = new(0.08f, 0.08f, 0.1f);
+
+    public SceneRenderer(string? fontFile)
+    {
+        Shader = new LitShader();
+        Meshes = new MeshCache();
+        Textures = new TextureCache();
+        Fonts = new FontCache(fontFile);
+        Text = new TextDrawer(Fonts);
+        MeshPass = new MeshPass(Meshes);
+        WorldText = new WorldTextPass(Text);
+        Sprites = new SpritePass(Textures);
+        Snapshots = new SnapshotRenderer(this);
+    }
+
+    public LitShader Shader { get; }
+    public MeshCache Meshes { get; }
+    public TextureCache Textures { get; }
+    public FontCache Fonts { get; }
+    public TextDrawer Text { get; }
+    public MeshPass MeshPass { get; }
+    public WorldTextPass WorldText { get; }
+    public SpritePass Sprites { get; }
+    public SnapshotRenderer Snapshots { get; }
+
+    /// <summary>
+    /// Draws the scene into the current target (call between BeginDrawing and EndDrawing). Pictures of
+    /// objects asked for with <see cref="SpriteSnapshots"/> are drawn before the frame by <see cref="SnapshotRenderer"/>.
+    /// </summary>
+    public void Draw(Scene scene)
+    {
+        var settings = scene.Module<RenderSettings>();
+        var registry = settings.Registry;
+        var camera = settings.MainCamera;
+        float alpha = scene.Time.PhysicsInterpolation;
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
+        if (camera is not null)
+        {
+            camera.Pose.Resolve(camera.Transform, alpha, out var eye, out var rot);
+            var view = new View(eye, rot, camera.FieldOfView, camera.NearClip, camera.FarClip);
+            view.Begin();
+            Shader.SetFrame(eye, settings, fog: true);
+            MeshPass.Collect(registry.MeshRenderers, alpha);
+            MeshPass.Draw(Shader);
+            // TODO: particles (Sideslip.Platform.Particles) as camera-facing quads in one Rlgl batch, once in main.
+            Sprites.Draw(registry.Sprites, view, alpha);
+            WorldText.Draw(registry.Texts, view, alpha);
+            View.End();
+        }
+        // TODO: UI canvases (Sideslip.Platform.Ui draw lists) and the code-driven GUI pass, once in main.
+    }
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Textures.Dispose();
+        Meshes.Dispose();
+        Shader.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using Sideslip.Desktop.Cli;
+using Sideslip.Platform;
+using Sideslip.Platform.Logging;
+
+namespace Sideslip.Desktop.Hosting;
+
+/// <summary>The host's entry: options, the sample scene, then a windowed or headless run.</summary>
+internal static class HostProgram
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var cli = new HostCommandLine();
+        var exit = cli.Parse(args, output, error, out var options, out var warning);
+        if (exit is { } code)
+            return code;
+        var log = Logger.Default;
+        if (warning is not null)
+            log.Warning(warning);
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
+        var scene = new Scene(new SceneOptions { Log = log });
+        Samples.SampleRegistry.Create(options.Sample).Build(scene);
+        var loop = new GameLoop(scene);
+        if (options.Debug)
+            log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
+        return options.Headless
+            ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds))
+            : WindowHost.Run(loop, options);
+    }
+}

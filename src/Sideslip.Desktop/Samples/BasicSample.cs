@@ -1,0 +1,156 @@
+using Sideslip.Platform;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Desktop.Samples;
+
+/// <summary>
+/// The default sample: a fogged yard of lit primitives in two-tone materials around a turning centre
+/// piece, 3D labels, glowing billboards and a picture of the centre piece rendered from its model.
+/// </summary>
+internal sealed class BasicSample : ISample
+{
+    private static readonly ColorRGBA Sky = new(0.55f, 0.72f, 0.9f);
+    private static readonly ColorRGBA Warm = new(0.95f, 0.45f, 0.2f);
+    private static readonly ColorRGBA Cool = new(0.2f, 0.55f, 0.95f);
+
+    public void Build(Scene scene)
+    {
+        var settings = scene.Module<RenderSettings>();
+        settings.FogColor = Sky;
+        settings.FogStart = 12f;
+        settings.FogEnd = 70f;
+
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        var camera = cam.AddComponent<Camera>();
+        camera.BackgroundColor = Sky;
+        cam.AddComponent(new Orbit { Radius = 16f, Height = 6f, Speed = 12f });
+
+        var ground = new Material("Ground", new ColorRGBA(0.36f, 0.42f, 0.34f));
+        ground.SetColor(Material.SecondColorName, Sky);
+        Place(scene, "Ground", Mesh.Plane(200, 200), ground, Vec3.Zero);
+
+        var warm = new Material("Warm", Warm);
+        warm.SetColor(Material.SecondColorName, Sky);
+        var cool = new Material("Cool", Cool);
+        cool.SetColor(Material.SecondColorName, new ColorRGBA(1f, 0.85f, 0.4f));
+
+        var box = Mesh.Box();
+        var shapes = new[] { box, Mesh.Cylinder(), Mesh.Sphere(), Mesh.Cone(), Mesh.Wedge() };
+        int n = 0;
+        for (int ring = 0; ring < 3; ring++)
+        {
+            int count = 10 + ring * 6;
+            float radius = 7f + ring * 5f;
+            for (int i = 0; i < count; i++)
+            {
+                float a = MathF.Tau * i / count + ring * 0.3f;
+                var pos = new Vec3(MathF.Sin(a) * radius, 0.75f, MathF.Cos(a) * radius);
+                var r = Place(scene, "Shape" + n, shapes[n % shapes.Length], (n & 1) == 0 ? warm : cool, pos);
+                r.Transform.LocalScale = new Vec3(1.5f);
+                r.Transform.Rotation = Euler.ToQuat(new Vec3(0, a * 57.3f, 0));
+                n++;
+            }
+        }
+
+        var centre = BuildCentrePiece(scene, warm, cool);
+        centre.AddComponent(new Spin { DegreesPerSecond = 40f });
+
+        var title = scene.CreateObject("Title");
+        title.Transform.Position = new Vec3(0, 5.2f, 0);
+        var text = title.AddComponent<WorldText>();
+        text.Text = "Sideslip";
+        text.FontSize = 1.2f;
+        text.Color = ColorRGBA.White;
+
+        var signObject = scene.CreateObject("Sign");
+        signObject.Transform.Position = new Vec3(-7f, 2.5f, 0);
+        var sign = signObject.AddComponent<WorldText>();
+        sign.Text = "+X is right\nforward is +Z";
+        sign.FontSize = 0.6f;
+        sign.Color = new ColorRGBA(1f, 0.95f, 0.6f);
+
+        var glow = Sprite.Solid(64, 64, ColorRGBA.Clear, "Glow");
+        glow.FillRadialGlow(new ColorRGBA(1f, 0.8f, 0.4f));
+        for (int i = 0; i < 4; i++)
+        {
+            var g = scene.CreateObject("Glow" + i);
+            float a = MathF.Tau * i / 4;
+            g.Transform.Position = new Vec3(MathF.Sin(a) * 3.5f, 3.2f, MathF.Cos(a) * 3.5f);
+            var s = g.AddComponent<SpriteRenderer>();
+            s.Sprite = glow;
+            s.Size = new Vec2(1.6f);
+            s.Billboard = true;
+            s.Additive = true;
+        }
+
+        var picture = scene.CreateObject("Picture");
+        picture.Transform.Position = new Vec3(7f, 2.5f, 0);
+        var pictureRenderer = picture.AddComponent<SpriteRenderer>();
+        pictureRenderer.Sprite = SpriteSnapshots.Request(centre, 128, 128);
+        pictureRenderer.Size = new Vec2(3f);
+        pictureRenderer.Billboard = true;
+    }
+
+    private static SceneObject BuildCentrePiece(Scene scene, Material warm, Material cool)
+    {
+        var body = new MeshBuilder()
+            .Add(Mesh.Box(new Vec3(2.2f, 0.6f, 4f)), new Vec3(0, 0.5f, 0))
+            .Add(Mesh.Box(new Vec3(1.8f, 0.6f, 2f)), new Vec3(0, 1.1f, -0.3f))
+            .Add(Mesh.Wedge(new Vec3(1.8f, 0.6f, 0.8f)), new Vec3(0, 1.1f, 1.1f), new Vec3(0, 180, 0))
+            .Build("Car body");
+        var wheel = new MeshBuilder().Add(Mesh.Cylinder(0.45f, 0.35f, 20), Vec3.Zero, new Vec3(0, 0, 90)).Build("Wheel");
+        var root = scene.CreateObject("Centre");
+        root.Transform.Position = new Vec3(0, 0.2f, 0);
+        var bodyObject = scene.CreateObject("Body", root.Transform);
+        var r = bodyObject.AddComponent<MeshRenderer>();
+        r.Mesh = body;
+        r.SharedMaterial = cool;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = scene.CreateObject("Wheel" + i, root.Transform);
+            w.Transform.LocalPosition = new Vec3((i & 1) == 0 ? -1.15f : 1.15f, 0.45f, (i & 2) == 0 ? -1.3f : 1.3f);
+            var wr = w.AddComponent<MeshRenderer>();
+            wr.Mesh = wheel;
+            wr.SharedMaterial = warm;
+        }
+        return root;
+    }
+
+    private static MeshRenderer Place(Scene scene, string name, Mesh mesh, Material material, Vec3 position)
+    {
+        var o = scene.CreateObject(name);
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    /// <summary>Circles the origin, looking at it.</summary>
+    private sealed class Orbit : Component
+    {
+        public float Radius = 10f;
+        public float Height = 5f;
+        public float Speed = 10f;
+
+        protected internal override void OnBegin() => Place();
+
+        protected internal override void OnFrame() => Place();
+
+        private void Place()
+        {
+            float a = (float)Time.Time * Speed * MathF.PI / 180f;
+            Transform.Position = new Vec3(MathF.Sin(a) * -Radius, Height, MathF.Cos(a) * -Radius);
+            Transform.LookAt(new Vec3(0, 1.5f, 0));
+        }
+    }
+
+    /// <summary>Turns about the up axis at a steady rate.</summary>
+    private sealed class Spin : Component
+    {
+        public float DegreesPerSecond = 30f;
+
+        protected internal override void OnFrame() => Transform.Rotate(new Vec3(0, DegreesPerSecond * Time.DeltaTime, 0));
+    }
+}
