@@ -67,9 +67,8 @@ public sealed partial class Scene
     {
         if (!target.Exists || !target.ActiveInHierarchy)
             return;
-        var list = target.components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        using var list = new ComponentSnapshot(target.components);
+        for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.Created || c.IsDestroyed)
@@ -91,9 +90,8 @@ public sealed partial class Scene
     {
         if (!zone.Exists || !zone.ActiveInHierarchy)
             return;
-        var list = zone.components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        using var list = new ComponentSnapshot(zone.components);
+        for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.Created || c.IsDestroyed)
@@ -115,9 +113,8 @@ public sealed partial class Scene
     {
         if (!target.Exists || !target.ActiveInHierarchy)
             return;
-        var list = target.components;
-        int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        using var list = new ComponentSnapshot(target.components);
+        for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (Runs(c))

@@ -305,8 +305,14 @@ public sealed partial class Scene
         }
         catch (Exception e) when (!Options.ThrowHookErrors)
         {
-            HookErrors++;
-            Log.Error($"{c.GetType().Name} on '{c.ObjectOrNull?.Name}': {e}");
+            ReportHookError(c, e);
         }
+    }
+
+    /// <summary>Counts and logs an exception thrown by a component's hook or routine.</summary>
+    internal void ReportHookError(Component c, Exception e)
+    {
+        HookErrors++;
+        Log.Error($"{c.GetType().Name} on '{c.ObjectOrNull?.Name}': {e}");
     }
 }

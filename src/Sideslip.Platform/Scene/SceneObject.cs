@@ -76,27 +76,31 @@ public sealed class SceneObject
 
     private void PropagateActivity(bool now)
     {
-        // Children whose own flag is off do not change state with the parent.
-        if (!activeSelf)
-            return;
-        for (int i = 0; i < components.Count; i++)
+        using (var list = new ComponentSnapshot(components))
         {
-            var c = components[i];
-            if (c.IsDestroyed)
-                continue;
-            if (now)
+            for (int i = 0; i < list.Count; i++)
             {
-                Scene.NoteActivated(c);
-                c.HandleActivated();
-            }
-            else
-            {
-                Scene.Routines.StopAllOf(c);
-                c.HandleDeactivated();
+                var c = list[i];
+                if (c.IsDestroyed)
+                    continue;
+                if (now)
+                {
+                    Scene.NoteActivated(c);
+                    c.HandleActivated();
+                }
+                else
+                {
+                    Scene.Routines.StopAllOf(c);
+                    c.HandleDeactivated();
+                }
             }
         }
+        // Children whose own flag is off do not change state with the parent.
         foreach (var child in Transform.Children.ToArray())
-            child.Object.PropagateActivity(now);
+        {
+            if (child.Object.activeSelf)
+                child.Object.PropagateActivity(now);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

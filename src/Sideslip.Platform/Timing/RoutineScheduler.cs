@@ -5,6 +5,10 @@ namespace Sideslip.Platform;
 /// <summary>Runs routines in the loop's phases. Main thread only.</summary>
 public sealed class RoutineScheduler
 {
+    // Frame times arrive as floats, so five frames of 0.02 s add up to a hair under 0.1 s; a timed wait
+    // this close to its mark counts as due instead of slipping a whole frame.
+    private const double DueTolerance = 1e-5;
+
     private readonly List<Routine> routines = new();
     private readonly GameTime time;
 
@@ -49,8 +53,8 @@ public sealed class RoutineScheduler
             bool due = r.Kind switch
             {
                 Routine.WaitKind.NextFrame => r.Mark < time.FrameCount,
-                Routine.WaitKind.ScaledSeconds => time.Time >= r.Mark,
-                Routine.WaitKind.RealSeconds => time.RealTime >= r.Mark,
+                Routine.WaitKind.ScaledSeconds => time.Time >= r.Mark - DueTolerance,
+                Routine.WaitKind.RealSeconds => time.RealTime >= r.Mark - DueTolerance,
                 _ => false,
             };
             if (due)
@@ -89,11 +93,16 @@ public sealed class RoutineScheduler
         {
             more = r.Body.MoveNext();
         }
-        catch
+        catch (Exception e)
         {
             r.IsRunning = false;
             r.Stepping = false;
-            throw;
+            // A failing routine ends; like a failing hook it is logged unless the scene rethrows.
+            var scene = r.Owner.Scene;
+            if (scene.Options.ThrowHookErrors)
+                throw;
+            scene.ReportHookError(r.Owner, e);
+            return;
         }
         r.Stepping = false;
         if (!more)

@@ -1,0 +1,59 @@
+namespace Sideslip.Platform.Tests.Fixtures;
+
+/// <summary>A headless scene that rethrows hook errors (unless told otherwise), driven by its own loop, with one shared hook log.</summary>
+public sealed class TestScene
+{
+    /// <summary>One fixed physics step long, so each <see cref="Frame()"/> runs exactly one step.</summary>
+    public const float StepFrame = 0.02f;
+
+    public TestScene(bool throwHookErrors = true)
+    {
+        Scene = new Scene(new SceneOptions { ThrowHookErrors = throwHookErrors, RandomSeed = 1 });
+        Loop = new GameLoop(Scene);
+    }
+
+    public Scene Scene { get; }
+
+    public GameLoop Loop { get; }
+
+    public List<string> Log { get; } = new();
+
+    public GameTime Time => Scene.Time;
+
+    /// <summary>Adds a probe labelled <paramref name="label"/> on a new object of that name, or on <paramref name="on"/>.</summary>
+    public Probe Probe(string label, SceneObject? on = null)
+    {
+        var o = on ?? Scene.CreateObject(label);
+        return o.AddComponent(new Probe(label, Log));
+    }
+
+    /// <summary>A template whose copy is one object carrying a probe with the given label.</summary>
+    public Template ProbeTemplate(string label, Action<Probe>? setUp = null) =>
+        new(label, s =>
+        {
+            var o = s.CreateObject(label);
+            var p = o.AddComponent(new Probe(label, Log));
+            setUp?.Invoke(p);
+            return o;
+        });
+
+    /// <summary>Writes "frame" before the frame hooks, "gui" after the GUI pass and "end" at the end of every frame.</summary>
+    public void MarkPhases()
+    {
+        Scene.BeforeFrameHooks.Subscribe(() => Log.Add("frame"));
+        Scene.GuiPassEnded.Subscribe(() => Log.Add("gui"));
+        Scene.FrameEnded.Subscribe(() => Log.Add("end"));
+    }
+
+    public void Load() => Scene.Load();
+
+    /// <summary>Runs one frame that owes exactly one physics step.</summary>
+    public void Frame() => Loop.Frame(StepFrame);
+
+    public void Frame(float seconds) => Loop.Frame(seconds);
+
+    public void Frames(int count, float seconds = StepFrame) => Loop.RunFrames(count, seconds);
+
+    /// <summary>The log entries of one label, in order.</summary>
+    public List<string> LogOf(string label) => Log.Where(e => e.StartsWith(label + ".", StringComparison.Ordinal)).ToList();
+}
