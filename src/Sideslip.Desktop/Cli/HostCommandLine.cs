@@ -12,8 +12,8 @@ internal sealed class HostCommandLine
 {
     public const int UsageExitCode = 2;
 
-    private readonly Option<int> width = Positive("--width", "Window width in pixels", HostOptions.DefaultWidth);
-    private readonly Option<int> height = Positive("--height", "Window height in pixels", HostOptions.DefaultHeight);
+    private readonly Option<int> width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => HostOptions.DefaultWidth };
+    private readonly Option<int> height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => HostOptions.DefaultHeight };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private readonly Option<bool> vsync = new("--vsync") { Description = "Wait for the display's refresh" };
     private readonly Option<int> fps = new("--fps") { Description = "Frame cap per second (0 = uncapped)", DefaultValueFactory = _ => HostOptions.DefaultFps };
@@ -32,15 +32,13 @@ internal sealed class HostCommandLine
         Root = new RootCommand("Sideslip, an arcade drift game.");
         foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug })
             Root.Options.Add(o);
-        fps.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--fps must be 0 (uncapped) or more."); });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
-        seconds.Validators.Add(r => { if (r.GetValueOrDefault<float>() <= 0) r.AddError("--seconds must be positive."); });
-        sample.Validators.Add(r =>
-        {
-            var name = r.GetValueOrDefault<string>();
-            if (name is not null && !Samples.SampleRegistry.Exists(name))
-                r.AddError($"Unknown sample '{name}'. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
-        });
+        Rule(width, v => v > 0, "--width must be positive.");
+        Rule(height, v => v > 0, "--height must be positive.");
+        Rule(fps, v => v >= 0, "--fps must be 0 (uncapped) or more.");
+        Rule(frames, v => v >= 0, "--frames must be 0 or more.");
+        Rule(seconds, v => v > 0, "--seconds must be positive.");
+        Rule(sample, v => v is null || Samples.SampleRegistry.Exists(v),
+            $"Unknown sample. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
     }
 
     public RootCommand Root { get; }
@@ -110,10 +108,22 @@ internal sealed class HostCommandLine
     private static string? PickRef(ParseResult r, Option<string> o, string? fromFile) =>
         Given(r, o) ? r.GetValue(o) : fromFile;
 
-    private static Option<int> Positive(string name, string description, int defaultValue)
+    /// <summary>Adds a value rule; a value that did not even convert is already reported by the parser.</summary>
+    private static void Rule<T>(Option<T> option, Func<T?, bool> ok, string message)
     {
-        var o = new Option<int>(name) { Description = description, DefaultValueFactory = _ => defaultValue };
-        o.Validators.Add(r => { if (r.GetValueOrDefault<int>() <= 0) r.AddError($"{name} must be positive."); });
-        return o;
+        option.Validators.Add(r =>
+        {
+            T? value;
+            try
+            {
+                value = r.GetValueOrDefault<T>();
+            }
+            catch (InvalidOperationException)
+            {
+                return;
+            }
+            if (!ok(value))
+                r.AddError(message);
+        });
     }
 }
