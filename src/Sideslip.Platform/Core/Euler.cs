@@ -1,26 +1,49 @@
 namespace Sideslip.Platform;
 
-/// <summary>Euler angles in degrees: roll about Z, then pitch about X, then yaw about Y.</summary>
+/// <summary>
+/// Euler angles in degrees as (x = pitch, y = yaw, z = roll), applied roll about Z first, then pitch
+/// about X, then yaw about Y, the order of <see cref="Quat.CreateFromYawPitchRoll"/>.
+/// </summary>
 public static class Euler
 {
-    private const float Deg = MathF.PI / 180f;
+    private const double Deg = Math.PI / 180.0;
 
+    /// <summary>The rotation for the given angles in degrees.</summary>
     public static Quat ToQuat(Vec3 degrees) =>
-        Quat.CreateFromYawPitchRoll(degrees.Y * Deg, degrees.X * Deg, degrees.Z * Deg);
+        Quat.CreateFromYawPitchRoll(degrees.Y * MathUtil.Deg2Rad, degrees.X * MathUtil.Deg2Rad, degrees.Z * MathUtil.Deg2Rad);
 
+    /// <summary>
+    /// Angles in degrees, each in [0, 360), that <see cref="ToQuat"/> turns back into <paramref name="q"/>
+    /// (pitch comes out in [0, 90] or [270, 360)). At a pitch of ±90 degrees yaw and roll turn about
+    /// the same axis; the roll is then reported as 0 and the whole turn goes into the yaw.
+    /// </summary>
     public static Vec3 FromQuat(Quat q)
     {
         q = Quat.Normalize(q);
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
-        float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+
+        double sinPitch = 2.0 * (w * x - y * z);
+        double pitch, yaw, roll;
+        if (Math.Abs(sinPitch) >= 0.999999)
+        {
+            pitch = Math.CopySign(Math.PI / 2.0, sinPitch);
+            yaw = Math.Atan2(2.0 * (w * y - x * z), 1.0 - 2.0 * (y * y + z * z));
+            roll = 0.0;
+        }
+        else
+        {
+            pitch = Math.Asin(sinPitch);
+            yaw = Math.Atan2(2.0 * (w * y + x * z), 1.0 - 2.0 * (x * x + y * y));
+            roll = Math.Atan2(2.0 * (w * z + x * y), 1.0 - 2.0 * (x * x + z * z));
+        }
         return new Vec3(Wrap(pitch / Deg), Wrap(yaw / Deg), Wrap(roll / Deg));
     }
 
-    private static float Wrap(float a)
+    private static float Wrap(double degrees)
     {
-        a %= 360f;
-        return a < 0 ? a + 360f : a;
+        float a = (float)(degrees % 360.0);
+        if (a < 0f)
+            a += 360f;
+        return a >= 360f || a == 0f ? 0f : a;
     }
 }

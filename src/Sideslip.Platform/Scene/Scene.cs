@@ -1,4 +1,5 @@
 using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Physics;
 
 namespace Sideslip.Platform;
@@ -24,6 +25,7 @@ public sealed partial class Scene
         Routines = new RoutineScheduler(Time);
         Input = new InputSystem();
         Random = new RandomSource(Options.RandomSeed);
+        Prefs = Options.Prefs ?? PrefsStore.InMemory();
     }
 
     public SceneOptions Options { get; }
@@ -37,6 +39,9 @@ public sealed partial class Scene
     public InputSystem Input { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>The persistent key-value store (text keys, int or text values), written at once.</summary>
+    public PrefsStore Prefs { get; }
 
     private PhysicsWorld? physics;
 

@@ -1,4 +1,5 @@
 using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Platform;
 
@@ -6,6 +7,9 @@ namespace Sideslip.Platform;
 public sealed class SceneOptions
 {
     public Logger? Log { get; init; }
+
+    /// <summary>The player's stored choices and progress; null keeps them in memory only.</summary>
+    public PrefsStore? Prefs { get; init; }
 
     /// <summary>Seed for <see cref="Scene.Random"/>; null picks one from the clock.</summary>
     public int? RandomSeed { get; init; }
