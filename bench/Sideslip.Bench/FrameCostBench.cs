@@ -4,16 +4,18 @@ using Raylib_cs;
 using Sideslip.Desktop.Drawing;
 using Sideslip.Desktop.Samples;
 using Sideslip.Platform;
+using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
 using Vec3 = System.Numerics.Vector3;
 
 namespace Sideslip.Bench;
 
 /// <summary>
-/// Frame cost of the basic sample drawn through our host against the same meshes, labels and billboards
-/// drawn with bare Raylib-cs calls (instanced meshes with the same shader, text and billboards straight
-/// from raylib), in one window, in alternating blocks. Reports the median draw time of each, their
-/// ratio (target at most 1.25) and the bytes the host frame allocates (target 0).
+/// Frame cost of the basic sample drawn through our host against the same meshes, particles, labels and
+/// billboards drawn with bare Raylib-cs calls (instanced meshes with the same shader, particles as one
+/// quad batch, text and billboards straight from raylib), in one window, in alternating blocks.
+/// Reports the median draw time of each, their ratio (target at most 1.25) and the bytes the host
+/// frame allocates (target 0).
 /// Run: xvfb-run -a dotnet run -c Release --project bench/Sideslip.Bench -- frame
 /// </summary>
 internal static class FrameCostBench
@@ -78,7 +80,7 @@ internal static class FrameCostBench
         }
 
         double host = Median(hostTimes), raw = Median(bareTimes), ratio = host / raw;
-        Console.WriteLine($"Frame cost, basic sample, 1280x720, {renderer.MeshPass.LastInstances} mesh instances in {renderer.MeshPass.LastDrawCalls} draws:");
+        Console.WriteLine($"Frame cost, basic sample, 1280x720, {renderer.MeshPass.LastInstances} mesh instances in {renderer.MeshPass.LastDrawCalls} draws, {renderer.Particles.LastParticles} particles:");
         Console.WriteLine($"  host draw      {host,8:F3} ms (median of {hostTimes.Count})");
         Console.WriteLine($"  bare raylib    {raw,8:F3} ms (median of {bareTimes.Count})");
         Console.WriteLine($"  ratio          {ratio,8:F3}   (target <= 1.25)");
@@ -125,12 +127,16 @@ internal static class FrameCostBench
         private readonly Raylib_cs.Material material;
         private readonly LitShader shader;
         private readonly Font font;
+        private readonly uint particleTexture;
 
         public BareScene(Scene scene, SceneRenderer renderer)
         {
             shader = renderer.Shader;
             material = shader.Material;
             font = renderer.Fonts.Largest;
+            var dot = new Sprite(32, 32);
+            dot.FillRadialGlow(ColorRGBA.White, 1.3f);
+            particleTexture = renderer.Textures.Get(dot).Id;
             var byMesh = new Dictionary<Sideslip.Platform.Rendering.Mesh, List<Matrix4x4>>();
             foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
             {
@@ -184,8 +190,28 @@ internal static class FrameCostBench
             foreach (var (texture, p, size) in billboards)
                 Raylib.DrawBillboard(camera, texture, p, size, Color.White);
             Raylib.EndBlendMode();
-            Rlgl.EnableDepthMask();
             Rlgl.DisableBackfaceCulling();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.SetTexture(particleTexture);
+            Rlgl.Begin(7);
+            foreach (var system in scene.Module<ParticleWorld>().Systems)
+            {
+                foreach (var p in system.Particles)
+                {
+                    var c = ColorConvert.ToRaylib(p.Color);
+                    var r = right * (p.Size * 0.5f);
+                    var u = up * (p.Size * 0.5f);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Vertex(p.Position - r + u, 0, 0);
+                    Vertex(p.Position - r - u, 0, 1);
+                    Vertex(p.Position + r - u, 1, 1);
+                    Vertex(p.Position + r + u, 1, 0);
+                }
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
             foreach (var (text, p, size, color) in labels)
             {
                 float s = size / font.BaseSize;
@@ -203,6 +229,12 @@ internal static class FrameCostBench
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        private static void Vertex(Vec3 p, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
 
         private static Raylib_cs.Mesh Upload(Sideslip.Platform.Rendering.Mesh source)

@@ -5,8 +5,8 @@ using Sideslip.Platform.Rendering;
 namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame of a scene after its loop frame: the 3D world from the main camera (meshes, sprites,
-/// world text), then the screen layers. Owns every GPU resource; make it after the window is open and
+/// Draws one frame of a scene after its loop frame: the 3D world from the main camera (meshes, particles,
+/// sprites, world text), then the screen layers. Owns every GPU resource; make it after the window is open and
 /// dispose it before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
         MeshPass = new MeshPass(Meshes);
         WorldText = new WorldTextPass(Text);
         Sprites = new SpritePass(Textures);
+        Particles = new ParticlePass(Textures);
         Snapshots = new SnapshotRenderer(this);
     }
 
@@ -34,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     public MeshPass MeshPass { get; }
     public WorldTextPass WorldText { get; }
     public SpritePass Sprites { get; }
+    public ParticlePass Particles { get; }
     public SnapshotRenderer Snapshots { get; }
 
     /// <summary>
@@ -55,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
             Shader.SetFrame(eye, settings, fog: true);
             MeshPass.Collect(registry.MeshRenderers, alpha);
             MeshPass.Draw(Shader);
-            // TODO: particles (Sideslip.Platform.Particles) as camera-facing quads in one Rlgl batch, once in main.
+            Particles.Draw(scene, view);
             Sprites.Draw(registry.Sprites, view, alpha);
             WorldText.Draw(registry.Texts, view, alpha);
             View.End();

@@ -1,11 +1,12 @@
 using Sideslip.Platform;
+using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Desktop.Samples;
 
 /// <summary>
 /// The default sample: a fogged yard of lit primitives in two-tone materials around a turning centre
-/// piece, 3D labels, glowing billboards and a picture of the centre piece rendered from its model.
+/// piece, a particle fountain, 3D labels, glowing billboards and a picture of the centre piece rendered from its model.
 /// </summary>
 internal sealed class BasicSample : ISample
 {
@@ -84,6 +85,8 @@ internal sealed class BasicSample : ISample
             s.Additive = true;
         }
 
+        BuildFountain(scene);
+
         var picture = scene.CreateObject("Picture");
         picture.Transform.Position = new Vec3(7f, 2.5f, 0);
         var pictureRenderer = picture.AddComponent<SpriteRenderer>();
@@ -115,6 +118,31 @@ internal sealed class BasicSample : ISample
             wr.SharedMaterial = warm;
         }
         return root;
+    }
+
+    private static void BuildFountain(Scene scene)
+    {
+        var spout = scene.CreateObject("Fountain");
+        spout.Transform.Position = new Vec3(0, 2.4f, 0);
+        spout.Transform.Rotation = Euler.ToQuat(new Vec3(-90, 0, 0));
+        var water = spout.AddComponent<ParticleSystem>();
+        water.RandomSeed = 7;
+        water.Main.StartLifetime = 2.2f;
+        water.Main.StartSpeed = 7f;
+        water.Main.StartSpeedSpread = 1.5f;
+        water.Main.StartSize = 0.35f;
+        water.Main.StartColor = new ColorRGBA(0.6f, 0.85f, 1f, 0.8f);
+        water.Main.GravityModifier = 1f;
+        water.Main.MaxParticles = 1500;
+        water.Main.SimulationSpace = SimulationSpace.World;
+        water.Emission.RateOverTime = 500f;
+        water.Shape.Angle = 14f;
+        water.Shape.Radius = 0.15f;
+        water.SizeOverLifetime.Enabled = true;
+        water.SizeOverLifetime.EndScale = 0.3f;
+        water.ColorOverLifetime.Enabled = true;
+        water.Renderer.Mode = ParticleRenderMode.StretchedBillboard;
+        water.Renderer.Blend = ParticleBlendMode.Additive;
     }
 
     private static MeshRenderer Place(Scene scene, string name, Mesh mesh, Material material, Vec3 position)
