@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Cli;
 
@@ -68,7 +69,7 @@ internal sealed class HostCommandLine
             return 0;
         }
 
-        string folder = DataFolderPath.Resolve(result.GetValue(dataDir));
+        string folder = DataFolder.Resolve(result.GetValue(dataDir));
         var s = SettingsFile.Load(Path.Combine(folder, SettingsFile.FileName), out warning);
         options = new HostOptions
         {

@@ -1,6 +1,7 @@
 using Sideslip.Desktop.Cli;
 using Sideslip.Platform;
 using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -13,7 +14,8 @@ internal static class HostProgram
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
             return code;
-        var log = Logger.Default;
+        using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
+        log.UseLogFile(options.DataDir);
         if (warning is not null)
             log.Warning(warning);
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -22,7 +24,7 @@ internal static class HostProgram
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var scene = new Scene(new SceneOptions { Log = log });
+        var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
         Samples.SampleRegistry.Create(options.Sample).Build(scene);
         var loop = new GameLoop(scene);
         if (options.Debug)

@@ -131,24 +131,4 @@ public class CommandLineTests : IDisposable
         Assert.Contains("using the defaults", warning);
         Assert.Equal(new HostOptions { DataDir = data.Path }, o);
     }
-
-    [Fact]
-    public void DataFolder_FollowsXdgDataHomeUnlessGiven()
-    {
-        var explicitDir = DataFolderPath.Resolve(data.Path);
-        Assert.Equal(data.Path, explicitDir);
-
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/xdg");
-            Assert.Equal("/srv/xdg/sideslip", DataFolderPath.Resolve(null));
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            Assert.EndsWith(Path.Combine(".local", "share", "sideslip"), DataFolderPath.Resolve(null));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
-        }
-    }
 }

@@ -33,7 +33,8 @@ public class HostRunTests : IDisposable
         });
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("after 30 frames", result.Error);
+        Assert.Contains("after 30 frames", result.Output);
+        Assert.True(File.Exists(Path.Combine(data.Path, "sideslip.log")));
     }
 
     [Fact]
