@@ -24,13 +24,20 @@ internal static class HostProgram
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
-        Samples.SampleRegistry.Create(options.Sample).Build(scene);
-        var loop = new GameLoop(scene);
-        if (options.Debug)
+        try
+        {
+            var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
+            Samples.SampleRegistry.Create(options.Sample).Build(scene);
+            var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
-        return options.Headless
-            ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds))
-            : WindowHost.Run(loop, options);
+            return options.Headless
+                ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds))
+                : WindowHost.Run(loop, options);
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped: {e}");
+            return 1;
+        }
     }
 }
