@@ -1,0 +1,111 @@
+namespace Sideslip.Platform.Ui;
+
+/// <summary>
+/// Works the canvases' buttons and sliders with the primary pointer, once per frame just before the
+/// frame hooks (on the scene's <see cref="Scene.BeforeFrameHooks"/>), so menus work headless from injected
+/// input. The top-most graphic under the pointer picks the widget (see <see cref="UiSystem.HandlerOf"/>).
+/// Pressing on an interactable widget captures the pointer: a slider follows it while it is held, and a
+/// button clicks when it is released over the same button. Releasing elsewhere clicks nothing.
+/// </summary>
+public sealed class UiEvents : ISceneModule<UiEvents>
+{
+    private readonly Scene scene;
+    private Canvas? pressedCanvas;
+
+    private UiEvents(Scene scene)
+    {
+        this.scene = scene;
+        scene.BeforeFrameHooks.Subscribe(Process);
+    }
+
+    public static UiEvents Create(Scene scene) => new(scene);
+
+    /// <summary>The widget under the pointer this frame, or null.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The widget holding the pointer since it went down on it, or null.</summary>
+    public Selectable? Pressed { get; private set; }
+
+    /// <summary>True while the pointer is over a graphic that catches it (game code can ignore such presses).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    private void Process()
+    {
+        var ui = scene.Module<UiSystem>();
+        ui.UpdateLayouts();
+        var input = scene.Input;
+        var pixel = input.PointerPosition;
+        var top = ui.HitTest(pixel, out var canvas);
+        PointerOverUi = top is not null;
+        var over = UiSystem.HandlerOf(top);
+        SetHovered(over);
+
+        bool down = input.PointerDown;
+        bool up = input.PointerUp;
+        bool held = input.PointerHeld;
+        if (down && up && held)
+        {
+            // Released and pressed again since the last frame.
+            Release(over);
+            Press(over, canvas, pixel);
+        }
+        else
+        {
+            if (down)
+                Press(over, canvas, pixel);
+            if (held)
+                Move(pixel);
+            if (up)
+                Release(over);
+        }
+    }
+
+    private void SetHovered(Selectable? over)
+    {
+        if (over == Hovered)
+            return;
+        if (Hovered is { Exists: true } old)
+            old.SetHovered(false);
+        Hovered = over;
+        over?.SetHovered(true);
+    }
+
+    private void Press(Selectable? over, Canvas? canvas, Vec2 pixel)
+    {
+        if (over is null || canvas is null || !over.Interactable)
+            return;
+        Pressed = over;
+        pressedCanvas = canvas;
+        over.SetPressed(true);
+        over.PointerPress(canvas.ScreenToCanvas(pixel));
+    }
+
+    private void Move(Vec2 pixel)
+    {
+        if (Pressed is not { } p || pressedCanvas is null)
+            return;
+        if (!p.IsActiveAndEnabled || !p.Interactable)
+        {
+            Cancel();
+            return;
+        }
+        p.PointerMove(pressedCanvas.ScreenToCanvas(pixel));
+    }
+
+    private void Release(Selectable? over)
+    {
+        if (Pressed is not { } p)
+            return;
+        Cancel();
+        if (p == over && p.IsActiveAndEnabled && p.Interactable)
+            p.PointerClick();
+    }
+
+    private void Cancel()
+    {
+        if (Pressed is { Exists: true } p)
+            p.SetPressed(false);
+        Pressed = null;
+        pressedCanvas = null;
+    }
+}
