@@ -48,7 +48,7 @@ internal static class FrameCostBench
         var scene = new Scene(new SceneOptions { RandomSeed = 1 });
         new BasicSample().Build(scene);
         var loop = new GameLoop(scene);
-        using var renderer = new SceneRenderer(FontLocator.Find());
+        using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
         loop.Frame(1f / 60f);
         renderer.Snapshots.ServePending();
         var bare = new BareScene(scene, renderer);
@@ -133,7 +133,7 @@ internal static class FrameCostBench
         {
             shader = renderer.Shader;
             material = shader.Material;
-            font = renderer.Fonts.Largest;
+            font = renderer.BoldFonts.Largest;
             var dot = new Sprite(32, 32);
             dot.FillRadialGlow(ColorRGBA.White, 1.3f);
             particleTexture = renderer.Textures.Get(dot).Id;

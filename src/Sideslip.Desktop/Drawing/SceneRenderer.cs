@@ -6,22 +6,24 @@ namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame of a scene after its loop frame: the 3D world from the main camera (meshes, particles,
-/// sprites, world text), then the screen layers. Owns every GPU resource; make it after the window is open and
+/// sprites, world text), then the interface (canvases, then the code-driven GUI). Owns every GPU resource; make it after the window is open and
 /// dispose it before the window closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly ColorRGBA NoCameraBackground = new(0.08f, 0.08f, 0.1f);
 
-    public SceneRenderer(string? fontFile)
+    public SceneRenderer(string? fontFile, string? boldFontFile = null)
     {
         Shader = new LitShader();
         Meshes = new MeshCache();
         Textures = new TextureCache();
         Fonts = new FontCache(fontFile);
+        BoldFonts = new FontCache(boldFontFile ?? fontFile);
         Text = new TextDrawer(Fonts);
         MeshPass = new MeshPass(Meshes);
-        WorldText = new WorldTextPass(Text);
+        WorldText = new WorldTextPass(Text, BoldFonts);
+        Ui = new UiPass(Textures, Text, BoldFonts);
         Sprites = new SpritePass(Textures);
         Particles = new ParticlePass(Textures);
         Snapshots = new SnapshotRenderer(this);
@@ -31,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     public MeshCache Meshes { get; }
     public TextureCache Textures { get; }
     public FontCache Fonts { get; }
+    public FontCache BoldFonts { get; }
+    public UiPass Ui { get; }
     public TextDrawer Text { get; }
     public MeshPass MeshPass { get; }
     public WorldTextPass WorldText { get; }
@@ -62,12 +66,13 @@ internal sealed class SceneRenderer : IDisposable
             WorldText.Draw(registry.Texts, view, alpha);
             View.End();
         }
-        // TODO: UI canvases (Sideslip.Platform.Ui draw lists) and the code-driven GUI pass, once in main.
+        Ui.Draw(scene);
     }
 
     public void Dispose()
     {
         Fonts.Dispose();
+        BoldFonts.Dispose();
         Textures.Dispose();
         Meshes.Dispose();
         Shader.Dispose();

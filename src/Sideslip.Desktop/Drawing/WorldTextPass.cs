@@ -6,19 +6,24 @@ namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
 /// Draws 3D labels: each label's text plane is built from the camera's right and up (facing the camera)
-/// or the object's own, scaled from font pixels to world units, and drawn with the largest font atlas.
+/// or the object's own, scaled from font pixels to world units, and drawn with the largest bold font atlas.
 /// </summary>
 internal sealed class WorldTextPass
 {
     private readonly TextDrawer text;
+    private readonly FontCache fonts;
 
-    public WorldTextPass(TextDrawer text) => this.text = text;
+    public WorldTextPass(TextDrawer text, FontCache fonts)
+    {
+        this.text = text;
+        this.fonts = fonts;
+    }
 
     public void Draw(List<WorldText> labels, in View view, float interpolation)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var font = text.Fonts.Largest;
+        var font = fonts.Largest;
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];

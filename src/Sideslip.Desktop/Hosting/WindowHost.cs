@@ -35,7 +35,7 @@ internal static class WindowHost
         Raylib.SetTargetFPS(options.Fps);
         try
         {
-            using var renderer = new SceneRenderer(FontLocator.Find());
+            using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
             if (!renderer.Fonts.HasSystemFont)
                 loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
             return Loop(loop, renderer, options);

@@ -1,12 +1,14 @@
 using Sideslip.Platform;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
 
 namespace Sideslip.Desktop.Samples;
 
 /// <summary>
 /// The default sample: a fogged yard of lit primitives in two-tone materials around a turning centre
-/// piece, a particle fountain, 3D labels, glowing billboards and a picture of the centre piece rendered from its model.
+/// piece, a particle fountain, 3D labels, glowing billboards, a picture of the centre piece rendered
+/// from its model, a canvas panel (slider, buttons in a row) and a button of the code-driven GUI.
 /// </summary>
 internal sealed class BasicSample : ISample
 {
@@ -55,7 +57,7 @@ internal sealed class BasicSample : ISample
         }
 
         var centre = BuildCentrePiece(scene, warm, cool);
-        centre.AddComponent(new Spin { DegreesPerSecond = 40f });
+        var spin = centre.AddComponent(new Spin { DegreesPerSecond = 40f });
 
         var title = scene.CreateObject("Title");
         title.Transform.Position = new Vec3(0, 5.2f, 0);
@@ -86,6 +88,8 @@ internal sealed class BasicSample : ISample
         }
 
         BuildFountain(scene);
+        BuildPanel(scene, spin, centre.Transform.Find("Body")!.Object.GetComponent<MeshRenderer>()!);
+        scene.CreateObject("Fog switch").AddComponent<FogSwitch>();
 
         var picture = scene.CreateObject("Picture");
         picture.Transform.Position = new Vec3(7f, 2.5f, 0);
@@ -145,6 +149,45 @@ internal sealed class BasicSample : ISample
         water.Renderer.Blend = ParticleBlendMode.Additive;
     }
 
+    /// <summary>A canvas panel in the lower-left corner: a title, a speed slider and a row of colour buttons.</summary>
+    private static void BuildPanel(Scene scene, Spin spin, MeshRenderer body)
+    {
+        var canvas = UiFactory.Canvas(scene, "Canvas");
+        var panel = UiFactory.Image(canvas.Transform, "Panel", new Vec2(420, 170), new ColorRGBA(0.05f, 0.07f, 0.12f, 0.72f));
+        var panelRect = panel.GetComponent<RectTransform>()!;
+        panelRect.AnchorMin = panelRect.AnchorMax = Vec2.Zero;
+        panelRect.Pivot = Vec2.Zero;
+        panelRect.AnchoredPosition = new Vec2(16, 16);
+
+        var title = UiFactory.Text(panel.Transform, "Title", "Spin speed", 22, new Vec2(388, 30), UiAlignment.MiddleLeft);
+        title.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(0, 55);
+        title.Color = ColorRGBA.White;
+
+        var slider = UiFactory.Slider(panel.Transform, "Speed", new Vec2(388, 22), new ColorRGBA(0.2f, 0.22f, 0.3f), Warm, 18, ColorRGBA.White);
+        slider.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(0, 18);
+        slider.MinValue = 0f;
+        slider.MaxValue = 180f;
+        slider.Value = spin.DegreesPerSecond;
+        slider.OnValueChanged.Subscribe(v => spin.DegreesPerSecond = v);
+        // TODO: a looping synthesised tone whose pitch follows the slider, once AudioSource is in main.
+
+        var row = UiFactory.Rect(panel.Transform, "Colours", new Vec2(388, 48), new Vec2(0, -45));
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10;
+        layout.ChildAlignment = UiAlignment.MiddleCenter;
+        layout.ChildForceExpandWidth = true;
+        var rounded = SpriteDraw.RoundedRect(64, 32, 10, ColorRGBA.White);
+        AddColourButton(row.Transform, "Warm", Warm, rounded, body);
+        AddColourButton(row.Transform, "Cool", Cool, rounded, body);
+        AddColourButton(row.Transform, "Lime", new ColorRGBA(0.55f, 0.9f, 0.25f), rounded, body);
+    }
+
+    private static void AddColourButton(Transform row, string label, ColorRGBA color, Sprite sprite, MeshRenderer body)
+    {
+        var button = UiFactory.Button(row, label, label, new Vec2(120, 44), color, sprite, 20);
+        button.OnClick.Subscribe(() => body.Material.Color = color);
+    }
+
     private static MeshRenderer Place(Scene scene, string name, Mesh mesh, Material material, Vec3 position)
     {
         var o = scene.CreateObject(name);
@@ -171,6 +214,17 @@ internal sealed class BasicSample : ISample
             float a = (float)Time.Time * Speed * MathF.PI / 180f;
             Transform.Position = new Vec3(MathF.Sin(a) * -Radius, Height, MathF.Cos(a) * -Radius);
             Transform.LookAt(new Vec3(0, 1.5f, 0));
+        }
+    }
+
+    /// <summary>A button of the code-driven GUI that switches the fog.</summary>
+    private sealed class FogSwitch : Component
+    {
+        protected internal override void OnGuiPass()
+        {
+            var settings = Scene.Module<RenderSettings>();
+            if (Scene.Module<Gui>().Button(settings.FogEnabled ? "Fog: on" : "Fog: off"))
+                settings.FogEnabled = !settings.FogEnabled;
         }
     }
 
