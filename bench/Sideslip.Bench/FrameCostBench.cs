@@ -6,6 +6,7 @@ using Sideslip.Desktop.Samples;
 using Sideslip.Platform;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
 using Vec3 = System.Numerics.Vector3;
 
 namespace Sideslip.Bench;
@@ -13,7 +14,7 @@ namespace Sideslip.Bench;
 /// <summary>
 /// Frame cost of the basic sample drawn through our host against the same meshes, particles, labels and
 /// billboards drawn with bare Raylib-cs calls (instanced meshes with the same shader, particles as one
-/// quad batch, text and billboards straight from raylib), in one window, in alternating blocks.
+/// quad batch, text, billboards and the interface's rectangles and texts straight from raylib), in one window, in alternating blocks.
 /// Reports the median draw time of each, their ratio (target at most 1.25) and the bytes the host
 /// frame allocates (target 0).
 /// Run: xvfb-run -a dotnet run -c Release --project bench/Sideslip.Bench -- frame
@@ -128,12 +129,16 @@ internal static class FrameCostBench
         private readonly LitShader shader;
         private readonly Font font;
         private readonly uint particleTexture;
+        private readonly Font uiFont;
+        private readonly SceneRenderer renderer;
 
         public BareScene(Scene scene, SceneRenderer renderer)
         {
             shader = renderer.Shader;
             material = shader.Material;
             font = renderer.BoldFonts.Largest;
+            uiFont = renderer.Fonts.For(24);
+            this.renderer = renderer;
             var dot = new Sprite(32, 32);
             dot.FillRadialGlow(ColorRGBA.White, 1.3f);
             particleTexture = renderer.Textures.Get(dot).Id;
@@ -227,6 +232,23 @@ internal static class FrameCostBench
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
+            foreach (var item in scene.Module<UiSystem>().DrawList)
+            {
+                var dest = new Rectangle(item.Position, item.Size);
+                var color = ColorConvert.ToRaylib(item.Color);
+                if (item.Kind == UiDrawKind.Text)
+                {
+                    var size = Raylib.MeasureTextEx(uiFont, item.Text!, item.FontSize, 0);
+                    Raylib.DrawTextEx(uiFont, item.Text!, item.Position + (item.Size - size) / 2, item.FontSize, 0, color);
+                }
+                else if (item.Sprite is null)
+                    Raylib.DrawRectangleRec(dest, color);
+                else
+                {
+                    var tex = renderer.Textures.Get(item.Sprite);
+                    Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, color);
+                }
+            }
             Raylib.EndDrawing();
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
