@@ -14,7 +14,8 @@ namespace Sideslip.Bench;
 /// <summary>
 /// Frame cost of the basic sample drawn through our host against the same meshes, particles, labels and
 /// billboards drawn with bare Raylib-cs calls (instanced meshes with the same shader, particles as one
-/// quad batch, text, billboards and the interface's rectangles and texts straight from raylib), in one window, in alternating blocks.
+/// quad batch, text, billboards and the interface's rectangles and texts straight from raylib), in one
+/// window, in alternating blocks.
 /// Reports the median draw time of each, their ratio (target at most 1.25) and the bytes the host
 /// frame allocates (target 0).
 /// Run: xvfb-run -a dotnet run -c Release --project bench/Sideslip.Bench -- frame

@@ -12,6 +12,8 @@ internal sealed unsafe class TextDrawer
 {
     private const float Spacing = 0f;
     private const float LineAdvance = 1.15f;
+    private const int TableSize = 0x2200;
+    private readonly Dictionary<uint, int[]> glyphTables = new();
     private int[] codepoints = new int[256];
 
     public TextDrawer(FontCache fonts) => Fonts = fonts;
@@ -83,15 +85,31 @@ internal sealed unsafe class TextDrawer
             return 0;
         float scale = size / font.BaseSize;
         float w = 0;
+        var table = GlyphTable(font);
         for (int i = start; i < start + count; i++)
         {
-            int g = Raylib.GetGlyphIndex(font, codepoints[i]);
+            int cp = codepoints[i];
+            int g = cp < TableSize ? table[cp] : Raylib.GetGlyphIndex(font, cp);
+            if (g < 0)
+                g = table[cp] = Raylib.GetGlyphIndex(font, cp);
             float advance = font.Glyphs[g].AdvanceX;
             if (advance == 0)
                 advance = font.Recs[g].Width;
             w += advance * scale + Spacing;
         }
         return w - Spacing;
+    }
+
+    // raylib finds a glyph by walking the font's glyph list; remember each answer per font.
+    private int[] GlyphTable(Font font)
+    {
+        if (!glyphTables.TryGetValue(font.Texture.Id, out var table))
+        {
+            table = new int[TableSize];
+            Array.Fill(table, -1);
+            glyphTables[font.Texture.Id] = table;
+        }
+        return table;
     }
 
     private int Decode(string text)
