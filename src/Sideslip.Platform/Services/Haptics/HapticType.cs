@@ -1,0 +1,11 @@
+namespace Sideslip.Platform.Services;
+
+/// <summary>The haptic patterns the game plays.</summary>
+public enum HapticType
+{
+    /// <summary>A short, light tap (a hit).</summary>
+    LightImpact,
+
+    /// <summary>A longer, heavy buzz (the car explodes).</summary>
+    Failure,
+}

@@ -1,0 +1,149 @@
+using Sideslip.Platform.Services;
+using Quat = System.Numerics.Quaternion;
+using Vec3 = System.Numerics.Vector3;
+
+namespace Sideslip.Platform.Tests.Services;
+
+public class CameraShakeTests
+{
+    private static readonly Vec3 BasePosition = new(1f, 2f, -3f);
+    private static readonly Quat BaseRotation = Quat.CreateFromYawPitchRoll(0.4f, -0.2f, 0f);
+
+    private readonly ServiceScene s = new();
+    private readonly SceneObject camera;
+    private readonly CameraShake shake;
+    private readonly ShakePreset preset = new();
+
+    public CameraShakeTests()
+    {
+        camera = s.Scene.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = BasePosition;
+        camera.Transform.LocalRotation = BaseRotation;
+        shake = camera.AddComponent<CameraShake>();
+        s.Frames(1);
+    }
+
+    /// <summary>Plays the game's follow camera: writes the same pose every physics step and notes the pose it finds there.</summary>
+    private sealed class PoseWriter : Component
+    {
+        public readonly List<Vec3> Seen = new();
+        public ShakeInstance? Shake;
+        public float Strength;
+
+        protected internal override void OnPhysicsStep()
+        {
+            Seen.Add(Transform.LocalPosition);
+            if (Shake is not null)
+                Shake.StrengthMultiplier = Strength;
+            Transform.LocalPosition = BasePosition;
+            Transform.LocalRotation = BaseRotation;
+        }
+    }
+
+    [Fact]
+    public void Strength_zero_holds_the_camera_perfectly_still()
+    {
+        var instance = shake.StartShake(preset);
+        instance.StrengthMultiplier = 0f;
+
+        for (int i = 0; i < 30; i++)
+        {
+            s.Frames(1);
+            Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+            Assert.Equal(BaseRotation, camera.Transform.LocalRotation);
+        }
+    }
+
+    [Fact]
+    public void A_shake_moves_the_camera_within_its_amplitudes()
+    {
+        var instance = shake.StartShake(preset);
+        instance.StrengthMultiplier = 0.5f;
+        var seen = new HashSet<Vec3>();
+
+        for (int i = 0; i < 60; i++)
+        {
+            s.Frames(1);
+            var local = Vec3.Transform(camera.Transform.LocalPosition - BasePosition, Quat.Inverse(BaseRotation));
+            Assert.InRange(MathF.Abs(local.X), 0f, 0.5f * preset.PositionAmplitude.X + 1e-5f);
+            Assert.InRange(MathF.Abs(local.Y), 0f, 0.5f * preset.PositionAmplitude.Y + 1e-5f);
+            Assert.InRange(MathF.Abs(local.Z), 0f, 0.5f * preset.PositionAmplitude.Z + 1e-5f);
+            seen.Add(camera.Transform.LocalPosition);
+        }
+
+        Assert.True(seen.Count > 50, $"the camera took only {seen.Count} distinct places");
+        Assert.NotEqual(Vec3.Zero, shake.RotationOffset);
+    }
+
+    [Fact]
+    public void Stop_puts_the_unshaken_pose_back()
+    {
+        var instance = shake.StartShake(preset);
+        s.Frames(20);
+        Assert.NotEqual(BasePosition, camera.Transform.LocalPosition);
+
+        instance.Stop();
+        s.Frames(1);
+
+        Assert.False(instance.IsActive);
+        Assert.Empty(shake.Shakes);
+        Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+        Assert.True(Quat.Dot(BaseRotation, camera.Transform.LocalRotation) > 0.999999f);
+    }
+
+    [Fact]
+    public void Game_code_in_the_physics_steps_sees_the_pose_it_set_and_the_offset_does_not_pile_up()
+    {
+        var writer = camera.AddComponent<PoseWriter>();
+        writer.Shake = shake.StartShake(preset);
+        writer.Strength = 1f;
+
+        s.Frames(40, 0.02f);
+        writer.Strength = 0f;
+        s.Frames(2, 0.02f);
+
+        Assert.All(writer.Seen.Skip(1), p => Assert.Equal(BasePosition, p));
+        Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_pose_set_between_frames_is_kept()
+    {
+        shake.StartShake(preset);
+        s.Frames(5);
+        var moved = new Vec3(10f, 0f, 0f);
+        camera.Transform.LocalPosition = moved;
+
+        shake.StopAll();
+        s.Frames(1);
+
+        Assert.Equal(moved, camera.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Disabling_the_component_puts_the_unshaken_pose_back()
+    {
+        shake.StartShake(preset);
+        s.Frames(5);
+
+        shake.Enabled = false;
+        Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+        s.Frames(3);
+
+        Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void At_time_scale_zero_the_camera_holds_its_place()
+    {
+        shake.StartShake(preset);
+        s.Frames(5);
+        s.Scene.Time.TimeScale = 0f;
+        s.Frames(1);
+        var held = camera.Transform.LocalPosition;
+
+        s.Frames(10);
+
+        Assert.Equal(held, camera.Transform.LocalPosition);
+    }
+}

@@ -1,0 +1,31 @@
+using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Platform.Tests.Services;
+
+public class SteadyStateAllocationTests
+{
+    [Fact]
+    public void Running_services_allocate_nothing_per_frame()
+    {
+        var s = new ServiceScene();
+        var canvas = UiFactory.Canvas(s.Scene);
+        var wheel = WheelWidget.Create(canvas.Transform);
+        var camera = s.Scene.CreateObject("Main Camera").AddComponent<CameraShake>();
+        var ads = s.Scene.Module<AdService>();
+        ads.Settings.AutoCloseAfterSeconds = 0f;
+        s.Frames(1);
+        camera.StartShake(new ShakePreset()).StrengthMultiplier = 0.7f;
+        Haptics.Play(s.Scene, HapticType.Failure);
+        ads.Initialize(ads.Settings.AndroidGameId, false);
+        s.Devices.SetKey(Key.Right, true);
+        s.Frames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(0f, wheel.CurrentRotation);
+    }
+}
