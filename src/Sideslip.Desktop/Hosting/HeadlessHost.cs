@@ -8,7 +8,7 @@ internal static class HeadlessHost
     public const float Step = 1f / 60f;
 
     /// <summary>Runs until the limit; an unlimited run goes on until Ctrl+C.</summary>
-    public static int Run(GameLoop loop, RunLimit limit)
+    public static int Run(GameLoop loop, RunLimit limit, HostAudio audio)
     {
         using var stop = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -24,7 +24,7 @@ internal static class HeadlessHost
             while (!limit.Reached(frames, seconds) && !stop.IsCancellationRequested)
             {
                 loop.Frame(Step);
-                // TODO: pump the audio device (or its capture) with Step once AudioDevice is in main.
+                audio.Pump(Step);
                 frames++;
                 seconds += Step;
             }

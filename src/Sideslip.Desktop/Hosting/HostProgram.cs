@@ -30,9 +30,10 @@ internal static class HostProgram
             Samples.SampleRegistry.Create(options.Sample).Build(scene);
             var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
+            using var audio = HostAudio.Open(scene, options);
             return options.Headless
-                ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds))
-                : WindowHost.Run(loop, options);
+                ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds), audio)
+                : WindowHost.Run(loop, options, audio);
         }
         catch (Exception e)
         {

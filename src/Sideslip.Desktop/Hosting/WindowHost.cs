@@ -14,7 +14,7 @@ internal static class WindowHost
 {
     public const string Title = "Sideslip";
 
-    public static int Run(GameLoop loop, HostOptions options)
+    public static int Run(GameLoop loop, HostOptions options, HostAudio audio)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -38,7 +38,7 @@ internal static class WindowHost
             using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
             if (!renderer.Fonts.HasSystemFont)
                 loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
-            return Loop(loop, renderer, options);
+            return Loop(loop, renderer, options, audio);
         }
         finally
         {
@@ -46,7 +46,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options)
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio)
     {
         var scene = loop.Scene;
         var input = new DeviceInput();
@@ -55,12 +55,12 @@ internal static class WindowHost
             options.Seconds);
         long frames = 0;
         double seconds = 0;
-        // TODO: open the audio device (AudioDevice.Open(mixer, options.AudioCapture, log)) and pump it each frame once it is in main.
         while (!Raylib.WindowShouldClose())
         {
             float dt = Raylib.GetFrameTime();
             input.Update(scene);
             loop.Frame(dt);
+            audio.Pump(dt);
             frames++;
             seconds += dt;
             bool last = limit.Reached(frames, seconds);
