@@ -1,5 +1,9 @@
-if (args.Length > 0 && args[0] == "frame")
-    return Sideslip.Bench.FrameCostBench.Run(args[1..]);
-if (args.Length > 0 && args[0] == "particles")
-    return Sideslip.Bench.ParticleBench.Run();
-return 0;
+using Sideslip.Bench;
+
+// Usage: dotnet run -c Release --project bench/Sideslip.Bench -- <name> [args...]
+if (args.Length == 0 || !Benchmarks.All.TryGetValue(args[0], out var run))
+{
+    Console.WriteLine("Benchmarks: " + string.Join(", ", Benchmarks.All.Keys.Order()));
+    return args.Length == 0 ? 0 : 1;
+}
+return run(args[1..]);

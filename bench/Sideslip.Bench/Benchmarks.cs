@@ -1,0 +1,12 @@
+namespace Sideslip.Bench;
+
+/// <summary>The benchmarks by name; each takes the arguments after its name and returns an exit code. Add a line per benchmark.</summary>
+internal static class Benchmarks
+{
+    public static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frame"] = FrameCostBench.Run,
+        ["particles"] = _ => ParticleBench.Run(),
+        ["physics"] = PhysicsBench.Run,
+    };
+}

@@ -1,0 +1,44 @@
+namespace Sideslip.Platform.Physics.Internal;
+
+/// <summary>
+/// A solid contact that began during a step, copied out of Jitter's recycled arbiter. Side A is Jitter's first
+/// body; normals point from A toward B and <see cref="RelativeVelocity"/> is B's velocity relative to A.
+/// </summary>
+internal struct ContactEvent
+{
+    public BodyLink A;
+    public BodyLink B;
+    public Collider ColliderA;
+    public Collider ColliderB;
+    public Vec3 RelativeVelocity;
+    public int Count;
+    public ContactPoint P0;
+    public ContactPoint P1;
+    public ContactPoint P2;
+    public ContactPoint P3;
+
+    public void Add(ContactPoint p)
+    {
+        switch (Count)
+        {
+            case 0: P0 = p; break;
+            case 1: P1 = p; break;
+            case 2: P2 = p; break;
+            case 3: P3 = p; break;
+            default: return;
+        }
+        Count++;
+    }
+
+    /// <summary>The points as seen from one side: from side A the normals are flipped to point toward A.</summary>
+    public readonly ContactPoint[] PointsFor(bool sideA)
+    {
+        var points = new ContactPoint[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            var p = i switch { 0 => P0, 1 => P1, 2 => P2, _ => P3 };
+            points[i] = sideA ? p with { Normal = -p.Normal } : p;
+        }
+        return points;
+    }
+}

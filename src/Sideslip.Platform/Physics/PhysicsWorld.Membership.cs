@@ -1,0 +1,115 @@
+using Sideslip.Platform.Physics.Internal;
+
+namespace Sideslip.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Puts a collider into the world: into its rigid body when it has a live one, else as a static body.</summary>
+    internal void Attach(Collider collider)
+    {
+        ThrowIfStepping();
+        var owner = collider.FindOwnerBody();
+        if (owner is not null)
+        {
+            // A body not yet in the world gathers its colliders when it arrives.
+            if (owner.Link is { } link)
+            {
+                link.Colliders.Add(collider);
+                collider.Link = link;
+                link.MarkDirty();
+            }
+            return;
+        }
+        var single = new BodyLink(this, null, collider.Object);
+        single.Colliders.Add(collider);
+        collider.Link = single;
+        staticBodies.Add(single);
+        single.Rebuild();
+    }
+
+    /// <summary>Takes a collider out of the world (its static body leaves; a rigid body is reshaped before the next step).</summary>
+    internal void Detach(Collider collider)
+    {
+        ThrowIfStepping();
+        var link = collider.Link;
+        if (link is null)
+            return;
+        collider.Link = null;
+        ForgetOverlaps(collider);
+        if (link.IsStatic)
+        {
+            staticBodies.Remove(link);
+            link.Remove();
+            return;
+        }
+        link.Colliders.Remove(collider);
+        collider.Shapes.Clear();
+        link.MarkDirty();
+    }
+
+    /// <summary>Makes the body of a rigid body that became active and gathers the colliders that belong to it.</summary>
+    internal void AddBody(RigidBody body)
+    {
+        ThrowIfStepping();
+        if (body.Link is not null)
+            return;
+        var link = new BodyLink(this, body, body.Object);
+        body.Link = link;
+        body.Configure(link);
+        Gather(body.Transform, body, link, isRoot: true);
+        int at = movingBodies.Count;
+        while (at > 0 && movingBodies[at - 1].Depth > link.Depth)
+            at--;
+        movingBodies.Insert(at, link);
+        link.MarkDirty();
+    }
+
+    /// <summary>Removes the body of a rigid body whose object was deactivated or destroyed; its colliders are released.</summary>
+    internal void RemoveBody(RigidBody body)
+    {
+        ThrowIfStepping();
+        var link = body.Link;
+        if (link is null)
+            return;
+        body.Link = null;
+        movingBodies.Remove(link);
+        foreach (var collider in link.Colliders)
+        {
+            ForgetOverlaps(collider);
+            // Colliders that stay active (the rigid body alone was removed) become static before the next step.
+            if (collider.WantsWorld)
+                orphans.Add(collider);
+        }
+        link.Remove();
+    }
+
+    private void Gather(Transform t, RigidBody owner, BodyLink link, bool isRoot)
+    {
+        var o = t.Object;
+        if (!isRoot && o.GetComponent<RigidBody>() is not null)
+            return;
+        foreach (var component in o.Components)
+        {
+            if (component is not Collider { WantsWorld: true } collider || collider.Link == link)
+                continue;
+            if (collider.Link is { IsStatic: true } previous)
+            {
+                collider.Link = null;
+                ForgetOverlaps(collider);
+                staticBodies.Remove(previous);
+                previous.Remove();
+            }
+            else if (collider.Link is not null)
+            {
+                continue;
+            }
+            link.Colliders.Add(collider);
+            collider.Link = link;
+        }
+        foreach (var child in t.Children)
+        {
+            if (child.Object.ActiveSelf)
+                Gather(child, owner, link, isRoot: false);
+        }
+    }
+}
