@@ -1,0 +1,27 @@
+using Sideslip.Platform.Audio;
+
+namespace Sideslip.Game.Content;
+
+/// <summary>The clips the content puts on its audio sources; all synthesised once and shared.</summary>
+public static class ContentSounds
+{
+    /// <summary>The finish gate's fanfare.</summary>
+    public static AudioClip Finish => GameSounds.FinishFanfare();
+
+    /// <summary>The blast of an exploding car.</summary>
+    public static AudioClip Explosion => GameSounds.Explosion();
+
+    /// <summary>The crunch under the blast, on the explosion's second source.</summary>
+    public static AudioClip ExplosionCrunch => GameSounds.CrashThud();
+
+    /// <summary>Adds a non-positioned, non-looping source of <paramref name="clip"/> that waits to be played.</summary>
+    public static AudioSource AddSource(SceneObject o, AudioClip clip, float volume = 1f)
+    {
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        source.PlayOnAwake = false;
+        source.Loop = false;
+        return source;
+    }
+}

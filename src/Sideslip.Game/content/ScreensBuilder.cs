@@ -1,0 +1,137 @@
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Content;
+
+/// <summary>
+/// Builds the game's one canvas, "GameUI", laid out for 1280×720 (it shrinks to fit other windows): the
+/// vignette behind everything, the menu, the in-run pause and restart buttons, the pause panel with the
+/// steering sensitivity, the next-level button and the steering wheel. Buttons are wired by
+/// <see cref="SideslipScene"/>; here they only get their looks.
+/// </summary>
+public static class ScreensBuilder
+{
+    /// <summary>The canvas's name; never "UI", which the demonstrator hides.</summary>
+    public const string CanvasName = "GameUI";
+
+    public const string StartButtonName = "Start Button";
+    public const string NextLevelButtonName = "Next Level Button";
+    public const string RestartButtonName = "Restart Button";
+
+    private static readonly Vec2 TopLeft = new(0f, 1f);
+    private static readonly Vec2 TopRight = new(1f, 1f);
+    private static readonly Vec2 TopCentre = new(0.5f, 1f);
+    private static readonly Vec2 BottomLeft = new(0f, 0f);
+    private static readonly Vec2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vec2 Centre = new(0.5f, 0.5f);
+
+    public static GameScreens Build(Scene scene, IReadOnlyList<Level> levels)
+    {
+        var canvas = UiFactory.Canvas(scene, CanvasName);
+        var root = canvas.Transform;
+
+        var vignette = UiFactory.Image(root, "Vignette", Vec2.Zero, ColorRGBA.White.WithAlpha(0.8f), UiArt.Vignette);
+        vignette.GetComponent<RectTransform>()!.FillParent();
+        vignette.RaycastTarget = false;
+
+        var wheel = WheelWidget.Create(root);
+
+        var startView = UiWidgets.Group(root, "Start View");
+        var title = UiWidgets.ShadowedLabel(startView.Transform, "Title", "SIDESLIP", new Vec2(760, 120), 104, ContentMaterials.TextLight, 5f);
+        UiWidgets.Place(title, TopCentre, new Vec2(0, -48));
+        var tagline = UiWidgets.ShadowedLabel(startView.Transform, "Tagline", "Twist the wheel. Keep it sideways.", new Vec2(760, 40), 28, ContentMaterials.TextLight, 2f);
+        UiWidgets.Place(tagline, TopCentre, new Vec2(0, -170));
+        var start = UiWidgets.TextButton(startView.Transform, StartButtonName, "DRIFT!", new Vec2(340, 104), ContentMaterials.Accent, 52, 30);
+        UiWidgets.Place(start.RectTransform!, BottomCentre, new Vec2(0, 86));
+        var startHint = UiWidgets.ShadowedLabel(startView.Transform, "Start Hint", "press to start", new Vec2(340, 30), 22, ContentMaterials.TextLight, 2f);
+        UiWidgets.Place(startHint, BottomCentre, new Vec2(0, 50));
+        var steerHint = UiWidgets.ShadowedLabel(startView.Transform, "Steer Hint", "drag the wheel or hold A / D", new Vec2(320, 30), 20, ContentMaterials.TextLight, 2f);
+        UiWidgets.Place(steerHint, new Vec2(1f, 0f), new Vec2(-60, 332));
+
+        var levelsPanel = BuildLevelsPanel(root, levels);
+
+        var garage = UiWidgets.TextButton(root, "Garage Button", "GARAGE", new Vec2(200, 64), ContentMaterials.ButtonDark, 26);
+        UiWidgets.Place(garage.RectTransform!, TopLeft, new Vec2(28, -28));
+        var settings = UiWidgets.IconButton(root, "Settings Button", UiArt.Gear, 72, ContentMaterials.ButtonDark);
+        UiWidgets.Place(settings.RectTransform!, TopRight, new Vec2(-28, -28));
+
+        var pause = UiWidgets.IconButton(root, "Pause Button", UiArt.Pause, 76, ContentMaterials.ButtonDark);
+        UiWidgets.Place(pause.RectTransform!, TopRight, new Vec2(-28, -28));
+        var restart = UiWidgets.IconButton(root, RestartButtonName, UiArt.Restart, 76, ContentMaterials.ButtonDark);
+        UiWidgets.Place(restart.RectTransform!, TopRight, new Vec2(-120, -28));
+
+        var next = UiWidgets.TextButton(root, NextLevelButtonName, "NEXT LEVEL →", new Vec2(400, 100), ContentMaterials.AccentGreen, 42, 30);
+        UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 86));
+
+        var (pausePanel, resume, exit, slider, sliderLabel) = BuildPausePanel(root);
+
+        return new GameScreens
+        {
+            Canvas = canvas,
+            Vignette = vignette,
+            StartView = startView,
+            StartButton = start,
+            LevelsPanel = levelsPanel,
+            GarageButton = garage,
+            SettingsButton = settings,
+            PauseButton = pause,
+            RestartButton = restart,
+            PausePanel = pausePanel,
+            ResumeButton = resume,
+            ExitButton = exit,
+            NextLevelButton = next,
+            SensitivitySlider = slider,
+            SensitivityLabel = sliderLabel,
+            Wheel = wheel,
+        };
+    }
+
+    /// <summary>The row of level pictures; a placeholder until the level selection can load and lock levels.</summary>
+    private static SceneObject BuildLevelsPanel(Transform root, IReadOnlyList<Level> levels)
+    {
+        const float card = 128f, gap = 14f, pad = 18f;
+        float width = pad * 2 + levels.Count * card + Math.Max(0, levels.Count - 1) * gap;
+        var panel = UiWidgets.Panel(root, "Levels Panel", new Vec2(width, 150), ContentMaterials.PanelDark, 20);
+        UiWidgets.Place(panel.RectTransform!, BottomLeft, new Vec2(28, 28));
+        panel.RaycastTarget = false;
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(pad, -10));
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var picture = UiFactory.Image(panel.Transform, "Level " + Text.Int(i + 1), new Vec2(card, 80), ColorRGBA.White, levels[i].ButtonImage);
+            UiWidgets.Place(picture.RectTransform!, BottomLeft, new Vec2(pad + i * (card + gap), pad));
+            picture.RaycastTarget = false;
+            var number = UiWidgets.Label(picture.Transform, "Number", Text.Int(i + 1), new Vec2(40, 34), 28, ContentMaterials.TextLight, bold: true);
+            UiWidgets.Place(number.RectTransform!, TopLeft, new Vec2(4, -2));
+        }
+        return panel.Object;
+    }
+
+    private static (SceneObject Panel, Button Resume, Button Exit, Slider Slider, UiText Label) BuildPausePanel(Transform root)
+    {
+        var group = UiWidgets.Group(root, "Pause Panel");
+        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.55f));
+        dim.GetComponent<RectTransform>()!.FillParent();
+        var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(520, 440), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, Centre, Vec2.Zero);
+        var title = UiWidgets.Label(card.Transform, "Title", "PAUSED", new Vec2(440, 70), 56, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(title.RectTransform!, TopCentre, new Vec2(0, -26));
+        var resume = UiWidgets.TextButton(card.Transform, "Resume Button", "RESUME", new Vec2(380, 82), ContentMaterials.AccentGreen, 36);
+        UiWidgets.Place(resume.RectTransform!, TopCentre, new Vec2(0, -112));
+        var exit = UiWidgets.TextButton(card.Transform, "Exit Button", "EXIT TO MENU", new Vec2(380, 66), new ColorRGBA(0.3f, 0.32f, 0.42f), 28);
+        UiWidgets.Place(exit.RectTransform!, TopCentre, new Vec2(0, -210));
+
+        var caption = UiWidgets.Label(card.Transform, "Sensitivity Caption", "Steering sensitivity", new Vec2(300, 30), 22, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
+        UiWidgets.Place(caption.RectTransform!, BottomLeft, new Vec2(70, 88));
+        var value = UiWidgets.Label(card.Transform, "Sensitivity Value", "", new Vec2(80, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
+        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0f), new Vec2(-70, 88));
+        var slider = UiFactory.Slider(card.Transform, "Sensitivity Slider", new Vec2(380, 16), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.Accent, 26, ContentMaterials.TextLight);
+        UiWidgets.Place(slider.RectTransform!, BottomCentre, new Vec2(0, 56));
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        var hint = UiWidgets.Label(card.Transform, "Sensitivity Hint", "higher: the wheel turns further for the same steer", new Vec2(440, 24), 16, ContentMaterials.TextDim);
+        UiWidgets.Place(hint.RectTransform!, BottomCentre, new Vec2(0, 20));
+        return (group, resume, exit, slider, value);
+    }
+}

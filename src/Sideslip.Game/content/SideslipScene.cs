@@ -1,0 +1,131 @@
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Kit;
+using Sideslip.Platform.Physics;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Game.Content;
+
+/// <summary>
+/// Assembles the game's one scene in code, as a scene file would: the project's layer and input table, the
+/// light, the main camera on the kit's camera rig, the screens, the garage pedestal and one object per
+/// manager with every reference wired. Build it into an empty scene, then load and run it.
+/// </summary>
+public static class SideslipScene
+{
+    /// <summary>The "Ground" layer: what the wheels stand on.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>Where the garage shows its car, far from every track.</summary>
+    public static readonly Vec3 PedestalPosition = new(-600f, 0f, -600f);
+
+    public static void Build(Scene scene, GameSetup? setup = null)
+    {
+        setup ??= new GameSetup();
+        Layers.Define(GroundLayer, "Ground");
+        PlayerBindings.Apply(scene.Input.Bindings);
+        SetLight(scene);
+
+        // The camera first: the game manager colours its background while the scene is created.
+        BuildCamera(scene);
+        var levels = LevelTemplates.All.Select(t => t.PrefabComponent<Level>()!).ToArray();
+        var screens = ScreensBuilder.Build(scene, levels);
+        var pedestal = BuildPedestal(scene);
+
+        var gameManagerObject = scene.CreateObject("GameManager");
+        gameManagerObject.Tag = "GameManager";
+        var gameManager = gameManagerObject.AddComponent<GameManager>();
+        var garage = scene.CreateObject("GarageManager").AddComponent<GarageManager>();
+        var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        var environment = scene.CreateObject("EnviromentController").AddComponent<EnviromentController>();
+        var ads = scene.CreateObject("VeyraAdsManager").AddComponent<VeyraAdsManager>();
+        var input = scene.CreateObject("KestrelInputManager").AddComponent<KestrelInputManager>();
+        var adapter = scene.CreateObject("InputAdapter").AddComponent<InputAdapter>();
+        var inputController = scene.CreateObject("InputController").AddComponent<InputController>();
+        var demonstrator = scene.CreateObject("DemonstratorManager").AddComponent<DemonstratorManager>();
+
+        gameManager.levels = levels;
+        gameManager.garageManager = garage;
+        gameManager.enviromentController = environment;
+        gameManager.uiManager = ui;
+        gameManager.veyraAdsManager = ads;
+
+        garage.pedestalForCar = pedestal;
+        garage.offset = LevelTemplates.CarStart;
+        garage.carTemplates = CarTemplates.All.Select(t => t.PrefabComponent<Car>()!).ToArray();
+
+        ui.gameManager = gameManager;
+        ui.garageManager = garage;
+        ui.startGameView = screens.StartView;
+        ui.levelsPanel = screens.LevelsPanel;
+        ui.openGarageButton = screens.GarageButton.Object;
+        ui.settingsButton = screens.SettingsButton.Object;
+        ui.pauseButton = screens.PauseButton.Object;
+        ui.restartButton = screens.RestartButton.Object;
+        ui.pausePanel = screens.PausePanel;
+        ui.goToNextLevelButton = screens.NextLevelButton.Object;
+
+        environment.vinietteImage = screens.Vignette;
+        ads.enabled = setup.AdsEnabled;
+        input.inputAdapter = adapter;
+        adapter.gameManager = gameManager;
+        inputController.slider = screens.SensitivitySlider;
+        inputController.adapter = adapter;
+        inputController.label = screens.SensitivityLabel;
+        demonstrator.ShowGui = setup.Debug;
+
+        screens.StartButton.OnClick.Subscribe(ui.StartGameNotInEditor);
+        screens.RestartButton.OnClick.Subscribe(ui.Restart);
+        screens.PauseButton.OnClick.Subscribe(ui.Pause);
+        screens.ResumeButton.OnClick.Subscribe(ui.Pause);
+        screens.ExitButton.OnClick.Subscribe(ui.Exit);
+        screens.NextLevelButton.OnClick.Subscribe(ui.PlayNextLevel);
+        // The garage and settings buttons stay without an action until those screens exist.
+    }
+
+    private static void SetLight(Scene scene)
+    {
+        var settings = scene.Module<RenderSettings>();
+        settings.LightDirection = new Vec3(-0.45f, -1f, 0.35f);
+        settings.LightColor = new ColorRGBA(0.78f, 0.74f, 0.68f);
+        settings.AmbientColor = new ColorRGBA(0.46f, 0.46f, 0.52f);
+        settings.FogEnabled = true;
+        settings.FogStart = 60f;
+        settings.FogEnd = 260f;
+    }
+
+    private static CameraRig BuildCamera(Scene scene)
+    {
+        var o = scene.CreateObject("Main Camera");
+        o.Tag = "MainCamera";
+        o.Transform.Position = LevelTemplates.CarStart + new Vec3(0, 3.5f, -8.5f);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 700f;
+        o.AddComponent<AudioListener>();
+        return o.AddComponent(new CameraRig
+        {
+            Distance = 8.5f,
+            Height = 3.4f,
+            LookHeight = 1.3f,
+            PositionSharpness = 6f,
+            HeadingSharpness = 3.5f,
+        });
+    }
+
+    /// <summary>A turntable in its own corner of the void, where the garage puts its car.</summary>
+    private static Transform BuildPedestal(Scene scene)
+    {
+        var o = scene.CreateObject("Pedestal");
+        o.Layer = GroundLayer;
+        o.Transform.Position = PedestalPosition;
+        var top = scene.CreateObject("Top", o.Transform);
+        top.Layer = GroundLayer;
+        top.Transform.LocalPosition = new Vec3(0, -0.5f, 0);
+        top.AddComponent(new BoxCollider { Size = new Vec3(7f, 1f, 7f) });
+        var r = top.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cylinder(4f, 1f, 40);
+        r.SharedMaterial = ContentMaterials.TwoTone("Pedestal", new ColorRGBA(0.85f, 0.86f, 0.9f), ContentMaterials.Accent);
+        return o.Transform;
+    }
+}

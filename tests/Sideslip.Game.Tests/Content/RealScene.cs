@@ -1,0 +1,65 @@
+using Sideslip.Game.Content;
+using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
+
+namespace Sideslip.Game.Tests.Content;
+
+/// <summary>The game's real scene, built by <see cref="SideslipScene"/>, run headless with its preferences in a temporary folder.</summary>
+internal sealed class RealScene : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly bool ownsFolder;
+
+    public RealScene(string? folder = null, GameSetup? setup = null)
+    {
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("sideslip-content-").FullName;
+        Log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
+        Scene = new Scene(new SceneOptions
+        {
+            Log = Log,
+            Prefs = PrefsStore.Open(Folder, Log),
+            RandomSeed = 5,
+            ThrowHookErrors = true,
+        });
+        SideslipScene.Build(Scene, setup);
+        Loop = new GameLoop(Scene);
+    }
+
+    public string Folder { get; }
+
+    public Logger Log { get; }
+
+    public Scene Scene { get; }
+
+    public GameLoop Loop { get; }
+
+    public GameManager Game => Scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
+
+    public UIManager Ui => Scene.FindObjectOfType<UIManager>()!;
+
+    public Car Car => Game.Car;
+
+    public void Run(float seconds) => Loop.RunFrames((int)MathF.Round(seconds / Frame), Frame);
+
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Loop.RunUntil(done, (int)(maxSeconds / Frame), Frame);
+
+    /// <summary>A fresh store over the same folder: what the next launch would read.</summary>
+    public PrefsStore ReopenPrefs() => PrefsStore.Open(Folder, Log);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
