@@ -41,6 +41,9 @@ internal sealed class RealScene : IDisposable
 
     public Car Car => Game.Car;
 
+    /// <summary>The object of that name, active or not.</summary>
+    public SceneObject Named(string name) => Scene.Objects.First(o => o.Exists && o.Name == name);
+
     public void Run(float seconds) => Loop.RunFrames((int)MathF.Round(seconds / Frame), Frame);
 
     public bool RunUntil(Func<bool> done, float maxSeconds) => Loop.RunUntil(done, (int)(maxSeconds / Frame), Frame);
