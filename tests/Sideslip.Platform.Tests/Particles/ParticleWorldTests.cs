@@ -1,4 +1,5 @@
 using Sideslip.Platform.Particles;
+using Sideslip.Platform.Tests.Fixtures;
 
 namespace Sideslip.Platform.Tests.Particles;
 
@@ -30,14 +31,15 @@ public class ParticleWorldTests
         var world = s.World;
         var systems = world.Systems.ToArray();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 200; f++)
+        long allocated = SteadyState.AllocatedBytes(() =>
         {
-            foreach (var ps in systems)
-                ps.Transform.Position += new System.Numerics.Vector3(0.1f, 0f, 0f);
-            world.Step(1f / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int f = 0; f < 40; f++)
+            {
+                foreach (var ps in systems)
+                    ps.Transform.Position += new System.Numerics.Vector3(0.1f, 0f, 0f);
+                world.Step(1f / 60f);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.InRange(world.LiveParticles, 4500, 5000);

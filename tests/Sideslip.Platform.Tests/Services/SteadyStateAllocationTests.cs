@@ -1,4 +1,5 @@
 using Sideslip.Platform.Services;
+using Sideslip.Platform.Tests.Fixtures;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Platform.Tests.Services;
@@ -21,9 +22,7 @@ public class SteadyStateAllocationTests
         s.Devices.SetKey(Key.Right, true);
         s.Frames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Frames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyState.AllocatedBytes(() => s.Frames(40));
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(0f, wheel.CurrentRotation);

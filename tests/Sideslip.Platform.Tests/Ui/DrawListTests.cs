@@ -1,4 +1,5 @@
 using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Tests.Fixtures;
 using Sideslip.Platform.Ui;
 using Vec2 = System.Numerics.Vector2;
 using Vec3 = System.Numerics.Vector3;
@@ -130,15 +131,16 @@ public class DrawListTests
         for (int i = 0; i < 5; i++)
             rig.Click(new Vec2(600, 360));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = SteadyState.AllocatedBytes(() =>
         {
-            rig.Click(new Vec2(600, 360));
-            rig.MoveTo(new Vec2(20 * i, 300));
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                rig.Click(new Vec2(600, 360));
+                rig.MoveTo(new Vec2(20 * i, 300));
+            }
+        });
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
         Assert.NotEmpty(ui.DrawList.ToArray());
         Assert.NotNull(gui);
     }
