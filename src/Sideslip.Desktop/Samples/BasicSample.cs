@@ -1,4 +1,5 @@
 using Sideslip.Platform;
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
@@ -186,8 +187,18 @@ internal sealed class BasicSample : ISample
         slider.MinValue = 0f;
         slider.MaxValue = 180f;
         slider.Value = spin.DegreesPerSecond;
-        slider.OnValueChanged.Subscribe(v => spin.DegreesPerSecond = v);
-        // TODO: a looping synthesised tone whose pitch follows the slider, once AudioSource is in main.
+        // The engine hum's pitch follows the spin speed: 0.6 at rest up to 1.8 at full speed.
+        var hum = canvas.Object.AddComponent<AudioSource>();
+        hum.Clip = GameSounds.EngineLoop();
+        hum.Loop = true;
+        hum.Volume = 0.5f;
+        hum.Pitch = 0.6f + spin.DegreesPerSecond / 150f;
+        hum.PlayOnAwake = true;
+        slider.OnValueChanged.Subscribe(v =>
+        {
+            spin.DegreesPerSecond = v;
+            hum.Pitch = 0.6f + v / 150f;
+        });
 
         var row = UiFactory.Rect(panel.Transform, "Colours", new Vec2(388, 48), new Vec2(0, -45));
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
