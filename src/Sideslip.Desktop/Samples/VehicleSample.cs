@@ -1,4 +1,5 @@
 using Sideslip.Platform;
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
@@ -10,7 +11,8 @@ namespace Sideslip.Desktop.Samples;
 /// The vehicle kit on an open yard: a wheeled car on the kit's rig, chased by the kit's camera rig, driven from
 /// the keyboard (arrows or WASD steer and throttle, Space switches auto-forward, Shift boosts, R respawns).
 /// Loose crates of 1 to 20 kg to plough through, a gravel patch off the road, a ramp to jump, and a read-out
-/// of speed, slide speed and the grounded, drifting and off-road flags.
+/// of speed, slide speed and the grounded, drifting and off-road flags. A per-vehicle behaviour plays the
+/// engine and tyre loops and the crash sounds through the kit's sound player.
 /// </summary>
 internal sealed class VehicleSample : ISample
 {
@@ -64,8 +66,10 @@ internal sealed class VehicleSample : ISample
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 62f });
+        cam.AddComponent<AudioListener>();
         var chase = cam.AddComponent(new CameraRig { Distance = 8f, Height = 3.2f });
         chase.Targets.Add(car.Transform);
+        scene.CreateObject("Sound player").AddComponent<SoundPlayer>();
 
         scene.CreateObject("Driver").AddComponent(new KeyboardDriver { Rig = car });
     }
@@ -81,6 +85,7 @@ internal sealed class VehicleSample : ISample
         root.AddComponent(new BoxCollider { Size = new Vec3(1.8f, 0.8f, 4f), Center = new Vec3(0, 0.2f, 0) });
         root.AddComponent(new RigidBody { Mass = 1000f, Drag = 0.05f, AngularDrag = 0.5f });
         var rig = root.AddComponent(new WheeledVehicleRig());
+        root.AddComponent<CarSounds>();
 
         var shell = new MeshBuilder()
             .Add(Mesh.Box(new Vec3(1.8f, 0.5f, 4f)), new Vec3(0, 0.05f, 0))
@@ -174,6 +179,40 @@ internal sealed class VehicleSample : ISample
         }
 
         private bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
+    }
+
+    /// <summary>Engine pitch from speed, tyre squeal from the slide, a thud on every hard knock.</summary>
+    private sealed class CarSounds : VehicleBehaviour
+    {
+        private SoundPlayer? player;
+        private AudioSource? engine;
+        private AudioSource? skid;
+
+        protected override void Initialization()
+        {
+            player = Scene.FindObjectOfType<SoundPlayer>();
+            engine = player?.PlayLoop(GameSounds.EngineLoop(), Transform.Position, Transform);
+            skid = player?.PlayLoop(GameSounds.SkidLoop(), Transform.Position, Transform);
+            if (skid is not null)
+                skid.Volume = 0;
+        }
+
+        protected internal override void OnFrame()
+        {
+            if (engine is not null)
+            {
+                engine.Pitch = 0.8f + 1.6f * _vehicleRig.Speed / MathF.Max(_vehicleRig.TopSpeed, 1f);
+                engine.Volume = 0.45f;
+            }
+            if (skid is not null)
+                skid.Volume = Math.Clamp((MathF.Abs(_vehicleRig.SlideSpeed) - 3f) / 15f, 0f, 0.8f);
+        }
+
+        protected override void OnVehicleCollisionEnter(Collision collision)
+        {
+            if (collision.Other.Layer != Layers.NameToLayer("Ground") && collision.RelativeVelocity.Length() >= 2f)
+                player?.PlayOnce(GameSounds.CrashThud(), Transform.Position);
+        }
     }
 
     /// <summary>Turns the front wheels with the rig's steering and rolls all four with its forward speed.</summary>
