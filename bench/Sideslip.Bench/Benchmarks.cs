@@ -5,6 +5,8 @@ internal static class Benchmarks
 {
     public static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase)
     {
+        ["audio"] = AudioBench.Run,
+        ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
     };

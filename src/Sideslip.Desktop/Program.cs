@@ -1,1 +1,3 @@
-return 0;
+using Sideslip.Desktop.Hosting;
+
+return HostProgram.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,130 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using Sideslip.Platform.Persistence;
+
+namespace Sideslip.Desktop.Cli;
+
+/// <summary>
+/// The command line of the desktop host. Values given on the command line win over settings.json in the
+/// data folder, which wins over the defaults. A bad option prints the usage and gives exit code 2.
+/// </summary>
+internal sealed class HostCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    private readonly Option<int> width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => HostOptions.DefaultWidth };
+    private readonly Option<int> height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => HostOptions.DefaultHeight };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private readonly Option<bool> vsync = new("--vsync") { Description = "Wait for the display's refresh" };
+    private readonly Option<int> fps = new("--fps") { Description = "Frame cap per second (0 = uncapped)", DefaultValueFactory = _ => HostOptions.DefaultFps };
+    private readonly Option<bool> msaa = new("--msaa") { Description = "4x multisampling" };
+    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for settings, preferences and logs", HelpName = "DIR" };
+    private readonly Option<string> audioCapture = new("--audio-capture") { Description = "Also write the audio mix to this WAV file", HelpName = "PATH" };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window at a fixed 1/60 s step" };
+    private readonly Option<int> frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private readonly Option<float> seconds = new("--seconds") { Description = "Stop after S seconds", HelpName = "S" };
+    private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the last frame, then exit", HelpName = "PATH" };
+    private readonly Option<string> sample = new("--sample") { Description = "Sample scene to run (" + string.Join(", ", Samples.SampleRegistry.Names) + ")", HelpName = "NAME" };
+    private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging" };
+
+    public HostCommandLine()
+    {
+        Root = new RootCommand("Sideslip, an arcade drift game.");
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug })
+            Root.Options.Add(o);
+        Rule(width, v => v > 0, "--width must be positive.");
+        Rule(height, v => v > 0, "--height must be positive.");
+        Rule(fps, v => v >= 0, "--fps must be 0 (uncapped) or more.");
+        Rule(frames, v => v >= 0, "--frames must be 0 or more.");
+        Rule(seconds, v => v > 0, "--seconds must be positive.");
+        Rule(sample, v => v is null || Samples.SampleRegistry.Exists(v),
+            $"Unknown sample. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns null and sets <paramref name="options"/> to go on; otherwise
+    /// returns the exit code (0 after --help, 2 after a bad option, with the usage written to <paramref name="error"/>).
+    /// Settings come from settings.json in the data folder; its warning, if any, goes to <paramref name="warning"/>.
+    /// </summary>
+    public int? Parse(string[] args, TextWriter output, TextWriter error, out HostOptions options, out string? warning)
+    {
+        options = new HostOptions();
+        warning = null;
+        var result = Root.Parse(args);
+        var config = new InvocationConfiguration { Output = output, Error = error };
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+                error.WriteLine(e.Message);
+            error.WriteLine();
+            Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return UsageExitCode;
+        }
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(config);
+            return 0;
+        }
+
+        string folder = DataFolder.Resolve(result.GetValue(dataDir));
+        var s = SettingsFile.Load(Path.Combine(folder, SettingsFile.FileName), out warning);
+        options = new HostOptions
+        {
+            Width = Pick(result, width, s.Width),
+            Height = Pick(result, height, s.Height),
+            Fullscreen = Pick(result, fullscreen, s.Fullscreen),
+            VSync = Pick(result, vsync, s.VSync),
+            Fps = Pick(result, fps, s.Fps),
+            Msaa = Pick(result, msaa, s.Msaa),
+            DataDir = folder,
+            AudioCapture = PickRef(result, audioCapture, s.AudioCapture),
+            Headless = Pick(result, headless, s.Headless),
+            Frames = Given(result, frames) ? result.GetValue(frames) : s.Frames,
+            Seconds = Given(result, seconds) ? result.GetValue(seconds) : s.Seconds,
+            Screenshot = PickRef(result, screenshot, s.Screenshot),
+            Sample = PickRef(result, sample, s.Sample) ?? HostOptions.DefaultSample,
+            Debug = Pick(result, debug, s.Debug),
+        };
+        if (!Samples.SampleRegistry.Exists(options.Sample))
+        {
+            error.WriteLine($"Unknown sample '{options.Sample}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
+            return UsageExitCode;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error.WriteLine("--screenshot needs a window; run without --headless (under xvfb-run when there is no display).");
+            return UsageExitCode;
+        }
+        return null;
+    }
+
+    private static bool Given(ParseResult r, Option o) => r.GetResult(o) is { Implicit: false };
+
+    private static T Pick<T>(ParseResult r, Option<T> o, T? fromFile) where T : struct =>
+        Given(r, o) ? r.GetValue(o)! : fromFile ?? r.GetValue(o)!;
+
+    private static string? PickRef(ParseResult r, Option<string> o, string? fromFile) =>
+        Given(r, o) ? r.GetValue(o) : fromFile;
+
+    /// <summary>Adds a value rule; a value that did not even convert is already reported by the parser.</summary>
+    private static void Rule<T>(Option<T> option, Func<T?, bool> ok, string message)
+    {
+        option.Validators.Add(r =>
+        {
+            T? value;
+            try
+            {
+                value = r.GetValueOrDefault<T>();
+            }
+            catch (InvalidOperationException)
+            {
+                return;
+            }
+            if (!ok(value))
+                r.AddError(message);
+        });
+    }
+}

@@ -1,0 +1,45 @@
+namespace Sideslip.Desktop.Cli;
+
+/// <summary>Everything the desktop host was asked to do, merged from defaults, settings.json and the command line.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int DefaultFps = 60;
+    public const string DefaultSample = "basic";
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; }
+
+    /// <summary>Frame cap in frames per second; 0 = uncapped.</summary>
+    public int Fps { get; init; } = DefaultFps;
+
+    /// <summary>4× multisampling (costly on software GL, so off by default).</summary>
+    public bool Msaa { get; init; }
+
+    public string DataDir { get; init; } = "";
+
+    /// <summary>Also write the game's audio mix to this WAV file.</summary>
+    public string? AudioCapture { get; init; }
+
+    /// <summary>Run the loop without a window at a fixed 1/60 s step.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop after this many seconds of frame time.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Save a PNG of the last frame here, then exit.</summary>
+    public string? Screenshot { get; init; }
+
+    public string Sample { get; init; } = DefaultSample;
+
+    public bool Debug { get; init; }
+
+    /// <summary>Frames to run when a screenshot is asked for without a frame count or duration.</summary>
+    public const int ScreenshotDefaultFrames = 60;
+}

@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace Sideslip.Desktop.Drawing;
+
+/// <summary>
+/// The game's font, loaded once at a few atlas sizes with the characters the game shows (Latin-1 and a
+/// few symbols); text is drawn from the smallest atlas at least as large as asked, so it stays crisp.
+/// Without a system font raylib's built-in one is used.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly int[] AtlasSizes = [24, 40, 64, 112];
+    private readonly Font[] fonts;
+    private readonly bool owned;
+
+    public FontCache(string? fontFile)
+    {
+        if (fontFile is not null)
+        {
+            var codepoints = Codepoints();
+            fonts = new Font[AtlasSizes.Length];
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                fonts[i] = Raylib.LoadFontEx(fontFile, AtlasSizes[i], codepoints, codepoints.Length);
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            }
+            owned = fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            if (owned)
+                return;
+        }
+        fonts = [Raylib.GetFontDefault()];
+        owned = false;
+    }
+
+    /// <summary>True when a system font was loaded (false: raylib's built-in font).</summary>
+    public bool HasSystemFont => owned;
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> pixels with.</summary>
+    public Font For(float pixelSize)
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i].BaseSize >= pixelSize * 0.95f)
+                return fonts[i];
+        }
+        return fonts[^1];
+    }
+
+    /// <summary>The largest atlas, for text in the world whose screen size changes with distance.</summary>
+    public Font Largest => fonts[^1];
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 160; c < 256; c++)
+            list.Add(c);
+        list.AddRange([0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!owned)
+            return;
+        foreach (var f in fonts)
+            Raylib.UnloadFont(f);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using Sideslip.Platform;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Desktop.Drawing;
+
+/// <summary>
+/// Draws mesh renderers with the lit shader, one instanced draw per mesh: renderers are gathered into
+/// buckets by mesh (opaque and see-through apart), each instance matrix carrying its two colours.
+/// The buckets grow once and are reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class MeshPass
+{
+    private readonly MeshCache cache;
+    private Bucket[] opaque = [];
+    private Bucket[] transparent = [];
+
+    public MeshPass(MeshCache cache) => this.cache = cache;
+
+    /// <summary>Instances drawn by the last <see cref="Draw"/>, and the draw calls it took.</summary>
+    public int LastInstances { get; private set; }
+
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Gathers the active, visible renderers of a scene at their drawn (interpolated) poses.</summary>
+    public void Collect(List<MeshRenderer> renderers, float interpolation)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled)
+                continue;
+            Add(r, r.Pose.WorldMatrix(r.Transform, interpolation));
+        }
+    }
+
+    /// <summary>Gathers every visible renderer of an object tree at its current pose, active or not.</summary>
+    public void CollectTree(List<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Visible && r.Mesh is not null && !r.IsDestroyed)
+                Add(r, r.Transform.LocalToWorld);
+        }
+    }
+
+    private void Add(MeshRenderer r, Matrix4x4 world)
+    {
+        var m = r.DrawnMaterial;
+        var c0 = m?.MainColor ?? ColorRGBA.White;
+        var c1 = m?.DrawnSecondColor ?? c0;
+        var packed = LitShader.PackColors(c0, c1);
+        world.M14 = packed.X;
+        world.M24 = packed.Y;
+        world.M34 = packed.Z;
+        world.M44 = packed.W;
+        int slot = cache.Slot(r.Mesh!);
+        ref var buckets = ref c0.A < 0.999f ? ref transparent : ref opaque;
+        if (slot >= buckets.Length)
+            Grow(ref buckets, slot + 1);
+        buckets[slot].Add(Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Draws and empties the buckets; call inside a 3D pass after setting the shader's frame values.</summary>
+    public void Draw(LitShader shader)
+    {
+        LastInstances = 0;
+        LastDrawCalls = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(View.CullFront);
+        DrawBuckets(shader, opaque);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawBuckets(shader, transparent);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(View.CullBack);
+    }
+
+    private void DrawBuckets(LitShader shader, Bucket[] buckets)
+    {
+        for (int slot = 0; slot < buckets.Length; slot++)
+        {
+            ref var b = ref buckets[slot];
+            if (b.Count == 0)
+                continue;
+            Raylib.DrawMeshInstanced(cache[slot], shader.Material, b.Items, b.Count);
+            LastInstances += b.Count;
+            LastDrawCalls++;
+            b.Count = 0;
+        }
+    }
+
+    private static void Grow(ref Bucket[] buckets, int size)
+    {
+        int old = buckets.Length;
+        Array.Resize(ref buckets, Math.Max(size, old * 2));
+        for (int i = old; i < buckets.Length; i++)
+            buckets[i] = new Bucket { Items = new Matrix4x4[4] };
+    }
+
+    private struct Bucket
+    {
+        public Matrix4x4[] Items;
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Items.Length)
+                Array.Resize(ref Items, Items.Length * 2);
+            Items[Count++] = m;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Sideslip.Desktop.Cli;
+using Sideslip.Platform;
+using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
+
+namespace Sideslip.Desktop.Hosting;
+
+/// <summary>The host's entry: options, the sample scene, then a windowed or headless run.</summary>
+internal static class HostProgram
+{
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var cli = new HostCommandLine();
+        var exit = cli.Parse(args, output, error, out var options, out var warning);
+        if (exit is { } code)
+            return code;
+        using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
+        log.UseLogFile(options.DataDir);
+        if (warning is not null)
+            log.Warning(warning);
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+
+        try
+        {
+            var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
+            Samples.SampleRegistry.Create(options.Sample).Build(scene);
+            var loop = new GameLoop(scene);
+            log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
+            using var audio = HostAudio.Open(scene, options);
+            return options.Headless
+                ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds), audio)
+                : WindowHost.Run(loop, options, audio);
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped: {e}");
+            return 1;
+        }
+    }
+}

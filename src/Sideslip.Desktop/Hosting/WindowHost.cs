@@ -1,0 +1,89 @@
+using Raylib_cs;
+using Sideslip.Desktop.Cli;
+using Sideslip.Desktop.Drawing;
+using Sideslip.Platform;
+
+namespace Sideslip.Desktop.Hosting;
+
+/// <summary>
+/// The windowed run: a resizable window with the frame cap and optional vsync; each frame reads the
+/// devices, runs one loop frame with the measured frame time, serves pictures of objects, draws, and
+/// stops at the run limit (taking the screenshot first) or when the window is closed.
+/// </summary>
+internal static class WindowHost
+{
+    public const string Title = "Sideslip";
+
+    public static int Run(GameLoop loop, HostOptions options, HostAudio audio)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (options.Fullscreen)
+            flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            loop.Scene.Log.Error("The window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Fps);
+        try
+        {
+            using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+            if (!renderer.Fonts.HasSystemFont)
+                loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
+            return Loop(loop, renderer, options, audio);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio)
+    {
+        var scene = loop.Scene;
+        var input = new DeviceInput();
+        var limit = new RunLimit(
+            options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
+            options.Seconds);
+        long frames = 0;
+        double seconds = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = Raylib.GetFrameTime();
+            input.Update(scene);
+            loop.Frame(dt);
+            audio.Pump(dt);
+            frames++;
+            seconds += dt;
+            bool last = limit.Reached(frames, seconds);
+
+            renderer.Snapshots.ServePending();
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            if (options.Debug)
+                Raylib.DrawFPS(10, 10);
+            if (last && options.Screenshot is not null)
+            {
+                if (!Screenshot.Save(options.Screenshot))
+                {
+                    Raylib.EndDrawing();
+                    scene.Log.Error($"Could not write the screenshot {options.Screenshot}.");
+                    return 1;
+                }
+                scene.Log.Info($"Screenshot saved to {options.Screenshot}.");
+            }
+            Raylib.EndDrawing();
+            if (last)
+                break;
+        }
+        return 0;
+    }
+}

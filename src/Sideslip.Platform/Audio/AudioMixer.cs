@@ -1,0 +1,292 @@
+namespace Sideslip.Platform.Audio;
+
+/// <summary>
+/// The scene's software mixer (<c>scene.Module&lt;AudioMixer&gt;()</c>). Sums every playing
+/// <see cref="AudioSource"/> (resampled for pitch, scaled by volume, panned and attenuated when spatial)
+/// and the mixer's one-shot voices into interleaved stereo at 48 kHz, then applies the listener volume
+/// and a soft limiter so the result always stays inside [-1, 1].
+/// <para>
+/// Threading: everything, <see cref="Render"/> included, runs on the main thread. The desktop device pulls
+/// blocks once per frame after the scene's frame, and tests render offline, so sources and the mixer share
+/// state without locks. Playback (positions, <see cref="AudioSource.IsPlaying"/>) advances only as
+/// samples are rendered. Rendering allocates nothing.
+/// </para>
+/// </summary>
+public sealed class AudioMixer : ISceneModule<AudioMixer>
+{
+    /// <summary>Output rate of every mixer, in frames per second.</summary>
+    public const int OutputSampleRate = 48000;
+
+    /// <summary>Output channels: interleaved left, right.</summary>
+    public const int OutputChannels = 2;
+
+    /// <summary>Frames over which volume, pan and listener-volume changes glide (10 ms).</summary>
+    internal const int RampFrames = 480;
+
+    /// <summary>Length of the fade a stopped or restarted voice gets instead of a click (3 ms).</summary>
+    internal const int StopFadeFrames = 144;
+
+    /// <summary>How many one-shot and fading voices can sound at once.</summary>
+    public const int FreeVoiceCount = 48;
+
+    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioListener> listeners = new();
+    private readonly Voice[] freeVoices = new Voice[FreeVoiceCount];
+    private readonly float[] scratch = new float[1024 * OutputChannels];
+    private SoftLimiter limiter = SoftLimiter.Create(OutputSampleRate, 1f);
+    private float listenerVolume = 1f;
+    private double advanceRemainder;
+
+    private AudioMixer(Scene scene)
+    {
+        Scene = scene;
+        scene.FrameEnded.Subscribe(OnFrameEnded);
+    }
+
+    public static AudioMixer Create(Scene scene) => new(scene);
+
+    public Scene Scene { get; }
+
+    /// <summary>48000.</summary>
+    public int SampleRate => OutputSampleRate;
+
+    /// <summary>2 (interleaved stereo).</summary>
+    public int Channels => OutputChannels;
+
+    /// <summary>Global volume after the mix, 0..1; 0 silences everything (the game's sound switch). Changes glide over 10 ms.</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>While true, <see cref="Render"/> writes silence and no playback advances (application paused).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>
+    /// For headless runs with nothing pulling <see cref="Render"/>: when set, the mixer advances by each
+    /// frame's unscaled duration at the end of the frame (see <see cref="Advance"/>), so clips end and
+    /// <see cref="AudioSource.IsPlaying"/> changes as if heard. Leave it off when a device or a test renders.
+    /// </summary>
+    public bool AdvanceEachFrame { get; set; }
+
+    /// <summary>Frames rendered since the mixer was made.</summary>
+    public long RenderedFrames { get; private set; }
+
+    /// <summary>Seconds of audio rendered since the mixer was made.</summary>
+    public double RenderedSeconds => (double)RenderedFrames / OutputSampleRate;
+
+    /// <summary>Voices that produced sound in the last block (sources and one-shots).</summary>
+    public int ActiveVoices { get; private set; }
+
+    /// <summary>The listener that spatial sources are heard from: the first active, enabled one, or null.</summary>
+    public AudioListener? Listener
+    {
+        get
+        {
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                if (listeners[i].IsActiveAndEnabled)
+                    return listeners[i];
+            }
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Renders the next block into <paramref name="interleavedStereo"/> (overwritten, length / 2 frames) and
+    /// advances every playing voice by that many frames. Returns the number of frames rendered.
+    /// </summary>
+    public int Render(Span<float> interleavedStereo)
+    {
+        int frames = interleavedStereo.Length / OutputChannels;
+        var block = interleavedStereo[..(frames * OutputChannels)];
+        interleavedStereo.Clear();
+        if (Paused || frames == 0)
+            return frames;
+
+        var listener = Listener;
+        Vec3 listenerPos = default;
+        Quat listenerInverse = Quat.Identity;
+        if (listener is not null)
+        {
+            listenerPos = listener.Transform.Position;
+            listenerInverse = Quat.Inverse(listener.Transform.Rotation);
+        }
+
+        int active = 0;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (!s.IsRendering)
+                continue;
+            if (!s.IsActiveAndEnabled)
+            {
+                s.Stop();
+                continue;
+            }
+            var clip = s.Clip!;
+            float pitch = s.Pitch;
+            double step = pitch > 0 ? pitch * (double)clip.SampleRate / OutputSampleRate : 0;
+            float gl = s.Volume, gr = s.Volume;
+            if (step == 0)
+                gl = gr = 0;
+            else if (s.Spatial && listener is not null)
+                Spatialize(s.Transform.Position, s.MinDistance, s.MaxDistance, listenerPos, listenerInverse, ref gl, ref gr);
+            ref var v = ref s.VoiceState;
+            v.Clip = clip;
+            v.Loop = s.Loop;
+            bool ended = VoiceMixer.Mix(ref v, block, step, gl, gr, RampFrames);
+            if (v.GainL != 0 || v.GainR != 0)
+                active++;
+            if (ended)
+                s.Finished();
+        }
+
+        for (int i = 0; i < freeVoices.Length; i++)
+        {
+            ref var v = ref freeVoices[i];
+            if (!v.InUse)
+                continue;
+            active++;
+            if (v.FadeLeft >= 0)
+            {
+                bool ended = VoiceMixer.Mix(ref v, block, v.Step, 0, 0, v.FadeLeft);
+                v.FadeLeft -= Math.Min(v.FadeLeft, frames);
+                if (ended || v.FadeLeft == 0)
+                    v = default;
+            }
+            else if (VoiceMixer.Mix(ref v, block, v.Step, v.TargetL, v.TargetR, RampFrames))
+            {
+                v = default;
+            }
+        }
+
+        if (RenderedFrames == 0)
+            limiter.SnapMaster(listenerVolume);
+        limiter.Process(block, listenerVolume, RampFrames);
+        ActiveVoices = active;
+        RenderedFrames += frames;
+        return frames;
+    }
+
+    /// <summary>
+    /// Renders and discards <paramref name="seconds"/> of audio (fractions of a frame carry over), so playback
+    /// advances in real time where no device pulls the mix. Allocates nothing.
+    /// </summary>
+    public void Advance(double seconds)
+    {
+        if (!(seconds > 0))
+            return;
+        advanceRemainder += seconds * OutputSampleRate;
+        long frames = (long)(advanceRemainder + 1e-6);
+        advanceRemainder -= frames;
+        while (frames > 0)
+        {
+            int n = (int)Math.Min(frames, scratch.Length / OutputChannels);
+            Render(scratch.AsSpan(0, n * OutputChannels));
+            frames -= n;
+        }
+    }
+
+    /// <summary>
+    /// Plays a clip once on a free voice, without a source (clicks, hits). Returns false when the clip is
+    /// null or all <see cref="FreeVoiceCount"/> voices are busy.
+    /// </summary>
+    public bool PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
+        StartFreeVoice(clip, volume, volume, pitch);
+
+    internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch)
+    {
+        if (clip is null || !(pitch > 0) || !float.IsFinite(pitch))
+            return false;
+        int slot = FindFreeSlot();
+        if (slot < 0)
+            return false;
+        freeVoices[slot] = new Voice
+        {
+            Clip = clip,
+            InUse = true,
+            Fresh = true,
+            FadeLeft = -1,
+            Step = pitch * (double)clip.SampleRate / OutputSampleRate,
+            TargetL = SanitizeGain(gainL),
+            TargetR = SanitizeGain(gainR),
+        };
+        return true;
+    }
+
+    /// <summary>Hands a stopped source's sound to a free voice that fades it out instead of cutting it.</summary>
+    internal void FadeOut(in Voice playing, double step)
+    {
+        if (playing.Clip is null || (playing.GainL == 0 && playing.GainR == 0) || playing.Fresh || step <= 0)
+            return;
+        int slot = FindFreeSlot();
+        if (slot < 0)
+            return;
+        var v = playing;
+        v.InUse = true;
+        v.Step = step;
+        v.FadeLeft = StopFadeFrames;
+        freeVoices[slot] = v;
+    }
+
+    /// <summary>Gains of a positioned sound heard from the listener: distance attenuation and stereo pan.</summary>
+    internal static void Spatialize(Vec3 source, float minDistance, float maxDistance, Vec3 listenerPos, Quat listenerInverse, ref float gl, ref float gr)
+    {
+        var rel = source - listenerPos;
+        float d = rel.Length();
+        float min = MathF.Max(minDistance, 1e-3f);
+        float max = MathF.Max(maxDistance, min);
+        float atten = d <= min ? 1f : min / d;
+        if (d >= max)
+            atten = 0;
+        else if (max > min && d > min)
+            atten *= (max - d) / (max - min);
+        float pan = 0;
+        if (d > 1e-4f)
+        {
+            var local = Vec3.Transform(rel, listenerInverse);
+            pan = Math.Clamp(local.X / d, -1f, 1f) * SpatialPanWidth;
+        }
+        gl *= atten * MathF.Min(1f, 1f - pan);
+        gr *= atten * MathF.Min(1f, 1f + pan);
+    }
+
+    /// <summary>How far a sound fully to one side leans: the far ear still hears 1 - this.</summary>
+    internal const float SpatialPanWidth = 0.8f;
+
+    private void OnFrameEnded()
+    {
+        if (AdvanceEachFrame)
+            Advance(Scene.Time.UnscaledDeltaTime);
+    }
+
+    internal void Register(AudioSource source)
+    {
+        if (!sources.Contains(source))
+            sources.Add(source);
+    }
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    internal void Register(AudioListener listener)
+    {
+        if (!listeners.Contains(listener))
+            listeners.Add(listener);
+    }
+
+    internal void Unregister(AudioListener listener) => listeners.Remove(listener);
+
+    private int FindFreeSlot()
+    {
+        for (int i = 0; i < freeVoices.Length; i++)
+        {
+            if (!freeVoices[i].InUse)
+                return i;
+        }
+        return -1;
+    }
+
+    internal static float SanitizeGain(float g) => float.IsFinite(g) ? Math.Clamp(g, 0f, 1f) : 0f;
+}

@@ -1,0 +1,29 @@
+namespace Sideslip.Platform.Audio;
+
+/// <summary>Playback state of one clip inside the mixer: read position and the gains reached so far.</summary>
+internal struct Voice
+{
+    public AudioClip? Clip;
+
+    /// <summary>Read position in clip frames (fractional while resampling).</summary>
+    public double Position;
+
+    /// <summary>Left and right gains at the end of the last rendered block.</summary>
+    public float GainL;
+    public float GainR;
+
+    /// <summary>When set, the next block starts at its target gains instead of ramping from the old ones.</summary>
+    public bool Fresh;
+
+    public bool Loop;
+
+    // Used by the mixer's free voices (one-shots and stop fades) only.
+    public double Step;
+    public float TargetL;
+    public float TargetR;
+
+    /// <summary>Frames left in a fade to silence; -1 when the voice is not fading.</summary>
+    public int FadeLeft;
+
+    public bool InUse;
+}

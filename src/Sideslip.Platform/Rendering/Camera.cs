@@ -1,0 +1,28 @@
+namespace Sideslip.Platform.Rendering;
+
+/// <summary>
+/// A view into the scene from its object's transform: looks along the object's forward (+Z) with its up (+Y).
+/// The host draws from the main camera (<see cref="RenderSettings.MainCamera"/>).
+/// </summary>
+public sealed class Camera : Component
+{
+    internal RenderPose Pose;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Colour the view is cleared to before the scene is drawn.</summary>
+    public ColorRGBA BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The scene's main camera, or null; the same as <see cref="RenderSettings.MainCamera"/>.</summary>
+    public static Camera? MainOf(Scene scene) => scene.Module<RenderSettings>().MainCamera;
+
+    /// <summary>Registers the camera with the scene's render settings when it is created.</summary>
+    protected internal override void OnCreate() => Scene.Module<RenderSettings>().Registry.Cameras.Add(this);
+
+    protected internal override void OnDestroyed() => Scene.Module<RenderSettings>().Registry.Cameras.Remove(this);
+}

@@ -1,0 +1,51 @@
+namespace Sideslip.Platform.Rendering;
+
+/// <summary>
+/// Lists of the scene's drawable components (added at creation, removed at destruction) so the host
+/// walks them every frame without searching or allocating. Also keeps the poses of objects moved by
+/// the physics steps, so the host can draw them between the last two steps.
+/// </summary>
+internal sealed class RenderRegistry
+{
+    private readonly Scene scene;
+    private long stepsAtFrameStart;
+
+    public RenderRegistry(Scene scene)
+    {
+        this.scene = scene;
+        scene.FrameStarting.Subscribe(CaptureBeforeSteps);
+        scene.BeforeFrameHooks.Subscribe(CaptureAfterSteps);
+    }
+
+    public readonly List<Camera> Cameras = new();
+    public readonly List<MeshRenderer> MeshRenderers = new();
+    public readonly List<WorldText> Texts = new();
+    public readonly List<SpriteRenderer> Sprites = new();
+
+    private void CaptureBeforeSteps()
+    {
+        stepsAtFrameStart = scene.Time.PhysicsStepCount;
+        for (int i = 0; i < Cameras.Count; i++)
+            Cameras[i].Pose.BeforeSteps(Cameras[i]);
+        for (int i = 0; i < MeshRenderers.Count; i++)
+            MeshRenderers[i].Pose.BeforeSteps(MeshRenderers[i]);
+        for (int i = 0; i < Texts.Count; i++)
+            Texts[i].Pose.BeforeSteps(Texts[i]);
+        for (int i = 0; i < Sprites.Count; i++)
+            Sprites[i].Pose.BeforeSteps(Sprites[i]);
+    }
+
+    private void CaptureAfterSteps()
+    {
+        if (scene.Time.PhysicsStepCount == stepsAtFrameStart)
+            return;
+        for (int i = 0; i < Cameras.Count; i++)
+            Cameras[i].Pose.AfterSteps(Cameras[i]);
+        for (int i = 0; i < MeshRenderers.Count; i++)
+            MeshRenderers[i].Pose.AfterSteps(MeshRenderers[i]);
+        for (int i = 0; i < Texts.Count; i++)
+            Texts[i].Pose.AfterSteps(Texts[i]);
+        for (int i = 0; i < Sprites.Count; i++)
+            Sprites[i].Pose.AfterSteps(Sprites[i]);
+    }
+}

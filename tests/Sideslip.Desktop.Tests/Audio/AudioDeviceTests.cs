@@ -1,0 +1,72 @@
+using Sideslip.Desktop.Audio;
+using Sideslip.Platform;
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Logging;
+
+namespace Sideslip.Desktop.Tests.Audio;
+
+public class AudioDeviceTests
+{
+    [Theory]
+    [InlineData(60, 1f / 60f)]
+    [InlineData(144, 1f / 144f)]
+    [InlineData(7, 0.3f)]
+    public void Without_a_device_the_capture_has_real_time_length(int frames, float frameSeconds)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"sideslip-device-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var scene = new Scene();
+            var loop = new GameLoop(scene);
+            var source = scene.CreateObject("tone").AddComponent<AudioSource>();
+            source.Clip = Synth.ToClip("tone", Synth.Tone(Waveform.Sine, 440f, 5f));
+            source.PlayOnAwake = true;
+            using (var device = AudioDevice.Open(scene.Module<AudioMixer>(), path, Logger.Default, AudioDevice.DefaultBufferFrames, useDevice: false))
+            {
+                Assert.False(device.HasDevice);
+                for (int i = 0; i < frames; i++)
+                {
+                    loop.Frame(frameSeconds);
+                    device.Pump(frameSeconds);
+                }
+                Assert.Equal(frames * frameSeconds, device.CapturedSeconds, 4);
+            }
+
+            var clip = AudioClip.LoadWav(path);
+            Assert.Equal(Math.Round(frames * (double)frameSeconds * 48000), clip.Frames, 0);
+            Assert.Equal(2, clip.Channels);
+            Assert.InRange(Synth.Peak(clip.Samples), 0.99f * SoftKneeOfFullScale, 1f);
+            Assert.InRange(source.Time, frames * frameSeconds - 0.001f, frames * frameSeconds + 0.001f);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Without_a_device_or_capture_playback_still_advances()
+    {
+        var scene = new Scene();
+        var loop = new GameLoop(scene);
+        var source = scene.CreateObject("blip").AddComponent<AudioSource>();
+        source.Clip = Synth.ToClip("blip", Synth.Tone(Waveform.Sine, 440f, 0.5f));
+        source.PlayOnAwake = true;
+        using var device = AudioDevice.Open(scene.Module<AudioMixer>(), null, Logger.Default, AudioDevice.DefaultBufferFrames, useDevice: false);
+
+        for (int i = 0; i < 29; i++)
+        {
+            loop.Frame(1 / 60f);
+            device.Pump(1 / 60f);
+        }
+        Assert.True(source.IsPlaying);
+        loop.Frame(1 / 60f);
+        device.Pump(1 / 60f);
+
+        Assert.False(source.IsPlaying);
+        Assert.Null(device.CapturePath);
+    }
+
+    /// <summary>A full-scale sine passes the mixer's soft clipper at just under 1.</summary>
+    private const float SoftKneeOfFullScale = 0.86f;
+}

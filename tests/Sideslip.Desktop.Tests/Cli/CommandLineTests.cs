@@ -1,0 +1,134 @@
+using Sideslip.Desktop.Cli;
+using Sideslip.Desktop.Tests.Support;
+
+namespace Sideslip.Desktop.Tests.Cli;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    private (int? exit, HostOptions options, string? warning, string error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = new HostCommandLine().Parse([.. args, "--data-dir", data.Path], output, error, out var options, out var warning);
+        return (exit, options, warning, error.ToString() + output);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--width", "0")]
+    [InlineData("--width", "wide")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--sample", "nonesuch")]
+    public void BadOption_GivesExitCode2AndTheUsage(params string[] args)
+    {
+        var (exit, _, _, error) = Parse(args);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("Usage:", error);
+        Assert.Contains("--headless", error);
+    }
+
+    [Fact]
+    public void ScreenshotWithoutAWindow_IsAUsageError()
+    {
+        var (exit, _, _, error) = Parse("--headless", "--screenshot", "shot.png");
+
+        Assert.Equal(2, exit);
+        Assert.Contains("--screenshot needs a window", error);
+    }
+
+    [Fact]
+    public void EveryOption_Binds()
+    {
+        var (exit, o, warning, _) = Parse(
+            "--width", "800", "--height", "600", "--fullscreen", "--vsync", "--fps", "30", "--msaa",
+            "--audio-capture", "mix.wav", "--headless", "--frames", "90", "--seconds", "2.5",
+            "--sample", "basic", "--debug");
+
+        Assert.Null(exit);
+        Assert.Null(warning);
+        Assert.Equal(
+            new HostOptions
+            {
+                Width = 800,
+                Height = 600,
+                Fullscreen = true,
+                VSync = true,
+                Fps = 30,
+                Msaa = true,
+                DataDir = data.Path,
+                AudioCapture = "mix.wav",
+                Headless = true,
+                Frames = 90,
+                Seconds = 2.5f,
+                Sample = "basic",
+                Debug = true,
+            },
+            o);
+    }
+
+    [Fact]
+    public void NoOptions_GiveTheDefaults()
+    {
+        var (exit, o, warning, _) = Parse();
+
+        Assert.Null(exit);
+        Assert.Null(warning);
+        Assert.Equal(new HostOptions { DataDir = data.Path }, o);
+        Assert.Equal((1280, 720, 60, "basic"), (o.Width, o.Height, o.Fps, o.Sample));
+    }
+
+    [Fact]
+    public void Help_ExitsZero()
+    {
+        var (exit, _, _, text) = Parse("--help");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("--screenshot", text);
+    }
+
+    [Fact]
+    public void SettingsFile_FillsWhatTheCommandLineLeavesOut()
+    {
+        File.WriteAllText(data.File("settings.json"), """
+            {
+              // the player's choices
+              "width": 1024, "height": 576, "vsync": true, "fps": 0, "sample": "basic",
+            }
+            """);
+
+        var (exit, o, warning, _) = Parse("--width", "1600", "--fps", "144");
+
+        Assert.Null(exit);
+        Assert.Null(warning);
+        Assert.Equal(1600, o.Width);
+        Assert.Equal(576, o.Height);
+        Assert.True(o.VSync);
+        Assert.Equal(144, o.Fps);
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("""{ "width": "wide" }""")]
+    [InlineData("""{ "width": -5 }""")]
+    [InlineData("""{ "colour": "red" }""")]
+    public void BrokenSettingsFile_GivesOneWarningAndTheDefaults(string json)
+    {
+        File.WriteAllText(data.File("settings.json"), json);
+
+        var (exit, o, warning, _) = Parse();
+
+        Assert.Null(exit);
+        Assert.NotNull(warning);
+        Assert.Contains("settings.json", warning);
+        Assert.Contains("using the defaults", warning);
+        Assert.Equal(new HostOptions { DataDir = data.Path }, o);
+    }
+}

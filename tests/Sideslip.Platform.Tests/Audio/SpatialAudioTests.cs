@@ -1,0 +1,80 @@
+using Sideslip.Platform.Audio;
+using Vec3 = System.Numerics.Vector3;
+
+namespace Sideslip.Platform.Tests.Audio;
+
+public class SpatialAudioTests
+{
+    private static (AudioRig Rig, AudioSource Source, AudioListener Listener) Setup(Vec3 sourceAt, float yawDegrees = 0)
+    {
+        var rig = new AudioRig();
+        var ears = rig.Scene.CreateObject("camera").AddComponent<AudioListener>();
+        ears.Transform.EulerAngles = new Vec3(0, yawDegrees, 0);
+        var source = rig.AddSource(Signals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
+        source.Spatial = true;
+        source.MinDistance = 2;
+        source.MaxDistance = 100;
+        source.Transform.Position = sourceAt;
+        return (rig, source, ears);
+    }
+
+    private static (float Left, float Right) Levels(AudioRig rig)
+    {
+        rig.Frames(4);
+        int from = AudioRig.FrameSamples * 2;
+        return (Signals.Peak(rig.Left(from)), Signals.Peak(rig.Right(from)));
+    }
+
+    [Fact]
+    public void A_sound_to_the_right_is_louder_in_the_right_ear()
+    {
+        var (rig, _, _) = Setup(new Vec3(1.5f, 0, 0));
+        var (l, r) = Levels(rig);
+        Assert.InRange(r, 0.49f, 0.51f);
+        Assert.InRange(l, 0.09f, 0.11f);
+    }
+
+    [Fact]
+    public void Panning_follows_the_listener_rotation()
+    {
+        // Turned 180°, the listener's right ear points to -X: the same source is now on its left.
+        var (rig, _, _) = Setup(new Vec3(1.5f, 0, 0), yawDegrees: 180);
+        var (l, r) = Levels(rig);
+        Assert.True(l > 4 * r);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(4f, 0.25f * 96f / 98f)]
+    [InlineData(20f, 0.05f * 80f / 98f)]
+    [InlineData(150f, 0f)]
+    public void Distance_attenuates_a_sound_ahead(float distance, float expectedPeak)
+    {
+        var (rig, _, _) = Setup(new Vec3(0, 0, distance));
+        var (l, r) = Levels(rig);
+        Assert.InRange(l, expectedPeak * 0.98f - 1e-6f, expectedPeak * 1.02f + 1e-6f);
+        Assert.Equal(l, r, 5);
+    }
+
+    [Fact]
+    public void A_moving_source_is_followed()
+    {
+        var (rig, source, _) = Setup(new Vec3(0, 0, 1));
+        rig.Frames(3);
+        source.Transform.Position = new Vec3(0, 0, 50);
+        rig.Frames(3);
+        Assert.True(Signals.Peak(rig.Left(AudioRig.FrameSamples * 4)) < 0.05f);
+    }
+
+    [Fact]
+    public void Without_a_listener_a_spatial_source_plays_unpanned()
+    {
+        var rig = new AudioRig();
+        var source = rig.AddSource(Signals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
+        source.Spatial = true;
+        source.Transform.Position = new Vec3(30, 0, 0);
+        var (l, r) = Levels(rig);
+        Assert.InRange(l, 0.49f, 0.51f);
+        Assert.Equal(l, r, 5);
+    }
+}
