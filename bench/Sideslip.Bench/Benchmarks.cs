@@ -9,5 +9,6 @@ internal static class Benchmarks
         ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
+        ["vehicle"] = _ => VehicleBench.Run(),
     };
 }
