@@ -85,6 +85,7 @@ public class UIManager : Component
         goToNextLevelButton.SetActive(false);
         restartButton.SetActive(true);
         gameManager.GoToNextLevel(true);
+        garageManager.HideProgress();
         showProgress = false;
         canGoTONextLevel = false;
         carStoped = false;
@@ -100,6 +101,7 @@ public class UIManager : Component
             pausePanel.SetActive(true);
             goToNextLevelButton.SetActive(false);
             restartButton.SetActive(false);
+            garageManager.SwitchLevelEndView(false);
             return;
         }
         Time.TimeScale = 1f;
@@ -108,6 +110,8 @@ public class UIManager : Component
         goToNextLevelButton.SetActive(canGoTONextLevel);
         if (!showProgress)
             restartButton.SetActive(true);
+        else if (carStoped)
+            garageManager.SwitchLevelEndView(true);
     }
 
     public void Exit()
@@ -116,6 +120,7 @@ public class UIManager : Component
         pauseButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
+        garageManager.HideProgress();
         gameManager.BackToMenu();
         startGameView.SetActive(true);
         levelsPanel.SetActive(true);

@@ -21,7 +21,7 @@ internal sealed class GameRig
         AnalyticsService.Current = Analytics;
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7, Prefs = prefs ?? PrefsStore.InMemory() });
         Loop = new GameLoop(Scene);
-        Scene.Input.Bindings.Axes["Player1Horizontal"] = new AxisBinding { Negative = [Key.A], Positive = [Key.D] };
+        Scene.Input.Bindings.Axes["Player1Horizontal"] = new AxisBinding { Negative = [Key.J], Positive = [Key.L] };
         Scene.Input.Bindings.Axes["Player1Vertical"] = new AxisBinding { Negative = [Key.S], Positive = [Key.W] };
         Scene.Input.Bindings.Buttons["Player1MainAction"] = new ButtonBinding { Keys = [Key.Space] };
         Scene.Input.Bindings.Buttons["Player1AltAction"] = new ButtonBinding { Keys = [Key.LeftShift] };

@@ -7,10 +7,10 @@ public class EnviromentControllerTests
 {
     private static void AssertColour(ColorRGBA expected, ColorRGBA actual)
     {
-        Assert.Equal(expected.R, actual.R, 3);
-        Assert.Equal(expected.G, actual.G, 3);
-        Assert.Equal(expected.B, actual.B, 3);
-        Assert.Equal(expected.A, actual.A, 3);
+        Assert.Equal(expected.R, actual.R, 0.0005f);
+        Assert.Equal(expected.G, actual.G, 0.0005f);
+        Assert.Equal(expected.B, actual.B, 0.0005f);
+        Assert.Equal(expected.A, actual.A, 0.0005f);
     }
 
     [Theory]

@@ -87,7 +87,7 @@ public class LevelContentTests
         var rig = new GameRig();
         rig.Frames(2);
         var obstacle = rig.Game.CurrentLevel.Obstacles[0];
-        var start = obstacle.Transform.Position;
+        var start = new Vec3(8, 0.5f, TestContent.ObstacleZ);
         var body = obstacle.GetComponent<RigidBody>()!;
         body.Velocity = new Vec3(3, 4, 5);
         rig.Frames(30);

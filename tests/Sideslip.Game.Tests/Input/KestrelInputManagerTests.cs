@@ -30,11 +30,11 @@ public class KestrelInputManagerTests
     public void AFullHorizontalAxis_SteersWithTheWheelsRotation_NeverTheAxis()
     {
         var rig = Playing();
-        rig.Devices.SetKey(Key.D, true);
+        rig.Devices.SetKey(Key.L, true);
         rig.Frames(2);
         Assert.Equal(0f, rig.Rig.Steering);
 
-        rig.Devices.SetKey(Key.D, false);
+        rig.Devices.SetKey(Key.L, false);
         rig.Devices.SetKey(Key.Right, true);
         rig.Frames(10);
         rig.Devices.SetKey(Key.Right, false);
@@ -42,8 +42,8 @@ public class KestrelInputManagerTests
         Assert.True(rotation > 0);
         rig.Frames(1);
 
-        Assert.Equal(rig.Adapter.GetCurrentRotation(), rig.Rig.Steering, 4);
-        Assert.True(rig.Rig.Steering > 0);
+        // The step runs before the wheel's own frame update, so it forwards the rotation the wheel had.
+        Assert.Equal(rotation / rig.Adapter.TouchSensetivety, rig.Rig.Steering, 4);
     }
 
     [Fact]
@@ -134,11 +134,11 @@ public class KestrelInputManagerTests
         var rig = Playing();
         var names = rig.Scene.Module<OperationNameTable>();
 
-        Assert.True(names.Call(rig.InputManager.Object, "MainActionButtonPressed"));
+        Assert.True(names.Send(rig.InputManager.Object, "MainActionButtonPressed"));
         Assert.Equal(1f, rig.Rig.GasPedal);
-        Assert.True(names.Call(rig.InputManager.Object, "DownButtonPressed"));
+        Assert.True(names.Send(rig.InputManager.Object, "DownButtonPressed"));
         Assert.Equal(-1f, rig.Rig.GasPedal);
-        Assert.False(names.Call(rig.InputManager.Object, "LeftButtonUp"));
+        Assert.False(names.Send(rig.InputManager.Object, "LeftButtonUp"));
     }
 
     [Fact]

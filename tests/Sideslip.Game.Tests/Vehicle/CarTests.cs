@@ -13,11 +13,9 @@ public class CarTests
     }
 
     [Theory]
-    [InlineData(5f, 0)]
-    [InlineData(15f, 2)]
-    [InlineData(25f, 2)]
-    [InlineData(35f, 4)]
-    public void ObstacleContact_CostsRoundedDamage_AndAlwaysRaisesHit(float speed, int damage)
+    [InlineData(12f, 1)]
+    [InlineData(31f, 3)]
+    public void ObstacleContact_CostsHealthByRelativeSpeed_AndRaisesHitWithIt(float speed, int damage)
     {
         var rig = RestingCar();
         var hits = new List<float>();
@@ -26,7 +24,31 @@ public class CarTests
         rig.HitCar(speed);
 
         Assert.Equal(100 - damage, rig.Car.CurrentHp);
-        Assert.InRange(Assert.Single(hits), speed - 0.5f, speed + 0.5f);
+        Assert.InRange(Assert.Single(hits), speed - 0.3f, speed + 0.3f);
+    }
+
+    [Theory]
+    [InlineData(5f, 0)]
+    [InlineData(15f, 2)]
+    [InlineData(25f, 2)]
+    [InlineData(35f, 4)]
+    public void Damage_RoundsExactHalvesToEven_AndALightHitStillRaisesHit(float speed, int damage)
+    {
+        var rig = RestingCar();
+        var hits = new List<float>();
+        rig.Car.Hit.Subscribe(hits.Add);
+        var obstacle = rig.Game.CurrentLevel.Obstacles[0];
+
+        rig.Scene.SendContact(rig.Car.Object, new Collision
+        {
+            Other = obstacle.Object,
+            OtherCollider = obstacle.GetComponent<Collider>()!,
+            ThisCollider = rig.Car.GetComponent<Collider>()!,
+            RelativeVelocity = new Vec3(0, 0, -speed),
+        });
+
+        Assert.Equal(100 - damage, rig.Car.CurrentHp);
+        Assert.Equal([speed], hits);
     }
 
     [Fact]
