@@ -1,1 +1,0 @@
-namespace Sideslip.Game; internal static class Placeholder { }

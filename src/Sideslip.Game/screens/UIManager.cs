@@ -1,0 +1,166 @@
+using Sideslip.Platform.Particles;
+
+namespace Sideslip.Game;
+
+/// <summary>Drives the screens: menu, run controls, pause and the level end.</summary>
+public class UIManager : Component
+{
+    internal GameManager gameManager = null!;
+    internal GarageManager garageManager = null!;
+    private bool isPause;
+    private bool inGame;
+    private bool showProgress;
+    private bool canGoTONextLevel;
+    private bool carStoped;
+    internal SceneObject goToNextLevelButton = null!;
+    internal SceneObject pausePanel = null!;
+    internal SceneObject restartButton = null!;
+    internal SceneObject pauseButton = null!;
+    internal SceneObject startGameView = null!;
+    internal SceneObject? score;
+    internal SceneObject openGarageButton = null!;
+    internal SceneObject? closeGarageButton;
+    internal ParticleSystem[] confetties = [];
+    internal SceneObject levelsPanel = null!;
+    internal ChoseLevelView[] choseLevelViews = [];
+    internal SceneObject settingsButton = null!;
+    internal SceneObject? settingsPanel;
+
+    public bool IsPause => isPause;
+
+    public bool InGame => inGame;
+
+    protected override void OnBegin()
+    {
+        closeGarageButton?.SetActive(false);
+        settingsPanel?.SetActive(false);
+        pauseButton.SetActive(false);
+        restartButton.SetActive(false);
+        pausePanel.SetActive(false);
+        goToNextLevelButton.SetActive(false);
+        foreach (var p in confetties)
+        {
+            p.Main.PlayOnAwake = false;
+            p.Main.Loop = true;
+            p.Stop();
+            p.Clear();
+        }
+        gameManager.LevelEnded.Subscribe(LevelEnded);
+        garageManager.ProgressShowed.Subscribe(OpenNextLevelButton);
+        garageManager.CarUnlocked.Subscribe(CarUnlocked);
+    }
+
+    protected override void OnDestroyed()
+    {
+        gameManager.LevelEnded.Unsubscribe(LevelEnded);
+        garageManager.ProgressShowed.Unsubscribe(OpenNextLevelButton);
+        garageManager.CarUnlocked.Unsubscribe(CarUnlocked);
+    }
+
+    public void StartGameInEditor() { }
+
+    public void StartGameNotInEditor() => StartGame();
+
+    private void StartGame()
+    {
+        startGameView.SetActive(false);
+        levelsPanel.SetActive(false);
+        openGarageButton.SetActive(false);
+        settingsButton.SetActive(false);
+        gameManager.StartGame();
+        pauseButton.SetActive(true);
+        restartButton.SetActive(true);
+        inGame = true;
+        StopConfetti();
+    }
+
+    public void OpenLevel(int index)
+    {
+        if (index >= 0 && index < choseLevelViews.Length)
+            choseLevelViews[index].Unlock();
+    }
+
+    public void PlayNextLevel()
+    {
+        goToNextLevelButton.SetActive(false);
+        restartButton.SetActive(true);
+        gameManager.GoToNextLevel(true);
+        garageManager.HideProgress();
+        showProgress = false;
+        canGoTONextLevel = false;
+        carStoped = false;
+        StopConfetti();
+    }
+
+    public void Pause()
+    {
+        if (!isPause)
+        {
+            Time.TimeScale = 0f;
+            isPause = true;
+            pausePanel.SetActive(true);
+            goToNextLevelButton.SetActive(false);
+            restartButton.SetActive(false);
+            garageManager.SwitchLevelEndView(false);
+            return;
+        }
+        Time.TimeScale = 1f;
+        isPause = false;
+        pausePanel.SetActive(false);
+        goToNextLevelButton.SetActive(canGoTONextLevel);
+        if (!showProgress)
+            restartButton.SetActive(true);
+        else if (carStoped)
+            garageManager.SwitchLevelEndView(true);
+    }
+
+    public void Exit()
+    {
+        Time.TimeScale = 1f;
+        pauseButton.SetActive(false);
+        pausePanel.SetActive(false);
+        goToNextLevelButton.SetActive(false);
+        garageManager.HideProgress();
+        gameManager.BackToMenu();
+        startGameView.SetActive(true);
+        levelsPanel.SetActive(true);
+        settingsButton.SetActive(true);
+        openGarageButton.SetActive(true);
+        inGame = false;
+    }
+
+    /// <summary>The in-run restart control.</summary>
+    public void Restart() => gameManager.RestartGame();
+
+    private void LevelEnded()
+    {
+        restartButton.SetActive(false);
+        showProgress = true;
+    }
+
+    internal void ScoreCompleted() => carStoped = true;
+
+    private void OpenNextLevelButton()
+    {
+        if (gameManager.IsLastLevel)
+            Exit();
+        else
+            goToNextLevelButton.SetActive(true);
+        canGoTONextLevel = true;
+    }
+
+    private void CarUnlocked()
+    {
+        foreach (var p in confetties)
+            p.Play();
+    }
+
+    private void StopConfetti()
+    {
+        foreach (var p in confetties)
+        {
+            p.Stop();
+            p.Clear();
+        }
+    }
+}
