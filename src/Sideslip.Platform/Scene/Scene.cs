@@ -61,6 +61,12 @@ public sealed partial class Scene
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>True once something asked the application to quit; the host closes after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application at the end of the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised after the input snapshot, before the frame's physics steps.</summary>
     public readonly Signal FrameStarting = new();
 
