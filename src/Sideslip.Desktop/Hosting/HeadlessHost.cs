@@ -21,7 +21,7 @@ internal static class HeadlessHost
         {
             long frames = 0;
             double seconds = 0;
-            while (!limit.Reached(frames, seconds) && !stop.IsCancellationRequested)
+            while (!limit.Reached(frames, seconds) && !stop.IsCancellationRequested && !loop.Scene.QuitRequested)
             {
                 loop.Frame(Step);
                 audio.Pump(Step);

@@ -1,5 +1,7 @@
+using Sideslip.Desktop.Audio;
 using Sideslip.Desktop.Cli;
 using Sideslip.Platform;
+using Sideslip.Platform.Audio;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -9,25 +11,16 @@ namespace Sideslip.Desktop.Hosting;
 /// </summary>
 internal sealed class HostAudio : IDisposable
 {
-    private HostAudio()
-    {
-    }
+    private readonly AudioDevice device;
 
-    // TODO: open Sideslip.Desktop.Audio.AudioDevice.Open(scene.Module<AudioMixer>(), options.AudioCapture, scene.Log)
-    // here, pump it in Pump and dispose it in Dispose, once the audio device is in main.
-    public static HostAudio Open(Scene scene, HostOptions options)
-    {
-        if (options.AudioCapture is not null)
-            scene.Log.Warning($"Audio capture to {options.AudioCapture} is not available in this build.");
-        return new HostAudio();
-    }
+    private HostAudio(AudioDevice device) => this.device = device;
+
+    /// <summary>Opens the sound device (or runs silent with one warning) and the optional WAV capture.</summary>
+    public static HostAudio Open(Scene scene, HostOptions options) =>
+        new(AudioDevice.Open(scene.Module<AudioMixer>(), options.AudioCapture, scene.Log));
 
     /// <summary>Feeds the device (or the capture) with <paramref name="frameSeconds"/> of sound.</summary>
-    public void Pump(float frameSeconds)
-    {
-    }
+    public void Pump(float frameSeconds) => device.Pump(frameSeconds);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => device.Dispose();
 }

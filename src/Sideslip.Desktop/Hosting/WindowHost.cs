@@ -63,7 +63,7 @@ internal static class WindowHost
             audio.Pump(dt);
             frames++;
             seconds += dt;
-            bool last = limit.Reached(frames, seconds);
+            bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
 
             renderer.Snapshots.ServePending();
             Raylib.BeginDrawing();

@@ -1,5 +1,7 @@
 using Sideslip.Platform;
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
+using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 
@@ -7,7 +9,7 @@ namespace Sideslip.Desktop.Samples;
 
 /// <summary>
 /// The default sample: a fogged yard of lit primitives in two-tone materials around a turning centre
-/// piece, a particle fountain, 3D labels, glowing billboards, a picture of the centre piece rendered
+/// piece, falling crates, a particle fountain, 3D labels, glowing billboards, a picture of the centre piece rendered
 /// from its model, a canvas panel (slider, buttons in a row) and a button of the code-driven GUI.
 /// </summary>
 internal sealed class BasicSample : ISample
@@ -31,7 +33,10 @@ internal sealed class BasicSample : ISample
 
         var ground = new Material("Ground", new ColorRGBA(0.36f, 0.42f, 0.34f));
         ground.SetColor(Material.SecondColorName, Sky);
-        Place(scene, "Ground", Mesh.Plane(200, 200), ground, Vec3.Zero);
+        var floor = Place(scene, "Ground", Mesh.Plane(200, 200), ground, Vec3.Zero);
+        var floorCollider = floor.Object.AddComponent<BoxCollider>();
+        floorCollider.Size = new Vec3(200, 1, 200);
+        floorCollider.Center = new Vec3(0, -0.5f, 0);
 
         var warm = new Material("Warm", Warm);
         warm.SetColor(Material.SecondColorName, Sky);
@@ -88,6 +93,7 @@ internal sealed class BasicSample : ISample
         }
 
         BuildFountain(scene);
+        BuildCrates(scene, warm, cool);
         BuildPanel(scene, spin, centre.Transform.Find("Body")!.Object.GetComponent<MeshRenderer>()!);
         scene.CreateObject("Fog switch").AddComponent<FogSwitch>();
 
@@ -149,6 +155,19 @@ internal sealed class BasicSample : ISample
         water.Renderer.Blend = ParticleBlendMode.Additive;
     }
 
+    /// <summary>Crates that fall, tumble and are dropped again: drawn between physics steps, so they move smoothly.</summary>
+    private static void BuildCrates(Scene scene, Material warm, Material cool)
+    {
+        var crate = Mesh.Box(new Vec3(0.8f));
+        for (int i = 0; i < 6; i++)
+        {
+            var r = Place(scene, "Crate" + i, crate, (i & 1) == 0 ? cool : warm, Vec3.Zero);
+            r.Object.AddComponent<BoxCollider>().Size = new Vec3(0.8f);
+            r.Object.AddComponent<RigidBody>().Mass = 5f;
+            r.Object.AddComponent(new Dropper { Start = new Vec3(-4.5f + (i % 3) * 0.5f, 6f + i * 1.3f, 4f + (i / 3) * 0.5f), Delay = i * 0.1f });
+        }
+    }
+
     /// <summary>A canvas panel in the lower-left corner: a title, a speed slider and a row of colour buttons.</summary>
     private static void BuildPanel(Scene scene, Spin spin, MeshRenderer body)
     {
@@ -168,8 +187,18 @@ internal sealed class BasicSample : ISample
         slider.MinValue = 0f;
         slider.MaxValue = 180f;
         slider.Value = spin.DegreesPerSecond;
-        slider.OnValueChanged.Subscribe(v => spin.DegreesPerSecond = v);
-        // TODO: a looping synthesised tone whose pitch follows the slider, once AudioSource is in main.
+        // The engine hum's pitch follows the spin speed: 0.6 at rest up to 1.8 at full speed.
+        var hum = canvas.Object.AddComponent<AudioSource>();
+        hum.Clip = GameSounds.EngineLoop();
+        hum.Loop = true;
+        hum.Volume = 0.5f;
+        hum.Pitch = 0.6f + spin.DegreesPerSecond / 150f;
+        hum.PlayOnAwake = true;
+        slider.OnValueChanged.Subscribe(v =>
+        {
+            spin.DegreesPerSecond = v;
+            hum.Pitch = 0.6f + v / 150f;
+        });
 
         var row = UiFactory.Rect(panel.Transform, "Colours", new Vec2(388, 48), new Vec2(0, -45));
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
@@ -214,6 +243,39 @@ internal sealed class BasicSample : ISample
             float a = (float)Time.Time * Speed * MathF.PI / 180f;
             Transform.Position = new Vec3(MathF.Sin(a) * -Radius, Height, MathF.Cos(a) * -Radius);
             Transform.LookAt(new Vec3(0, 1.5f, 0));
+        }
+    }
+
+    /// <summary>Puts its rigid body back at the start every few seconds, turned a little.</summary>
+    private sealed class Dropper : Component
+    {
+        public Vec3 Start;
+        public float Delay;
+        private float wait;
+
+        protected internal override void OnBegin()
+        {
+            wait = Delay;
+            Drop();
+        }
+
+        protected internal override void OnFrame()
+        {
+            wait -= Time.DeltaTime;
+            if (wait <= -5f)
+            {
+                wait = 0;
+                Drop();
+            }
+        }
+
+        private void Drop()
+        {
+            var body = GetComponent<RigidBody>()!;
+            body.Position = Start;
+            body.Rotation = Euler.ToQuat(new Vec3(20 + Start.Y * 7, Start.Y * 31, 10));
+            body.Velocity = Vec3.Zero;
+            body.AngularVelocity = new Vec3(1, 0, 0.5f);
         }
     }
 

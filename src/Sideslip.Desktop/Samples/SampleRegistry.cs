@@ -6,6 +6,7 @@ internal static class SampleRegistry
     private static readonly Dictionary<string, Func<ISample>> Factories = new(StringComparer.OrdinalIgnoreCase)
     {
         ["basic"] = () => new BasicSample(),
+        ["vehicle"] = () => new VehicleSample(),
     };
 
     public static IEnumerable<string> Names => Factories.Keys;

@@ -32,6 +32,19 @@ public class KestrelInputManager : Component, IVehicleInputManager
         gameManager.LevelEnded.Subscribe(inputAdapter.ResetRotation);
         gameManager.ChangeCar.Subscribe(ChangeCar);
         Scene.Module<VehicleInputRegistry>().Manager = this;
+        RegisterTouchZoneNames();
+    }
+
+    // The on-screen touch zones reach the receiver-less entry points by these names.
+    private void RegisterTouchZoneNames()
+    {
+        var names = Scene.Module<OperationNameTable>();
+        names.Register(this, "MainActionButtonDown", () => MainActionButtonDown());
+        names.Register(this, "MainActionButtonPressed", () => MainActionButtonPressed());
+        names.Register(this, "LeftButtonPressed", () => LeftButtonPressed());
+        names.Register(this, "RightButtonPressed", () => RightButtonPressed());
+        names.Register(this, "UpButtonPressed", () => UpButtonPressed());
+        names.Register(this, "DownButtonPressed", () => DownButtonPressed());
     }
 
     protected override void OnDestroyed()
@@ -39,6 +52,7 @@ public class KestrelInputManager : Component, IVehicleInputManager
         gameManager.RestartLevel.Unsubscribe(inputAdapter.ResetRotation);
         gameManager.LevelEnded.Unsubscribe(inputAdapter.ResetRotation);
         gameManager.ChangeCar.Unsubscribe(ChangeCar);
+        Scene.Module<OperationNameTable>().UnregisterAll(this);
         var registry = Scene.Module<VehicleInputRegistry>();
         if (registry.Manager == this)
             registry.Manager = null;

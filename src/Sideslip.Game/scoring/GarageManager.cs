@@ -14,6 +14,7 @@ public class GarageManager : Component
     internal Transform pedestalForCar = null!;
     internal Vec3 offset;
     internal Car[] carTemplates = [];
+    internal SceneObject? levelEndView;
 
     private Car? car;
     private int currentCarIndex;
@@ -32,6 +33,11 @@ public class GarageManager : Component
         InstantiateCar(index);
         return car!;
     }
+
+    public void SwitchLevelEndView(bool state) => levelEndView?.SetActive(state);
+
+    /// <summary>Hides the level-end view (the progress animation that runs in it comes with the level-end credit).</summary>
+    public void HideProgress() => levelEndView?.SetActive(false);
 
     private void InstantiateCar(int index)
     {

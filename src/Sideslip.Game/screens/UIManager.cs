@@ -87,6 +87,7 @@ public class UIManager : Component
         goToNextLevelButton.SetActive(false);
         restartButton.SetActive(true);
         gameManager.GoToNextLevel(true);
+        garageManager.HideProgress();
         showProgress = false;
         canGoTONextLevel = false;
         carStoped = false;
@@ -102,6 +103,7 @@ public class UIManager : Component
             pausePanel.SetActive(true);
             goToNextLevelButton.SetActive(false);
             restartButton.SetActive(false);
+            garageManager.SwitchLevelEndView(false);
             return;
         }
         Time.TimeScale = 1f;
@@ -110,6 +112,8 @@ public class UIManager : Component
         goToNextLevelButton.SetActive(canGoTONextLevel);
         if (!showProgress)
             restartButton.SetActive(true);
+        else if (carStoped)
+            garageManager.SwitchLevelEndView(true);
     }
 
     public void Exit()
@@ -118,6 +122,7 @@ public class UIManager : Component
         pauseButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
+        garageManager.HideProgress();
         gameManager.BackToMenu();
         startGameView.SetActive(true);
         levelsPanel.SetActive(true);

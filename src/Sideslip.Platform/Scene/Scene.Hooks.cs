@@ -9,10 +9,10 @@ public sealed partial class Scene
 
     internal void RunPhysicsStepHooks()
     {
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        int n = stepHooks.Count;
+        for (int i = 0; i < n && i < stepHooks.Count; i++)
         {
-            var c = components[i];
+            var c = stepHooks[i];
             if (Runs(c))
                 Guard(c, static x => x.OnPhysicsStep());
         }
@@ -20,10 +20,10 @@ public sealed partial class Scene
 
     internal void RunFrameHooks()
     {
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        int n = frameHooks.Count;
+        for (int i = 0; i < n && i < frameHooks.Count; i++)
         {
-            var c = components[i];
+            var c = frameHooks[i];
             if (Runs(c))
                 Guard(c, static x => x.OnFrame());
         }
@@ -31,10 +31,10 @@ public sealed partial class Scene
 
     internal void RunGuiHooks()
     {
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        int n = guiHooks.Count;
+        for (int i = 0; i < n && i < guiHooks.Count; i++)
         {
-            var c = components[i];
+            var c = guiHooks[i];
             if (Runs(c))
                 Guard(c, static x => x.OnGuiPass());
         }

@@ -12,6 +12,9 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
+    private readonly List<Component> frameHooks = new();
+    private readonly List<Component> stepHooks = new();
+    private readonly List<Component> guiHooks = new();
     private readonly List<Component> pendingCreate = new();
     private readonly List<Component> pendingBegin = new();
     private readonly Dictionary<Type, object> modules = new();
@@ -57,6 +60,12 @@ public sealed partial class Scene
     public int HookErrors { get; private set; }
 
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>True once something asked the application to quit; the host closes after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application at the end of the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Raised after the input snapshot, before the frame's physics steps.</summary>
     public readonly Signal FrameStarting = new();
@@ -179,6 +188,13 @@ public sealed partial class Scene
     internal void Register(Component c)
     {
         components.Add(c);
+        var hooks = HookMasks.Of(c.GetType());
+        if ((hooks & HookMask.Frame) != 0)
+            frameHooks.Add(c);
+        if ((hooks & HookMask.PhysicsStep) != 0)
+            stepHooks.Add(c);
+        if ((hooks & HookMask.GuiPass) != 0)
+            guiHooks.Add(c);
         if (!Loaded || deferCreate > 0)
         {
             pendingCreate.Add(c);
@@ -300,6 +316,9 @@ public sealed partial class Scene
         objectsDirty = false;
         objects.RemoveAll(static o => !o.Exists);
         components.RemoveAll(static c => c.IsDestroyed || !c.Object.Exists);
+        frameHooks.RemoveAll(static c => c.IsDestroyed || !c.Object.Exists);
+        stepHooks.RemoveAll(static c => c.IsDestroyed || !c.Object.Exists);
+        guiHooks.RemoveAll(static c => c.IsDestroyed || !c.Object.Exists);
     }
 
     internal void Guard(Component c, Action<Component> hook)

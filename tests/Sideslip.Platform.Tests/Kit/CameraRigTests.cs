@@ -72,6 +72,41 @@ public class CameraRigTests
         Assert.True(Vec3.Distance(rig.Transform.Position, second.Position) < rig.Distance + rig.Height);
     }
 
+    [Fact]
+    public void TargetMovedByPhysics_IsFollowedWhereItIsDrawn()
+    {
+        var world = new DrivingScene();
+        var car = world.Car();
+        var cam = world.Scene.CreateObject("CameraRig").AddComponent(new CameraRig());
+        cam.Targets.Add(car.Transform);
+        world.Settle();
+        // Keep chasing along +Z while the car drives along +X, so it crosses the view.
+        cam.HeadingSharpness = 0;
+        car.Body!.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vec3.UnitY, MathF.PI / 2);
+        car.AutoForward = true;
+        world.Run(4f);
+        Vec3 before = default;
+        world.Scene.FrameStarting.Subscribe(() => before = car.Transform.Position);
+
+        // 60 Hz frames against 50 Hz steps: most frames end part-way to the next step.
+        bool sawPartialStep = false;
+        for (int i = 0; i < 12; i++)
+        {
+            world.Loop.Frame(1f / 60f);
+            float alpha = world.Scene.Time.PhysicsInterpolation;
+            var after = car.Transform.Position;
+            if (after == before || alpha < 0.2f)
+                continue;
+            sawPartialStep = true;
+            var drawn = Vec3.Lerp(before, after, alpha) + Vec3.UnitY * cam.LookHeight;
+            var raw = after + Vec3.UnitY * cam.LookHeight;
+            var eye = cam.Transform.Position;
+            Assert.True(Vec3.Dot(cam.Transform.Forward, Vec3.Normalize(drawn - eye)) > 0.99999f);
+            Assert.True(Vec3.Dot(cam.Transform.Forward, Vec3.Normalize(raw - eye)) < 0.99999f);
+        }
+        Assert.True(sawPartialStep);
+    }
+
     private void AssertLooksAt(Vec3 point)
     {
         var toPoint = Vec3.Normalize(point - rig.Transform.Position);

@@ -48,6 +48,40 @@ public class RenderPoseTests
     }
 
     [Fact]
+    public void FallingRigidBody_IsDrawnBetweenItsLastTwoStepPoses()
+    {
+        var scene = new Scene(new SceneOptions { ThrowHookErrors = true });
+        var crate = scene.CreateObject("crate");
+        crate.Transform.Position = new Vec3(0, 50, 0);
+        crate.AddComponent<Sideslip.Platform.Physics.BoxCollider>();
+        crate.AddComponent<Sideslip.Platform.Physics.RigidBody>();
+        var r = crate.AddComponent<MeshRenderer>();
+        var loop = new GameLoop(scene);
+        var time = scene.Time;
+        int checkedFrames = 0;
+        float previousStepY = 50, lastStepY = 50;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            long steps = time.PhysicsStepCount;
+            loop.Frame(1f / 60f);
+            float y = crate.Transform.Position.Y;
+            if (time.PhysicsStepCount != steps)
+            {
+                previousStepY = lastStepY;
+                lastStepY = y;
+            }
+            r.Pose.Resolve(r.Transform, time.PhysicsInterpolation, out var drawn, out _);
+            if (time.PhysicsStepCount == steps + 1 && y < previousStepY)
+            {
+                Assert.Equal(previousStepY + (y - previousStepY) * time.PhysicsInterpolation, drawn.Y, 3);
+                checkedFrames++;
+            }
+            Assert.InRange(drawn.Y, y, MathF.Max(y, previousStepY));
+        }
+        Assert.True(checkedFrames > 20);
+    }
+
+    [Fact]
     public void ObjectMovedInFrameHooks_IsDrawnWhereItIs()
     {
         var (loop, r) = Build<FrameMover>();

@@ -20,7 +20,7 @@ public static class GameSounds
 
     /// <summary>
     /// Engine loop (2 s): a four-cylinder firing at 44 Hz, each firing a burst of damped resonances, over a
-    /// low fundamental and a half-order lope, lightly saturated. Every part repeats a whole number of times
+    /// band-limited saw buzz, a low fundamental and a half-order lope, then saturated. Every part repeats a whole number of times
     /// in the loop, so it is seamless; meant for pitch 0.5..2 and beyond (pitch rises with speed).
     /// </summary>
     public static AudioClip EngineLoop() => EngineLoopClip.Value;
@@ -40,22 +40,26 @@ public static class GameSounds
             Array.Clear(pulse);
             float amp = cylinder[k % 4] * (0.9f + 0.2f * (float)rng.NextDouble());
             float detune = 1f + 0.04f * ((float)rng.NextDouble() - 0.5f);
-            AddResonance(pulse, 150f * detune, 0.0065f, 1f);
-            AddResonance(pulse, 480f * detune, 0.0032f, 0.55f);
-            AddResonance(pulse, 1250f * detune, 0.0016f, 0.28f);
-            AddNoiseBurst(pulse, rng, 0.0025f, 0.12f);
+            AddResonance(pulse, 150f * detune, 0.006f, 0.8f);
+            AddResonance(pulse, 480f * detune, 0.004f, 0.7f);
+            AddResonance(pulse, 1250f * detune, 0.0025f, 0.45f);
+            AddResonance(pulse, 2400f * detune, 0.0012f, 0.22f);
+            AddNoiseBurst(pulse, rng, 0.003f, 0.15f);
             int jitter = (int)((rng.NextDouble() - 0.5) * 0.0006 * Rate);
             Synth.MixIntoLoop(s, pulse, (int)((long)k * n / pulses) + jitter, amp);
         }
+        // A band-limited saw at the firing rate is the steady buzz under the pops.
+        var buzz = Synth.Tone(Waveform.Saw, firing, seconds);
+        Synth.LowPass(buzz, 2500f, circular: true);
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / Rate;
-            s[i] += 0.35f * MathF.Sin(2 * MathF.PI * firing * t) + 0.18f * MathF.Sin(2 * MathF.PI * firing / 2 * t);
+            s[i] += 0.3f * buzz[i] + 0.15f * MathF.Sin(2 * MathF.PI * firing * t) + 0.1f * MathF.Sin(2 * MathF.PI * firing / 2 * t);
         }
         Synth.Normalize(s, 0.8f);
-        Synth.Saturate(s, 1.8f);
+        Synth.Saturate(s, 2.4f);
         Synth.HighPass(s, 28f, circular: true);
-        Synth.LowPass(s, 5200f, circular: true);
+        Synth.LowPass(s, 6000f, circular: true);
         Synth.Normalize(s, Peak);
         return Synth.ToClip("engine_loop", s);
     }

@@ -4,7 +4,8 @@ namespace Sideslip.Platform.Kit;
 /// A chase camera: in every frame it moves its own object smoothly to a point behind and above the first
 /// live transform of <see cref="Targets"/> and turns it to look at that target. Put the camera on this
 /// object (or on a child). The chase direction follows the target's heading, leaning toward its direction
-/// of travel so that a sliding car stays in view.
+/// of travel so that a sliding car stays in view. A target moved by physics steps is followed where it is
+/// drawn (between its poses before and after the frame's steps), so the view does not shake.
 /// </summary>
 public class CameraRig : Component
 {
@@ -12,6 +13,10 @@ public class CameraRig : Component
     private Vec3 _lastTargetPosition;
     private Vec3 _heading = Vec3.UnitZ;
     private bool _hasLast;
+    private Vec3 _beforeSteps;
+    private Vec3 _afterSteps;
+    private int _beforeStepsVersion;
+    private bool _movedInSteps;
 
     /// <summary>The transforms to follow; the first live one is followed. Call <see cref="RefreshTargets"/> after changing it.</summary>
     public List<Transform> Targets { get; set; } = new();
@@ -53,13 +58,26 @@ public class CameraRig : Component
         if (_target is not null)
         {
             _heading = Flat(_target.Forward, Vec3.UnitZ);
-            Transform.Position = Goal(_target);
-            Look(_target);
+            _movedInSteps = false;
+            Transform.Position = Goal(_target.Position);
+            Look(_target.Position);
         }
     }
 
     /// <summary>Takes its targets at begin.</summary>
-    protected internal override void OnBegin() => RefreshTargets();
+    protected internal override void OnBegin()
+    {
+        Scene.FrameStarting.Subscribe(NoteTargetBeforeSteps);
+        Scene.BeforeFrameHooks.Subscribe(NoteTargetAfterSteps);
+        RefreshTargets();
+    }
+
+    /// <summary>Leaves the frame signals.</summary>
+    protected internal override void OnDestroyed()
+    {
+        Scene.FrameStarting.Unsubscribe(NoteTargetBeforeSteps);
+        Scene.BeforeFrameHooks.Unsubscribe(NoteTargetAfterSteps);
+    }
 
     /// <summary>Follows the target, after the frame's physics steps.</summary>
     protected internal override void OnFrame()
@@ -68,7 +86,7 @@ public class CameraRig : Component
         if (target is null)
             return;
         float dt = Time.DeltaTime;
-        var position = target.Position;
+        var position = DrawnPosition(target);
         var wanted = Flat(target.Forward, _heading);
         if (_hasLast && dt > 0)
         {
@@ -81,13 +99,39 @@ public class CameraRig : Component
         _lastTargetPosition = position;
         _hasLast = true;
         _heading = Flat(Vec3.Lerp(_heading, wanted, Blend(HeadingSharpness, dt)), wanted);
-        Transform.Position = Vec3.Lerp(Transform.Position, Goal(target), Blend(PositionSharpness, dt));
-        Look(target);
+        Transform.Position = Vec3.Lerp(Transform.Position, Goal(position), Blend(PositionSharpness, dt));
+        Look(position);
     }
 
-    private Vec3 Goal(Transform target) => target.Position - _heading * Distance + Vec3.UnitY * Height;
+    private Vec3 Goal(Vec3 target) => target - _heading * Distance + Vec3.UnitY * Height;
 
-    private void Look(Transform target) => Transform.LookAt(target.Position + Vec3.UnitY * LookHeight);
+    private void Look(Vec3 target) => Transform.LookAt(target + Vec3.UnitY * LookHeight);
+
+    private void NoteTargetBeforeSteps()
+    {
+        if (CurrentTarget is not { } target)
+            return;
+        _beforeSteps = target.Position;
+        _beforeStepsVersion = target.Version;
+    }
+
+    private void NoteTargetAfterSteps()
+    {
+        _movedInSteps = false;
+        if (CurrentTarget is not { } target || target.Version == _beforeStepsVersion)
+            return;
+        _afterSteps = target.Position;
+        _movedInSteps = _afterSteps != _beforeSteps;
+    }
+
+    /// <summary>Where the target is drawn this frame: between its poses before and after the frame's physics steps, unless moved since.</summary>
+    private Vec3 DrawnPosition(Transform target)
+    {
+        var now = target.Position;
+        if (!_movedInSteps || now != _afterSteps)
+            return now;
+        return Vec3.Lerp(_beforeSteps, now, Time.PhysicsInterpolation);
+    }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
 
