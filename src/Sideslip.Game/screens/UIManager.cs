@@ -11,9 +11,7 @@ public class UIManager : Component
     private bool inGame;
     private bool showProgress;
     private bool canGoTONextLevel;
-#pragma warning disable CS0414 // read by the level-end screen once the score count is in
     private bool carStoped;
-#pragma warning restore CS0414
     internal SceneObject goToNextLevelButton = null!;
     internal SceneObject pausePanel = null!;
     internal SceneObject restartButton = null!;
