@@ -26,12 +26,13 @@ internal sealed class HostCommandLine
     private readonly Option<float> seconds = new("--seconds") { Description = "Stop after S seconds", HelpName = "S" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the last frame, then exit", HelpName = "PATH" };
     private readonly Option<string> sample = new("--sample") { Description = "Sample scene to run (" + string.Join(", ", Samples.SampleRegistry.Names) + ")", HelpName = "NAME" };
-    private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging" };
+    private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging and the game's debug buttons" };
+    private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the game drive itself (a demo)" };
 
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
@@ -87,6 +88,7 @@ internal sealed class HostCommandLine
             Screenshot = PickRef(result, screenshot, s.Screenshot),
             Sample = PickRef(result, sample, s.Sample) ?? HostOptions.DefaultSample,
             Debug = Pick(result, debug, s.Debug),
+            Autopilot = Pick(result, autopilot, s.Autopilot),
         };
         if (!Samples.SampleRegistry.Exists(options.Sample))
         {

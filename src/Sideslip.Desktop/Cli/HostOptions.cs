@@ -6,7 +6,7 @@ internal sealed record HostOptions
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int DefaultFps = 60;
-    public const string DefaultSample = "basic";
+    public const string DefaultSample = "game";
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -39,6 +39,9 @@ internal sealed record HostOptions
     public string Sample { get; init; } = DefaultSample;
 
     public bool Debug { get; init; }
+
+    /// <summary>The game drives itself (the pointer then belongs to the autopilot, not the mouse).</summary>
+    public bool Autopilot { get; init; }
 
     /// <summary>Frames to run when a screenshot is asked for without a frame count or duration.</summary>
     public const int ScreenshotDefaultFrames = 60;

@@ -18,6 +18,7 @@ internal sealed class HostSettings
     [JsonPropertyName("screenshot")] public string? Screenshot { get; set; }
     [JsonPropertyName("sample")] public string? Sample { get; set; }
     [JsonPropertyName("debug")] public bool? Debug { get; set; }
+    [JsonPropertyName("autopilot")] public bool? Autopilot { get; set; }
 
     /// <summary>The first value that breaks a rule, or null when all are usable.</summary>
     public string? Problem() =>

@@ -12,6 +12,9 @@ internal sealed class DeviceInput
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     private bool paused;
 
+    /// <summary>Leaves the pointer to someone else (the autopilot writes it); keys and the gamepad are still copied.</summary>
+    public bool SkipPointer { get; init; }
+
     public void Update(Scene scene)
     {
         var d = scene.Input.Devices;
@@ -29,11 +32,14 @@ internal sealed class DeviceInput
 
         foreach (var k in Keys)
             d.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
-        d.PointerPosition = Raylib.GetMousePosition();
-        d.PointerDelta += Raylib.GetMouseDelta();
-        d.WheelDelta += Raylib.GetMouseWheelMove();
-        for (int b = 0; b < DeviceState.MouseButtonCount; b++)
-            d.SetMouseButton(b, Raylib.IsMouseButtonDown((MouseButton)b));
+        if (!SkipPointer)
+        {
+            d.PointerPosition = Raylib.GetMousePosition();
+            d.PointerDelta += Raylib.GetMouseDelta();
+            d.WheelDelta += Raylib.GetMouseWheelMove();
+            for (int b = 0; b < DeviceState.MouseButtonCount; b++)
+                d.SetMouseButton(b, Raylib.IsMouseButtonDown((MouseButton)b));
+        }
 
         bool pad = Raylib.IsGamepadAvailable(0);
         d.GamepadConnected = pad;

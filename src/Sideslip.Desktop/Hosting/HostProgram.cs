@@ -27,7 +27,7 @@ internal static class HostProgram
         try
         {
             var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
-            Samples.SampleRegistry.Create(options.Sample).Build(scene);
+            Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
             var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);

@@ -49,7 +49,7 @@ internal static class WindowHost
     private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio)
     {
         var scene = loop.Scene;
-        var input = new DeviceInput();
+        var input = new DeviceInput { SkipPointer = options.Autopilot };
         var limit = new RunLimit(
             options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
             options.Seconds);

@@ -1,17 +1,20 @@
+using Sideslip.Desktop.Cli;
+
 namespace Sideslip.Desktop.Samples;
 
-/// <summary>The samples by name. "basic" is the default until the game has its own scene.</summary>
+/// <summary>The runnable scenes by name: "game" (the default) and the platform samples.</summary>
 internal static class SampleRegistry
 {
-    private static readonly Dictionary<string, Func<ISample>> Factories = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Func<HostOptions, ISample>> Factories = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["basic"] = () => new BasicSample(),
-        ["vehicle"] = () => new VehicleSample(),
+        ["game"] = options => new GameSample(options),
+        ["basic"] = _ => new BasicSample(),
+        ["vehicle"] = _ => new VehicleSample(),
     };
 
     public static IEnumerable<string> Names => Factories.Keys;
 
     public static bool Exists(string name) => Factories.ContainsKey(name);
 
-    public static ISample Create(string name) => Factories[name]();
+    public static ISample Create(string name, HostOptions options) => Factories[name](options);
 }

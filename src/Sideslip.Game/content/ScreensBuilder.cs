@@ -43,9 +43,7 @@ public static class ScreensBuilder
         var tagline = UiWidgets.ShadowedLabel(startView.Transform, "Tagline", "Twist the wheel. Keep it sideways.", new Vec2(760, 40), 28, ContentMaterials.TextLight, 2f);
         UiWidgets.Place(tagline, TopCentre, new Vec2(0, -170));
         var start = UiWidgets.TextButton(startView.Transform, StartButtonName, "DRIFT!", new Vec2(340, 104), ContentMaterials.Accent, 52, 30);
-        UiWidgets.Place(start.RectTransform!, BottomCentre, new Vec2(0, 86));
-        var startHint = UiWidgets.ShadowedLabel(startView.Transform, "Start Hint", "press to start", new Vec2(340, 30), 22, ContentMaterials.TextLight, 2f);
-        UiWidgets.Place(startHint, BottomCentre, new Vec2(0, 50));
+        UiWidgets.Place(start.RectTransform!, BottomCentre, new Vec2(0, 34));
         var steerHint = UiWidgets.ShadowedLabel(startView.Transform, "Steer Hint", "drag the wheel or hold A / D", new Vec2(320, 30), 20, ContentMaterials.TextLight, 2f);
         UiWidgets.Place(steerHint, new Vec2(1f, 0f), new Vec2(-60, 332));
 
@@ -62,7 +60,7 @@ public static class ScreensBuilder
         UiWidgets.Place(restart.RectTransform!, TopRight, new Vec2(-120, -28));
 
         var next = UiWidgets.TextButton(root, NextLevelButtonName, "NEXT LEVEL →", new Vec2(400, 100), ContentMaterials.AccentGreen, 42, 30);
-        UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 86));
+        UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 34));
 
         var (pausePanel, resume, exit, slider, sliderLabel) = BuildPausePanel(root);
 

@@ -91,17 +91,22 @@ public sealed class TrackGeometry
     {
         var b = new MeshBuilder();
         var points = track.Points;
-        for (int i = 0; i < points.Count - 1; i++)
+        int n = points.Count - 1;
+        // The edge lines follow the pieces' edges and meet at mitred corners, so curves show no steps.
+        foreach (float sign in new[] { -1f, 1f })
         {
-            float yaw = Yaw(points[i], points[i + 1]);
-            float w = track.Widths[i];
-            float length = Vec3.Distance(points[i], points[i + 1]) + 0.3f;
-            var mid = (points[i] + points[i + 1]) * 0.5f + new Vec3(0, 0.012f, 0);
-            var rot = Euler.ToQuat(new Vec3(0, yaw, 0));
-            var right = TrackLayout.Right(yaw);
-            var edge = Mesh.Box(new Vec3(LineWidth, 0.02f, length));
-            b.Add(edge, mid + right * (w * 0.5f - 0.45f), rot, Vec3.One);
-            b.Add(edge, mid - right * (w * 0.5f - 0.45f), rot, Vec3.One);
+            for (int i = 0; i < n; i++)
+            {
+                var from = EdgePoint(track, i, sign);
+                var to = EdgePoint(track, i + 1, sign);
+                var d = to - from;
+                float length = d.Length();
+                if (length < 1e-3f)
+                    continue;
+                float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+                var mid = (from + to) * 0.5f + new Vec3(0, 0.012f, 0);
+                b.Add(Mesh.Box(new Vec3(LineWidth, 0.02f, length + LineWidth * 0.5f)), mid, Euler.ToQuat(new Vec3(0, yaw, 0)), Vec3.One);
+            }
         }
         // Centre dashes, 3 long every 10.
         var dash = Mesh.Box(new Vec3(0.22f, 0.02f, 3f));
@@ -111,6 +116,25 @@ public sealed class TrackGeometry
             b.Add(dash, p + new Vec3(0, 0.012f, 0), Euler.ToQuat(new Vec3(0, h, 0)), Vec3.One);
         }
         return b.Build("Track lines");
+    }
+
+    /// <summary>
+    /// The point of an edge line at joint <paramref name="index"/>: offset from the centre-line along the
+    /// bisector of the two pieces that meet there, far enough that both edges run parallel to their pieces.
+    /// </summary>
+    private static Vec3 EdgePoint(TrackLayout track, int index, float sign)
+    {
+        var points = track.Points;
+        int last = points.Count - 1;
+        float before = index > 0 ? Yaw(points[index - 1], points[index]) : Yaw(points[0], points[1]);
+        float after = index < last ? Yaw(points[index], points[index + 1]) : before;
+        float width = track.Widths[Math.Min(index, last - 1)];
+        if (index > 0 && index < last)
+            width = MathF.Min(width, track.Widths[index - 1]);
+        float half = MathUtil.DeltaAngle(before, after) * 0.5f;
+        var right = TrackLayout.Right(before + half);
+        float offset = (width * 0.5f - 0.45f) / MathF.Cos(half * MathUtil.Deg2Rad);
+        return points[index] + right * offset * sign;
     }
 
     private static (TrackPiece[] Solid, Mesh Red, Mesh White) BuildKerbs(TrackLayout track, IReadOnlyList<KerbPlacement> kerbs)

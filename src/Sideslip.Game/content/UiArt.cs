@@ -84,8 +84,8 @@ public static class UiArt
             {
                 float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
                 float d = MathF.Sqrt(u * u * 0.8f + v * v * 1.1f);
-                float a = Math.Clamp((d - 0.72f) / 0.55f, 0f, 1f);
-                s.SetPixel(x, y, ColorRGBA.White.WithAlpha(a * a * (3f - 2f * a) * 0.75f));
+                float a = Math.Clamp((d - 0.8f) / 0.6f, 0f, 1f);
+                s.SetPixel(x, y, ColorRGBA.White.WithAlpha(a * a * (3f - 2f * a) * 0.5f));
             }
         }
         s.MarkChanged();

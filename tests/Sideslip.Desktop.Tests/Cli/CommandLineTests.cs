@@ -81,7 +81,7 @@ public class CommandLineTests : IDisposable
         Assert.Null(exit);
         Assert.Null(warning);
         Assert.Equal(new HostOptions { DataDir = data.Path }, o);
-        Assert.Equal((1280, 720, 60, "basic"), (o.Width, o.Height, o.Fps, o.Sample));
+        Assert.Equal((1280, 720, 60, "game"), (o.Width, o.Height, o.Fps, o.Sample));
     }
 
     [Fact]
