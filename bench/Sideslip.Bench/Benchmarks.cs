@@ -6,6 +6,7 @@ internal static class Benchmarks
     public static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase)
     {
         ["audio"] = AudioBench.Run,
+        ["autopilot"] = AutopilotBench.Run,
         ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
