@@ -1,0 +1,36 @@
+using Sideslip.Platform.Kit;
+
+namespace Sideslip.Game.Tests.Content;
+
+public class DriftTuningTests
+{
+    [Fact]
+    public void AHardTwistAtCruisingSpeedBreaksIntoASlideThatCounterSteeringCatches()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        s.Game.StartGame();
+        s.Run(2.5f);
+        var rig = s.Car.GetComponent<VehicleRig>()!;
+        Assert.True(rig.Speed > 0.8f * rig.TopSpeed, $"only {rig.Speed} after the start straight");
+
+        var keys = s.Scene.Input.Devices;
+        keys.SetKey(Key.D, true);
+        bool drifted = false;
+        float slide = 0f;
+        for (int i = 0; i < 45 && !drifted; i++)
+        {
+            s.Loop.Frame(RealScene.Frame);
+            drifted = rig.IsDrifting;
+            slide = MathF.Max(slide, MathF.Abs(rig.SlideSpeed));
+        }
+        keys.SetKey(Key.D, false);
+        Assert.True(drifted, $"no drift; most slide {slide}");
+
+        keys.SetKey(Key.A, true);
+        bool caught = s.RunUntil(() => !rig.IsDrifting, 1.5f);
+        keys.SetKey(Key.A, false);
+        Assert.True(caught, "the slide was never caught");
+        Assert.True(rig.IsGrounded);
+    }
+}
