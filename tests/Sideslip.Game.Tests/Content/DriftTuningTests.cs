@@ -4,10 +4,12 @@ namespace Sideslip.Game.Tests.Content;
 
 public class DriftTuningTests
 {
-    [Fact]
-    public void AHardTwistAtCruisingSpeedBreaksIntoASlideThatCounterSteeringCatches()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AHardTwistAtCruisingSpeedBreaksIntoASlideThatCounterSteeringCatches(int carIndex)
     {
-        using var s = new RealScene();
+        using var s = RealScene.WithCar(carIndex);
         s.Run(0.5f);
         s.Game.StartGame();
         s.Run(2.5f);

@@ -11,9 +11,9 @@ internal sealed class RealScene : IDisposable
 
     private readonly bool ownsFolder;
 
-    public RealScene(string? folder = null, GameSetup? setup = null)
+    public RealScene(string? folder = null, GameSetup? setup = null, bool deleteFolder = false)
     {
-        ownsFolder = folder is null;
+        ownsFolder = folder is null || deleteFolder;
         Folder = folder ?? Directory.CreateTempSubdirectory("sideslip-content-").FullName;
         Log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
         Scene = new Scene(new SceneOptions
@@ -25,6 +25,14 @@ internal sealed class RealScene : IDisposable
         });
         SideslipScene.Build(Scene, setup);
         Loop = new GameLoop(Scene);
+    }
+
+    /// <summary>A scene whose stored car is <paramref name="carIndex"/> (the garage's "car" preference).</summary>
+    public static RealScene WithCar(int carIndex)
+    {
+        var folder = Directory.CreateTempSubdirectory("sideslip-content-").FullName;
+        PrefsStore.Open(folder).SetInt("car", carIndex);
+        return new RealScene(folder, deleteFolder: true);
     }
 
     public string Folder { get; }

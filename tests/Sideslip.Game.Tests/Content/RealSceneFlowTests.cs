@@ -24,14 +24,17 @@ public class RealSceneFlowTests
         Assert.False(s.ReopenPrefs().HasKey(GameManager.LAST_LEVEL));
     }
 
-    [Fact]
-    public void TheAutopilotFinishesEveryLevelAndTheProgressIsStored()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheAutopilotFinishesEveryLevelAndTheProgressIsStored(int carIndex)
     {
-        using var s = new RealScene();
+        using var s = RealScene.WithCar(carIndex);
         var pilot = new Autopilot(s.Scene);
         s.Loop.Frame(RealScene.Frame);
         var game = s.Game;
         var car = s.Car;
+        Assert.Equal(CarTemplates.All[carIndex].Name, car.Name);
         var rig = car.GetComponent<VehicleRig>()!;
         int levels = LevelTemplates.All.Count;
         var hits = new int[levels];

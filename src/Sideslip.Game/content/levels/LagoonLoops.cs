@@ -12,7 +12,7 @@ public static class LagoonLoops
         float firstEnd = t.Length;
         t.Straight(40f);
         float hairpin = t.Length;
-        t.Width(13f).Curve(-150f, 28f);
+        t.Width(13f).Curve(-150f, 32f);
         float hairpinEnd = t.Length;
         t.Width(12f).Straight(60f);
         float sweeper = t.Length;

@@ -16,7 +16,7 @@ public static class VioletSpiral
         float slalomIn = t.Length;
         t.Straight(50f);
         float slalom = t.Length;
-        t.Width(10f).Curve(60f, 28f).Curve(-60f, 28f).Curve(60f, 28f);
+        t.Width(10.5f).Curve(60f, 30f).Curve(-60f, 30f).Curve(60f, 30f);
         float slalomEnd = t.Length;
         t.Width(11f).Straight(60f);
         float drift = t.Length;
