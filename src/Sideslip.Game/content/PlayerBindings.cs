@@ -14,6 +14,12 @@ public static class PlayerBindings
 
     public const int PadWest = 8;
 
+    /// <summary>The gamepad's start button (the right one of the middle buttons).</summary>
+    public const int PadStart = 15;
+
+    /// <summary>Name of the button that pauses and resumes a run.</summary>
+    public const string PauseButton = "Pause";
+
     /// <summary>Pointer axis factor: one unit per 10 pixels of movement.</summary>
     public const float MouseXScale = 0.1f;
 
@@ -36,6 +42,7 @@ public static class PlayerBindings
         bindings.Buttons[names.MainAction] = new ButtonBinding { Keys = [Key.Space], GamepadButtons = [PadSouth] };
         bindings.Buttons[names.AltAction] = new ButtonBinding { Keys = [Key.LeftShift, Key.RightShift], GamepadButtons = [PadEast] };
         bindings.Buttons[names.RespawnAction] = new ButtonBinding { Keys = [Key.R], GamepadButtons = [PadWest] };
+        bindings.Buttons[PauseButton] = new ButtonBinding { Keys = [Key.Escape, Key.P], GamepadButtons = [PadStart] };
         bindings.Axes["Mouse X"] = new AxisBinding { PointerXScale = MouseXScale };
     }
 }

@@ -79,6 +79,9 @@ public static class SideslipScene
         screens.ResumeButton.OnClick.Subscribe(ui.Pause);
         screens.ExitButton.OnClick.Subscribe(ui.Exit);
         screens.NextLevelButton.OnClick.Subscribe(ui.PlayNextLevel);
+        var shortcut = ui.Object.AddComponent<PauseShortcut>();
+        shortcut.ui = ui;
+        shortcut.pauseButton = screens.PauseButton.Object;
         // The garage and settings buttons stay without an action until those screens exist.
     }
 

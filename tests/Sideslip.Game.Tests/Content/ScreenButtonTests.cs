@@ -45,6 +45,32 @@ public class ScreenButtonTests
     }
 
     [Fact]
+    public void Escape_PausesAndResumesARun_ButDoesNothingInTheMenu()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        TapEscape(s);
+        Assert.False(s.Ui.IsPause);
+
+        Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+        s.Run(0.5f);
+        TapEscape(s);
+        Assert.True(s.Ui.IsPause);
+        Assert.Equal(0f, s.Scene.Time.TimeScale);
+
+        TapEscape(s);
+        Assert.False(s.Ui.IsPause);
+        Assert.Equal(1f, s.Scene.Time.TimeScale);
+    }
+
+    private static void TapEscape(RealScene s)
+    {
+        s.Scene.Input.Devices.SetKey(Key.Escape, true);
+        s.Scene.Input.Devices.SetKey(Key.Escape, false);
+        s.Run(0.05f);
+    }
+
+    [Fact]
     public void TheRestartButtonPutsTheCarBackAtTheStart()
     {
         using var s = StartedRun();
