@@ -8,14 +8,14 @@ namespace Sideslip.Game.Content;
 /// Plays the game the way a player would, through the input devices only: it clicks the start button,
 /// twists the on-screen wheel with pointer drags to steer toward a point ahead on the level's
 /// <see cref="TrackPath"/>, closes advertisements once they let it, presses restart when the car is stuck and,
-/// after a finish, goes on to the next level (the next-level button when it shows, else the screens' own
-/// next-level operation). It writes the device state at the end of every frame for the next one, so the
-/// host must not overwrite the pointer while it drives. Allocates nothing per frame.
+/// after a finish, waits for the score count and the garage's progress bar and clicks the next-level button
+/// when it shows (after the last level the screens go back to the menu by themselves). It writes the device
+/// state at the end of every frame for the next one, so the host must not overwrite the pointer while it
+/// drives. Allocates nothing per frame.
 /// </summary>
 public sealed class Autopilot
 {
     private const int MenuDelayFrames = 20;
-    private const int AfterScoreFrames = 45;
     private const float StuckSpeed = 1.5f;
     private const float StuckSeconds = 3f;
 
@@ -38,7 +38,6 @@ public sealed class Autopilot
     private int clickStage;
     private int menuFrames;
     private bool scoreMultiplied;
-    private int afterScoreFrames;
     private float stuckSeconds;
 
     public Autopilot(Scene scene)
@@ -117,6 +116,11 @@ public sealed class Autopilot
             LetGo(devices);
             return;
         }
+        if (scoreMultiplied)
+        {
+            AfterFinish(devices);
+            return;
+        }
         if (!ui.InGame)
         {
             Phase = AutopilotPhase.Menu;
@@ -129,9 +133,10 @@ public sealed class Autopilot
             return;
         }
         menuFrames = 0;
-        if (gameManager!.GameFinished || scoreMultiplied)
+        if (gameManager!.GameFinished)
         {
-            Finish(devices);
+            Phase = AutopilotPhase.Finishing;
+            Steer(devices, 0f);
             return;
         }
         Phase = AutopilotPhase.Driving;
@@ -175,41 +180,34 @@ public sealed class Autopilot
     private void OnScoreMultiplied(float multiplier, float seconds)
     {
         scoreMultiplied = true;
-        afterScoreFrames = 0;
         LevelsFinished++;
     }
 
-    /// <summary>Holds the wheel straight while the car coasts; once the score is multiplied, moves on to the next level.</summary>
-    private void Finish(DeviceState devices)
+    /// <summary>
+    /// Once the score is multiplied: waits for the next-level button and clicks it, or, when the last level's
+    /// end has brought the menu back, stops (or starts over on the first level when looping).
+    /// </summary>
+    private void AfterFinish(DeviceState devices)
     {
         Phase = AutopilotPhase.Finishing;
-        if (!scoreMultiplied)
-        {
-            Steer(devices, 0f);
-            return;
-        }
         LetGo(devices);
-        if (++afterScoreFrames < AfterScoreFrames)
-            return;
-        scoreMultiplied = false;
-        stuckSeconds = 0f;
         if (nextLevelButton is { IsActiveAndEnabled: true })
         {
+            scoreMultiplied = false;
+            stuckSeconds = 0f;
             Click(nextLevelButton);
             return;
         }
-        if (!gameManager!.IsLastLevel)
-        {
-            ui!.PlayNextLevel();
+        if (ui!.InGame)
             return;
-        }
+        scoreMultiplied = false;
+        stuckSeconds = 0f;
         if (!Loop)
         {
             Phase = AutopilotPhase.Done;
             return;
         }
-        ui!.Exit();
-        gameManager.ClearOldLevel();
+        gameManager!.ClearOldLevel();
         gameManager.InitLevel(0);
     }
 

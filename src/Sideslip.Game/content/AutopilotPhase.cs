@@ -12,7 +12,7 @@ public enum AutopilotPhase
     /// <summary>Steering a run with the wheel.</summary>
     Driving,
 
-    /// <summary>Past the finish gate: holding the wheel straight until the car stops and the score is multiplied.</summary>
+    /// <summary>Past the finish gate: holding the wheel straight until the car stops, then waiting for the score count and the progress bar.</summary>
     Finishing,
 
     /// <summary>Waiting for an advertisement to become closable, then closing it.</summary>

@@ -33,6 +33,20 @@ public sealed class GameScreens
 
     public required Button NextLevelButton { get; init; }
 
+    /// <summary>The run's score, top centre; the score keeper writes it.</summary>
+    public required UiText ScoreLabel { get; init; }
+
+    /// <summary>The level end's multiplier ("x2") under the score.</summary>
+    public required UiText MultiplierLabel { get; init; }
+
+    /// <summary>The falling loss of a hit.</summary>
+    public required UiText LossLabel { get; init; }
+
+    /// <summary>The level-end panel with the bar toward the next car.</summary>
+    public required SceneObject LevelEndView { get; init; }
+
+    public required Slider ProgressBar { get; init; }
+
     public required Slider SensitivitySlider { get; init; }
 
     public required UiText SensitivityLabel { get; init; }

@@ -6,8 +6,9 @@ namespace Sideslip.Game.Content;
 
 /// <summary>
 /// Builds the game's one canvas, "GameUI", laid out for 1280×720 (it shrinks to fit other windows): the
-/// vignette behind everything, the menu, the in-run pause and restart buttons, the pause panel with the
-/// steering sensitivity, the next-level button and the steering wheel. Buttons are wired by
+/// vignette behind everything, the menu, the run's score with its multiplier and loss labels, the in-run
+/// pause and restart buttons, the level-end progress toward the next car, the next-level button, the pause
+/// panel with the steering sensitivity and the steering wheel. Buttons are wired by
 /// <see cref="SideslipScene"/>; here they only get their looks.
 /// </summary>
 public static class ScreensBuilder
@@ -18,6 +19,8 @@ public static class ScreensBuilder
     public const string StartButtonName = "Start Button";
     public const string NextLevelButtonName = "Next Level Button";
     public const string RestartButtonName = "Restart Button";
+    public const string ScoreLabelName = "Score";
+    public const string LevelEndViewName = "Level End View";
 
     private static readonly Vec2 TopLeft = new(0f, 1f);
     private static readonly Vec2 TopRight = new(1f, 1f);
@@ -49,6 +52,14 @@ public static class ScreensBuilder
 
         var levelsPanel = BuildLevelsPanel(root, levels);
 
+        var score = ShadowedScoreLabel(root, ScoreLabelName, new Vec2(520, 100), 88, ContentMaterials.TextLight, 4f);
+        UiWidgets.Place(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20));
+        var multiplier = ShadowedScoreLabel(root, "Multiplier", new Vec2(200, 60), 50, ContentMaterials.Accent, 3f);
+        UiWidgets.Place(multiplier.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -118));
+        var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
+        UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
+        var (levelEndView, progressBar) = BuildLevelEndView(root);
+
         var garage = UiWidgets.TextButton(root, "Garage Button", "GARAGE", new Vec2(200, 64), ContentMaterials.ButtonDark, 26);
         UiWidgets.Place(garage.RectTransform!, TopLeft, new Vec2(28, -28));
         var settings = UiWidgets.IconButton(root, "Settings Button", UiArt.Gear, 72, ContentMaterials.ButtonDark);
@@ -79,10 +90,52 @@ public static class ScreensBuilder
             ResumeButton = resume,
             ExitButton = exit,
             NextLevelButton = next,
+            ScoreLabel = score,
+            MultiplierLabel = multiplier,
+            LossLabel = loss,
+            LevelEndView = levelEndView,
+            ProgressBar = progressBar,
             SensitivitySlider = slider,
             SensitivityLabel = sliderLabel,
             Wheel = wheel,
         };
+    }
+
+    private static readonly ColorRGBA LossRed = new(1f, 0.3f, 0.26f);
+
+    /// <summary>A label the game writes, over a dark copy that follows it (<see cref="LabelShadow"/>); returns the label.</summary>
+    private static UiText ShadowedScoreLabel(Transform root, string name, Vec2 size, float fontSize, ColorRGBA colour, float shadowOffset)
+    {
+        var pair = UiFactory.Rect(root, name + " Group", size);
+        var shadow = UiWidgets.Label(pair.Transform, "Shadow", "", size, fontSize, new ColorRGBA(0f, 0f, 0f, 0.4f), bold: true);
+        shadow.RectTransform!.AnchoredPosition = new Vec2(shadowOffset, -shadowOffset);
+        var label = UiWidgets.Label(pair.Transform, name, "", size, fontSize, colour, bold: true);
+        var follow = pair.Object.AddComponent<LabelShadow>();
+        follow.source = label;
+        follow.shadow = shadow;
+        return label;
+    }
+
+    /// <summary>
+    /// The panel shown after a finish: "NEXT CAR" over the bar that fills with the level's total. When the
+    /// total unlocks the car the garage hides the bar, uncovering the line drawn behind it.
+    /// </summary>
+    private static (SceneObject View, Slider Bar) BuildLevelEndView(Transform root)
+    {
+        var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(560, 132), ContentMaterials.PanelDark, 24);
+        UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, 160));
+        panel.RaycastTarget = false;
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(500, 34), 26, ContentMaterials.TextDim, bold: true);
+        UiWidgets.Place(caption.RectTransform!, TopCentre, new Vec2(0, -16));
+        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(500, 44), 36, ContentMaterials.AccentGreen, bold: true);
+        UiWidgets.Place(unlocked.RectTransform!, BottomCentre, new Vec2(0, 24));
+        var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(480, 28), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
+        UiWidgets.Place(bar.RectTransform!, BottomCentre, new Vec2(0, 32));
+        bar.MinValue = 0f;
+        bar.MaxValue = 1f;
+        // It only shows progress; the player cannot drag it.
+        bar.Interactable = false;
+        return (panel.Object, bar);
     }
 
     /// <summary>The row of level pictures; a placeholder until the level selection can load and lock levels.</summary>

@@ -18,6 +18,15 @@ public static class SideslipScene
     /// <summary>Where the garage shows its car, far from every track.</summary>
     public static readonly Vec3 PedestalPosition = new(-600f, 0f, -600f);
 
+    /// <summary>
+    /// Drift score per unit of slide speed per second. A frame earns its share rounded to the nearest whole
+    /// point with nothing carried over, so at 60 frames per second a slide scores from just over 3 units per
+    /// second: where a slide breaks loose (about 10° of slip at cruising speed), well above the 1 to 2 units
+    /// of a clean corner. A full drift of 15 to 20 units per second earns 2 to 3 points a frame, 150 to 200
+    /// a second.
+    /// </summary>
+    public const float DriftScorePerSlideSpeed = 10f;
+
     public static void Build(Scene scene, GameSetup? setup = null)
     {
         setup ??= new GameSetup();
@@ -36,6 +45,8 @@ public static class SideslipScene
         var gameManager = gameManagerObject.AddComponent<GameManager>();
         var garage = scene.CreateObject("GarageManager").AddComponent<GarageManager>();
         var ui = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        var scoreManager = scene.CreateObject("ScoreManager").AddComponent<ScoreManager>();
+        var loss = scene.CreateObject("DeriseScoreLabel").AddComponent<DeriseScoreLabel>();
         var environment = scene.CreateObject("EnviromentController").AddComponent<EnviromentController>();
         var ads = scene.CreateObject("VeyraAdsManager").AddComponent<VeyraAdsManager>();
         var input = scene.CreateObject("KestrelInputManager").AddComponent<KestrelInputManager>();
@@ -52,9 +63,22 @@ public static class SideslipScene
         garage.pedestalForCar = pedestal;
         garage.offset = LevelTemplates.CarStart;
         garage.carTemplates = CarTemplates.All.Select(t => t.PrefabComponent<Car>()!).ToArray();
+        garage.levelEndView = screens.LevelEndView;
+        garage.slider = screens.ProgressBar;
+
+        scoreManager.scoreAmountPerDrift = DriftScorePerSlideSpeed;
+        scoreManager.scoreLabel = screens.ScoreLabel;
+        scoreManager.multiplayerLabel = screens.MultiplierLabel;
+        scoreManager.deriseLabel = loss;
+        scoreManager.gameManager = gameManager;
+        scoreManager.garageManager = garage;
+        loss.gameManager = gameManager;
+        loss.deriseLabel = screens.LossLabel;
 
         ui.gameManager = gameManager;
         ui.garageManager = garage;
+        ui.scoreManager = scoreManager;
+        ui.score = screens.ScoreLabel.RectTransform!.ParentRect!.Object;
         ui.startGameView = screens.StartView;
         ui.levelsPanel = screens.LevelsPanel;
         ui.openGarageButton = screens.GarageButton.Object;

@@ -7,6 +7,7 @@ public class UIManager : Component
 {
     internal GameManager gameManager = null!;
     internal GarageManager garageManager = null!;
+    internal ScoreManager scoreManager = null!;
     private bool isPause;
     private bool inGame;
     private bool showProgress;
@@ -48,6 +49,7 @@ public class UIManager : Component
         gameManager.LevelEnded.Subscribe(LevelEnded);
         garageManager.ProgressShowed.Subscribe(OpenNextLevelButton);
         garageManager.CarUnlocked.Subscribe(CarUnlocked);
+        scoreManager.ScoreCompleted.Subscribe(ScoreCompleted);
     }
 
     protected override void OnDestroyed()
@@ -55,6 +57,7 @@ public class UIManager : Component
         gameManager.LevelEnded.Unsubscribe(LevelEnded);
         garageManager.ProgressShowed.Unsubscribe(OpenNextLevelButton);
         garageManager.CarUnlocked.Unsubscribe(CarUnlocked);
+        scoreManager.ScoreCompleted.Unsubscribe(ScoreCompleted);
     }
 
     public void StartGameInEditor() { }
@@ -138,7 +141,7 @@ public class UIManager : Component
         showProgress = true;
     }
 
-    internal void ScoreCompleted() => carStoped = true;
+    private void ScoreCompleted() => carStoped = true;
 
     private void OpenNextLevelButton()
     {

@@ -1,6 +1,7 @@
 using Sideslip.Game.Content;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
+using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Tests.Content;
 
@@ -27,21 +28,29 @@ public class RealSceneFlowTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void TheAutopilotFinishesEveryLevelAndTheProgressIsStored(int carIndex)
+    public void TheAutopilotFinishesEveryLevel_ClickingTheNextLevelButtonThatShowsAfterEachFinish(int carIndex)
     {
         using var s = RealScene.WithCar(carIndex);
         var pilot = new Autopilot(s.Scene);
         s.Loop.Frame(RealScene.Frame);
         var game = s.Game;
         var car = s.Car;
+        var score = s.Scene.FindObjectOfType<ScoreManager>()!;
+        var garage = s.Scene.FindObjectOfType<GarageManager>()!;
+        var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
         Assert.Equal(CarTemplates.All[carIndex].Name, car.Name);
         var rig = car.GetComponent<VehicleRig>()!;
         int levels = LevelTemplates.All.Count;
         var hits = new int[levels];
         var multiplied = new int[levels];
+        var completed = new int[levels];
+        var progressShown = new int[levels];
+        var buttonShown = new bool[levels];
+        var reachedByClick = new int[levels];
         var stored = new int[levels];
         var multipliers = new float[levels];
         var speedAtStop = new float[levels];
+        int totals = 0;
         bool started = false;
         game.GameStarted.Subscribe(() => started = true);
         car.Hit.Subscribe(_ => hits[game.CurrentLevelIndex]++);
@@ -50,9 +59,15 @@ public class RealSceneFlowTests
             int i = game.CurrentLevelIndex;
             multiplied[i]++;
             multipliers[i] = m;
+            totals += MathUtil.RoundToInt(score.Score * m);
             speedAtStop[i] = car.GetComponent<RigidBody>()!.Velocity.Length();
             stored[i] = s.ReopenPrefs().GetInt(GameManager.LAST_LEVEL, -1);
         });
+        score.ScoreCompleted.Subscribe(() => completed[game.CurrentLevelIndex]++);
+        garage.ProgressShowed.Subscribe(() => progressShown[game.CurrentLevelIndex]++);
+        // Runs after the screens' own handler, so the next level is already the current one.
+        next.OnClick.Subscribe(() => reachedByClick[game.CurrentLevelIndex]++);
+        s.Scene.FrameEnded.Subscribe(() => buttonShown[game.CurrentLevelIndex] |= next.Object.ActiveInHierarchy);
 
         Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 400f), $"finished {pilot.LevelsFinished} levels");
 
@@ -61,13 +76,29 @@ public class RealSceneFlowTests
         {
             Assert.True(hits[i] > 0, $"no hit on level {i}");
             Assert.Equal(1, multiplied[i]);
+            Assert.Equal(1, completed[i]);
+            Assert.Equal(1, progressShown[i]);
             Assert.Equal(i + 1, stored[i]);
             Assert.Equal(LevelTemplates.Designs[i].Zones[^1].Factor, multipliers[i]);
             Assert.True(speedAtStop[i] <= car.minSpeedToCheck, $"level {i}: still at {speedAtStop[i]}");
+            bool last = i == levels - 1;
+            Assert.Equal(!last, buttonShown[i]);
+            Assert.Equal(i == 0 ? 0 : 1, reachedByClick[i]);
         }
-        Assert.True(game.GameFinished);
+        // After the last level the screens return to the menu by themselves.
+        Assert.Equal(levels - 1, game.CurrentLevelIndex);
+        Assert.False(s.Ui.InGame);
+        Assert.True(s.Named("Start View").ActiveSelf);
+        Assert.False(game.GameFinished);
         Assert.False(rig.AutoForward);
-        Assert.Equal(levels, s.ReopenPrefs().GetInt(GameManager.LAST_LEVEL));
+        Assert.False(s.Named(ScreensBuilder.LevelEndViewName).ActiveSelf);
+        Assert.Equal("", s.Named(ScreensBuilder.ScoreLabelName).GetComponent<UiText>()!.Text);
+        var prefs = s.ReopenPrefs();
+        Assert.Equal(levels, prefs.GetInt(GameManager.LAST_LEVEL));
+        // Every level's total went toward the Viper, which these totals do not reach.
+        Assert.True(totals < CarTemplates.Viper.ScoreToOpen, $"totals {totals}");
+        Assert.Equal(totals, prefs.GetInt("scoreToOpenNextCar"));
+        Assert.Equal("True", prefs.GetString("lockedCar1", "True"));
     }
 
     [Fact]

@@ -47,6 +47,8 @@ internal sealed class GameRig
         Game = managers.AddComponent<GameManager>();
         Garage = Scene.CreateObject("Garage").AddComponent<GarageManager>();
         Ui = Scene.CreateObject("Screens").AddComponent<UIManager>();
+        Score = Scene.CreateObject("Score").AddComponent<ScoreManager>();
+        Loss = Scene.CreateObject("Loss").AddComponent<DeriseScoreLabel>();
         Environment = Scene.CreateObject("Environment").AddComponent<EnviromentController>();
         Ads = Scene.CreateObject("Ads").AddComponent<VeyraAdsManager>();
         var adapterObject = Scene.CreateObject("InputAdapter");
@@ -59,6 +61,21 @@ internal sealed class GameRig
         Garage.pedestalForCar = pedestal.Transform;
         Garage.offset = new Vec3(0, 0.6f, 0);
         Garage.carTemplates = [CarTemplate.PrefabComponent<Car>()!, SecondCarTemplate.PrefabComponent<Car>()!];
+        LevelEndView = Scene.CreateObject("LevelEndView");
+        ProgressBar = UiFactory.Slider(canvas.Transform, "ProgressBar", new Vec2(400, 20), ColorRGBA.Black, ColorRGBA.White);
+        Garage.levelEndView = LevelEndView;
+        Garage.slider = ProgressBar;
+
+        ScoreLabel = UiFactory.Text(canvas.Transform, "ScoreLabel", "", 40, new Vec2(300, 60));
+        MultiplierLabel = UiFactory.Text(canvas.Transform, "MultiplierLabel", "", 30, new Vec2(100, 40));
+        LossLabel = UiFactory.Text(canvas.Transform, "LossLabel", "", 30, new Vec2(100, 40));
+        Score.scoreLabel = ScoreLabel;
+        Score.multiplayerLabel = MultiplierLabel;
+        Score.deriseLabel = Loss;
+        Score.gameManager = Game;
+        Score.garageManager = Garage;
+        Loss.gameManager = Game;
+        Loss.deriseLabel = LossLabel;
 
         Game.levels = LevelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
         Game.garageManager = Garage;
@@ -72,6 +89,7 @@ internal sealed class GameRig
 
         Ui.gameManager = Game;
         Ui.garageManager = Garage;
+        Ui.scoreManager = Score;
         Ui.goToNextLevelButton = Screen("NextLevel");
         Ui.pausePanel = Screen("PausePanel");
         Ui.restartButton = Screen("Restart");
@@ -97,6 +115,13 @@ internal sealed class GameRig
     public GameManager Game { get; }
     public GarageManager Garage { get; }
     public UIManager Ui { get; }
+    public ScoreManager Score { get; }
+    public DeriseScoreLabel Loss { get; }
+    public SceneObject LevelEndView { get; }
+    public Slider ProgressBar { get; }
+    public UiText ScoreLabel { get; }
+    public UiText MultiplierLabel { get; }
+    public UiText LossLabel { get; }
     public EnviromentController Environment { get; }
     public VeyraAdsManager Ads { get; }
     public InputAdapter Adapter { get; }
