@@ -56,6 +56,7 @@ public static class ScreensBuilder
         UiWidgets.Place(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20));
         var multiplier = ShadowedScoreLabel(root, "Multiplier", new Vec2(200, 60), 50, ContentMaterials.Accent, 3f);
         UiWidgets.Place(multiplier.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -118));
+        multiplier.Object.SetActive(false); // until a level end's count shows it
         var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
         UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
         var (levelEndView, progressBar) = BuildLevelEndView(root);

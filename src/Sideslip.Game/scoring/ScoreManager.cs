@@ -116,10 +116,8 @@ public class ScoreManager : Component
         ScoreCompleted.Raise();
         int total = score + additionScore;
         scoreLabel.Text = Text.Int(total);
-        // The count is over before the garage gets the total: a return to the menu raised from inside the
-        // hand-over (the last level's end) must not credit the base score a second time.
-        progress = null;
         garageManager.LevelEnd(total, gameManager.TimeToShowProgress);
+        progress = null;
     }
 
     /// <summary>What the score label shows: 0 for the empty text.</summary>

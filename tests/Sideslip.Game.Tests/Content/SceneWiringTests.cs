@@ -19,6 +19,8 @@ public class SceneWiringTests
     [InlineData(typeof(InputAdapter))]
     [InlineData(typeof(InputController))]
     [InlineData(typeof(DemonstratorManager))]
+    [InlineData(typeof(ScoreManager))]
+    [InlineData(typeof(DeriseScoreLabel))]
     public void TheSceneHoldsExactlyOneOfEachManager(Type kind)
     {
         using var s = new RealScene();
@@ -53,6 +55,34 @@ public class SceneWiringTests
         Assert.True(body.Bounds.Contains(car.Transform.Position));
         Assert.Same(car.GetComponent<VehicleRig>(), scene.FindObjectOfType<DemonstratorManager>()!.Vehicles[0]);
         Assert.False(scene.FindObjectOfType<DemonstratorManager>()!.ShowGui);
+    }
+
+    [Fact]
+    public void TheScoreShowsTopCentreDuringARun_AndTheLevelEndViewWaitsHidden()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        var label = s.Named(ScreensBuilder.ScoreLabelName).GetComponent<UiText>()!;
+        var levelEnd = s.Named(ScreensBuilder.LevelEndViewName);
+        Assert.Equal("", label.Text);
+        Assert.False(levelEnd.ActiveSelf);
+        Assert.False(s.Named("Multiplier").ActiveSelf);
+        Assert.False(s.Named("Score Loss").GetComponent<UiText>()!.Enabled);
+
+        s.Game.StartGame();
+        var score = s.Scene.FindObjectOfType<ScoreManager>()!;
+        s.Car.GetComponent<RigidBody>()!.Velocity += s.Car.Transform.Right * 18f;
+        s.Loop.Frame(RealScene.Frame);
+
+        Assert.True(score.Score > 0, "an 18 u/s slide scored nothing");
+        Assert.Equal(Text.Int(score.Score), label.Text);
+        Assert.True(label.Object.ActiveInHierarchy && label.Enabled);
+        var canvas = label.RectTransform!.Canvas!;
+        var centre = label.RectTransform.WorldRect.Center;
+        var size = canvas.GetComponent<RectTransform>()!.WorldRect;
+        Assert.InRange(centre.X, size.Width * 0.45f, size.Width * 0.55f);
+        Assert.True(centre.Y > size.Height * 0.8f, $"score at {centre} of {size}");
+        Assert.True(label.FontSize >= 60);
     }
 
     [Fact]
