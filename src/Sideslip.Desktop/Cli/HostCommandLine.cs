@@ -28,17 +28,19 @@ internal sealed class HostCommandLine
     private readonly Option<string> sample = new("--sample") { Description = "Sample scene to run (" + string.Join(", ", Samples.SampleRegistry.Names) + ")", HelpName = "NAME" };
     private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging and the game's debug buttons" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the game drive itself (a demo)" };
+    private readonly Option<string> adGameId = new("--ad-game-id") { Description = "The advertising service's game identifier (7 digits)", HelpName = "ID" };
 
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, adGameId })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
         Rule(fps, v => v >= 0, "--fps must be 0 (uncapped) or more.");
         Rule(frames, v => v >= 0, "--frames must be 0 or more.");
         Rule(seconds, v => v > 0, "--seconds must be positive.");
+        Rule(adGameId, IsGameId, "--ad-game-id must be 7 digits.");
         Rule(sample, v => v is null || Samples.SampleRegistry.Exists(v),
             $"Unknown sample. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
     }
@@ -89,6 +91,8 @@ internal sealed class HostCommandLine
             Sample = PickRef(result, sample, s.Sample) ?? HostOptions.DefaultSample,
             Debug = Pick(result, debug, s.Debug),
             Autopilot = Pick(result, autopilot, s.Autopilot),
+            AdGameIdAndroid = PickRef(result, adGameId, s.AdGameIdAndroid),
+            AdGameIdIos = s.AdGameIdIos,
         };
         if (!Samples.SampleRegistry.Exists(options.Sample))
         {
@@ -102,6 +106,9 @@ internal sealed class HostCommandLine
         }
         return null;
     }
+
+    /// <summary>Advertising game identifiers are seven decimal digits.</summary>
+    internal static bool IsGameId(string? id) => id is { Length: 7 } && id.All(char.IsAsciiDigit);
 
     private static bool Given(ParseResult r, Option o) => r.GetResult(o) is { Implicit: false };
 

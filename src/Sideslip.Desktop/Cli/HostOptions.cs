@@ -43,6 +43,12 @@ internal sealed record HostOptions
     /// <summary>The game drives itself (the pointer then belongs to the autopilot, not the mouse).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The advertising service's game identifier for Android builds, or null for the built-in default.</summary>
+    public string? AdGameIdAndroid { get; init; }
+
+    /// <summary>The advertising service's game identifier for iOS builds, or null for the built-in default.</summary>
+    public string? AdGameIdIos { get; init; }
+
     /// <summary>Frames to run when a screenshot is asked for without a frame count or duration.</summary>
     public const int ScreenshotDefaultFrames = 60;
 }

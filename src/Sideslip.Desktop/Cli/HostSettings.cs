@@ -19,6 +19,8 @@ internal sealed class HostSettings
     [JsonPropertyName("sample")] public string? Sample { get; set; }
     [JsonPropertyName("debug")] public bool? Debug { get; set; }
     [JsonPropertyName("autopilot")] public bool? Autopilot { get; set; }
+    [JsonPropertyName("adGameIdAndroid")] public string? AdGameIdAndroid { get; set; }
+    [JsonPropertyName("adGameIdIos")] public string? AdGameIdIos { get; set; }
 
     /// <summary>The first value that breaks a rule, or null when all are usable.</summary>
     public string? Problem() =>
@@ -27,5 +29,7 @@ internal sealed class HostSettings
         : Fps is < 0 ? "fps must be 0 (uncapped) or more"
         : Frames is < 0 ? "frames must be 0 or more"
         : Seconds is <= 0 ? "seconds must be positive"
+        : AdGameIdAndroid is not null && !HostCommandLine.IsGameId(AdGameIdAndroid) ? "adGameIdAndroid must be 7 digits"
+        : AdGameIdIos is not null && !HostCommandLine.IsGameId(AdGameIdIos) ? "adGameIdIos must be 7 digits"
         : null;
 }

@@ -2,12 +2,24 @@ using Sideslip.Desktop.Cli;
 using Sideslip.Platform;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Persistence;
+using Sideslip.Platform.Services;
 
 namespace Sideslip.Desktop.Hosting;
 
 /// <summary>The host's entry: options, the sample scene, then a windowed or headless run.</summary>
 internal static class HostProgram
 {
+    /// <summary>Analytics go to the data folder; the advertising ids come from the settings.</summary>
+    private static void ConfigureServices(Scene scene, HostOptions options, Logger log)
+    {
+        AnalyticsService.UseFile(Path.Combine(options.DataDir, AnalyticsService.FileName), log);
+        var ads = scene.Module<AdService>().Settings;
+        if (options.AdGameIdAndroid is { } android)
+            ads.AndroidGameId = android;
+        if (options.AdGameIdIos is { } ios)
+            ads.IosGameId = ios;
+    }
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var cli = new HostCommandLine();
@@ -27,6 +39,7 @@ internal static class HostProgram
         try
         {
             var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
+            ConfigureServices(scene, options, log);
             Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
             var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");

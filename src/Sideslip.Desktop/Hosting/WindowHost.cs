@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Drawing;
 using Sideslip.Platform;
+using Sideslip.Platform.Services;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -32,6 +33,8 @@ internal static class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
+        loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
         Raylib.SetTargetFPS(options.Fps);
         try
         {

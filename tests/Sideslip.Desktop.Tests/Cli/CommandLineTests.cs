@@ -25,6 +25,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--frames", "-3")]
     [InlineData("--seconds", "0")]
     [InlineData("--sample", "nonesuch")]
+    [InlineData("--ad-game-id", "12345")]
     public void BadOption_GivesExitCode2AndTheUsage(params string[] args)
     {
         var (exit, _, _, error) = Parse(args);
@@ -113,12 +114,26 @@ public class CommandLineTests : IDisposable
         Assert.Equal(144, o.Fps);
     }
 
+    [Fact]
+    public void AdGameIds_AreSettings_TheCommandLineWinning()
+    {
+        File.WriteAllText(data.File("settings.json"), """{ "adGameIdAndroid": "1234567", "adGameIdIos": "7654321" }""");
+
+        var (_, fromFile, warning, _) = Parse();
+        var (_, fromLine, _, _) = Parse("--ad-game-id", "5550001");
+
+        Assert.Null(warning);
+        Assert.Equal(("1234567", "7654321"), (fromFile.AdGameIdAndroid, fromFile.AdGameIdIos));
+        Assert.Equal("5550001", fromLine.AdGameIdAndroid);
+    }
+
     [Theory]
     [InlineData("{ this is not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("""{ "width": "wide" }""")]
     [InlineData("""{ "width": -5 }""")]
     [InlineData("""{ "colour": "red" }""")]
+    [InlineData("""{ "adGameIdAndroid": "12ab567" }""")]
     public void BrokenSettingsFile_GivesOneWarningAndTheDefaults(string json)
     {
         File.WriteAllText(data.File("settings.json"), json);

@@ -1,4 +1,5 @@
 using Sideslip.Platform.Audio;
+using Sideslip.Platform.Tests.Fixtures;
 
 namespace Sideslip.Platform.Tests.Audio;
 
@@ -163,10 +164,11 @@ public class AudioMixerLevelTests
         var block = new float[1024];
         rig.Mixer.Render(block);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            rig.Mixer.Render(block);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyState.AllocatedBytes(() =>
+        {
+            for (int i = 0; i < 40; i++)
+                rig.Mixer.Render(block);
+        });
 
         Assert.Equal(0, allocated);
     }

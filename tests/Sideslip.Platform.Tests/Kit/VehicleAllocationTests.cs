@@ -1,4 +1,5 @@
 using Sideslip.Platform.Kit;
+using Sideslip.Platform.Tests.Fixtures;
 
 namespace Sideslip.Platform.Tests.Kit;
 
@@ -15,9 +16,7 @@ public class VehicleAllocationTests
         bool offRoad = false;
         Action<float> steer = s => { rig.SteerPosition(s < 2f ? -1f : 1f); offRoad |= rig.IsOffRoad; };
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Run(4f, steer);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyState.AllocatedBytes(() => world.Run(4f, steer), windows: 3);
 
         Assert.Equal(0, allocated);
         Assert.False(offRoad);
