@@ -124,7 +124,7 @@ public static class ScreensBuilder
     private static (SceneObject View, Slider Bar) BuildLevelEndView(Transform root)
     {
         var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(560, 132), ContentMaterials.PanelDark, 24);
-        UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, 160));
+        UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
         panel.RaycastTarget = false;
         var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(500, 34), 26, ContentMaterials.TextDim, bold: true);
         UiWidgets.Place(caption.RectTransform!, TopCentre, new Vec2(0, -16));
