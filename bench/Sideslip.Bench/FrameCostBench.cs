@@ -239,8 +239,10 @@ internal static class FrameCostBench
                 var color = ColorConvert.ToRaylib(item.Color);
                 if (item.Kind == UiDrawKind.Text)
                 {
-                    var size = Raylib.MeasureTextEx(uiFont, item.Text!, item.FontSize, 0);
-                    Raylib.DrawTextEx(uiFont, item.Text!, item.Position + (item.Size - size) / 2, item.FontSize, 0, color);
+                    // The sample's labels hold whole strings, so this hands raylib the label's own string.
+                    string label = System.Runtime.InteropServices.MemoryMarshal.TryGetString(item.Text, out var whole, out _, out _) ? whole : item.Text.ToString();
+                    var size = Raylib.MeasureTextEx(uiFont, label, item.FontSize, 0);
+                    Raylib.DrawTextEx(uiFont, label, item.Position + (item.Size - size) / 2, item.FontSize, 0, color);
                 }
                 else if (item.Sprite is null)
                     Raylib.DrawRectangleRec(dest, color);

@@ -21,7 +21,7 @@ internal sealed unsafe class TextDrawer
     public FontCache Fonts { get; }
 
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         var font = Fonts.For(size);
         int n = Decode(text);
@@ -45,7 +45,7 @@ internal sealed unsafe class TextDrawer
     /// <paramref name="alignX"/> around origin.X: 0 starts there, 0.5 is centred on it, 1 ends there;
     /// the first line's top is at origin.Y.
     /// </summary>
-    public void Draw(Font font, string text, Vector2 origin, float size, float alignX, Color color)
+    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 origin, float size, float alignX, Color color)
     {
         int n = Decode(text);
         int start = 0;
@@ -68,7 +68,7 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>Height in pixels of the block of lines of <paramref name="text"/> at <paramref name="size"/>.</summary>
-    public static float BlockHeight(string text, float size)
+    public static float BlockHeight(ReadOnlySpan<char> text, float size)
     {
         int lines = 1;
         foreach (char c in text)
@@ -112,7 +112,7 @@ internal sealed unsafe class TextDrawer
         return table;
     }
 
-    private int Decode(string text)
+    private int Decode(ReadOnlySpan<char> text)
     {
         if (codepoints.Length < text.Length)
             codepoints = new int[Math.Max(text.Length, codepoints.Length * 2)];

@@ -60,16 +60,16 @@ internal sealed class UiPass
 
     private void Text(in UiDrawCommand item)
     {
-        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0)
+        if (item.Text.IsEmpty || item.FontSize <= 0)
             return;
         var fonts = item.Bold ? boldFonts : text.Fonts;
         var font = fonts.For(item.FontSize);
         var (ax, ay) = Anchor(item.Alignment);
-        float blockHeight = TextDrawer.BlockHeight(item.Text, item.FontSize);
+        float blockHeight = TextDrawer.BlockHeight(item.Text.Span, item.FontSize);
         var origin = new Vector2(
             item.Position.X + item.Size.X * ax,
             item.Position.Y + (item.Size.Y - blockHeight) * ay);
-        text.Draw(font, item.Text, origin, item.FontSize, ax, ColorConvert.ToRaylib(item.Color));
+        text.Draw(font, item.Text.Span, origin, item.FontSize, ax, ColorConvert.ToRaylib(item.Color));
     }
 
     private static (float x, float y) Anchor(UiAlignment a) => a switch

@@ -14,7 +14,7 @@ public sealed class LabelShadow : Component
     // After the frame hooks and routines have written the label, before anything is drawn.
     protected override void OnGuiPass()
     {
-        shadow.Text = source.Text;
+        shadow.SetText(source.TextSpan);
         shadow.Enabled = source.Enabled && source.Object.ActiveInHierarchy;
     }
 }

@@ -29,8 +29,6 @@ public class ScoreManager : Component
     private float lastMultiplier;
 
     // The label text last written from the running score, so a frame without a change writes nothing new.
-    private string? shownText;
-    private int shownScore;
 
     /// <summary>The run's base score (without the level end's multiplier).</summary>
     public int Score => score;
@@ -70,11 +68,18 @@ public class ScoreManager : Component
 
     private void ShowRunningScore()
     {
-        if (score == shownScore && shownText is not null && ReferenceEquals(scoreLabel.Text, shownText))
-            return;
-        shownScore = score;
-        shownText = score >= 1 ? Text.Int(score) : "";
-        scoreLabel.Text = shownText;
+        if (score >= 1)
+            SetLabelNumber(scoreLabel, score);
+        else
+            scoreLabel.SetText([]);
+    }
+
+    // The score changes nearly every frame of a drift: format it into the label's own buffer.
+    private static void SetLabelNumber(UiText label, int value)
+    {
+        Span<char> digits = stackalloc char[12];
+        Text.TryFormatInt(value, digits, out int written);
+        label.SetText(digits[..written]);
     }
 
     public void SetScoreToZero()
@@ -109,13 +114,13 @@ public class ScoreManager : Component
         int step = MathUtil.RoundToInt(dt * additionScore / time);
         while (elapsedTime < time)
         {
-            scoreLabel.Text = Text.Int(LabelValue() + step);
+            SetLabelNumber(scoreLabel, LabelValue() + step);
             elapsedTime += dt;
             yield return Wait.NextPhysicsStep;
         }
         ScoreCompleted.Raise();
         int total = score + additionScore;
-        scoreLabel.Text = Text.Int(total);
+        SetLabelNumber(scoreLabel, total);
         garageManager.LevelEnd(total, gameManager.TimeToShowProgress);
         progress = null;
     }
@@ -123,8 +128,8 @@ public class ScoreManager : Component
     /// <summary>What the score label shows: 0 for the empty text.</summary>
     private int LabelValue()
     {
-        var text = scoreLabel.Text;
-        return text.Length == 0 || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? 0 : value;
+        var text = scoreLabel.TextSpan;
+        return text.IsEmpty || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? 0 : value;
     }
 
     private void BackToMenu()

@@ -94,7 +94,7 @@ public sealed class Gui : ISceneModule<Gui>
             Position = position,
             Size = size,
             Color = TextColor,
-            Text = text,
+            Text = text.AsMemory(),
             FontSize = FontSize,
             Alignment = alignment,
         });

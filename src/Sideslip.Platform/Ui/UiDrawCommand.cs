@@ -28,7 +28,7 @@ public readonly struct UiDrawCommand
     public Vec2 UvMax { get; init; }
 
     /// <summary>For <see cref="UiDrawKind.Text"/>: the text; lines are separated by '\n'.</summary>
-    public string? Text { get; init; }
+    public ReadOnlyMemory<char> Text { get; init; }
 
     /// <summary>Text height in window pixels.</summary>
     public float FontSize { get; init; }

@@ -9,7 +9,46 @@ public sealed class UiText : Graphic
         RaycastTarget = false;
     }
 
-    public string Text { get; set; } = "";
+    private string text = "";
+    private char[] chars = [];
+    private int length;
+    private bool charsAreCurrent;
+
+    /// <summary>The label's text. After <see cref="SetText"/> the string is made only when it is read.</summary>
+    public string Text
+    {
+        get
+        {
+            if (charsAreCurrent)
+            {
+                text = new string(chars, 0, length);
+                charsAreCurrent = false;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            charsAreCurrent = false;
+        }
+    }
+
+    /// <summary>The label's text without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => charsAreCurrent ? chars.AsSpan(0, length) : text.AsSpan();
+
+    /// <summary>Sets the text from characters, reusing the label's own buffer: for labels that change every frame.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(TextSpan))
+            return;
+        if (chars.Length < value.Length)
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        value.CopyTo(chars);
+        length = value.Length;
+        charsAreCurrent = true;
+    }
+
+    private ReadOnlyMemory<char> TextMemory => charsAreCurrent ? chars.AsMemory(0, length) : text.AsMemory();
 
     /// <summary>Text height in canvas units.</summary>
     public float FontSize { get; set; } = 24;
@@ -20,7 +59,7 @@ public sealed class UiText : Graphic
 
     internal override void Emit(List<UiDrawCommand> list, Vec2 position, Vec2 size, float pixelsPerUnit)
     {
-        if (string.IsNullOrEmpty(Text))
+        if (TextSpan.IsEmpty)
             return;
         list.Add(new UiDrawCommand
         {
@@ -28,7 +67,7 @@ public sealed class UiText : Graphic
             Position = position,
             Size = size,
             Color = DrawColor,
-            Text = Text,
+            Text = TextMemory,
             FontSize = FontSize * pixelsPerUnit,
             Alignment = Alignment,
             Bold = Bold,

@@ -184,7 +184,7 @@ public class AdServiceTests
         var card = ads.CardCanvas!;
         var close = ads.CloseButton!;
         Assert.True(card.Object.ActiveInHierarchy);
-        Assert.Contains(s.Scene.Module<UiSystem>().DrawList.ToArray(), c => c.Text == ads.Settings.Title);
+        Assert.Contains(s.Scene.Module<UiSystem>().DrawList.ToArray(), c => c.Text.ToString() == ads.Settings.Title);
         Assert.False(close.Interactable);
 
         ClickAtCentreOf(close.RectTransform!);

@@ -39,7 +39,7 @@ public class DrawListTests
         var rig = new UiRig();
         var label = UiFactory.Text(rig.Root, "label", "-12", 30, new Vec2(200, 50));
         rig.Frame();
-        Assert.Equal("-12", Assert.Single(rig.Ui.DrawList.ToArray()).Text);
+        Assert.Equal("-12", Assert.Single(rig.Ui.DrawList.ToArray()).Text.ToString());
 
         label.Enabled = false;
         rig.Frame();

@@ -43,7 +43,7 @@ public class GuiTests
         var texts = rig.Ui.DrawList.ToArray().Where(c => c.Kind == UiDrawKind.Text).ToArray();
         var boxes = rig.Ui.DrawList.ToArray().Where(c => c.Kind == UiDrawKind.Rect).ToArray();
 
-        Assert.Equal(["Demo", "Change camera", "Reset vehicle position", "Change vehicle"], texts.Select(t => t.Text));
+        Assert.Equal(["Demo", "Change camera", "Reset vehicle position", "Change vehicle"], texts.Select(t => t.Text.ToString()));
         Assert.Equal(3, boxes.Length);
         for (int i = 0; i < texts.Length; i++)
         {
@@ -107,7 +107,7 @@ public class GuiTests
         menu.Buttons = [];
         rig.Frame();
 
-        Assert.Equal(["Demo"], rig.Ui.DrawList.ToArray().Select(c => c.Text));
+        Assert.Equal(["Demo"], rig.Ui.DrawList.ToArray().Select(c => c.Text.ToString()));
     }
 
     [Fact]
