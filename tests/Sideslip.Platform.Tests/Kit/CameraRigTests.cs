@@ -39,10 +39,10 @@ public class CameraRigTests
         t.Frame();
         var start = rig.Transform.Position;
 
-        target.Position = new Vec3(0, 0, 20);
+        target.Position = new Vec3(0, 0, 10);
         t.Frame(1f / 60f);
         float firstStep = Vec3.Distance(start, rig.Transform.Position);
-        Assert.InRange(firstStep, 0.01f, 10f);
+        Assert.InRange(firstStep, 0.01f, 5f);
 
         for (int i = 0; i < 300; i++)
         {
@@ -53,6 +53,18 @@ public class CameraRigTests
         var offset = rig.Transform.Position - target.Position;
         Assert.True(offset.Z < -rig.Distance * 0.8f, $"behind: {offset}");
         Assert.True(offset.Y > rig.Height * 0.9f, $"above: {offset}");
+        AssertLooksAt(target.Position + Vec3.UnitY * rig.LookHeight);
+    }
+
+    [Fact]
+    public void ATargetPutFarAway_IsJumpedTo_NotChased()
+    {
+        t.Frame();
+        target.Position = new Vec3(40, 0, 300);
+        t.Frame(1f / 60f);
+
+        var cam = rig.Transform.Position;
+        VecAssert.Near(new Vec3(40, rig.Height, 300 - rig.Distance), cam, 1e-3f);
         AssertLooksAt(target.Position + Vec3.UnitY * rig.LookHeight);
     }
 

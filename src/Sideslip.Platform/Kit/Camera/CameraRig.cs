@@ -21,6 +21,9 @@ public class CameraRig : Component
     /// <summary>The transforms to follow; the first live one is followed. Call <see cref="RefreshTargets"/> after changing it.</summary>
     public List<Transform> Targets { get; set; } = new();
 
+    /// <summary>A target that moves further than this in one frame was put somewhere (a restart, a new level): the rig jumps with it. Default 15.</summary>
+    public float SnapDistance { get; set; } = 15f;
+
     /// <summary>Distance behind the target, in world units. Default 7.</summary>
     public float Distance { get; set; } = 7f;
 
@@ -87,6 +90,14 @@ public class CameraRig : Component
             return;
         float dt = Time.DeltaTime;
         var position = DrawnPosition(target);
+        if (_hasLast && Vec3.DistanceSquared(position, _lastTargetPosition) > SnapDistance * SnapDistance)
+        {
+            _heading = Flat(target.Forward, Vec3.UnitZ);
+            _lastTargetPosition = position;
+            Transform.Position = Goal(position);
+            Look(position);
+            return;
+        }
         var wanted = Flat(target.Forward, _heading);
         if (_hasLast && dt > 0)
         {
