@@ -8,7 +8,7 @@ namespace Sideslip.Game.Content;
 /// Builds a car template in the kit's rigid-body form. The root, tagged "Car", carries one box collider
 /// around the object's origin (so the car's own down ray starts inside it and passes through), the rigid
 /// body, the tuned <see cref="VehicleRig"/>, <see cref="Car"/> and <see cref="ParticleController"/> with its
-/// smoke, fire and explosion children. The body is drawn from primitives on children without colliders.
+/// smoke, fire and explosion children, then the drift and engine effects (<see cref="CarEffects"/>). The body is drawn from primitives on children without colliders.
 /// </summary>
 public static class CarFactory
 {
@@ -40,6 +40,8 @@ public static class CarFactory
         particles.explosion = ParticlePresets.Explosion(scene, root.Transform, new Vec3(0, 0.3f, 0));
         ContentSounds.AddSource(particles.explosion.Object, ContentSounds.Explosion);
         ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
+        CarEffects.AddDrift(scene, root);
+        CarEffects.AddSounds(root);
         AddBody(scene, root.Transform, look);
         return root;
     }

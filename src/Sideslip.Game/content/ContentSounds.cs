@@ -14,6 +14,15 @@ public static class ContentSounds
     /// <summary>The crunch under the blast, on the explosion's second source.</summary>
     public static AudioClip ExplosionCrunch => GameSounds.CrashThud();
 
+    /// <summary>The car's engine loop; its pitch follows the speed.</summary>
+    public static AudioClip Engine => GameSounds.EngineLoop();
+
+    /// <summary>The squeal of sliding tyres, looped while the car drifts.</summary>
+    public static AudioClip Skid => GameSounds.SkidLoop();
+
+    /// <summary>The knock of the car against an obstacle or a wall.</summary>
+    public static AudioClip Crash => GameSounds.CrashThud();
+
     /// <summary>Adds a non-positioned, non-looping source of <paramref name="clip"/> that waits to be played.</summary>
     public static AudioSource AddSource(SceneObject o, AudioClip clip, float volume = 1f)
     {

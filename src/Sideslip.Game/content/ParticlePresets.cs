@@ -5,6 +5,9 @@ namespace Sideslip.Game.Content;
 /// <summary>The content's particle effects, each made as a child object that waits to be played.</summary>
 public static class ParticlePresets
 {
+    /// <summary>Tyre-smoke puffs per unit travelled at a rate-over-distance multiplier of 1.</summary>
+    public const float TyreSmokePerUnit = 2.5f;
+
     private static readonly ColorRGBA[] confettiColours =
     [
         new(1f, 0.3f, 0.35f), new(1f, 0.8f, 0.2f), new(0.3f, 0.85f, 0.45f), new(0.3f, 0.6f, 1f), new(0.85f, 0.4f, 1f), ColorRGBA.White,
@@ -88,6 +91,43 @@ public static class ParticlePresets
         ps.SizeOverLifetime.EndScale = 2.6f;
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.FadeIn = 0.1f;
+        return ps;
+    }
+
+    /// <summary>
+    /// Grey-white tyre smoke at a rear wheel: puffs emitted by distance travelled (the drift controller scales
+    /// the rate with the slide), left behind in the world where they swell, rise a little and fade.
+    /// </summary>
+    public static ParticleSystem TyreSmoke(Scene scene, Transform parent, Vec3 localPosition)
+    {
+        var ps = Make(scene, parent, "Tyre smoke", localPosition, new Vec3(-125f, 0, 0));
+        var main = ps.Main;
+        main.PlayOnAwake = true;
+        main.Loop = true;
+        main.StartLifetime = 1.6f;
+        main.StartLifetimeSpread = 0.35f;
+        main.StartSpeed = 1.4f;
+        main.StartSpeedSpread = 0.6f;
+        main.StartSize = 0.9f;
+        main.StartSizeSpread = 0.35f;
+        main.StartColor = new ColorRGBA(0.88f, 0.88f, 0.9f, 0.55f);
+        main.StartRotationSpread = 360f;
+        main.RotationSpeed = 40f;
+        main.GravityModifier = -0.04f;
+        main.Drag = 1.2f;
+        main.MaxParticles = 160;
+        main.SimulationSpace = SimulationSpace.World;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.RateOverDistance = TyreSmokePerUnit;
+        ps.Emission.RateOverDistanceMultiplier = 0f;
+        ps.Shape.Angle = 35f;
+        ps.Shape.Radius = 0.25f;
+        ps.SizeOverLifetime.Enabled = true;
+        ps.SizeOverLifetime.StartScale = 0.5f;
+        ps.SizeOverLifetime.EndScale = 3.2f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.FadeIn = 0.08f;
+        ps.ColorOverLifetime.EndTint = new ColorRGBA(1f, 1f, 1f, 0f);
         return ps;
     }
 

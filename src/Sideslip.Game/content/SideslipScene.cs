@@ -36,6 +36,7 @@ public static class SideslipScene
 
         // The camera first: the game manager colours its background while the scene is created.
         BuildCamera(scene);
+        scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
         var levels = LevelTemplates.All.Select(t => t.PrefabComponent<Level>()!).ToArray();
         var screens = ScreensBuilder.Build(scene, levels);
         var pedestal = BuildPedestal(scene);
