@@ -51,6 +51,16 @@ public class SolidSoundBehaviour : VehicleBehaviour
         _engineSound.Pitch = MathF.Min(EngineMaxPitch, MathF.Max(_engineSoundPitch, _engineSoundPitch * _vehicleRig.Speed * SpeedFactor));
     }
 
+    /// <summary>
+    /// The car came back into play (the demonstrator and the garage switch cars off and on): deactivation
+    /// stopped the engine loop with its object, so it starts again.
+    /// </summary>
+    protected override void OnActivated()
+    {
+        if (_engineSound is not null && !_engineSound.IsPlaying)
+            _engineSound.Play();
+    }
+
     /// <summary>On a collision: a hard enough knock against anything but the ground plays the crash sound once.</summary>
     protected override void OnVehicleCollisionEnter(Collision collision)
     {

@@ -15,7 +15,7 @@ internal sealed class EffectsRig
 {
     public const float FrameSeconds = 0.02f;
 
-    public EffectsRig(bool drift = false, bool sounds = false, bool soundPlayer = true, Action<DriftController>? tuneDrift = null, Action<SolidSoundBehaviour>? tuneSounds = null)
+    public EffectsRig(bool drift = false, bool sounds = false, bool soundPlayer = true, Action<DriftController>? tuneDrift = null, Action<SolidSoundBehaviour>? tuneSounds = null, Action<EffectsRig>? beforeLoad = null)
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, Log = Log });
         Log.Written += e =>
@@ -49,6 +49,7 @@ internal sealed class EffectsRig
             tuneSounds?.Invoke(Sounds);
         }
         Car = car;
+        beforeLoad?.Invoke(this);
         Scene.Load();
     }
 
@@ -74,6 +75,19 @@ internal sealed class EffectsRig
             Move(slide);
             Loop.Frame(FrameSeconds);
         }
+    }
+
+    /// <summary>Raises the rig's collision signal as a contact with <paramref name="other"/> at that relative velocity would.</summary>
+    public void Knock(SceneObject other, Vec3 relativeVelocity)
+    {
+        var mine = Car.GetComponent<Collider>()!;
+        Rig.Collided.Raise(new Collision
+        {
+            Other = other,
+            OtherCollider = other.GetComponent<Collider>() ?? mine,
+            ThisCollider = mine,
+            RelativeVelocity = relativeVelocity,
+        });
     }
 
     public void Frames(int count = 1)

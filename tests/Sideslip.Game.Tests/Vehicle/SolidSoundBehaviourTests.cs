@@ -1,0 +1,112 @@
+using Sideslip.Game.Tests.Fixtures;
+using Sideslip.Platform.Physics;
+
+namespace Sideslip.Game.Tests.Vehicle;
+
+public class SolidSoundBehaviourTests
+{
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(10f, 1f)]
+    [InlineData(20f, 2f)]
+    [InlineData(55f, 5.5f)]
+    [InlineData(200f, 5.5f)]
+    public void TheEnginePitchClimbsWithSpeed_NeverUnderItsBaseNorOverItsCeiling(float speed, float pitch)
+    {
+        var rig = new EffectsRig(sounds: true);
+        var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+        Assert.True(engine.IsPlaying && engine.Loop);
+        Assert.Equal(0.5f, engine.Volume);
+        Assert.Same(rig.Car.Transform, engine.Transform.Parent);
+
+        rig.Move(0f, speed);
+        rig.Frames();
+
+        Assert.Equal(pitch, engine.Pitch, 3);
+        Assert.Equal(0.5f, engine.Volume);
+    }
+
+    [Theory]
+    [InlineData(2f, false, true)]
+    [InlineData(1.99f, false, false)]
+    [InlineData(30f, true, false)]
+    public void ACrashSounds_FromTheLeastSpeed_AndNeverAgainstTheGround(float speed, bool ground, bool plays)
+    {
+        var rig = new EffectsRig(sounds: true);
+        var other = rig.Scene.CreateObject("Other");
+        if (ground)
+            other.Layer = TestContent.GroundLayer;
+        other.AddComponent<BoxCollider>();
+
+        rig.Knock(other, new Vec3(0f, 0f, -speed));
+
+        Assert.Equal(plays ? 1 : 0, rig.SourcesOf(rig.Sounds.CrashSound).Count(s => s.IsPlaying));
+    }
+
+    [Fact]
+    public void ARealKnockPlaysTheCrashOnce_AndItsSourceGoesWhenItEnds()
+    {
+        var rig = new EffectsRig(sounds: true);
+        var block = rig.Scene.CreateObject("Block");
+        block.Transform.Position = new Vec3(0, 0, 5f);
+        block.AddComponent<BoxCollider>().Size = Vec3.One;
+        block.AddComponent(new RigidBody { Mass = 200f, UseGravity = false });
+        rig.Move(0f, 10f);
+        rig.Frames(30);
+
+        var crash = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+        Assert.False(crash.Loop);
+        rig.Frames(50);
+        Assert.Empty(rig.SourcesOf(rig.Sounds.CrashSound));
+    }
+
+    [Fact]
+    public void WithoutASoundPlayer_OneWarningAndNoSoundAtAll()
+    {
+        var rig = new EffectsRig(sounds: true, soundPlayer: false);
+        rig.Move(0f, 20f);
+        rig.Frames(5);
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(0, 0, 20f));
+
+        var warning = Assert.Single(rig.Warnings);
+        Assert.Contains("sound player", warning, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(rig.Scene.FindObjectsOfType<Sideslip.Platform.Audio.AudioSource>());
+    }
+
+    [Fact]
+    public void WithEffectsOffAtTheStart_NoEngineIsMade_AndCrashesStaySilent()
+    {
+        var off = new EffectsRig(sounds: true, beforeLoad: r => r.Player!.EffectsEnabled = false);
+        Assert.Empty(off.SourcesOf(off.Sounds.EngineSound));
+        off.Knock(off.Scene.CreateObject("Wall"), new Vec3(0, 0, 20f));
+        Assert.Empty(off.SourcesOf(off.Sounds.CrashSound));
+        off.Player!.EffectsEnabled = true;
+        off.Frames(3);
+        Assert.Empty(off.SourcesOf(off.Sounds.EngineSound));
+        Assert.Empty(off.Warnings);
+    }
+
+    [Fact]
+    public void ACarWithOnlyACrashSoundStillKnocks()
+    {
+        var rig = new EffectsRig(sounds: true, tuneSounds: s => s.EngineSound = null);
+        Assert.Empty(rig.Warnings);
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(0, 0, 5f));
+        Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+    }
+
+    [Fact]
+    public void TheEngineRunsAgainWhenTheCarComesBackIntoPlay()
+    {
+        var rig = new EffectsRig(sounds: true);
+        var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+        rig.Car.SetActive(false);
+        rig.Frames();
+        Assert.False(engine.IsPlaying);
+
+        rig.Car.SetActive(true);
+        rig.Frames();
+        Assert.True(engine.IsPlaying);
+        Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+    }
+}
