@@ -25,6 +25,7 @@ public class DriftController : Component
     private VehicleRig vehicleRig = null!;
     private Routine? secondSourcePlaing;
 
+    /// <summary>At begin: takes the rig and puts the clip on both sources, the first at rest, the second at full volume.</summary>
     protected override void OnBegin()
     {
         vehicleRig = GetComponent<VehicleRig>()!;
@@ -34,6 +35,7 @@ public class DriftController : Component
         secondSource.Volume = maxVolume;
     }
 
+    /// <summary>Every frame: the smoke follows the slide; a slide past the threshold sounds, its end silences both layers.</summary>
     protected override void OnFrame()
     {
         UpdateTiresSmokes();
