@@ -53,6 +53,7 @@ public static class SideslipScene
         var adapter = scene.CreateObject("InputAdapter").AddComponent<InputAdapter>();
         var inputController = scene.CreateObject("InputController").AddComponent<InputController>();
         var demonstrator = scene.CreateObject("DemonstratorManager").AddComponent<DemonstratorManager>();
+        var music = BuildMusic(scene);
 
         gameManager.levels = levels;
         gameManager.garageManager = garage;
@@ -77,6 +78,7 @@ public static class SideslipScene
 
         ui.gameManager = gameManager;
         ui.garageManager = garage;
+        ui.musicController = music;
         ui.scoreManager = scoreManager;
         ui.score = screens.ScoreLabel.RectTransform!.ParentRect!.Object;
         ui.startGameView = screens.StartView;
@@ -107,6 +109,23 @@ public static class SideslipScene
         shortcut.ui = ui;
         shortcut.pauseButton = screens.PauseButton.Object;
         // The garage and settings buttons stay without an action until those screens exist.
+    }
+
+    /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
+    public const float MusicVolume = 0.4f;
+
+    /// <summary>The music player with its own non-looping source and every loop as its playlist.</summary>
+    private static MusicController BuildMusic(Scene scene)
+    {
+        var o = scene.CreateObject("MusicController");
+        var source = o.AddComponent<AudioSource>();
+        source.Volume = MusicVolume;
+        source.Loop = false;
+        source.PlayOnAwake = false;
+        var music = o.AddComponent<MusicController>();
+        music.audioSource = source;
+        music.clips = MusicLoops.All();
+        return music;
     }
 
     private static void SetLight(Scene scene)

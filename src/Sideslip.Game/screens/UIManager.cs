@@ -7,6 +7,7 @@ public class UIManager : Component
 {
     internal GameManager gameManager = null!;
     internal GarageManager garageManager = null!;
+    internal MusicController? musicController;
     internal ScoreManager scoreManager = null!;
     private bool isPause;
     private bool inGame;
