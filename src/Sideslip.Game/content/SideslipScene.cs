@@ -108,7 +108,15 @@ public static class SideslipScene
         var shortcut = ui.Object.AddComponent<PauseShortcut>();
         shortcut.ui = ui;
         shortcut.pauseButton = screens.PauseButton.Object;
-        // The garage and settings buttons stay without an action until those screens exist.
+        ui.settingsPanel = screens.SettingsPanel;
+        ui.sound = screens.SoundSwitch.GetComponent<Sideslip.Platform.Ui.UiImage>();
+        ui.vibro = screens.VibrationSwitch.GetComponent<Sideslip.Platform.Ui.UiImage>();
+        ui.soundOn = ui.vibroOn = UiArt.SwitchOn;
+        ui.soundOff = ui.vibroOff = UiArt.SwitchOff;
+        screens.SettingsButton.OnClick.Subscribe(ui.OpenSettings);
+        screens.SoundSwitch.OnClick.Subscribe(ui.SetSound);
+        screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
+        // The garage button stays without an action until the garage screen exists.
     }
 
     /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
