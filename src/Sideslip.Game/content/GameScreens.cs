@@ -29,6 +29,12 @@ public sealed class GameScreens
 
     public required Button ResumeButton { get; init; }
 
+    public required SceneObject SettingsPanel { get; init; }
+
+    public required Button SoundSwitch { get; init; }
+
+    public required Button VibrationSwitch { get; init; }
+
     public required Button ExitButton { get; init; }
 
     public required Button NextLevelButton { get; init; }

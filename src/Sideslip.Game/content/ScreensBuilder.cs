@@ -75,6 +75,7 @@ public static class ScreensBuilder
         UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 34));
 
         var (pausePanel, resume, exit, slider, sliderLabel) = BuildPausePanel(root);
+        var (settingsPanel, soundSwitch, vibroSwitch) = BuildSettingsPanel(root);
 
         return new GameScreens
         {
@@ -96,6 +97,9 @@ public static class ScreensBuilder
             LossLabel = loss,
             LevelEndView = levelEndView,
             ProgressBar = progressBar,
+            SettingsPanel = settingsPanel,
+            SoundSwitch = soundSwitch,
+            VibrationSwitch = vibroSwitch,
             SensitivitySlider = slider,
             SensitivityLabel = sliderLabel,
             Wheel = wheel,
@@ -158,6 +162,27 @@ public static class ScreensBuilder
             UiWidgets.Place(number.RectTransform!, TopLeft, new Vec2(4, -2));
         }
         return panel.Object;
+    }
+
+    /// <summary>The menu's settings card: a sound and a vibration switch, each a picture that flips on a press.</summary>
+    private static (SceneObject Panel, Button Sound, Button Vibration) BuildSettingsPanel(Transform root)
+    {
+        var card = UiWidgets.Panel(root, "Settings Panel", new Vec2(440, 250), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, Centre, new Vec2(0, 20));
+        var title = UiWidgets.Label(card.Transform, "Title", "SETTINGS", new Vec2(380, 60), 44, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(title.RectTransform!, TopCentre, new Vec2(0, -18));
+        var sound = SwitchRow(card.Transform, "Sound", "SOUND", -96);
+        var vibration = SwitchRow(card.Transform, "Vibration", "VIBRATION", -170);
+        return (card.Object, sound, vibration);
+    }
+
+    private static Button SwitchRow(Transform card, string name, string caption, float y)
+    {
+        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(label.RectTransform!, TopLeft, new Vec2(48, y));
+        var button = UiFactory.Button(card, name + " Switch", "", new Vec2(112, 56), ColorRGBA.White, UiArt.SwitchOn);
+        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
+        return button;
     }
 
     private static (SceneObject Panel, Button Resume, Button Exit, Slider Slider, UiText Label) BuildPausePanel(Transform root)

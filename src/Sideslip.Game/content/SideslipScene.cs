@@ -54,6 +54,7 @@ public static class SideslipScene
         var adapter = scene.CreateObject("InputAdapter").AddComponent<InputAdapter>();
         var inputController = scene.CreateObject("InputController").AddComponent<InputController>();
         var demonstrator = scene.CreateObject("DemonstratorManager").AddComponent<DemonstratorManager>();
+        var music = BuildMusic(scene);
 
         gameManager.levels = levels;
         gameManager.garageManager = garage;
@@ -78,6 +79,7 @@ public static class SideslipScene
 
         ui.gameManager = gameManager;
         ui.garageManager = garage;
+        ui.musicController = music;
         ui.scoreManager = scoreManager;
         ui.score = screens.ScoreLabel.RectTransform!.ParentRect!.Object;
         ui.startGameView = screens.StartView;
@@ -107,7 +109,32 @@ public static class SideslipScene
         var shortcut = ui.Object.AddComponent<PauseShortcut>();
         shortcut.ui = ui;
         shortcut.pauseButton = screens.PauseButton.Object;
-        // The garage and settings buttons stay without an action until those screens exist.
+        ui.settingsPanel = screens.SettingsPanel;
+        ui.sound = screens.SoundSwitch.GetComponent<Sideslip.Platform.Ui.UiImage>();
+        ui.vibro = screens.VibrationSwitch.GetComponent<Sideslip.Platform.Ui.UiImage>();
+        ui.soundOn = ui.vibroOn = UiArt.SwitchOn;
+        ui.soundOff = ui.vibroOff = UiArt.SwitchOff;
+        screens.SettingsButton.OnClick.Subscribe(ui.OpenSettings);
+        screens.SoundSwitch.OnClick.Subscribe(ui.SetSound);
+        screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
+        // The garage button stays without an action until the garage screen exists.
+    }
+
+    /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
+    public const float MusicVolume = 0.4f;
+
+    /// <summary>The music player with its own non-looping source and every loop as its playlist.</summary>
+    private static MusicController BuildMusic(Scene scene)
+    {
+        var o = scene.CreateObject("MusicController");
+        var source = o.AddComponent<AudioSource>();
+        source.Volume = MusicVolume;
+        source.Loop = false;
+        source.PlayOnAwake = false;
+        var music = o.AddComponent<MusicController>();
+        music.audioSource = source;
+        music.clips = MusicLoops.All();
+        return music;
     }
 
     private static void SetLight(Scene scene)

@@ -13,6 +13,8 @@ public static class UiArt
     private static readonly Lazy<Sprite> restart = new(DrawRestart);
     private static readonly Lazy<Sprite> gear = new(DrawGear);
     private static readonly Lazy<Sprite> vignette = new(DrawVignette);
+    private static readonly Lazy<Sprite> switchOn = new(() => DrawSwitch(true));
+    private static readonly Lazy<Sprite> switchOff = new(() => DrawSwitch(false));
 
     /// <summary>A white rounded rectangle of the given size in pixels (tint it through the image colour).</summary>
     public static Sprite Rounded(int width, int height, int radius)
@@ -33,6 +35,35 @@ public static class UiArt
 
     /// <summary>Clear in the middle, opaque white at the edges; the level colouring tints it.</summary>
     public static Sprite Vignette => vignette.Value;
+
+    /// <summary>A switch drawn on: a green pill with its knob on the right.</summary>
+    public static Sprite SwitchOn => switchOn.Value;
+
+    /// <summary>A switch drawn off: a grey pill with its knob on the left.</summary>
+    public static Sprite SwitchOff => switchOff.Value;
+
+    private static Sprite DrawSwitch(bool on)
+    {
+        const int w = 112, h = 56;
+        var s = new Sprite(w, h, on ? "Switch on" : "Switch off");
+        var track = on ? new ColorRGBA(0.3f, 0.82f, 0.45f) : new ColorRGBA(0.36f, 0.38f, 0.46f);
+        float knobX = on ? w - h / 2f : h / 2f;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float pill = Box(px, py, w / 2f, h / 2f, w / 2f - h / 2f, 0f) - h / 2f + 1f;
+                float knob = Vec2.Distance(new Vec2(px, py), new Vec2(knobX, h / 2f)) - (h / 2f - 6f);
+                float pillCover = Math.Clamp(0.5f - pill, 0f, 1f);
+                float knobCover = Math.Clamp(0.5f - knob, 0f, 1f);
+                var c = ColorRGBA.Lerp(track, ColorRGBA.White, knobCover);
+                c.A = pillCover;
+                s.SetPixel(x, y, c);
+            }
+        }
+        return s;
+    }
 
     private static Sprite DrawPause()
     {

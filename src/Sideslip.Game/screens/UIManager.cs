@@ -1,12 +1,19 @@
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game;
 
 /// <summary>Drives the screens: menu, run controls, pause and the level end.</summary>
 public class UIManager : Component
 {
+    private const string soundKey = "sound";
+    private const string vibroKey = "vibro";
+
     internal GameManager gameManager = null!;
     internal GarageManager garageManager = null!;
+    internal MusicController? musicController;
     internal ScoreManager scoreManager = null!;
     private bool isPause;
     private bool inGame;
@@ -26,6 +33,14 @@ public class UIManager : Component
     internal ChoseLevelView[] choseLevelViews = [];
     internal SceneObject settingsButton = null!;
     internal SceneObject? settingsPanel;
+    internal UiImage? vibro;
+    internal UiImage? sound;
+    internal Sprite? soundOn;
+    internal Sprite? soundOff;
+    internal Sprite? vibroOn;
+    internal Sprite? vibroOff;
+    private bool soundState;
+    private bool vibroState;
 
     public bool IsPause => isPause;
 
@@ -46,6 +61,7 @@ public class UIManager : Component
             p.Stop();
             p.Clear();
         }
+        ReadSwitches();
         gameManager.LevelEnded.Subscribe(LevelEnded);
         garageManager.ProgressShowed.Subscribe(OpenNextLevelButton);
         garageManager.CarUnlocked.Subscribe(CarUnlocked);
@@ -59,6 +75,65 @@ public class UIManager : Component
         garageManager.CarUnlocked.Unsubscribe(CarUnlocked);
         scoreManager.ScoreCompleted.Unsubscribe(ScoreCompleted);
     }
+
+    public bool SoundOn => soundState;
+
+    public bool VibrationOn => vibroState;
+
+    // The stored switches; a value that is not a truth text counts as the default, on.
+    private void ReadSwitches()
+    {
+        soundState = ReadSwitch(soundKey);
+        vibroState = ReadSwitch(vibroKey);
+        ShowSwitches();
+        if (musicController is not null)
+            musicController.CanPlaySound = soundState;
+        gameManager.CanDoVibration = vibroState;
+        // A sound switch stored off also silences the effects from the start, not only the music.
+        Scene.Module<AudioMixer>().ListenerVolume = soundState ? 1f : 0f;
+    }
+
+    private bool ReadSwitch(string key) =>
+        !Text.TryParseBool(Scene.Prefs.GetString(key, Text.Bool(true)), out bool on) || on;
+
+    private void ShowSwitches()
+    {
+        if (sound is not null)
+            sound.Sprite = soundState ? soundOn : soundOff;
+        if (vibro is not null)
+            vibro.Sprite = vibroState ? vibroOn : vibroOff;
+    }
+
+    public void OpenSettings()
+    {
+        if (settingsPanel is null)
+            return;
+        bool open = !settingsPanel.ActiveSelf;
+        settingsPanel.SetActive(open);
+        levelsPanel.SetActive(!open);
+        openGarageButton.SetActive(!open);
+        startGameView.SetActive(!open);
+    }
+
+    public void SetSound()
+    {
+        soundState = !soundState;
+        ShowSwitches();
+        Scene.Module<AudioMixer>().ListenerVolume = soundState ? 1f : 0f;
+        if (musicController is not null)
+            musicController.CanPlaySound = soundState;
+        Scene.Prefs.SetString(soundKey, Text.Bool(soundState));
+    }
+
+    public void SetVibro()
+    {
+        vibroState = !vibroState;
+        ShowSwitches();
+        gameManager.CanDoVibration = vibroState;
+        Scene.Prefs.SetString(vibroKey, Text.Bool(vibroState));
+    }
+
+    public void RemoveAds() { }
 
     public void StartGameInEditor() { }
 

@@ -43,7 +43,7 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
-    internal bool IsActiveAndEnabledForRoutines => !IsDestroyed && owner is { ActiveInHierarchy: true };
+    internal bool CanRunRoutines => !IsDestroyed && owner is { ActiveInHierarchy: true };
 
     internal bool Created { get; set; }
 

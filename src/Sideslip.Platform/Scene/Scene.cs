@@ -224,11 +224,6 @@ public sealed partial class Scene
             c.OnActivated();
     }
 
-    internal void NoteActivated(Component c)
-    {
-        // Components waiting to begin stay in the pending list; nothing to do here yet.
-    }
-
     /// <summary>Runs the begin hook of every created, not yet begun component whose object is active.</summary>
     internal void BeginPending()
     {

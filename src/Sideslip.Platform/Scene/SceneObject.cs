@@ -85,7 +85,6 @@ public sealed class SceneObject
                     continue;
                 if (now)
                 {
-                    Scene.NoteActivated(c);
                     c.HandleActivated();
                 }
                 else

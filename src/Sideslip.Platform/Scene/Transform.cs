@@ -24,8 +24,6 @@ public sealed class Transform
     /// <summary>Bumped on every pose change of this transform or an ancestor; lets bodies and renderers notice teleports.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Called when game code sets this transform's pose directly (a rigid body uses it to teleport).</summary>
-    internal Action? PoseSetByUser;
 
     public Vec3 LocalPosition
     {
@@ -204,7 +202,6 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        PoseSetByUser?.Invoke();
         for (int i = 0; i < children.Count; i++)
             children[i].TouchFromParent();
     }

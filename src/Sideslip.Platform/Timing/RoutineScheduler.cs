@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (!owner.IsActiveAndEnabledForRoutines)
+        if (!owner.CanRunRoutines)
         {
             routine.IsRunning = false;
             return routine;
@@ -82,7 +82,7 @@ public sealed class RoutineScheduler
 
     private void Advance(Routine r)
     {
-        if (!r.Owner.IsActiveAndEnabledForRoutines)
+        if (!r.Owner.CanRunRoutines)
         {
             r.IsRunning = false;
             return;
