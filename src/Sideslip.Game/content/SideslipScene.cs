@@ -55,6 +55,7 @@ public static class SideslipScene
         var inputController = scene.CreateObject("InputController").AddComponent<InputController>();
         var demonstrator = scene.CreateObject("DemonstratorManager").AddComponent<DemonstratorManager>();
         var music = BuildMusic(scene);
+        var cinematicLines = scene.CreateObject("CinematicLinesController").AddComponent<CinematicLinesController>();
 
         gameManager.levels = levels;
         gameManager.garageManager = garage;
@@ -92,6 +93,9 @@ public static class SideslipScene
         ui.goToNextLevelButton = screens.NextLevelButton.Object;
 
         environment.vinietteImage = screens.Vignette;
+        cinematicLines.blackLinesHolder = CinematicBarsBuilder.Build(screens.Canvas);
+        cinematicLines.gameManager = gameManager;
+        cinematicLines.garageManager = garage;
         ads.enabled = setup.AdsEnabled;
         input.inputAdapter = adapter;
         adapter.gameManager = gameManager;
