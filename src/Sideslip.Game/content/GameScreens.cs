@@ -17,6 +17,15 @@ public sealed class GameScreens
 
     public required SceneObject LevelsPanel { get; init; }
 
+    /// <summary>The level row's container, with its horizontal layout group, inside the levels panel.</summary>
+    public required Transform LevelRow { get; init; }
+
+    /// <summary>One level button, copied into the row once per level.</summary>
+    public required Template LevelButtonTemplate { get; init; }
+
+    /// <summary>The "Level N" banner in the middle of the screen, hidden until a next level starts.</summary>
+    public required UiText LevelBanner { get; init; }
+
     public required Button GarageButton { get; init; }
 
     public required Button SettingsButton { get; init; }

@@ -21,6 +21,11 @@ public static class ScreensBuilder
     public const string RestartButtonName = "Restart Button";
     public const string ScoreLabelName = "Score";
     public const string LevelEndViewName = "Level End View";
+    public const string LevelRowName = "Level Row";
+    public const string LevelBannerName = "Level Banner";
+
+    /// <summary>Width of one level button and the gap between two: the panel shows five such slots.</summary>
+    public const float LevelButtonWidth = 80f, LevelButtonGap = 10f;
 
     private static readonly Vec2 TopLeft = new(0f, 1f);
     private static readonly Vec2 TopRight = new(1f, 1f);
@@ -29,7 +34,7 @@ public static class ScreensBuilder
     private static readonly Vec2 BottomCentre = new(0.5f, 0f);
     private static readonly Vec2 Centre = new(0.5f, 0.5f);
 
-    public static GameScreens Build(Scene scene, IReadOnlyList<Level> levels)
+    public static GameScreens Build(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, CanvasName);
         var root = canvas.Transform;
@@ -50,7 +55,7 @@ public static class ScreensBuilder
         var steerHint = UiWidgets.ShadowedLabel(startView.Transform, "Steer Hint", "drag the wheel or hold A / D", new Vec2(320, 30), 20, ContentMaterials.TextLight, 2f);
         UiWidgets.Place(steerHint, new Vec2(1f, 0f), new Vec2(-60, 332));
 
-        var levelsPanel = BuildLevelsPanel(root, levels);
+        var (levelsPanel, levelRow) = BuildLevelsPanel(root);
 
         var score = ShadowedScoreLabel(root, ScoreLabelName, new Vec2(520, 100), 88, ContentMaterials.TextLight, 4f);
         UiWidgets.Place(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20));
@@ -60,6 +65,10 @@ public static class ScreensBuilder
         var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
         UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
         var (levelEndView, progressBar) = BuildLevelEndView(root);
+        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(720, 150), 112, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
+        banner.RaycastTarget = false;
+        banner.Object.SetActive(false); // until a next level starts
 
         var garage = UiWidgets.TextButton(root, "Garage Button", "GARAGE", new Vec2(200, 64), ContentMaterials.ButtonDark, 26);
         UiWidgets.Place(garage.RectTransform!, TopLeft, new Vec2(28, -28));
@@ -84,6 +93,9 @@ public static class ScreensBuilder
             StartView = startView,
             StartButton = start,
             LevelsPanel = levelsPanel,
+            LevelRow = levelRow,
+            LevelButtonTemplate = LevelButtonTemplate(),
+            LevelBanner = banner,
             GarageButton = garage,
             SettingsButton = settings,
             PauseButton = pause,
@@ -143,26 +155,55 @@ public static class ScreensBuilder
         return (panel.Object, bar);
     }
 
-    /// <summary>The row of level pictures; a placeholder until the level selection can load and lock levels.</summary>
-    private static SceneObject BuildLevelsPanel(Transform root, IReadOnlyList<Level> levels)
+    /// <summary>
+    /// The menu's level panel, flush with the left edge: a caption over the level row. The row is the layout
+    /// container the interface manager fills with level buttons and scrolls so the newest open level sits in
+    /// the middle of the panel's five slots; buttons scrolled past the left edge leave the screen.
+    /// </summary>
+    private static (SceneObject Panel, Transform Row) BuildLevelsPanel(Transform root)
     {
-        const float card = 128f, gap = 14f, pad = 18f;
-        float width = pad * 2 + levels.Count * card + Math.Max(0, levels.Count - 1) * gap;
-        var panel = UiWidgets.Panel(root, "Levels Panel", new Vec2(width, 150), ContentMaterials.PanelDark, 20);
-        UiWidgets.Place(panel.RectTransform!, BottomLeft, new Vec2(28, 28));
+        const float height = 56f, pad = 14f;
+        float width = 5 * LevelButtonWidth + 6 * LevelButtonGap;
+        var panel = UiWidgets.Panel(root, "Levels Panel", new Vec2(width, height + 2 * pad + 30), ContentMaterials.PanelDark, 20);
+        UiWidgets.Place(panel.RectTransform!, BottomLeft, new Vec2(0, 28));
         panel.RaycastTarget = false;
         var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(pad, -10));
-        for (int i = 0; i < levels.Count; i++)
-        {
-            var picture = UiFactory.Image(panel.Transform, "Level " + Text.Int(i + 1), new Vec2(card, 80), ColorRGBA.White, levels[i].ButtonImage);
-            UiWidgets.Place(picture.RectTransform!, BottomLeft, new Vec2(pad + i * (card + gap), pad));
-            picture.RaycastTarget = false;
-            var number = UiWidgets.Label(picture.Transform, "Number", Text.Int(i + 1), new Vec2(40, 34), 28, ContentMaterials.TextLight, bold: true);
-            UiWidgets.Place(number.RectTransform!, TopLeft, new Vec2(4, -2));
-        }
-        return panel.Object;
+        var row = UiFactory.Rect(panel.Transform, LevelRowName, new Vec2(0, height));
+        UiWidgets.Place(row, BottomLeft, new Vec2(0, pad));
+        row.Pivot = new Vec2(0.5f, 0f);
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = LevelButtonGap;
+        layout.FitWidthToChildren = true;
+        return (panel.Object, row.Transform);
     }
+
+    /// <summary>One level button: the level's picture with its number, under a dark lock cover while the level is locked.</summary>
+    private static Template LevelButtonTemplate() => new("Level Button", scene =>
+    {
+        var size = new Vec2(LevelButtonWidth, 56f);
+        var o = scene.CreateObject("Level Button");
+        o.Layer = Layers.Ui;
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        var picture = o.AddComponent<UiImage>();
+        picture.Color = ColorRGBA.White;
+        var button = o.AddComponent<Button>();
+        var number = UiWidgets.Label(o.Transform, "Number", "", new Vec2(34, 28), 24, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(number.RectTransform!, TopLeft, new Vec2(2, 0));
+        number.RaycastTarget = false;
+        var locker = UiFactory.Image(o.Transform, "Lock", Vec2.Zero, new ColorRGBA(0.05f, 0.05f, 0.08f, 0.72f));
+        locker.GetComponent<RectTransform>()!.FillParent();
+        locker.RaycastTarget = false;
+        var lockText = UiWidgets.Label(locker.Transform, "Text", "LOCKED", size, 14, ContentMaterials.TextDim, bold: true);
+        lockText.RaycastTarget = false;
+        var view = o.AddComponent<ChoseLevelView>();
+        view.image = picture;
+        view.button = button;
+        view.locker = locker.Object;
+        view.number = number;
+        return o;
+    });
 
     /// <summary>The menu's settings card: a sound and a vibration switch, each a picture that flips on a press.</summary>
     private static (SceneObject Panel, Button Sound, Button Vibration) BuildSettingsPanel(Transform root)

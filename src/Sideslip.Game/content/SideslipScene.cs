@@ -38,7 +38,7 @@ public static class SideslipScene
         BuildCamera(scene);
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
         var levels = LevelTemplates.All.Select(t => t.PrefabComponent<Level>()!).ToArray();
-        var screens = ScreensBuilder.Build(scene, levels);
+        var screens = ScreensBuilder.Build(scene);
         var pedestal = BuildPedestal(scene);
 
         var gameManagerObject = scene.CreateObject("GameManager");
@@ -85,6 +85,9 @@ public static class SideslipScene
         ui.score = screens.ScoreLabel.RectTransform!.ParentRect!.Object;
         ui.startGameView = screens.StartView;
         ui.levelsPanel = screens.LevelsPanel;
+        ui.parent = screens.LevelRow;
+        ui.choseLevelViewTemplate = screens.LevelButtonTemplate.PrefabComponent<ChoseLevelView>()!;
+        ui.showLevel = screens.LevelBanner;
         ui.openGarageButton = screens.GarageButton.Object;
         ui.settingsButton = screens.SettingsButton.Object;
         ui.pauseButton = screens.PauseButton.Object;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
@@ -30,6 +31,13 @@ public class UIManager : Component
     internal SceneObject? closeGarageButton;
     internal ParticleSystem[] confetties = [];
     internal SceneObject levelsPanel = null!;
+    internal UiText? showLevel;
+    internal string label = "Level ";
+    internal float scaleFactor = 2f;
+    internal float showLevelTime = 1.2f;
+    private Vec3 startScale;
+    internal ChoseLevelView? choseLevelViewTemplate;
+    internal Transform? parent;
     internal ChoseLevelView[] choseLevelViews = [];
     internal SceneObject settingsButton = null!;
     internal SceneObject? settingsPanel;
@@ -54,6 +62,9 @@ public class UIManager : Component
         restartButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
+        if (showLevel is not null)
+            startScale = showLevel.RectTransform!.LocalScale;
+        BuildLevelRow();
         foreach (var p in confetties)
         {
             p.Main.PlayOnAwake = false;
@@ -61,11 +72,77 @@ public class UIManager : Component
             p.Stop();
             p.Clear();
         }
+        PlaceLevelRow();
         ReadSwitches();
         gameManager.LevelEnded.Subscribe(LevelEnded);
         garageManager.ProgressShowed.Subscribe(OpenNextLevelButton);
         garageManager.CarUnlocked.Subscribe(CarUnlocked);
         scoreManager.ScoreCompleted.Subscribe(ScoreCompleted);
+    }
+
+    /// <summary>The level buttons, one per level, by level index.</summary>
+    public IReadOnlyList<ChoseLevelView> ChoseLevelViews => choseLevelViews;
+
+    // One button per level; a level is open when its index is at most the stored last level.
+    private void BuildLevelRow()
+    {
+        if (choseLevelViewTemplate is null || parent is null)
+            return;
+        int last = gameManager.LastLevelCompleted;
+        var levels = gameManager.Levels;
+        choseLevelViews = new ChoseLevelView[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var view = Scene.Instantiate(choseLevelViewTemplate, parent);
+            view.Init(i, levels[i].ButtonImage, i > last);
+            view.SelectLevel.Subscribe(SelectLevel);
+            choseLevelViews[i] = view;
+        }
+    }
+
+    // Scrolls the row so that the newest open level sits two buttons in from the left.
+    private void PlaceLevelRow()
+    {
+        if (choseLevelViewTemplate is null || parent is null)
+            return;
+        int last = gameManager.LastLevelCompleted;
+        var container = parent.Object.GetComponent<RectTransform>()!;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(container);
+        float sp = parent.Object.GetComponent<HorizontalLayoutGroup>()!.Spacing;
+        float wc = container.SizeDelta.X;
+        float wb = choseLevelViewTemplate.GetComponent<RectTransform>()!.Rect.Width;
+        var position = container.WorldPosition;
+        container.WorldPosition = new Vec3(sp + (wc * 0.5f - (wb + sp) * (last - 2)), position.Y, position.Z);
+    }
+
+    private void SelectLevel(int index)
+    {
+        gameManager.ClearOldLevel();
+        gameManager.InitLevel(index);
+    }
+
+    // The level banner: "Level N" grows in place of the score, then the score comes back.
+    private IEnumerator ShowLevel()
+    {
+        yield return Wait.EndOfFrame;
+        if (showLevel is null)
+            yield break;
+        score?.SetActive(false);
+        showLevel.Object.SetActive(true);
+        showLevel.Text = label + Text.Int(gameManager.CurrentLevelIndex + 1);
+        var rect = showLevel.RectTransform!;
+        float elapsed = 0f;
+        float s = 1f;
+        while (elapsed <= showLevelTime)
+        {
+            elapsed += Time.DeltaTime;
+            s += showLevelTime * scaleFactor * Time.DeltaTime;
+            rect.LocalScale = startScale * s;
+            yield return Wait.EndOfFrame;
+        }
+        rect.LocalScale = startScale;
+        showLevel.Object.SetActive(false);
+        score?.SetActive(true);
     }
 
     protected override void OnDestroyed()
@@ -162,6 +239,7 @@ public class UIManager : Component
     {
         goToNextLevelButton.SetActive(false);
         restartButton.SetActive(true);
+        StartRoutine(ShowLevel());
         gameManager.GoToNextLevel(true);
         garageManager.HideProgress();
         showProgress = false;
