@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts a collider into the world: into its rigid body when it has a live one, else as a static body.</summary>
     internal void Attach(Collider collider)
     {
+        membershipEdits++;
         ThrowIfStepping();
         var owner = collider.FindOwnerBody();
         if (owner is not null)
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a collider out of the world (its static body leaves; a rigid body is reshaped before the next step).</summary>
     internal void Detach(Collider collider)
     {
+        membershipEdits++;
         ThrowIfStepping();
         var link = collider.Link;
         if (link is null)
@@ -50,6 +52,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Makes the body of a rigid body that became active and gathers the colliders that belong to it.</summary>
     internal void AddBody(RigidBody body)
     {
+        membershipEdits++;
         ThrowIfStepping();
         if (body.Link is not null)
             return;
@@ -67,6 +70,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Removes the body of a rigid body whose object was deactivated or destroyed; its colliders are released.</summary>
     internal void RemoveBody(RigidBody body)
     {
+        membershipEdits++;
         ThrowIfStepping();
         var link = body.Link;
         if (link is null)

@@ -34,11 +34,8 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || float.IsNaN(origin.X + origin.Y + origin.Z))
             return false;
-        SyncTransforms();
+        BeginQuery(layerMask, triggers, ignoreBody);
         var unit = direction / length;
-        rayLayerMask = layerMask;
-        rayIgnores = ignoreBody;
-        rayHitsTriggers = triggers == TriggerQuery.Hit || (triggers == TriggerQuery.Default && QueriesHitTriggers);
         var from = origin.ToJ();
         var along = unit.ToJ();
         IDynamicTreeProxy? proxy;
@@ -52,6 +49,15 @@ public sealed partial class PhysicsWorld
             return false;
         hit = new RaycastHit(origin + unit * lambda, normal.ToVec(), lambda, collider);
         return true;
+    }
+
+    /// <summary>Brings the world up to date with moved transforms and sets the filters the candidate callbacks read.</summary>
+    private void BeginQuery(int layerMask, TriggerQuery triggers, RigidBody? ignoreBody)
+    {
+        SyncTransforms();
+        rayLayerMask = layerMask;
+        rayIgnores = ignoreBody;
+        rayHitsTriggers = triggers == TriggerQuery.Hit || (triggers == TriggerQuery.Default && QueriesHitTriggers);
     }
 
     /// <summary>Whether a ray hits anything; see <see cref="Raycast(Vec3, Vec3, out RaycastHit, float, int, TriggerQuery, RigidBody)"/>.</summary>
@@ -73,11 +79,8 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !(radius > 0f))
             return false;
-        SyncTransforms();
+        BeginQuery(layerMask, triggers, ignoreBody);
         var unit = direction / length;
-        rayLayerMask = layerMask;
-        rayIgnores = ignoreBody;
-        rayHitsTriggers = triggers == TriggerQuery.Hit || (triggers == TriggerQuery.Default && QueriesHitTriggers);
         var from = origin.ToJ();
         var along = unit.ToJ();
         IDynamicTreeProxy? proxy;

@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> forceQueue = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private bool stepping;
+    private long syncedPoseEdits = -1;
+    private long membershipEdits;
+    private long syncedMembershipEdits;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -133,6 +136,11 @@ public sealed partial class PhysicsWorld
     private void SyncTransforms()
     {
         Flush();
+        // Ray casts ask for this several times a step; walk the bodies only when a pose or the membership changed.
+        if (Scene.PoseEdits == syncedPoseEdits && membershipEdits == syncedMembershipEdits)
+            return;
+        syncedPoseEdits = Scene.PoseEdits;
+        syncedMembershipEdits = membershipEdits;
         for (int i = 0; i < movingBodies.Count; i++)
         {
             var link = movingBodies[i];

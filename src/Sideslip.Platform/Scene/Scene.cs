@@ -61,6 +61,9 @@ public sealed partial class Scene
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>Bumped whenever any transform's pose changes other than by the physics write-back; lets the physics world skip its walk over the bodies when nothing moved.</summary>
+    internal long PoseEdits;
+
     /// <summary>True once something asked the application to quit; the host closes after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

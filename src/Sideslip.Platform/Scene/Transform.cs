@@ -202,6 +202,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        Object.Scene.PoseEdits++;
         for (int i = 0; i < children.Count; i++)
             children[i].TouchFromParent();
     }
@@ -209,6 +210,7 @@ public sealed class Transform
     private void TouchFromParent()
     {
         Version++;
+        Object.Scene.PoseEdits++;
         for (int i = 0; i < children.Count; i++)
             children[i].TouchFromParent();
     }

@@ -132,6 +132,23 @@ public class RaycastTests
     }
 
     [Fact]
+    public void ASecondRayAfterAMove_SeesTheMove_AndOneWithoutAMoveSeesTheSameWorld()
+    {
+        var s = GroundWithShelf(Layers.Default, out _, out var shelf);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var first));
+        Assert.Same(shelf, first.Object);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var again));
+        Assert.Same(shelf, again.Object);
+
+        shelf.Transform.Position = new Vector3(30, 2, 0);
+
+        Assert.True(s.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var after));
+        Assert.NotSame(shelf, after.Object);
+        Assert.True(s.Physics.Raycast(new Vector3(30, 10, 0), -Vector3.UnitY, out var there));
+        Assert.Same(shelf, there.Object);
+    }
+
+    [Fact]
     public void SphereCast_StopsWhereTheSphereTouches()
     {
         var s = GroundWithShelf(Layers.Default, out var ground, out var shelf);
