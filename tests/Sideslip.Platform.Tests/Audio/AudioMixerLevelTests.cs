@@ -10,8 +10,8 @@ public class AudioMixerLevelTests
     {
         var rig = new AudioRig();
         rig.Mixer.ListenerVolume = 0;
-        rig.AddSource(Signals.Sine(440f, 1f, amplitude: 0.9f), loop: true);
-        rig.AddSource(GameSounds.Explosion());
+        rig.AddSource(AudioSignals.Sine(440f, 1f, amplitude: 0.9f), loop: true);
+        rig.AddSource(AudioSignals.Sine(55f, 1f, amplitude: 1f));
 
         rig.Frames(30);
 
@@ -22,7 +22,7 @@ public class AudioMixerLevelTests
     public void Listener_volume_switches_sound_off_and_on_smoothly()
     {
         var rig = new AudioRig();
-        rig.AddSource(Signals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
+        rig.AddSource(AudioSignals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
         rig.Frames(5);
 
         rig.Mixer.ListenerVolume = 0;
@@ -31,9 +31,9 @@ public class AudioMixerLevelTests
         rig.Frames(5);
 
         var left = rig.Left();
-        Assert.True(Signals.MaxStep(left, 1, 0) < 0.025f);
-        Assert.Equal(0f, Signals.Peak(left.AsSpan(AudioRig.FrameSamples * 6, AudioRig.FrameSamples * 4)));
-        Assert.InRange(Signals.Peak(left.AsSpan(AudioRig.FrameSamples * 12)), 0.49f, 0.51f);
+        Assert.True(AudioSignals.MaxStep(left, 1, 0) < 0.025f);
+        Assert.Equal(0f, AudioSignals.Peak(left.AsSpan(AudioRig.FrameSamples * 6, AudioRig.FrameSamples * 4)));
+        Assert.InRange(AudioSignals.Peak(left.AsSpan(AudioRig.FrameSamples * 12)), 0.49f, 0.51f);
     }
 
     [Theory]
@@ -44,27 +44,27 @@ public class AudioMixerLevelTests
     public void Volume_scales_amplitude(float volume)
     {
         var rig = new AudioRig();
-        rig.AddSource(Signals.Sine(250f, 1f, amplitude: 0.5f), volume: volume, loop: true);
+        rig.AddSource(AudioSignals.Sine(250f, 1f, amplitude: 0.5f), volume: volume, loop: true);
 
         rig.Frames(10);
 
         var steady = rig.Left(AudioRig.FrameSamples * 2);
-        Assert.InRange(Signals.Peak(steady), 0.5f * volume * 0.995f, 0.5f * volume * 1.005f + 1e-6f);
-        Assert.Equal(Signals.Peak(steady), Signals.Peak(rig.Right(AudioRig.FrameSamples * 2)), 5);
+        Assert.InRange(AudioSignals.Peak(steady), 0.5f * volume * 0.995f, 0.5f * volume * 1.005f + 1e-6f);
+        Assert.Equal(AudioSignals.Peak(steady), AudioSignals.Peak(rig.Right(AudioRig.FrameSamples * 2)), 5);
     }
 
     [Fact]
     public void A_volume_change_glides_instead_of_jumping()
     {
         var rig = new AudioRig();
-        var source = rig.AddSource(Signals.Sine(100f, 1f, amplitude: 0.5f), loop: true);
+        var source = rig.AddSource(AudioSignals.Sine(100f, 1f, amplitude: 0.5f), loop: true);
         rig.Frames(3);
 
         source.Volume = 0.1f;
         rig.Frames(3);
 
         // A 100 Hz sine at 0.5 moves at most 0.0065 per sample; a hard gain step would jump by up to 0.4.
-        Assert.True(Signals.MaxStep(rig.Left(), 1, 0) < 0.008f);
+        Assert.True(AudioSignals.MaxStep(rig.Left(), 1, 0) < 0.008f);
     }
 
     [Theory]
@@ -76,26 +76,26 @@ public class AudioMixerLevelTests
         var square = Synth.ToClip("square", Synth.Tone(Waveform.Square, 110f, 0.5f));
         for (int i = 0; i < voices; i++)
             rig.AddSource(square, pitch: 1f + i * 0.013f, loop: true);
-        rig.AddSource(GameSounds.Explosion());
+        rig.AddSource(AudioSignals.Sine(55f, 1f, amplitude: 1f));
 
         rig.Frames(60);
 
         Assert.All(rig.Output, s => Assert.True(float.IsFinite(s) && s >= -1f && s <= 1f));
-        Assert.True(Signals.Peak(rig.Left()) > 0.8f);
+        Assert.True(AudioSignals.Peak(rig.Left()) > 0.8f);
     }
 
     [Fact]
     public void Quiet_mixes_pass_the_master_stage_untouched()
     {
         var rig = new AudioRig();
-        rig.AddSource(Signals.Sine(440f, 1f, amplitude: 0.3f));
-        rig.AddSource(Signals.Sine(660f, 1f, amplitude: 0.25f));
+        rig.AddSource(AudioSignals.Sine(440f, 1f, amplitude: 0.3f));
+        rig.AddSource(AudioSignals.Sine(660f, 1f, amplitude: 0.25f));
 
         rig.Frames(20);
 
         float[] expected = new float[AudioRig.FrameSamples * 20];
-        Synth.MixInto(expected, Signals.Sine(440f, 1f, amplitude: 0.3f).Samples);
-        Synth.MixInto(expected, Signals.Sine(660f, 1f, amplitude: 0.25f).Samples);
+        Synth.MixInto(expected, AudioSignals.Sine(440f, 1f, amplitude: 0.3f).Samples);
+        Synth.MixInto(expected, AudioSignals.Sine(660f, 1f, amplitude: 0.25f).Samples);
         var left = rig.Left();
         for (int i = 0; i < left.Length; i++)
             Assert.Equal(expected[i], left[i], 5);
@@ -105,7 +105,7 @@ public class AudioMixerLevelTests
     public void A_paused_mixer_renders_silence_and_holds_playback()
     {
         var rig = new AudioRig();
-        var source = rig.AddSource(Signals.Sine(440f, 1f));
+        var source = rig.AddSource(AudioSignals.Sine(440f, 1f));
         rig.Frame();
         float time = source.Time;
 
@@ -113,14 +113,14 @@ public class AudioMixerLevelTests
         rig.Frames(5);
 
         Assert.Equal(time, source.Time);
-        Assert.Equal(0f, Signals.Peak(rig.Left(AudioRig.FrameSamples)));
+        Assert.Equal(0f, AudioSignals.Peak(rig.Left(AudioRig.FrameSamples)));
     }
 
     [Fact]
     public void Advance_moves_playback_by_real_time_with_fractional_frames_carried()
     {
         var rig = new AudioRig();
-        var source = rig.AddSource(Signals.Sine(440f, 2f));
+        var source = rig.AddSource(AudioSignals.Sine(440f, 2f));
         rig.Loop.Frame(AudioRig.FrameSeconds);
 
         for (int i = 0; i < 70; i++)
@@ -137,7 +137,7 @@ public class AudioMixerLevelTests
         var loop = new GameLoop(scene);
         scene.Module<AudioMixer>().AdvanceEachFrame = true;
         var source = scene.CreateObject("blip").AddComponent<AudioSource>();
-        source.Clip = Signals.Sine(440f, 0.5f);
+        source.Clip = AudioSignals.Sine(440f, 0.5f);
         source.PlayOnAwake = true;
 
         loop.RunFrames(29);
@@ -152,8 +152,8 @@ public class AudioMixerLevelTests
     public void Rendering_allocates_nothing_in_steady_state()
     {
         var rig = new AudioRig();
-        var music = MusicLoops.NightRun();
-        var engine = GameSounds.EngineLoop();
+        var music = AudioSignals.Sine(220f, 1.7f, amplitude: 0.4f);
+        var engine = AudioSignals.Sine(90f, 0.9f, amplitude: 0.6f);
         for (int i = 0; i < 16; i++)
         {
             var s = rig.AddSource(i % 2 == 0 ? engine : music, loop: true, pitch: 0.7f + 0.1f * i);

@@ -10,7 +10,7 @@ public class SpatialAudioTests
         var rig = new AudioRig();
         var ears = rig.Scene.CreateObject("camera").AddComponent<AudioListener>();
         ears.Transform.EulerAngles = new Vec3(0, yawDegrees, 0);
-        var source = rig.AddSource(Signals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
+        var source = rig.AddSource(AudioSignals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
         source.Spatial = true;
         source.MinDistance = 2;
         source.MaxDistance = 100;
@@ -22,7 +22,7 @@ public class SpatialAudioTests
     {
         rig.Frames(4);
         int from = AudioRig.FrameSamples * 2;
-        return (Signals.Peak(rig.Left(from)), Signals.Peak(rig.Right(from)));
+        return (AudioSignals.Peak(rig.Left(from)), AudioSignals.Peak(rig.Right(from)));
     }
 
     [Fact]
@@ -63,14 +63,14 @@ public class SpatialAudioTests
         rig.Frames(3);
         source.Transform.Position = new Vec3(0, 0, 50);
         rig.Frames(3);
-        Assert.True(Signals.Peak(rig.Left(AudioRig.FrameSamples * 4)) < 0.05f);
+        Assert.True(AudioSignals.Peak(rig.Left(AudioRig.FrameSamples * 4)) < 0.05f);
     }
 
     [Fact]
     public void Without_a_listener_a_spatial_source_plays_unpanned()
     {
         var rig = new AudioRig();
-        var source = rig.AddSource(Signals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
+        var source = rig.AddSource(AudioSignals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
         source.Spatial = true;
         source.Transform.Position = new Vec3(30, 0, 0);
         var (l, r) = Levels(rig);

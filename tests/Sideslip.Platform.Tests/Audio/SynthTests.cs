@@ -16,7 +16,7 @@ public class SynthTests
         var s = Synth.Tone(wave, hz, 0.5f);
 
         Assert.Equal(Rate / 2, s.Length);
-        Assert.InRange(Signals.Frequency(s, Rate), hz * 0.995, hz * 1.005);
+        Assert.InRange(AudioSignals.Frequency(s, Rate), hz * 0.995, hz * 1.005);
         Assert.InRange(Synth.Peak(s), 0.9f, 1.15f);
         Assert.True(Math.Abs(s.Average()) < 0.01);
     }
@@ -32,8 +32,8 @@ public class SynthTests
     public void A_sweep_glides_between_its_frequencies()
     {
         var s = Synth.Sweep(Waveform.Sine, 200f, 800f, 1f);
-        Assert.InRange(Signals.Frequency(s.AsSpan(0, 2400), Rate), 195, 215);
-        Assert.InRange(Signals.Frequency(s.AsSpan(Rate - 2400), Rate), 770, 805);
+        Assert.InRange(AudioSignals.Frequency(s.AsSpan(0, 2400), Rate), 195, 215);
+        Assert.InRange(AudioSignals.Frequency(s.AsSpan(Rate - 2400), Rate), 770, 805);
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public class SynthTests
             Synth.LowPass(s, 1000f);
         else
             Synth.HighPass(s, 1000f);
-        float gain = (float)(Signals.Rms(s.AsSpan(Rate / 4)) * Math.Sqrt(2));
+        float gain = (float)(AudioSignals.Rms(s.AsSpan(Rate / 4)) * Math.Sqrt(2));
         Assert.InRange(gain, minGain, maxGain);
     }
 
@@ -84,7 +84,7 @@ public class SynthTests
         {
             var low = (float[])s.Clone();
             Synth.LowPass(low, 500f);
-            return Signals.Rms(low) / Signals.Rms(s);
+            return AudioSignals.Rms(low) / AudioSignals.Rms(s);
         }
         var white = LowShare(Synth.WhiteNoise(1f, 3));
         var pink = LowShare(Synth.PinkNoise(1f, 3));
@@ -155,7 +155,7 @@ public class SynthTests
         }
         int stepFrames = 6000;
         Assert.Equal(0f, Synth.Peak(left.AsSpan(stepFrames * 3, stepFrames)));
-        Assert.InRange(Signals.Frequency(left.AsSpan(stepFrames * 4 + 100, stepFrames), Rate), 438, 442);
+        Assert.InRange(AudioSignals.Frequency(left.AsSpan(stepFrames * 4 + 100, stepFrames), Rate), 438, 442);
         // C6 starts at step 14, is held one step, and its release runs past the end into the start.
         Assert.True(Synth.Peak(left.AsSpan(0, 1000)) > 0.05f);
         Assert.Equal(0f, Synth.Peak(right));

@@ -79,7 +79,7 @@ public class WavTests
         try
         {
             var rig = new AudioRig();
-            rig.AddSource(Signals.Sine(440f, 1f, amplitude: 0.5f));
+            rig.AddSource(AudioSignals.Sine(440f, 1f, amplitude: 0.5f));
             var block = new float[1600];
             using (var capture = new WavCapture(path, format: format))
             {

@@ -1,0 +1,88 @@
+using Sideslip.Platform.Physics;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Game.Content.Levels;
+
+/// <summary>
+/// Turns a <see cref="LevelDesign"/> into a level template: the root carries <see cref="Level"/> and the
+/// <see cref="TrackPath"/>; under it stand the track (solid pieces on the "Ground" layer, nothing below),
+/// the kerbs, the decoration without colliders, the zones, the obstacles and the finish gate.
+/// </summary>
+public static class LevelFactory
+{
+    public static Template Template(LevelDesign design)
+    {
+        var picture = new Lazy<Sprite>(() => LevelPicture.Draw(design));
+        return new Template(design.Name, scene => Build(scene, design, picture.Value));
+    }
+
+    private static SceneObject Build(Scene scene, LevelDesign design, Sprite picture)
+    {
+        var geometry = TrackGeometry.Of(design);
+        var track = design.Track;
+        var root = scene.CreateObject(design.Name);
+        var level = root.AddComponent<Level>();
+        level.backgroundColor = design.BackgroundColor;
+        level.buttonImage = picture;
+        var path = root.AddComponent<TrackPath>();
+        path.Set(track.Points.ToArray(), track.Widths.ToArray());
+        path.FinishDistance = design.FinishDistance;
+
+        BuildTrack(scene, root.Transform, design, geometry);
+        BuildDecoration(scene, root.Transform, design, geometry);
+
+        var zones = new ScoreMultiplierZone[design.Zones.Count];
+        for (int i = 0; i < zones.Length; i++)
+            zones[i] = ZoneFactory.Create(scene, root.Transform, track, design.Zones[i]);
+        level.zones = zones;
+
+        var obstacles = scene.CreateObject("Obstacles", root.Transform);
+        foreach (var o in design.Obstacles)
+        {
+            var at = track.Place(o.Distance, o.Side, ObstacleFactory.HalfHeight(o.Kind) + 0.02f);
+            track.Frame(o.Distance, out _, out float yaw);
+            ObstacleFactory.Create(scene, obstacles.Transform, o.Kind, at, yaw + o.Yaw);
+        }
+
+        level.finishGate = FinishGateFactory.Create(scene, root.Transform, track, design.FinishDistance);
+        return root;
+    }
+
+    private static void BuildTrack(Scene scene, Transform parent, LevelDesign design, TrackGeometry geometry)
+    {
+        int ground = SideslipScene.GroundLayer;
+        var trackObject = scene.CreateObject("Track", parent);
+        trackObject.Layer = ground;
+        var surface = ContentMaterials.Track(design.BackgroundColor);
+        for (int i = 0; i < geometry.Pieces.Length; i++)
+        {
+            var piece = geometry.Pieces[i];
+            var o = scene.CreateObject("Piece " + Text.Int(i), trackObject.Transform);
+            o.Layer = ground;
+            o.Transform.SetPositionAndRotation(piece.Center, piece.Rotation);
+            o.AddComponent(new BoxCollider { Size = piece.Size });
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = geometry.PieceMeshes[i];
+            r.SharedMaterial = surface;
+        }
+        for (int i = 0; i < geometry.KerbPieces.Length; i++)
+        {
+            var kerb = geometry.KerbPieces[i];
+            var o = scene.CreateObject("Kerb " + Text.Int(i), trackObject.Transform);
+            o.Layer = ground;
+            o.Transform.SetPositionAndRotation(kerb.Center, kerb.Rotation);
+            o.AddComponent(new BoxCollider { Size = kerb.Size });
+        }
+    }
+
+    /// <summary>Everything drawn that the car can never touch: no collider on any of it.</summary>
+    private static void BuildDecoration(Scene scene, Transform parent, LevelDesign design, TrackGeometry geometry)
+    {
+        var deco = scene.CreateObject("Decoration", parent);
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Lines", geometry.Lines, ContentMaterials.Lines());
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Kerbs red", geometry.KerbRed, ContentMaterials.Kerb());
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Kerbs white", geometry.KerbWhite, ContentMaterials.Lines());
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Pillars", geometry.Pillars, ContentMaterials.Pillar(design.BackgroundColor));
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Scenery", geometry.Scenery, ContentMaterials.Scenery(design.BackgroundColor));
+    }
+}

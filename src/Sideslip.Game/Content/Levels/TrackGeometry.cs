@@ -1,0 +1,221 @@
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Game.Content.Levels;
+
+/// <summary>
+/// The shapes of one level's track, worked out once from its design and shared by every copy: the slab
+/// pieces (each a box, lengthened at its joints so the outer corners of a curve close), the painted lines,
+/// the kerbs, the pillars that hold the track up over the void and the scenery floating around it.
+/// </summary>
+public sealed class TrackGeometry
+{
+    public const float SlabThickness = 1f;
+    public const float KerbHeight = 0.22f;
+    public const float KerbWidth = 0.8f;
+    private const float LineWidth = 0.28f;
+    private const float PillarSpacing = 42f;
+
+    private TrackGeometry(LevelDesign design)
+    {
+        var track = design.Track;
+        Pieces = BuildPieces(track);
+        PieceMeshes = Pieces.Select(p => Mesh.Box(p.Size)).ToArray();
+        Lines = BuildLines(track);
+        (KerbPieces, KerbRed, KerbWhite) = BuildKerbs(track, design.Kerbs);
+        Pillars = BuildPillars(track);
+        Scenery = BuildScenery(track, design.ScenerySeed);
+    }
+
+    public TrackPiece[] Pieces { get; }
+
+    /// <summary>One box mesh per piece, its size.</summary>
+    public Mesh[] PieceMeshes { get; }
+
+    public Mesh Lines { get; }
+
+    /// <summary>The kerbs' solid boxes (one per track piece they run along).</summary>
+    public TrackPiece[] KerbPieces { get; }
+
+    public Mesh KerbRed { get; }
+
+    public Mesh KerbWhite { get; }
+
+    public Mesh Pillars { get; }
+
+    public Mesh Scenery { get; }
+
+    private static readonly Dictionary<LevelDesign, TrackGeometry> cache = new();
+
+    /// <summary>The geometry of a design, made on first use.</summary>
+    public static TrackGeometry Of(LevelDesign design)
+    {
+        lock (cache)
+        {
+            if (!cache.TryGetValue(design, out var g))
+                cache[design] = g = new TrackGeometry(design);
+            return g;
+        }
+    }
+
+    private static TrackPiece[] BuildPieces(TrackLayout track)
+    {
+        var points = track.Points;
+        int n = points.Count - 1;
+        var pieces = new TrackPiece[n];
+        for (int i = 0; i < n; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            float yaw = Yaw(a, b);
+            float w = track.Widths[i];
+            float extStart = i > 0 ? JointExtension(Yaw(points[i - 1], a), yaw, w) : 0f;
+            float extEnd = i < n - 1 ? JointExtension(yaw, Yaw(b, points[i + 2]), w) : 0f;
+            float length = Vec3.Distance(a, b) + extStart + extEnd;
+            var centre = (a + b) * 0.5f + TrackLayout.Forward(yaw) * ((extEnd - extStart) * 0.5f);
+            centre.Y = -SlabThickness * 0.5f;
+            pieces[i] = new TrackPiece(centre, yaw, new Vec3(w, SlabThickness, length));
+        }
+        return pieces;
+    }
+
+    /// <summary>How far a piece must reach past a joint turned by the heading change so its outer corner meets the next piece.</summary>
+    private static float JointExtension(float yawBefore, float yawAfter, float width)
+    {
+        float turn = MathF.Abs(MathUtil.DeltaAngle(yawBefore, yawAfter));
+        return width * 0.5f * MathF.Tan(turn * 0.5f * MathUtil.Deg2Rad) + 0.05f;
+    }
+
+    private static float Yaw(Vec3 a, Vec3 b) => MathF.Atan2(b.X - a.X, b.Z - a.Z) * MathUtil.Rad2Deg;
+
+    private static Mesh BuildLines(TrackLayout track)
+    {
+        var b = new MeshBuilder();
+        var points = track.Points;
+        int n = points.Count - 1;
+        // The edge lines follow the pieces' edges and meet at mitred corners, so curves show no steps.
+        foreach (float sign in new[] { -1f, 1f })
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var from = EdgePoint(track, i, sign);
+                var to = EdgePoint(track, i + 1, sign);
+                var d = to - from;
+                float length = d.Length();
+                if (length < 1e-3f)
+                    continue;
+                float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+                var mid = (from + to) * 0.5f + new Vec3(0, 0.012f, 0);
+                b.Add(Mesh.Box(new Vec3(LineWidth, 0.02f, length + LineWidth * 0.5f)), mid, Euler.ToQuat(new Vec3(0, yaw, 0)), Vec3.One);
+            }
+        }
+        // Centre dashes, 3 long every 10.
+        var dash = Mesh.Box(new Vec3(0.22f, 0.02f, 3f));
+        for (float d = 6f; d < track.Length - 2f; d += 10f)
+        {
+            track.Frame(d, out var p, out float h);
+            b.Add(dash, p + new Vec3(0, 0.012f, 0), Euler.ToQuat(new Vec3(0, h, 0)), Vec3.One);
+        }
+        return b.Build("Track lines");
+    }
+
+    /// <summary>
+    /// The point of an edge line at joint <paramref name="index"/>: offset from the centre-line along the
+    /// bisector of the two pieces that meet there, far enough that both edges run parallel to their pieces.
+    /// </summary>
+    private static Vec3 EdgePoint(TrackLayout track, int index, float sign)
+    {
+        var points = track.Points;
+        int last = points.Count - 1;
+        float before = index > 0 ? Yaw(points[index - 1], points[index]) : Yaw(points[0], points[1]);
+        float after = index < last ? Yaw(points[index], points[index + 1]) : before;
+        float width = track.Widths[Math.Min(index, last - 1)];
+        if (index > 0 && index < last)
+            width = MathF.Min(width, track.Widths[index - 1]);
+        float half = MathUtil.DeltaAngle(before, after) * 0.5f;
+        var right = TrackLayout.Right(before + half);
+        float offset = (width * 0.5f - 0.45f) / MathF.Cos(half * MathUtil.Deg2Rad);
+        return points[index] + right * offset * sign;
+    }
+
+    private static (TrackPiece[] Solid, Mesh Red, Mesh White) BuildKerbs(TrackLayout track, IReadOnlyList<KerbPlacement> kerbs)
+    {
+        var solid = new List<TrackPiece>();
+        var red = new MeshBuilder();
+        var white = new MeshBuilder();
+        foreach (var kerb in kerbs)
+        {
+            float sign = kerb.Right ? 1f : -1f;
+            // Solid boxes: one per 6 units, following the curve.
+            for (float d = kerb.From; d < kerb.To - 0.01f; d += 6f)
+            {
+                float end = MathF.Min(d + 6f, kerb.To);
+                float mid = (d + end) * 0.5f;
+                track.Frame(mid, out var p, out float h);
+                float w = track.WidthAt(mid);
+                var centre = p + TrackLayout.Right(h) * sign * (w * 0.5f - KerbWidth * 0.5f) + new Vec3(0, KerbHeight * 0.5f, 0);
+                solid.Add(new TrackPiece(centre, h, new Vec3(KerbWidth, KerbHeight, end - d + 0.2f)));
+            }
+            // Painted blocks, red and white, 1.5 long.
+            int k = 0;
+            for (float d = kerb.From; d < kerb.To - 0.01f; d += 1.5f, k++)
+            {
+                float mid = MathF.Min(d + 0.75f, kerb.To);
+                track.Frame(mid, out var p, out float h);
+                float w = track.WidthAt(mid);
+                var centre = p + TrackLayout.Right(h) * sign * (w * 0.5f - KerbWidth * 0.5f) + new Vec3(0, KerbHeight * 0.5f + 0.005f, 0);
+                var block = Mesh.Box(new Vec3(KerbWidth + 0.02f, KerbHeight, 1.52f));
+                ((k & 1) == 0 ? red : white).Add(block, centre, Euler.ToQuat(new Vec3(0, h, 0)), Vec3.One);
+            }
+        }
+        return (solid.ToArray(), red.Build("Kerb red"), white.Build("Kerb white"));
+    }
+
+    private static Mesh BuildPillars(TrackLayout track)
+    {
+        var b = new MeshBuilder();
+        var column = Mesh.Box(new Vec3(2.4f, 70f, 2.4f));
+        var cap = Mesh.Box(new Vec3(5f, 0.9f, 3.2f));
+        for (float d = 10f; d < track.Length; d += PillarSpacing)
+        {
+            track.Frame(d, out var p, out float h);
+            var rot = Euler.ToQuat(new Vec3(0, h, 0));
+            b.Add(column, p + new Vec3(0, -SlabThickness - 35f, 0), rot, Vec3.One);
+            b.Add(cap, p + new Vec3(0, -SlabThickness - 0.45f, 0), rot, Vec3.One);
+        }
+        return b.Build("Pillars");
+    }
+
+    /// <summary>Tall columns of rock standing in the void around the track, never on it.</summary>
+    private static Mesh BuildScenery(TrackLayout track, int seed)
+    {
+        var random = new Random(seed);
+        var b = new MeshBuilder();
+        var points = track.Points;
+        int placed = 0;
+        for (int attempt = 0; attempt < 400 && placed < 34; attempt++)
+        {
+            int i = random.Next(points.Count);
+            float side = (random.Next(2) == 0 ? -1f : 1f) * (45f + (float)random.NextDouble() * 110f);
+            var p = points[i] + new Vec3(side, 0, (float)(random.NextDouble() - 0.5) * 40f);
+            if (DistanceToTrack(points, p) < 38f)
+                continue;
+            float radius = 3f + (float)random.NextDouble() * 7f;
+            float top = -6f + (float)random.NextDouble() * 30f;
+            float height = top + 90f;
+            var column = Mesh.Cylinder(radius, height, 7);
+            var yaw = Euler.ToQuat(new Vec3(0, (float)random.NextDouble() * 360f, 0));
+            b.Add(column, p + new Vec3(0, top - height * 0.5f, 0), yaw, Vec3.One);
+            b.Add(Mesh.Cylinder(radius * 0.7f, 2.5f, 7), p + new Vec3(0, top + 1.25f, 0), yaw, Vec3.One);
+            placed++;
+        }
+        return b.Build("Scenery");
+    }
+
+    private static float DistanceToTrack(IReadOnlyList<Vec3> points, Vec3 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < points.Count; i++)
+            best = MathF.Min(best, Vec2.Distance(new Vec2(points[i].X, points[i].Z), new Vec2(p.X, p.Z)));
+        return best;
+    }
+}

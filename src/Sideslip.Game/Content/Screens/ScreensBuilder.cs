@@ -1,0 +1,255 @@
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Content.Screens;
+
+/// <summary>
+/// Builds the game's one canvas, "GameUI", laid out for 1280×720 (it shrinks to fit other windows): the
+/// vignette behind everything, the menu, the run's score with its multiplier and loss labels, the in-run
+/// pause and restart buttons, the level-end progress toward the next car, the next-level button, the pause
+/// panel with the steering sensitivity and the steering wheel. Buttons are wired by
+/// <see cref="SideslipScene"/>; here they only get their looks.
+/// </summary>
+public static class ScreensBuilder
+{
+    /// <summary>The canvas's name; never "UI", which the demonstrator hides.</summary>
+    public const string CanvasName = "GameUI";
+
+    public const string StartButtonName = "Start Button";
+    public const string NextLevelButtonName = "Next Level Button";
+    public const string RestartButtonName = "Restart Button";
+    public const string ScoreLabelName = "Score";
+    public const string LevelEndViewName = "Level End View";
+    public const string LevelRowName = "Level Row";
+    public const string LevelBannerName = "Level Banner";
+
+    /// <summary>Width of one level button and the gap between two: the panel shows five such slots.</summary>
+    public const float LevelButtonWidth = 80f, LevelButtonGap = 10f;
+
+    private static readonly Vec2 TopLeft = new(0f, 1f);
+    private static readonly Vec2 TopRight = new(1f, 1f);
+    private static readonly Vec2 TopCentre = new(0.5f, 1f);
+    private static readonly Vec2 BottomLeft = new(0f, 0f);
+    private static readonly Vec2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vec2 Centre = new(0.5f, 0.5f);
+
+    public static GameScreens Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, CanvasName);
+        var root = canvas.Transform;
+
+        var vignette = UiFactory.Image(root, "Vignette", Vec2.Zero, ColorRGBA.White.WithAlpha(0.8f), UiArt.Vignette);
+        vignette.GetComponent<RectTransform>()!.FillParent();
+        vignette.RaycastTarget = false;
+
+        var wheel = WheelWidget.Create(root);
+
+        var startView = UiWidgets.Group(root, "Start View");
+        var title = UiWidgets.ShadowedLabel(startView.Transform, "Title", "SIDESLIP", new Vec2(760, 120), 104, ContentMaterials.TextLight, 5f);
+        UiWidgets.Place(title, TopCentre, new Vec2(0, -48));
+        var tagline = UiWidgets.ShadowedLabel(startView.Transform, "Tagline", "Twist the wheel. Keep it sideways.", new Vec2(760, 40), 28, ContentMaterials.TextLight, 2f);
+        UiWidgets.Place(tagline, TopCentre, new Vec2(0, -170));
+        var start = UiWidgets.TextButton(startView.Transform, StartButtonName, "DRIFT!", new Vec2(340, 104), ContentMaterials.Accent, 52, 30);
+        UiWidgets.Place(start.RectTransform!, BottomCentre, new Vec2(0, 34));
+        var steerHint = UiWidgets.ShadowedLabel(startView.Transform, "Steer Hint", "drag the wheel or hold A / D", new Vec2(320, 30), 20, ContentMaterials.TextLight, 2f);
+        UiWidgets.Place(steerHint, new Vec2(1f, 0f), new Vec2(-60, 332));
+
+        var (levelsPanel, levelRow) = BuildLevelsPanel(root);
+
+        var score = ShadowedScoreLabel(root, ScoreLabelName, new Vec2(520, 100), 88, ContentMaterials.TextLight, 4f);
+        UiWidgets.Place(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20));
+        var multiplier = ShadowedScoreLabel(root, "Multiplier", new Vec2(200, 60), 50, ContentMaterials.Accent, 3f);
+        UiWidgets.Place(multiplier.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -118));
+        multiplier.Object.SetActive(false); // until a level end's count shows it
+        var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
+        UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
+        var (levelEndView, progressBar) = BuildLevelEndView(root);
+        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(720, 150), 112, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
+        banner.RaycastTarget = false;
+        banner.Object.SetActive(false); // until a next level starts
+
+        var garage = UiWidgets.TextButton(root, "Garage Button", "GARAGE", new Vec2(200, 64), ContentMaterials.ButtonDark, 26);
+        UiWidgets.Place(garage.RectTransform!, TopLeft, new Vec2(28, -28));
+        var settings = UiWidgets.IconButton(root, "Settings Button", UiArt.Gear, 72, ContentMaterials.ButtonDark);
+        UiWidgets.Place(settings.RectTransform!, TopRight, new Vec2(-28, -28));
+
+        var pause = UiWidgets.IconButton(root, "Pause Button", UiArt.Pause, 76, ContentMaterials.ButtonDark);
+        UiWidgets.Place(pause.RectTransform!, TopRight, new Vec2(-28, -28));
+        var restart = UiWidgets.IconButton(root, RestartButtonName, UiArt.Restart, 76, ContentMaterials.ButtonDark);
+        UiWidgets.Place(restart.RectTransform!, TopRight, new Vec2(-120, -28));
+
+        var next = UiWidgets.TextButton(root, NextLevelButtonName, "NEXT LEVEL →", new Vec2(400, 100), ContentMaterials.AccentGreen, 42, 30);
+        UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 34));
+
+        var (pausePanel, resume, exit, slider, sliderLabel) = BuildPausePanel(root);
+        var (settingsPanel, soundSwitch, vibroSwitch) = BuildSettingsPanel(root);
+
+        return new GameScreens
+        {
+            Canvas = canvas,
+            Vignette = vignette,
+            StartView = startView,
+            StartButton = start,
+            LevelsPanel = levelsPanel,
+            LevelRow = levelRow,
+            LevelButtonTemplate = LevelButtonTemplate(),
+            LevelBanner = banner,
+            GarageButton = garage,
+            SettingsButton = settings,
+            PauseButton = pause,
+            RestartButton = restart,
+            PausePanel = pausePanel,
+            ResumeButton = resume,
+            ExitButton = exit,
+            NextLevelButton = next,
+            ScoreLabel = score,
+            MultiplierLabel = multiplier,
+            LossLabel = loss,
+            LevelEndView = levelEndView,
+            ProgressBar = progressBar,
+            SettingsPanel = settingsPanel,
+            SoundSwitch = soundSwitch,
+            VibrationSwitch = vibroSwitch,
+            SensitivitySlider = slider,
+            SensitivityLabel = sliderLabel,
+            Wheel = wheel,
+        };
+    }
+
+    private static readonly ColorRGBA LossRed = new(1f, 0.3f, 0.26f);
+
+    /// <summary>A label the game writes, over a dark copy that follows it (<see cref="LabelShadow"/>); returns the label.</summary>
+    private static UiText ShadowedScoreLabel(Transform root, string name, Vec2 size, float fontSize, ColorRGBA colour, float shadowOffset)
+    {
+        var pair = UiFactory.Rect(root, name + " Group", size);
+        var shadow = UiWidgets.Label(pair.Transform, "Shadow", "", size, fontSize, new ColorRGBA(0f, 0f, 0f, 0.4f), bold: true);
+        shadow.RectTransform!.AnchoredPosition = new Vec2(shadowOffset, -shadowOffset);
+        var label = UiWidgets.Label(pair.Transform, name, "", size, fontSize, colour, bold: true);
+        var follow = pair.Object.AddComponent<LabelShadow>();
+        follow.source = label;
+        follow.shadow = shadow;
+        return label;
+    }
+
+    /// <summary>
+    /// The panel shown after a finish: "NEXT CAR" over the bar that fills with the level's total. When the
+    /// total unlocks the car the garage hides the bar, uncovering the line drawn behind it.
+    /// </summary>
+    private static (SceneObject View, Slider Bar) BuildLevelEndView(Transform root)
+    {
+        var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(560, 132), ContentMaterials.PanelDark, 24);
+        UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
+        panel.RaycastTarget = false;
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(500, 34), 26, ContentMaterials.TextDim, bold: true);
+        UiWidgets.Place(caption.RectTransform!, TopCentre, new Vec2(0, -16));
+        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(500, 44), 36, ContentMaterials.AccentGreen, bold: true);
+        UiWidgets.Place(unlocked.RectTransform!, BottomCentre, new Vec2(0, 24));
+        var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(480, 28), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
+        UiWidgets.Place(bar.RectTransform!, BottomCentre, new Vec2(0, 32));
+        bar.MinValue = 0f;
+        bar.MaxValue = 1f;
+        // It only shows progress; the player cannot drag it.
+        bar.Interactable = false;
+        return (panel.Object, bar);
+    }
+
+    /// <summary>
+    /// The menu's level panel, flush with the left edge: a caption over the level row. The row is the layout
+    /// container the interface manager fills with level buttons and scrolls so the newest open level sits in
+    /// the middle of the panel's five slots; buttons scrolled past the left edge leave the screen.
+    /// </summary>
+    private static (SceneObject Panel, Transform Row) BuildLevelsPanel(Transform root)
+    {
+        const float height = 56f, pad = 14f;
+        float width = 5 * LevelButtonWidth + 6 * LevelButtonGap;
+        var panel = UiWidgets.Panel(root, "Levels Panel", new Vec2(width, height + 2 * pad + 30), ContentMaterials.PanelDark, 20);
+        UiWidgets.Place(panel.RectTransform!, BottomLeft, new Vec2(0, 28));
+        panel.RaycastTarget = false;
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(pad, -10));
+        var row = UiFactory.Rect(panel.Transform, LevelRowName, new Vec2(0, height));
+        UiWidgets.Place(row, BottomLeft, new Vec2(0, pad));
+        row.Pivot = new Vec2(0.5f, 0f);
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = LevelButtonGap;
+        layout.FitWidthToChildren = true;
+        return (panel.Object, row.Transform);
+    }
+
+    /// <summary>One level button: the level's picture with its number, under a dark lock cover while the level is locked.</summary>
+    private static Template LevelButtonTemplate() => new("Level Button", scene =>
+    {
+        var size = new Vec2(LevelButtonWidth, 56f);
+        var o = scene.CreateObject("Level Button");
+        o.Layer = Layers.Ui;
+        var rt = o.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        var picture = o.AddComponent<UiImage>();
+        picture.Color = ColorRGBA.White;
+        var button = o.AddComponent<Button>();
+        var number = UiWidgets.Label(o.Transform, "Number", "", new Vec2(34, 28), 24, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(number.RectTransform!, TopLeft, new Vec2(2, 0));
+        number.RaycastTarget = false;
+        var locker = UiFactory.Image(o.Transform, "Lock", Vec2.Zero, new ColorRGBA(0.05f, 0.05f, 0.08f, 0.72f));
+        locker.GetComponent<RectTransform>()!.FillParent();
+        locker.RaycastTarget = false;
+        var lockText = UiWidgets.Label(locker.Transform, "Text", "LOCKED", size, 14, ContentMaterials.TextDim, bold: true);
+        lockText.RaycastTarget = false;
+        var view = o.AddComponent<ChoseLevelView>();
+        view.image = picture;
+        view.button = button;
+        view.locker = locker.Object;
+        view.number = number;
+        return o;
+    });
+
+    /// <summary>The menu's settings card: a sound and a vibration switch, each a picture that flips on a press.</summary>
+    private static (SceneObject Panel, Button Sound, Button Vibration) BuildSettingsPanel(Transform root)
+    {
+        var card = UiWidgets.Panel(root, "Settings Panel", new Vec2(440, 250), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, Centre, new Vec2(0, 20));
+        var title = UiWidgets.Label(card.Transform, "Title", "SETTINGS", new Vec2(380, 60), 44, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(title.RectTransform!, TopCentre, new Vec2(0, -18));
+        var sound = SwitchRow(card.Transform, "Sound", "SOUND", -96);
+        var vibration = SwitchRow(card.Transform, "Vibration", "VIBRATION", -170);
+        return (card.Object, sound, vibration);
+    }
+
+    private static Button SwitchRow(Transform card, string name, string caption, float y)
+    {
+        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(label.RectTransform!, TopLeft, new Vec2(48, y));
+        var button = UiFactory.Button(card, name + " Switch", "", new Vec2(112, 56), ColorRGBA.White, UiArt.SwitchOn);
+        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
+        return button;
+    }
+
+    private static (SceneObject Panel, Button Resume, Button Exit, Slider Slider, UiText Label) BuildPausePanel(Transform root)
+    {
+        var group = UiWidgets.Group(root, "Pause Panel");
+        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.55f));
+        dim.GetComponent<RectTransform>()!.FillParent();
+        var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(520, 440), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, Centre, Vec2.Zero);
+        var title = UiWidgets.Label(card.Transform, "Title", "PAUSED", new Vec2(440, 70), 56, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(title.RectTransform!, TopCentre, new Vec2(0, -26));
+        var resume = UiWidgets.TextButton(card.Transform, "Resume Button", "RESUME", new Vec2(380, 82), ContentMaterials.AccentGreen, 36);
+        UiWidgets.Place(resume.RectTransform!, TopCentre, new Vec2(0, -112));
+        var exit = UiWidgets.TextButton(card.Transform, "Exit Button", "EXIT TO MENU", new Vec2(380, 66), new ColorRGBA(0.3f, 0.32f, 0.42f), 28);
+        UiWidgets.Place(exit.RectTransform!, TopCentre, new Vec2(0, -210));
+
+        var caption = UiWidgets.Label(card.Transform, "Sensitivity Caption", "Steering sensitivity", new Vec2(300, 30), 22, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
+        UiWidgets.Place(caption.RectTransform!, BottomLeft, new Vec2(70, 88));
+        var value = UiWidgets.Label(card.Transform, "Sensitivity Value", "", new Vec2(80, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
+        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0f), new Vec2(-70, 88));
+        var slider = UiFactory.Slider(card.Transform, "Sensitivity Slider", new Vec2(380, 16), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.Accent, 26, ContentMaterials.TextLight);
+        UiWidgets.Place(slider.RectTransform!, BottomCentre, new Vec2(0, 56));
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        var hint = UiWidgets.Label(card.Transform, "Sensitivity Hint", "higher: the wheel turns further for the same steer", new Vec2(440, 24), 16, ContentMaterials.TextDim);
+        UiWidgets.Place(hint.RectTransform!, BottomCentre, new Vec2(0, 20));
+        return (group, resume, exit, slider, value);
+    }
+}

@@ -1,0 +1,306 @@
+using Sideslip.Platform.Audio;
+
+namespace Sideslip.Game.Content.Sounds;
+
+/// <summary>
+/// The game's sound effects, synthesised at load time. Every clip is mono at 48 kHz with its peak at about
+/// -6 dBFS, made once on first use and shared (clips are immutable). One-shots start and end at silence;
+/// loops join their own start without a seam.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip> EngineLoopClip = new(MakeEngineLoop);
+    private static readonly Lazy<AudioClip> SkidLoopClip = new(MakeSkidLoop);
+    private static readonly Lazy<AudioClip> CrashThudClip = new(MakeCrashThud);
+    private static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> FinishFanfareClip = new(MakeFinishFanfare);
+    private static readonly Lazy<AudioClip> UiClickClip = new(MakeUiClick);
+    private static readonly Lazy<AudioClip> UnlockSparkleClip = new(MakeUnlockSparkle);
+
+    private const int Rate = Synth.DefaultSampleRate;
+    private const float Peak = 0.5f;
+
+    /// <summary>
+    /// Engine loop (2 s): a four-cylinder firing at 44 Hz, each firing a burst of damped resonances, over a
+    /// band-limited saw buzz, a low fundamental and a half-order lope, then saturated. Every part repeats a whole number of times
+    /// in the loop, so it is seamless; meant for pitch 0.5..2 and beyond (pitch rises with speed).
+    /// </summary>
+    public static AudioClip EngineLoop() => EngineLoopClip.Value;
+
+    private static AudioClip MakeEngineLoop()
+    {
+        const int firing = 44;
+        const float seconds = 2f;
+        int n = Synth.Frames(seconds, Rate);
+        var s = new float[n];
+        var rng = new Random(1066);
+        int pulses = (int)(firing * seconds);
+        float[] cylinder = { 1f, 0.84f, 0.95f, 0.78f };
+        var pulse = new float[Synth.Frames(0.045f, Rate)];
+        for (int k = 0; k < pulses; k++)
+        {
+            Array.Clear(pulse);
+            float amp = cylinder[k % 4] * (0.9f + 0.2f * (float)rng.NextDouble());
+            float detune = 1f + 0.04f * ((float)rng.NextDouble() - 0.5f);
+            AddResonance(pulse, 150f * detune, 0.006f, 0.8f);
+            AddResonance(pulse, 480f * detune, 0.004f, 0.7f);
+            AddResonance(pulse, 1250f * detune, 0.0025f, 0.45f);
+            AddResonance(pulse, 2400f * detune, 0.0012f, 0.22f);
+            AddNoiseBurst(pulse, rng, 0.003f, 0.15f);
+            int jitter = (int)((rng.NextDouble() - 0.5) * 0.0006 * Rate);
+            Synth.MixIntoLoop(s, pulse, (int)((long)k * n / pulses) + jitter, amp);
+        }
+        // A band-limited saw at the firing rate is the steady buzz under the pops.
+        var buzz = Synth.Tone(Waveform.Saw, firing, seconds);
+        Synth.LowPass(buzz, 2500f, circular: true);
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / Rate;
+            s[i] += 0.3f * buzz[i] + 0.15f * MathF.Sin(2 * MathF.PI * firing * t) + 0.1f * MathF.Sin(2 * MathF.PI * firing / 2 * t);
+        }
+        Synth.Normalize(s, 0.8f);
+        Synth.Saturate(s, 2.4f);
+        Synth.HighPass(s, 28f, circular: true);
+        Synth.LowPass(s, 6000f, circular: true);
+        Synth.Normalize(s, Peak);
+        return Synth.ToClip("engine_loop", s);
+    }
+
+    /// <summary>
+    /// Tyre skid loop (2 s): two narrow bands of noise for the squeal over broad scrubbing noise, with a
+    /// fluttering grip chatter, cross-faded into a seamless loop.
+    /// </summary>
+    public static AudioClip SkidLoop() => SkidLoopClip.Value;
+
+    private static AudioClip MakeSkidLoop()
+    {
+        const float seconds = 2.3f;
+        var squeal = Synth.PinkNoise(seconds, 7);
+        Synth.BandPass(squeal, 1150f, 14f);
+        var squeal2 = Synth.PinkNoise(seconds, 8);
+        Synth.BandPass(squeal2, 2350f, 10f);
+        var scrub = Synth.PinkNoise(seconds, 9);
+        Synth.BandPass(scrub, 900f, 0.6f);
+        var hiss = Synth.WhiteNoise(seconds, 10);
+        Synth.HighPass(hiss, 3500f);
+        Synth.LowPass(hiss, 9000f);
+        Synth.Normalize(squeal, 1f);
+        Synth.Normalize(squeal2, 1f);
+        Synth.Normalize(scrub, 1f);
+        Synth.Normalize(hiss, 1f);
+
+        var s = new float[squeal.Length];
+        var chatter = Synth.WhiteNoise(seconds, 12);
+        Synth.LowPass(chatter, 14f, 0.7f);
+        Synth.Normalize(chatter, 1f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = (float)i / Rate;
+            float wobble = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * 0.9f * t + 1.3f);
+            float grip = 0.8f + 0.2f * chatter[i];
+            s[i] = grip * (0.42f * squeal[i] * wobble + 0.2f * squeal2[i] + 0.45f * scrub[i]) + 0.12f * hiss[i];
+        }
+        var loop = Synth.MakeLoop(s, 0.3f);
+        Synth.Normalize(loop, Peak);
+        return Synth.ToClip("skid_loop", loop);
+    }
+
+    /// <summary>Crash thud (0.8 s): a falling low body, an impact burst and a short metallic crunch.</summary>
+    public static AudioClip CrashThud() => CrashThudClip.Value;
+
+    private static AudioClip MakeCrashThud()
+    {
+        const float seconds = 0.8f;
+        var body = Synth.Drop(Waveform.Sine, 115f, 42f, 0.08f, seconds);
+        Synth.ApplyDecay(body, 0.001f, 0.18f);
+        var impact = Synth.WhiteNoise(seconds, 3);
+        Synth.LowPass(impact, 1800f);
+        Synth.ApplyDecay(impact, 0.0005f, 0.04f);
+        var crunch = Synth.WhiteNoise(seconds, 4);
+        Synth.BandPass(crunch, 2600f, 1.8f);
+        Synth.ApplyDecay(crunch, 0.001f, 0.07f);
+        var metal = Synth.Mix(Partial(337f, 0.15f, seconds, 1f), Partial(819f, 0.11f, seconds, 0.7f), Partial(1423f, 0.08f, seconds, 0.5f));
+        Synth.Normalize(body, 1f);
+        Synth.Normalize(impact, 1f);
+        Synth.Normalize(crunch, 1f);
+        Synth.Normalize(metal, 1f);
+        var s = Synth.Mix(body, Gained(impact, 0.7f), Gained(crunch, 0.35f), Gained(metal, 0.2f));
+        Synth.Saturate(s, 2f);
+        Synth.FadeOut(s, 0.05f);
+        Synth.Normalize(s, Peak);
+        return Synth.ToClip("crash_thud", s);
+    }
+
+    /// <summary>Explosion (3 s): a sharp crack, a noise body whose brightness falls away, a deep rumble and scattered debris.</summary>
+    public static AudioClip Explosion() => ExplosionClip.Value;
+
+    private static AudioClip MakeExplosion()
+    {
+        const float seconds = 3f;
+        var crack = Synth.WhiteNoise(0.3f, 5);
+        Synth.HighPass(crack, 300f);
+        Synth.ApplyDecay(crack, 0.0005f, 0.025f);
+
+        var body = Synth.Mix(Synth.BrownNoise(seconds, 6), Gained(Synth.PinkNoise(seconds, 7), 0.6f));
+        Synth.LowPassSweep(body, 2800f, 140f);
+        Synth.ApplyDecay(body, 0.004f, 0.6f);
+
+        var rumble = Synth.BrownNoise(seconds, 8);
+        Synth.LowPass(rumble, 90f);
+        Synth.Normalize(rumble, 1f);
+        Synth.ApplyDecay(rumble, 0.03f, 1.1f);
+        var boom = Synth.Drop(Waveform.Sine, 62f, 28f, 0.4f, seconds);
+        Synth.ApplyDecay(boom, 0.004f, 0.5f);
+
+        var debris = new float[Synth.Frames(seconds)];
+        var rng = new Random(77);
+        for (int k = 0; k < 40; k++)
+        {
+            float at = 0.15f + 1.6f * MathF.Pow((float)rng.NextDouble(), 1.8f);
+            var tick = Synth.WhiteNoise(0.03f, 100 + k);
+            Synth.BandPass(tick, 1500f + 3000f * (float)rng.NextDouble(), 2f);
+            Synth.ApplyDecay(tick, 0.0005f, 0.006f);
+            Synth.MixInto(debris, tick, Synth.Frames(at), (0.4f + 0.6f * (float)rng.NextDouble()) * MathF.Exp(-at));
+        }
+
+        Synth.Normalize(body, 1f);
+        Synth.Normalize(debris, 1f);
+        var s = Synth.Mix(Gained(crack, 0.6f), body, Gained(rumble, 0.8f), Gained(boom, 0.6f), Gained(debris, 0.18f));
+        Synth.Saturate(s, 1.6f);
+        Synth.FadeOut(s, 0.3f);
+        Synth.Normalize(s, Peak);
+        return Synth.ToClip("explosion", s);
+    }
+
+    /// <summary>Finish fanfare (2.4 s): a bright rising bell arpeggio landing on a warm major chord.</summary>
+    public static AudioClip FinishFanfare() => FinishFanfareClip.Value;
+
+    private static AudioClip MakeFinishFanfare()
+    {
+        const float seconds = 2.4f;
+        var s = new float[Synth.Frames(seconds)];
+        string[] arpeggio = { "G5", "C6", "E6", "G6" };
+        for (int k = 0; k < arpeggio.Length; k++)
+            Synth.MixInto(s, Bell(Synth.MidiToHz(Synth.Note(arpeggio[k])), 0.9f, 0.5f), Synth.Frames(0.11f * k), 0.55f);
+
+        var brass = new Instrument
+        {
+            Wave = Waveform.Saw,
+            DetuneCents = 7,
+            Envelope = new Adsr(0.03f, 0.4f, 0.7f, 0.6f),
+            LowPassHz = 1400f,
+            FilterEnvelopeHz = 2200f,
+            FilterDecay = 0.35f,
+            VibratoSemitones = 0.08f,
+            VibratoDelay = 0.4f,
+        };
+        int chordAt = Synth.Frames(0.46f);
+        foreach (var note in new[] { "C4", "E4", "G4", "C5" })
+            Synth.MixInto(s, brass.Render(Synth.MidiToHz(Synth.Note(note)), 1.1f, 1f), chordAt, 0.22f);
+        Synth.MixInto(s, Bell(Synth.MidiToHz(Synth.Note("C7")), 1.4f, 0.35f), chordAt, 0.35f);
+        Synth.MixInto(s, Bell(Synth.MidiToHz(Synth.Note("E6")), 1.4f, 0.35f), chordAt, 0.3f);
+        Synth.FadeOut(s, 0.1f);
+        Synth.Normalize(s, Peak);
+        return Synth.ToClip("finish_fanfare", s);
+    }
+
+    /// <summary>UI click (40 ms): a tiny falling blip with a crisp tick.</summary>
+    public static AudioClip UiClick() => UiClickClip.Value;
+
+    private static AudioClip MakeUiClick()
+    {
+        var blip = Synth.Drop(Waveform.Sine, 2400f, 1300f, 0.008f, 0.04f);
+        Synth.ApplyDecay(blip, 0.0004f, 0.008f);
+        var tick = Synth.WhiteNoise(0.04f, 2);
+        Synth.HighPass(tick, 4000f);
+        Synth.ApplyDecay(tick, 0.0002f, 0.0015f);
+        var s = Synth.Mix(blip, Gained(tick, 0.3f));
+        Synth.FadeOut(s, 0.004f);
+        Synth.Normalize(s, 0.45f);
+        return Synth.ToClip("ui_click", s);
+    }
+
+    /// <summary>Confetti / unlock sparkle (1.6 s): a rising shimmer and a shower of high pentatonic bell pings.</summary>
+    public static AudioClip UnlockSparkle() => UnlockSparkleClip.Value;
+
+    private static AudioClip MakeUnlockSparkle()
+    {
+        const float seconds = 1.6f;
+        var s = new float[Synth.Frames(seconds)];
+        var shimmer = Synth.Sweep(Waveform.Sine, 900f, 3600f, 0.45f);
+        for (int i = 0; i < shimmer.Length; i++)
+            shimmer[i] *= 0.6f + 0.4f * MathF.Sin(2 * MathF.PI * 18f * i / Rate);
+        Synth.ApplyEnvelope(shimmer, new Adsr(0.2f, 0.2f, 0.6f, 0.15f), 0.3f);
+        Synth.MixInto(s, shimmer, 0, 0.15f);
+
+        int[] scale = { 0, 2, 4, 7, 9 };
+        var rng = new Random(2024);
+        for (int k = 0; k < 16; k++)
+        {
+            float at = 0.05f + 1.0f * MathF.Pow(k / 16f, 1.3f) + 0.03f * (float)rng.NextDouble();
+            int midi = 84 + 12 * rng.Next(2) + scale[rng.Next(scale.Length)];
+            float hz = Synth.MidiToHz(midi);
+            Synth.MixInto(s, Bell(hz, 0.5f, 0.18f + 0.1f * (float)rng.NextDouble()), Synth.Frames(at), 0.3f * (1f - 0.5f * k / 16f));
+        }
+        Synth.FadeOut(s, 0.05f);
+        Synth.Normalize(s, 0.45f);
+        return Synth.ToClip("unlock_sparkle", s);
+    }
+
+    /// <summary>A struck bell: a few slightly inharmonic partials, higher ones dying faster.</summary>
+    internal static float[] Bell(float hz, float seconds, float tau)
+    {
+        var s = new float[Synth.Frames(seconds)];
+        float[] ratios = { 1f, 2.01f, 3.02f, 4.23f, 5.4f };
+        float[] levels = { 1f, 0.45f, 0.22f, 0.12f, 0.06f };
+        for (int p = 0; p < ratios.Length; p++)
+        {
+            float f = hz * ratios[p];
+            if (f > Rate * 0.45f)
+                continue;
+            float k = (1 + p * 0.8f) / tau;
+            for (int i = 0; i < s.Length; i++)
+            {
+                float t = (float)i / Rate;
+                s[i] += levels[p] * MathF.Sin(2 * MathF.PI * f * t) * MathF.Exp(-t * k);
+            }
+        }
+        Synth.FadeIn(s, 0.0015f);
+        Synth.FadeOut(s, 0.01f);
+        return s;
+    }
+
+    private static float[] Partial(float hz, float tau, float seconds, float level)
+    {
+        var s = Synth.Tone(Waveform.Sine, hz, seconds);
+        Synth.ApplyDecay(s, 0.001f, tau);
+        Synth.Gain(s, level);
+        return s;
+    }
+
+    private static void AddResonance(float[] pulse, float hz, float tau, float level)
+    {
+        for (int i = 0; i < pulse.Length; i++)
+        {
+            float t = (float)i / Rate;
+            pulse[i] += level * MathF.Sin(2 * MathF.PI * hz * t) * MathF.Exp(-t / tau);
+        }
+    }
+
+    private static void AddNoiseBurst(float[] pulse, Random rng, float tau, float level)
+    {
+        var f = Biquad.BandPass(1800f, 0.8f, Rate);
+        for (int i = 0; i < pulse.Length; i++)
+        {
+            float t = (float)i / Rate;
+            float env = MathF.Min(1f, t / 0.0004f) * MathF.Exp(-t / tau);
+            pulse[i] += level * env * f.Process((float)(rng.NextDouble() * 2 - 1));
+        }
+    }
+
+    private static float[] Gained(float[] s, float gain)
+    {
+        Synth.Gain(s, gain);
+        return s;
+    }
+}

@@ -1,0 +1,56 @@
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.GameFlow;
+
+/// <summary>Derives the level's fog, obstacle and vignette colours from its background colour.</summary>
+public class EnviromentController : Component
+{
+    public const string OBSTACLE_MATERIAL_COLOR_NAME = "_Color";
+    public const string COMPLIMENTAR_OBSTACLE_MATERIAL_COLOR_NAME = "_Color1";
+
+    internal float obstacleColorDecreace = 0.95f;
+    internal float obstacleColorShift = 0.3f;
+    internal float vinietteColorShift = 0.3f;
+    internal float vinietteColorAlpha = 0.81f;
+    internal float vinietteSaturationMulktiplier = 0.3f;
+    internal UiImage? vinietteImage;
+
+    public void ChaneFog(Level level)
+    {
+        var c = level.BackgroundColor;
+        Scene.Module<RenderSettings>().FogColor = c;
+        Colors.RgbToHsv(c, out float h, out float s, out float v);
+        var obstacleColor = Colors.HsvToRgb(NormalizeNumberBy1(h + obstacleColorShift), s * obstacleColorDecreace, v * obstacleColorDecreace);
+        obstacleColor.A = 1f;
+        var vignette = Colors.HsvToRgb(NormalizeNumberBy1(h + vinietteColorShift), s * vinietteSaturationMulktiplier, v);
+        vignette.A = 1f;
+        if (vinietteImage is not null)
+        {
+            vinietteImage.Color = vignette;
+            var set = vinietteImage.Color;
+            vinietteImage.Color = new ColorRGBA(set.R, set.G, set.B, vinietteColorAlpha);
+        }
+        SetObstaclesColor(c, obstacleColor, level.Obstacles);
+    }
+
+    private static void SetObstaclesColor(ColorRGBA complimentaryColor, ColorRGBA desireColor, Obstacle[] obstacles)
+    {
+        foreach (var obstacle in obstacles)
+        {
+            var renderer = obstacle.GetComponent<MeshRenderer>();
+            if (renderer is null)
+                continue;
+            renderer.Material.SetColor(OBSTACLE_MATERIAL_COLOR_NAME, desireColor);
+            renderer.Material.SetColor(COMPLIMENTAR_OBSTACLE_MATERIAL_COLOR_NAME, complimentaryColor);
+        }
+    }
+
+    private static float NormalizeNumberBy1(float number)
+    {
+        number = MathF.Abs(number);
+        if (number > 1f)
+            number -= 1f;
+        return number;
+    }
+}

@@ -1,0 +1,43 @@
+using Sideslip.Platform.Physics;
+
+namespace Sideslip.Game.GameFlow;
+
+/// <summary>A pushable obstacle: knocked away by the car, put back on every restart.</summary>
+public class Obstacle : Component
+{
+    internal float hitForceCoef = 25f;
+
+    private GameManager? gameManager;
+    private RigidBody rb = null!;
+    private Vec3 startPosition;
+    private Quat startRotation;
+
+    protected override void OnBegin()
+    {
+        gameManager = Scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        gameManager?.RestartLevel.Subscribe(OnRestartLevel);
+        startPosition = Transform.Position;
+        startRotation = Transform.Rotation;
+        rb = GetComponent<RigidBody>()!;
+    }
+
+    protected override void OnDestroyed() => gameManager?.RestartLevel.Unsubscribe(OnRestartLevel);
+
+    public void ResetPosition()
+    {
+        rb.Velocity = Vec3.Zero;
+        rb.AngularVelocity = Vec3.Zero;
+        rb.Position = startPosition;
+        rb.Rotation = startRotation;
+    }
+
+    private void OnRestartLevel() => ResetPosition();
+
+    protected override void OnContact(Collision collision)
+    {
+        if (collision.OtherCollider.Object.Tag != "Car" || collision.Contacts.Length == 0)
+            return;
+        var normal = collision.Contacts[0].Normal;
+        rb.AddForce(normal * hitForceCoef * rb.Mass, ForceMode.Impulse);
+    }
+}

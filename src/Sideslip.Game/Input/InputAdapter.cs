@@ -1,0 +1,44 @@
+using Sideslip.Platform.Services;
+
+namespace Sideslip.Game.Input;
+
+/// <summary>Turns the on-screen wheel's rotation into the car's steering value.</summary>
+public class InputAdapter : Component
+{
+    internal GameManager gameManager = null!;
+    internal float touchSensetivety = 70f;
+    internal float minSensetivety = 10f;
+    internal float maxSensetivety = 120f;
+    private TouchRotationWheel? rotationGesture;
+    private Car? car;
+
+    public float TouchSensetivety
+    {
+        get => touchSensetivety;
+        set => touchSensetivety = value < minSensetivety ? minSensetivety : value > maxSensetivety ? maxSensetivety : value;
+    }
+
+    public float MinSensetivety => minSensetivety;
+
+    public float MaxSensetivety => maxSensetivety;
+
+    protected override void OnBegin()
+    {
+        rotationGesture = Scene.FindWithTag("TarnManualRotate")?.GetComponent<TouchRotationWheel>();
+        car = gameManager.Car;
+        gameManager.ChangeCar.Subscribe(ChangeCar);
+    }
+
+    protected override void OnDestroyed() => gameManager.ChangeCar.Unsubscribe(ChangeCar);
+
+    public float GetCurrentRotation()
+    {
+        if (car is not null && car.Exists && car.IsAlive && car.Grounded && rotationGesture is not null)
+            return rotationGesture.CurrentRotation / touchSensetivety;
+        return 0f;
+    }
+
+    public void ResetRotation() => rotationGesture?.ResetRotation();
+
+    private void ChangeCar(Car newCar) => car = newCar;
+}

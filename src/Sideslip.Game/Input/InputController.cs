@@ -1,0 +1,27 @@
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Input;
+
+/// <summary>Binds the sensitivity slider and its label to the steering adapter.</summary>
+public class InputController : Component
+{
+    internal Slider slider = null!;
+    internal InputAdapter adapter = null!;
+    internal UiText label = null!;
+
+    protected override void OnBegin()
+    {
+        slider.Value = (adapter.TouchSensetivety - adapter.MinSensetivety) / (adapter.MaxSensetivety - adapter.MinSensetivety);
+        RefreshLabel();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.PointerUp)
+            return;
+        adapter.TouchSensetivety = adapter.MinSensetivety + slider.Value * (adapter.MaxSensetivety - adapter.MinSensetivety);
+        RefreshLabel();
+    }
+
+    private void RefreshLabel() => label.Text = Text.Int(MathUtil.RoundToInt(adapter.TouchSensetivety));
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Scoring;
+
+/// <summary>
+/// Owns the car templates in unlock order, makes the copy of the chosen car that is driven, and at every
+/// level end credits the level's total towards the first locked car, filling the level-end progress bar.
+/// </summary>
+public class GarageManager : Component
+{
+    private const string saverCarKey = "car";
+    private const string lockedCarKey = "lockedCar";
+    private const string scoreToOpenNextCarKey = "scoreToOpenNextCar";
+    private const string carOpenKeyAnalutics = "Car opened";
+
+    public readonly Signal OpenGarage = new();
+    public readonly Signal OpenGarageFromLevel = new();
+    public readonly Signal<Car> CloseGarage = new();
+    public readonly Signal ProgressShowed = new();
+    public readonly Signal CarUnlocked = new();
+
+    internal Transform pedestalForCar = null!;
+    internal Vec3 offset;
+    internal Car[] carTemplates = [];
+    internal SceneObject levelEndView = null!;
+    internal Slider slider = null!;
+    internal UiImage? openGarage;
+
+    private Routine? progress;
+    private Car? car;
+    private int currentCarIndex;
+
+    public Car[] CarTemplates => carTemplates;
+
+    public int CurrentCarIndex => currentCarIndex;
+
+    public bool CurrentCarIsLocked => IsLocked(currentCarIndex);
+
+    public bool AllCarUnlocked => GetIndexLatUnlockedCar() == -1;
+
+    protected override void OnBegin()
+    {
+        Scene.Prefs.SetString(lockedCarKey + Text.Int(0), Text.Bool(false));
+        levelEndView.SetActive(false);
+        UpdateCarOnButton();
+    }
+
+    /// <summary>The copy of the stored car that will be driven; an index outside the list falls back to the first car.</summary>
+    public Car GetSavedCar()
+    {
+        int index = Scene.Prefs.GetInt(saverCarKey, 0);
+        if (index < 0 || index >= carTemplates.Length)
+            index = 0;
+        currentCarIndex = index;
+        InstantiateCar(index);
+        UpdateCarOnButton();
+        return car!;
+    }
+
+    public void LevelEnd(int score, float time)
+    {
+        int id = GetIndexLatUnlockedCar();
+        if (id == -1)
+        {
+            ProgressShowed.Raise();
+            return;
+        }
+        levelEndView.SetActive(true);
+        slider.Object.SetActive(true);
+        int fullScore = carTemplates[id].ScoreToOpen;
+        int startValue = Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0);
+        progress = StartRoutine(ShowProgress(startValue, score, fullScore, time));
+        if (score + startValue < fullScore)
+        {
+            Scene.Prefs.SetInt(scoreToOpenNextCarKey, score + startValue);
+            return;
+        }
+        Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
+        Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
+        slider.Object.SetActive(false);
+        UpdateCarOnButton();
+        CarUnlocked.Raise();
+    }
+
+    public void SaveScore(int score)
+    {
+        if (score < 1)
+            return;
+        int id = GetIndexLatUnlockedCar();
+        if (id == -1)
+            return;
+        int before = Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0);
+        if (score + before < carTemplates[id].ScoreToOpen)
+        {
+            Scene.Prefs.SetInt(scoreToOpenNextCarKey, score + before);
+            return;
+        }
+        Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
+        Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
+        AnalythycsManager.SendMetric(carOpenKeyAnalutics, new Dictionary<string, object> { [carTemplates[id].Name] = id });
+    }
+
+    public void SwitchLevelEndView(bool state) => levelEndView.SetActive(state);
+
+    public void HideProgress()
+    {
+        if (progress is not null)
+            StopRoutine(progress);
+        levelEndView.SetActive(false);
+    }
+
+    /// <summary>
+    /// Moves the bar from the old share of the threshold to the new one in even steps, one per physics step.
+    /// A threshold of 0 or less, or no time to animate in, would divide by zero: the bar is hidden at once.
+    /// </summary>
+    private IEnumerator ShowProgress(float startValue, float value, float fullScore, float time)
+    {
+        float dt = Time.FixedDeltaTime;
+        bool animated = fullScore > 0f && time > 0f;
+        float step = 0f;
+        if (animated)
+        {
+            slider.Value = startValue / fullScore;
+            step = value * dt / (time * fullScore);
+        }
+        else
+        {
+            slider.Object.SetActive(false);
+        }
+        float elapsed = 0f;
+        while (elapsed <= time)
+        {
+            if (animated)
+                slider.Value += step;
+            elapsed += dt;
+            yield return Wait.NextPhysicsStep;
+        }
+        progress = null;
+        ProgressShowed.Raise();
+    }
+
+    /// <summary>Whether car <paramref name="index"/> is locked; a missing or unreadable flag counts as locked.</summary>
+    private bool IsLocked(int index)
+    {
+        string flag = Scene.Prefs.GetString(lockedCarKey + Text.Int(index), Text.Bool(true));
+        return !Text.TryParseBool(flag, out bool locked) || locked;
+    }
+
+    /// <summary>The first locked car in unlock order, or -1 when every car is unlocked.</summary>
+    private int GetIndexLatUnlockedCar()
+    {
+        for (int i = 0; i < carTemplates.Length; i++)
+        {
+            if (IsLocked(i))
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The garage button shows the next car to unlock, or the current car once every car is unlocked.</summary>
+    private void UpdateCarOnButton()
+    {
+        if (openGarage is null || carTemplates.Length == 0)
+            return;
+        int i = GetIndexLatUnlockedCar();
+        if (i == -1)
+            i = currentCarIndex;
+        openGarage.Sprite = carTemplates[i].ImageInGarae;
+    }
+
+    private void InstantiateCar(int index)
+    {
+        if (car is not null && car.Exists)
+            Scene.Destroy(car.Object);
+        currentCarIndex = index;
+        car = Scene.Instantiate(carTemplates[index], pedestalForCar.Position + offset, Quat.Identity);
+        car.StartPosition = offset;
+        car.Transform.Rotation = Euler.ToQuat(new Vec3(0, car.Y_Angle, 0));
+    }
+}

@@ -1,0 +1,14 @@
+namespace Sideslip.Game.Screens;
+
+/// <summary>Esc, P or the pad's start button do what the on-screen pause button does, whenever it is shown.</summary>
+public sealed class PauseShortcut : Component
+{
+    internal UIManager ui = null!;
+    internal SceneObject pauseButton = null!;
+
+    protected override void OnFrame()
+    {
+        if (Input.GetButtonDown(PlayerBindings.PauseButton) && pauseButton.ActiveInHierarchy)
+            ui.Pause();
+    }
+}

@@ -1,0 +1,322 @@
+using System.Collections;
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Particles;
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Screens;
+
+/// <summary>Drives the screens: menu, run controls, pause and the level end.</summary>
+public class UIManager : Component
+{
+    private const string soundKey = "sound";
+    private const string vibroKey = "vibro";
+
+    internal GameManager gameManager = null!;
+    internal GarageManager garageManager = null!;
+    internal MusicController? musicController;
+    internal ScoreManager scoreManager = null!;
+    private bool isPause;
+    private bool inGame;
+    private bool showProgress;
+    private bool canGoTONextLevel;
+    private bool carStoped;
+    internal SceneObject goToNextLevelButton = null!;
+    internal SceneObject pausePanel = null!;
+    internal SceneObject restartButton = null!;
+    internal SceneObject pauseButton = null!;
+    internal SceneObject startGameView = null!;
+    internal SceneObject? score;
+    internal SceneObject openGarageButton = null!;
+    internal SceneObject? closeGarageButton;
+    internal ParticleSystem[] confetties = [];
+    internal SceneObject levelsPanel = null!;
+    internal UiText? showLevel;
+    internal string label = "Level ";
+    internal float scaleFactor = 2f;
+    internal float showLevelTime = 1.2f;
+    private Vec3 startScale;
+    internal ChoseLevelView? choseLevelViewTemplate;
+    internal Transform? parent;
+    internal ChoseLevelView[] choseLevelViews = [];
+    internal SceneObject settingsButton = null!;
+    internal SceneObject? settingsPanel;
+    internal UiImage? vibro;
+    internal UiImage? sound;
+    internal Sprite? soundOn;
+    internal Sprite? soundOff;
+    internal Sprite? vibroOn;
+    internal Sprite? vibroOff;
+    private bool soundState;
+    private bool vibroState;
+
+    public bool IsPause => isPause;
+
+    public bool InGame => inGame;
+
+    protected override void OnBegin()
+    {
+        closeGarageButton?.SetActive(false);
+        settingsPanel?.SetActive(false);
+        pauseButton.SetActive(false);
+        restartButton.SetActive(false);
+        pausePanel.SetActive(false);
+        goToNextLevelButton.SetActive(false);
+        if (showLevel is not null)
+            startScale = showLevel.RectTransform!.LocalScale;
+        BuildLevelRow();
+        foreach (var p in confetties)
+        {
+            p.Main.PlayOnAwake = false;
+            p.Main.Loop = true;
+            p.Stop();
+            p.Clear();
+        }
+        PlaceLevelRow();
+        ReadSwitches();
+        gameManager.LevelEnded.Subscribe(LevelEnded);
+        garageManager.ProgressShowed.Subscribe(OpenNextLevelButton);
+        garageManager.CarUnlocked.Subscribe(CarUnlocked);
+        scoreManager.ScoreCompleted.Subscribe(ScoreCompleted);
+    }
+
+    /// <summary>The level buttons, one per level, by level index.</summary>
+    public IReadOnlyList<ChoseLevelView> ChoseLevelViews => choseLevelViews;
+
+    // One button per level; a level is open when its index is at most the stored last level.
+    private void BuildLevelRow()
+    {
+        if (choseLevelViewTemplate is null || parent is null)
+            return;
+        int last = gameManager.LastLevelCompleted;
+        var levels = gameManager.Levels;
+        choseLevelViews = new ChoseLevelView[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var view = Scene.Instantiate(choseLevelViewTemplate, parent);
+            view.Init(i, levels[i].ButtonImage, i > last);
+            view.SelectLevel.Subscribe(SelectLevel);
+            choseLevelViews[i] = view;
+        }
+    }
+
+    // Scrolls the row so that the newest open level sits two buttons in from the left.
+    private void PlaceLevelRow()
+    {
+        if (choseLevelViewTemplate is null || parent is null)
+            return;
+        int last = gameManager.LastLevelCompleted;
+        var container = parent.Object.GetComponent<RectTransform>()!;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(container);
+        float sp = parent.Object.GetComponent<HorizontalLayoutGroup>()!.Spacing;
+        float wc = container.SizeDelta.X;
+        float wb = choseLevelViewTemplate.GetComponent<RectTransform>()!.Rect.Width;
+        var position = container.WorldPosition;
+        container.WorldPosition = new Vec3(sp + (wc * 0.5f - (wb + sp) * (last - 2)), position.Y, position.Z);
+    }
+
+    private void SelectLevel(int index)
+    {
+        gameManager.ClearOldLevel();
+        gameManager.InitLevel(index);
+    }
+
+    // The level banner: "Level N" grows in place of the score, then the score comes back.
+    private IEnumerator ShowLevel()
+    {
+        yield return Wait.EndOfFrame;
+        if (showLevel is null)
+            yield break;
+        score?.SetActive(false);
+        showLevel.Object.SetActive(true);
+        showLevel.Text = label + Text.Int(gameManager.CurrentLevelIndex + 1);
+        var rect = showLevel.RectTransform!;
+        float elapsed = 0f;
+        float s = 1f;
+        while (elapsed <= showLevelTime)
+        {
+            elapsed += Time.DeltaTime;
+            s += showLevelTime * scaleFactor * Time.DeltaTime;
+            rect.LocalScale = startScale * s;
+            yield return Wait.EndOfFrame;
+        }
+        rect.LocalScale = startScale;
+        showLevel.Object.SetActive(false);
+        score?.SetActive(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        gameManager.LevelEnded.Unsubscribe(LevelEnded);
+        garageManager.ProgressShowed.Unsubscribe(OpenNextLevelButton);
+        garageManager.CarUnlocked.Unsubscribe(CarUnlocked);
+        scoreManager.ScoreCompleted.Unsubscribe(ScoreCompleted);
+    }
+
+    public bool SoundOn => soundState;
+
+    public bool VibrationOn => vibroState;
+
+    // The stored switches; a value that is not a truth text counts as the default, on.
+    private void ReadSwitches()
+    {
+        soundState = ReadSwitch(soundKey);
+        vibroState = ReadSwitch(vibroKey);
+        ShowSwitches();
+        if (musicController is not null)
+            musicController.CanPlaySound = soundState;
+        gameManager.CanDoVibration = vibroState;
+        // A sound switch stored off also silences the effects from the start, not only the music.
+        Scene.Module<AudioMixer>().ListenerVolume = soundState ? 1f : 0f;
+    }
+
+    private bool ReadSwitch(string key) =>
+        !Text.TryParseBool(Scene.Prefs.GetString(key, Text.Bool(true)), out bool on) || on;
+
+    private void ShowSwitches()
+    {
+        if (sound is not null)
+            sound.Sprite = soundState ? soundOn : soundOff;
+        if (vibro is not null)
+            vibro.Sprite = vibroState ? vibroOn : vibroOff;
+    }
+
+    public void OpenSettings()
+    {
+        if (settingsPanel is null)
+            return;
+        bool open = !settingsPanel.ActiveSelf;
+        settingsPanel.SetActive(open);
+        levelsPanel.SetActive(!open);
+        openGarageButton.SetActive(!open);
+        startGameView.SetActive(!open);
+    }
+
+    public void SetSound()
+    {
+        soundState = !soundState;
+        ShowSwitches();
+        Scene.Module<AudioMixer>().ListenerVolume = soundState ? 1f : 0f;
+        if (musicController is not null)
+            musicController.CanPlaySound = soundState;
+        Scene.Prefs.SetString(soundKey, Text.Bool(soundState));
+    }
+
+    public void SetVibro()
+    {
+        vibroState = !vibroState;
+        ShowSwitches();
+        gameManager.CanDoVibration = vibroState;
+        Scene.Prefs.SetString(vibroKey, Text.Bool(vibroState));
+    }
+
+    public void RemoveAds() { }
+
+    public void StartGameInEditor() { }
+
+    public void StartGameNotInEditor() => StartGame();
+
+    private void StartGame()
+    {
+        startGameView.SetActive(false);
+        levelsPanel.SetActive(false);
+        openGarageButton.SetActive(false);
+        settingsButton.SetActive(false);
+        gameManager.StartGame();
+        pauseButton.SetActive(true);
+        restartButton.SetActive(true);
+        inGame = true;
+        StopConfetti();
+    }
+
+    public void OpenLevel(int index)
+    {
+        if (index >= 0 && index < choseLevelViews.Length)
+            choseLevelViews[index].Unlock();
+    }
+
+    public void PlayNextLevel()
+    {
+        goToNextLevelButton.SetActive(false);
+        restartButton.SetActive(true);
+        StartRoutine(ShowLevel());
+        gameManager.GoToNextLevel(true);
+        garageManager.HideProgress();
+        showProgress = false;
+        canGoTONextLevel = false;
+        carStoped = false;
+        StopConfetti();
+    }
+
+    public void Pause()
+    {
+        if (!isPause)
+        {
+            Time.TimeScale = 0f;
+            isPause = true;
+            pausePanel.SetActive(true);
+            goToNextLevelButton.SetActive(false);
+            restartButton.SetActive(false);
+            garageManager.SwitchLevelEndView(false);
+            return;
+        }
+        Time.TimeScale = 1f;
+        isPause = false;
+        pausePanel.SetActive(false);
+        goToNextLevelButton.SetActive(canGoTONextLevel);
+        if (!showProgress)
+            restartButton.SetActive(true);
+        else if (carStoped)
+            garageManager.SwitchLevelEndView(true);
+    }
+
+    public void Exit()
+    {
+        Time.TimeScale = 1f;
+        pauseButton.SetActive(false);
+        pausePanel.SetActive(false);
+        goToNextLevelButton.SetActive(false);
+        garageManager.HideProgress();
+        gameManager.BackToMenu();
+        startGameView.SetActive(true);
+        levelsPanel.SetActive(true);
+        settingsButton.SetActive(true);
+        openGarageButton.SetActive(true);
+        inGame = false;
+    }
+
+    /// <summary>The in-run restart control.</summary>
+    public void Restart() => gameManager.RestartGame();
+
+    private void LevelEnded()
+    {
+        restartButton.SetActive(false);
+        showProgress = true;
+    }
+
+    private void ScoreCompleted() => carStoped = true;
+
+    private void OpenNextLevelButton()
+    {
+        if (gameManager.IsLastLevel)
+            Exit();
+        else
+            goToNextLevelButton.SetActive(true);
+        canGoTONextLevel = true;
+    }
+
+    private void CarUnlocked()
+    {
+        foreach (var p in confetties)
+            p.Play();
+    }
+
+    private void StopConfetti()
+    {
+        foreach (var p in confetties)
+        {
+            p.Stop();
+            p.Clear();
+        }
+    }
+}

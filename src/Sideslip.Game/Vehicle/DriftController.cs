@@ -1,0 +1,77 @@
+using System.Collections;
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Kit;
+using Sideslip.Platform.Particles;
+
+namespace Sideslip.Game.Vehicle;
+
+/// <summary>
+/// Makes a drift heard and seen: every frame the tyre smoke thickens with the square of the rig's slide speed,
+/// and while the slide is past its threshold a looping drift sound ramps up frame by frame, joined by a second
+/// layer after a delay; both stop at once when the slide ends.
+/// </summary>
+public class DriftController : Component
+{
+    internal AudioSource firstSource = null!;
+    internal AudioSource secondSource = null!;
+    internal AudioClip? clip;
+    internal float timeToStartPlaySecondSource = 1f;
+    internal float sliceSpeedToStartDrift = 3f;
+    internal float driftParticleSpeeedCoef = 0.01f;
+    internal ParticleSystem[] driftParticles = [];
+    internal float maxVolume = 0.8f;
+    internal float minVolume = 0f;
+    internal float deltaVolume = 0.03f;
+    private VehicleRig vehicleRig = null!;
+    private Routine? secondSourcePlaing;
+
+    /// <summary>At begin: takes the rig and puts the clip on both sources, the first at rest, the second at full volume.</summary>
+    protected override void OnBegin()
+    {
+        vehicleRig = GetComponent<VehicleRig>()!;
+        firstSource.Clip = clip;
+        firstSource.Volume = minVolume;
+        secondSource.Clip = clip;
+        secondSource.Volume = maxVolume;
+    }
+
+    /// <summary>Every frame: the smoke follows the slide; a slide past the threshold sounds, its end silences both layers.</summary>
+    protected override void OnFrame()
+    {
+        UpdateTiresSmokes();
+        float slide = vehicleRig.SlideSpeed;
+        if (MathF.Abs(slide) > sliceSpeedToStartDrift)
+        {
+            firstSource.Volume = MathF.Min(firstSource.Volume + deltaVolume, maxVolume);
+            if (firstSource.IsPlaying)
+                return;
+            firstSource.Play();
+            firstSource.Loop = true;
+            secondSourcePlaing = StartRoutine(PlaySecondAudioSource());
+        }
+        else if (firstSource.IsPlaying)
+        {
+            firstSource.Volume = minVolume;
+            firstSource.Loop = false;
+            firstSource.Stop();
+            if (secondSourcePlaing is not null)
+                StopRoutine(secondSourcePlaing);
+            secondSource.Loop = false;
+            secondSource.Stop();
+        }
+    }
+
+    private void UpdateTiresSmokes()
+    {
+        float slide = vehicleRig.SlideSpeed;
+        foreach (var particles in driftParticles)
+            particles.Emission.RateOverDistanceMultiplier = slide * slide * driftParticleSpeeedCoef;
+    }
+
+    private IEnumerator PlaySecondAudioSource()
+    {
+        yield return new WaitSeconds(timeToStartPlaySecondSource);
+        secondSource.Loop = true;
+        secondSource.Play();
+    }
+}

@@ -1,0 +1,72 @@
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Kit;
+using Sideslip.Platform.Physics;
+
+namespace Sideslip.Game.Vehicle;
+
+/// <summary>
+/// The car's engine loop, whose pitch climbs with speed, and a crash sound for hard collisions with anything
+/// but the ground. Both go through the scene's <see cref="SoundPlayer"/>.
+/// </summary>
+public class SolidSoundBehaviour : VehicleBehaviour
+{
+    public AudioClip? EngineSound;
+    public AudioClip? CrashSound;
+    public float EngineVolume = 0.5f;
+    public float MinimalCrashSpeed = 2f;
+    public float EngineMaxPitch = 5.5f;
+    public float SpeedFactor = 0.1f;
+    private SoundPlayer? _soundPlayer;
+    private AudioSource? _engineSound;
+    private float _engineSoundPitch;
+
+    /// <summary>Starts the engine loop on the car through the scene's sound player.</summary>
+    protected override void Initialization()
+    {
+        if (EngineSound is null)
+        {
+            // A car with only a crash sound still finds the player, so its crashes are heard.
+            if (CrashSound is not null)
+                _soundPlayer = Scene.FindObjectOfType<SoundPlayer>();
+            return;
+        }
+        _soundPlayer = Scene.FindObjectOfType<SoundPlayer>();
+        if (_soundPlayer is null)
+        {
+            Scene.Log.Warning("No sound player found in the scene. Add a scene object with a sound-player component.");
+            return;
+        }
+        _engineSound = _soundPlayer.PlayLoop(EngineSound, Transform.Position, Transform);
+        if (_engineSound is null)
+            return;
+        _engineSoundPitch = _engineSound.Pitch;
+        _engineSound.Volume = EngineVolume;
+    }
+
+    /// <summary>Every frame: the engine's pitch follows the car's speed, never under the base pitch nor over the ceiling.</summary>
+    protected override void OnFrame()
+    {
+        if (_engineSound is null)
+            return;
+        _engineSound.Pitch = MathF.Min(EngineMaxPitch, MathF.Max(_engineSoundPitch, _engineSoundPitch * _vehicleRig.Speed * SpeedFactor));
+    }
+
+    /// <summary>
+    /// The car came back into play (the demonstrator and the garage switch cars off and on): deactivation
+    /// stopped the engine loop with its object, so it starts again.
+    /// </summary>
+    protected override void OnActivated()
+    {
+        if (_engineSound is not null && !_engineSound.IsPlaying)
+            _engineSound.Play();
+    }
+
+    /// <summary>On a collision: a hard enough knock against anything but the ground plays the crash sound once.</summary>
+    protected override void OnVehicleCollisionEnter(Collision collision)
+    {
+        if (CrashSound is null || collision.Other.Layer == Layers.NameToLayer("Ground") || _soundPlayer is null)
+            return;
+        if (collision.RelativeVelocity.Length() >= MinimalCrashSpeed)
+            _soundPlayer.PlayOnce(CrashSound, Transform.Position, true);
+    }
+}

@@ -1,4 +1,0 @@
-namespace Sideslip.Game.Content;
-
-/// <summary>A low kerb along one edge of the track between two distances; <see cref="Right"/> picks the edge.</summary>
-public readonly record struct KerbPlacement(float From, float To, bool Right);

@@ -1,0 +1,139 @@
+using Sideslip.Game.Content;
+using Sideslip.Platform.Persistence;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Content.Screens;
+
+public class LevelRowTests
+{
+    /// <summary>A launch whose stored last level is <paramref name="last"/>, run past its first frames.</summary>
+    private static RealScene WithLastLevel(int last)
+    {
+        var folder = Directory.CreateTempSubdirectory("sideslip-content-").FullName;
+        PrefsStore.Open(folder).SetInt(GameManager.LAST_LEVEL, last);
+        var s = new RealScene(folder, deleteFolder: true);
+        s.Run(0.2f);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LevelsUpToTheStoredLastAreOpen_AndTheRowIsScrolledToIt(int last)
+    {
+        using var s = WithLastLevel(last);
+        var views = s.Ui.ChoseLevelViews;
+        Assert.Equal(LevelTemplates.All.Count, views.Count);
+        for (int i = 0; i < views.Count; i++)
+        {
+            Assert.Equal(i, views[i].Index);
+            Assert.Equal(i > last, views[i].IsLock);
+            Assert.Equal(i > last, views[i].locker.ActiveSelf);
+            Assert.Same(s.Game.Levels[i].ButtonImage, views[i].image.Sprite);
+            Assert.Equal((i + 1).ToString(), views[i].number!.Text);
+        }
+
+        var row = s.Named(ScreensBuilder.LevelRowName).GetComponent<RectTransform>()!;
+        float sp = ScreensBuilder.LevelButtonGap, wb = ScreensBuilder.LevelButtonWidth;
+        float wc = views.Count * wb + (views.Count - 1) * sp;
+        Assert.Equal(wc, row.SizeDelta.X, 3);
+        Assert.Equal(sp + wc * 0.5f - (wb + sp) * (last - 2), row.WorldPosition.X, 3);
+
+        // The newest open level is on screen, inside the panel, wherever the row scrolled.
+        var panel = s.Named("Levels Panel").GetComponent<RectTransform>()!.WorldRect;
+        var newest = views[Math.Min(last, views.Count - 1)].GetComponent<RectTransform>()!.WorldRect;
+        Assert.InRange(newest.Min.X, panel.Min.X, panel.Max.X);
+        Assert.InRange(newest.Max.X, panel.Min.X, panel.Max.X);
+    }
+
+    [Fact]
+    public void OnFirstLaunchTheRowStartsTwoSlotsIn_WithOnlyLevelOneOpen()
+    {
+        using var s = new RealScene();
+        s.Run(0.2f);
+        var row = s.Named(ScreensBuilder.LevelRowName).GetComponent<RectTransform>()!;
+        float sp = ScreensBuilder.LevelButtonGap, wb = ScreensBuilder.LevelButtonWidth;
+        Assert.Equal(sp + row.SizeDelta.X * 0.5f + 2 * (wb + sp), row.WorldPosition.X, 3);
+        Assert.Equal([false, true, true], s.Ui.ChoseLevelViews.Select(v => v.IsLock));
+    }
+
+    [Theory]
+    [InlineData(0, 0)] // open: loads it
+    [InlineData(1, 1)] // open, already shown: loads it again
+    [InlineData(2, 1)] // locked: nothing happens
+    public void ClickingALevelButtonLoadsAnOpenLevelBehindTheMenu(int button, int shownAfter)
+    {
+        using var s = WithLastLevel(1);
+        Assert.Equal(1, s.Game.CurrentLevelIndex);
+        var before = s.Game.CurrentLevel;
+        Pointer.Click(s, s.Ui.ChoseLevelViews[button].button);
+        Assert.Equal(shownAfter, s.Game.CurrentLevelIndex);
+        Assert.Equal(button != 2, before != s.Game.CurrentLevel);
+        Assert.False(s.Ui.InGame);
+        Assert.True(s.Named("Start View").ActiveSelf);
+        Assert.True(s.Named("Levels Panel").ActiveSelf);
+    }
+
+    [Fact]
+    public void ALockedButtonSelectsOnlyOnceItIsOpened()
+    {
+        using var s = new RealScene();
+        s.Run(0.2f);
+        var selected = new List<int>();
+        var view = s.Ui.ChoseLevelViews[2];
+        view.SelectLevel.Subscribe(selected.Add);
+        Pointer.Click(s, view.button);
+        Assert.Empty(selected);
+        s.Ui.OpenLevel(2);
+        Assert.False(view.locker.ActiveSelf);
+        Pointer.Click(s, view.button);
+        Assert.Equal([2], selected);
+        Assert.Equal(2, s.Game.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void FinishingALevelOpensTheNextButton_AndTheBannerShowsItsNumberInPlaceOfTheScore()
+    {
+        using var s = new RealScene();
+        s.Run(0.2f);
+        var banner = s.Named(ScreensBuilder.LevelBannerName);
+        var score = s.Named(ScreensBuilder.ScoreLabelName + " Group");
+        Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+        s.Run(0.5f);
+        Assert.False(banner.ActiveSelf); // a run started from the menu shows no banner
+
+        s.Game.CurrentLevel.Gate.LevelFinished.Raise();
+        var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
+        Assert.True(s.RunUntil(() => next.Object.ActiveSelf, 30f));
+        Assert.True(s.Ui.ChoseLevelViews[1].IsLock);
+
+        Pointer.Click(s, next);
+        Assert.Equal(1, s.Game.CurrentLevelIndex);
+        Assert.False(s.Ui.ChoseLevelViews[1].IsLock);
+        Assert.True(s.Ui.ChoseLevelViews[2].IsLock);
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal("Level 2", banner.GetComponent<UiText>()!.Text);
+        Assert.False(score.ActiveSelf);
+        var rect = banner.GetComponent<RectTransform>()!;
+        float scale = rect.LocalScale.X;
+        s.Run(0.3f);
+        Assert.True(rect.LocalScale.X > scale);
+
+        // Paused, the banner holds its size; resumed, it grows on and then gives the score back.
+        s.Ui.Pause();
+        scale = rect.LocalScale.X;
+        s.Run(0.5f);
+        Assert.Equal(scale, rect.LocalScale.X);
+        s.Ui.Pause();
+        Assert.True(s.RunUntil(() => !banner.ActiveSelf, 2f));
+        Assert.True(score.ActiveSelf);
+        Assert.Equal(1f, rect.LocalScale.X);
+
+        // The next launch finds the finished level's successor open.
+        using var again = new RealScene(s.Folder);
+        again.Run(0.2f);
+        Assert.Equal([false, false, true], again.Ui.ChoseLevelViews.Select(v => v.IsLock));
+    }
+}

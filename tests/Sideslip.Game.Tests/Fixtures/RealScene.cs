@@ -1,0 +1,76 @@
+using Sideslip.Game.Content;
+using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
+
+namespace Sideslip.Game.Tests.Fixtures;
+
+/// <summary>The game's real scene, built by <see cref="SideslipScene"/>, run headless with its preferences in a temporary folder.</summary>
+internal sealed class RealScene : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly bool ownsFolder;
+
+    public RealScene(string? folder = null, GameSetup? setup = null, bool deleteFolder = false)
+    {
+        ownsFolder = folder is null || deleteFolder;
+        Folder = folder ?? Directory.CreateTempSubdirectory("sideslip-content-").FullName;
+        Log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
+        Scene = new Scene(new SceneOptions
+        {
+            Log = Log,
+            Prefs = PrefsStore.Open(Folder, Log),
+            RandomSeed = 5,
+            ThrowHookErrors = true,
+        });
+        SideslipScene.Build(Scene, setup);
+        Loop = new GameLoop(Scene);
+    }
+
+    /// <summary>A scene whose stored car is <paramref name="carIndex"/> (the garage's "car" preference).</summary>
+    public static RealScene WithCar(int carIndex)
+    {
+        var folder = Directory.CreateTempSubdirectory("sideslip-content-").FullName;
+        PrefsStore.Open(folder).SetInt("car", carIndex);
+        return new RealScene(folder, deleteFolder: true);
+    }
+
+    public string Folder { get; }
+
+    public Logger Log { get; }
+
+    public Scene Scene { get; }
+
+    public GameLoop Loop { get; }
+
+    public GameManager Game => Scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
+
+    public UIManager Ui => Scene.FindObjectOfType<UIManager>()!;
+
+    public Car Car => Game.Car;
+
+    /// <summary>The object of that name, active or not.</summary>
+    public SceneObject Named(string name) => Scene.Objects.First(o => o.Exists && o.Name == name);
+
+    public void Run(float seconds) => Loop.RunFrames((int)MathF.Round(seconds / Frame), Frame);
+
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Loop.RunUntil(done, (int)(maxSeconds / Frame), Frame);
+
+    /// <summary>A fresh store over the same folder: what the next launch would read.</summary>
+    public PrefsStore ReopenPrefs() => PrefsStore.Open(Folder, Log);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
