@@ -1,17 +1,3 @@
-global using Sideslip.Game.Bots;
-global using Sideslip.Game.CameraSound;
-global using Sideslip.Game.Content;
-global using Sideslip.Game.Content.Cars;
-global using Sideslip.Game.Content.Effects;
-global using Sideslip.Game.Content.Levels;
-global using Sideslip.Game.Content.Screens;
-global using Sideslip.Game.Content.Sounds;
-global using Sideslip.Game.GameFlow;
-global using Sideslip.Game.Input;
-global using Sideslip.Game.Scoring;
-global using Sideslip.Game.Screens;
-global using Sideslip.Game.Services;
-global using Sideslip.Game.Vehicle;
 global using Sideslip.Platform;
 global using Quat = System.Numerics.Quaternion;
 global using Vec2 = System.Numerics.Vector2;
