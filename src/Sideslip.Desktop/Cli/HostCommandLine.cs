@@ -28,12 +28,14 @@ internal sealed class HostCommandLine
     private readonly Option<string> sample = new("--sample") { Description = "Sample scene to run (" + string.Join(", ", Samples.SampleRegistry.Names) + ")", HelpName = "NAME" };
     private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging and the game's debug buttons" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the game drive itself (a demo)" };
+    private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (default: from the clock)", HelpName = "N" };
+    private readonly Option<string> trace = new("--trace") { Description = "Write every body's pose to this file each half second, to compare runs", HelpName = "PATH" };
     private readonly Option<string> adGameId = new("--ad-game-id") { Description = "The advertising service's game identifier (7 digits)", HelpName = "ID" };
 
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, adGameId })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, adGameId })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
@@ -91,6 +93,8 @@ internal sealed class HostCommandLine
             Sample = PickRef(result, sample, s.Sample) ?? HostOptions.DefaultSample,
             Debug = Pick(result, debug, s.Debug),
             Autopilot = Pick(result, autopilot, s.Autopilot),
+            Seed = Given(result, seed) ? result.GetValue(seed) : null,
+            Trace = result.GetValue(trace),
             AdGameIdAndroid = PickRef(result, adGameId, s.AdGameIdAndroid),
             AdGameIdIos = s.AdGameIdIos,
         };

@@ -43,6 +43,12 @@ internal sealed record HostOptions
     /// <summary>The game drives itself (the pointer then belongs to the autopilot, not the mouse).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Seed of the scene's random numbers; null picks one from the clock. A headless run is a function of its seed and its inputs.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Write the poses of every simulated body to this text file every half second of frames (see <see cref="Hosting.PoseTrace"/>).</summary>
+    public string? Trace { get; init; }
+
     /// <summary>The advertising service's game identifier for Android builds, or null for the built-in default.</summary>
     public string? AdGameIdAndroid { get; init; }
 

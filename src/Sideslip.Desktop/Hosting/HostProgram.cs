@@ -38,9 +38,12 @@ internal static class HostProgram
 
         try
         {
-            var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
+            var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log), RandomSeed = options.Seed });
             ConfigureServices(scene, options, log);
             Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
+            using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
+            if (options.Trace is not null && trace is null)
+                return HostCommandLine.UsageExitCode;
             var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);

@@ -1,6 +1,7 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Sideslip.Platform.Physics.Internal;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Sideslip.Platform.Physics;
 
@@ -13,15 +14,16 @@ public sealed partial class PhysicsWorld
     private long triggerStep;
     private List<TriggerPair> zoneEntries = new();
     private List<TriggerPair> zoneEntriesDispatching = new();
-    private readonly HashSet<Arbiter> arbitersBegun = new();
-    private readonly HashSet<(ulong, ulong)> pairsReported = new();
+    private int contactsStepStart;
+    private int zoneEntriesStepStart;
 
     /// <summary>
     /// Delivers what the last step recorded, on the main thread: <see cref="Component.OnContact"/> to the
     /// components of both objects of every body pair that began touching (the first contact of the pair; more
     /// shapes of the same pair touching later report nothing), then <see cref="Component.OnZoneEnter"/> to the
-    /// components of each trigger's object for every collider that entered it. A body resting asleep inside a
-    /// trigger counts as still inside. Reports whose objects were destroyed meanwhile are dropped.
+    /// components of each trigger's object for every collider that entered it, each kind in the order of the
+    /// bodies' and shapes' ids. A body resting asleep inside a trigger counts as still inside. Reports whose
+    /// objects were destroyed meanwhile are dropped.
     /// </summary>
     internal void DispatchEvents()
     {
@@ -40,24 +42,39 @@ public sealed partial class PhysicsWorld
         zoneEntriesDispatching.Clear();
     }
 
-    /// <summary>Jitter made a contact for a new shape pair (called once per pair, inside the step).</summary>
+    /// <summary>
+    /// Jitter made a contact for a new shape pair (called once per pair, inside the step, after every contact of
+    /// the step has been made, in an order that changes from process to process). Records it; which of them
+    /// are reported is decided once the step is over (<see cref="FinishContactStep"/>).
+    /// </summary>
     internal void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1.Tag is not BodyLink a || arbiter.Body2.Tag is not BodyLink b)
             return;
         ref var data = ref arbiter.Handle.Data;
+        var e = new ContactEvent
+        {
+            A = a,
+            B = b,
+            Pair = PairKey(arbiter),
+            Shapes = (data.Key.Key1, data.Key.Key2),
+            PairContacts = ContactsBetween(arbiter.Body1, arbiter.Body2),
+        };
         var colliderA = ColliderOf(data.Key.Key1);
         var colliderB = ColliderOf(data.Key.Key2);
         if (colliderA is null || colliderB is null)
+        {
+            // Not reported, but still one of the pair's new contacts.
+            contactsBegun.Add(e);
             return;
+        }
         if (colliderA.Link != a)
             (colliderA, colliderB) = (colliderB, colliderA);
         data.Friction = 0.5f * (colliderA.Friction + colliderB.Friction);
-        arbitersBegun.Add(arbiter);
-        if (AlreadyTouching(arbiter) || !pairsReported.Add(PairKey(arbiter)))
-            return;
+        e.ColliderA = colliderA;
+        e.ColliderB = colliderB;
+        e.Reportable = true;
 
-        var e = new ContactEvent { A = a, B = b, ColliderA = colliderA, ColliderB = colliderB };
         var body1 = arbiter.Body1;
         var body2 = arbiter.Body2;
         var origin1 = body1.Position;
@@ -101,6 +118,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FinishTriggerStep()
     {
+        SortFrom(zoneEntries, zoneEntriesStepStart, ZoneEntryOrder.Instance);
         long now = triggerStep++;
         if (overlapLastSeen.Count == 0)
             return;
@@ -171,11 +189,59 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Forgets which contacts began in the previous step (called before each step).</summary>
+    /// <summary>Marks where this step's reports begin (called before each step).</summary>
     private void BeginContactStep()
     {
-        arbitersBegun.Clear();
-        pairsReported.Clear();
+        contactsStepStart = contactsBegun.Count;
+        zoneEntriesStepStart = zoneEntries.Count;
+    }
+
+    /// <summary>
+    /// Puts the contacts that began in the step in the order of their body and shape ids and keeps one report
+    /// per body pair: the first of its new shape pairs, and none when the two bodies already touched through
+    /// other shapes before the step (more arbiters joined them than began in it).
+    /// </summary>
+    private void FinishContactStep()
+    {
+        int count = contactsBegun.Count;
+        SortFrom(contactsBegun, contactsStepStart, ContactEventOrder.Instance);
+        int kept = contactsStepStart;
+        for (int start = contactsStepStart; start < count;)
+        {
+            var pair = contactsBegun[start].Pair;
+            int end = start + 1;
+            while (end < count && contactsBegun[end].Pair == pair)
+                end++;
+            if (contactsBegun[start].PairContacts <= end - start)
+            {
+                for (int i = start; i < end; i++)
+                {
+                    if (contactsBegun[i].Reportable)
+                    {
+                        contactsBegun[kept++] = contactsBegun[i];
+                        break;
+                    }
+                }
+            }
+            start = end;
+        }
+        contactsBegun.RemoveRange(kept, count - kept);
+    }
+
+    /// <summary>Sorts the items from <paramref name="start"/> on, in place: a step begins few, and List.Sort would allocate a delegate.</summary>
+    private static void SortFrom<T>(List<T> items, int start, IComparer<T> order)
+    {
+        for (int i = start + 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= start && order.Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     private static (ulong, ulong) PairKey(Arbiter arbiter)
@@ -185,23 +251,17 @@ public sealed partial class PhysicsWorld
         return a < b ? (a, b) : (b, a);
     }
 
-    /// <summary>
-    /// True when a contact from an earlier step already joins the same two bodies (another shape pair of a touching
-    /// pair). Contacts that begin in the same step are told apart by <see cref="pairsReported"/>.
-    /// </summary>
-    private bool AlreadyTouching(Arbiter arbiter)
+    /// <summary>Number of Jitter contacts (shape pairs) that join the two bodies.</summary>
+    private static int ContactsBetween(JBody body1, JBody body2)
     {
-        var body1 = arbiter.Body1;
-        var body2 = arbiter.Body2;
         var scan = body1.Contacts.Count <= body2.Contacts.Count ? body1 : body2;
+        int n = 0;
         foreach (var other in scan.Contacts)
         {
-            if (other == arbiter || arbitersBegun.Contains(other))
-                continue;
             if ((other.Body1 == body1 && other.Body2 == body2) || (other.Body1 == body2 && other.Body2 == body1))
-                return true;
+                n++;
         }
-        return false;
+        return n;
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index)

@@ -5,14 +5,24 @@ namespace Sideslip.Platform.Physics;
 
 /// <summary>
 /// The scene's rigid-body world (Jitter2), made on first use and stepped by the loop at the fixed step.
-/// Stepping is single-threaded by default, which keeps runs bit-identical for the same inputs; per step the
-/// wrapper allocates nothing once the scene has settled.
+/// Stepping is single-threaded by default and a run is bit-identical for the same inputs, in this process or
+/// any other; per step the wrapper allocates nothing once the scene has settled.
 /// </summary>
 /// <remarks>
 /// Each step: shape rebuilds and transform teleports are applied, accumulated forces become velocity changes,
 /// Jitter steps, trigger overlaps are compared with the previous step's, and the simulated poses are written
-/// into the transforms. Contact and trigger reports recorded during the step are delivered afterwards by
-/// <see cref="DispatchEvents"/> on the main thread, so hooks may add, move or destroy anything.
+/// into the transforms. Contact and trigger reports recorded during the step are put in an order of their own
+/// and delivered afterwards by <see cref="DispatchEvents"/> on the main thread, so hooks may add, move or
+/// destroy anything.
+/// <para>
+/// Jitter finds touching pairs by walking a hash set whose slots come from <see cref="HashCode"/>, which is
+/// seeded anew in every process: the order in which it makes contacts, and so the order of its contact and
+/// trigger callbacks, changes from one process to the next (and with unrelated bodies in the world). Its
+/// default solver takes the contacts in that order, so the same run in another process parted at the first
+/// step where bodies touched. The world therefore uses Jitter's deterministic solver (each island's contacts
+/// sorted by their shape ids), and the reports are sorted by body and shape ids (see
+/// <see cref="FinishContactStep"/>).
+/// </para>
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -30,7 +40,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        World = new Jitter2.World();
+        World = new Jitter2.World { SolveMode = Jitter2.SolveMode.Deterministic };
         World.NarrowPhaseFilter = new TriggerFilter(this, World.NarrowPhaseFilter);
         StepLength = scene.Time.FixedDeltaTime;
         rayPre = AcceptsRayCandidate;
@@ -103,6 +113,7 @@ public sealed partial class PhysicsWorld
         {
             stepping = false;
         }
+        FinishContactStep();
         FinishTriggerStep();
         WriteBack();
     }

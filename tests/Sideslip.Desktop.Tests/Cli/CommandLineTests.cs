@@ -26,6 +26,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--seconds", "0")]
     [InlineData("--sample", "nonesuch")]
     [InlineData("--ad-game-id", "12345")]
+    [InlineData("--seed", "random")]
     public void BadOption_GivesExitCode2AndTheUsage(params string[] args)
     {
         var (exit, _, _, error) = Parse(args);
@@ -50,7 +51,7 @@ public class CommandLineTests : IDisposable
         var (exit, o, warning, _) = Parse(
             "--width", "800", "--height", "600", "--fullscreen", "--vsync", "--fps", "30", "--msaa",
             "--audio-capture", "mix.wav", "--headless", "--frames", "90", "--seconds", "2.5",
-            "--sample", "basic", "--debug");
+            "--sample", "basic", "--debug", "--seed", "7", "--trace", "poses.txt");
 
         Assert.Null(exit);
         Assert.Null(warning);
@@ -70,6 +71,8 @@ public class CommandLineTests : IDisposable
                 Seconds = 2.5f,
                 Sample = "basic",
                 Debug = true,
+                Seed = 7,
+                Trace = "poses.txt",
             },
             o);
     }

@@ -10,6 +10,18 @@ internal struct ContactEvent
     public BodyLink B;
     public Collider ColliderA;
     public Collider ColliderB;
+
+    /// <summary>The two bodies' Jitter ids, smaller first: what the reports are grouped and ordered by.</summary>
+    public (ulong, ulong) Pair;
+
+    /// <summary>The shape ids of the contact (Jitter's arbiter key): the order within one body pair.</summary>
+    public (ulong, ulong) Shapes;
+
+    /// <summary>Jitter contacts joining the two bodies when this one began, itself and the step's other new ones included.</summary>
+    public int PairContacts;
+
+    /// <summary>Both colliders are known, so the contact can be reported.</summary>
+    public bool Reportable;
     public Vec3 RelativeVelocity;
     public int Count;
     public ContactPoint P0;
