@@ -17,9 +17,8 @@ internal sealed class GameRig
 
     public GameRig(int levelCount = 2, PrefsStore? prefs = null, Action<Car>? tuneCar = null, Action<GameRig>? beforeLoad = null, Action<Level>? tuneLevel = null)
     {
-        Analytics = new AnalyticsService();
-        AnalyticsService.Current = Analytics;
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7, Prefs = prefs ?? PrefsStore.InMemory() });
+        Analytics = Scene.Module<AnalyticsService>();
         Loop = new GameLoop(Scene);
         Scene.Input.Bindings.Axes["Player1Horizontal"] = new AxisBinding { Negative = [Key.J], Positive = [Key.L] };
         Scene.Input.Bindings.Axes["Player1Vertical"] = new AxisBinding { Negative = [Key.S], Positive = [Key.W] };
