@@ -38,9 +38,9 @@ public class RealSceneFlowTests
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
         var garage = s.Scene.FindObjectOfType<GarageManager>()!;
         var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
-        Assert.Equal(CarTemplates.All[carIndex].Name, car.Name);
+        Assert.Equal(CarTemplates.Looks[carIndex].Name, car.Name);
         var rig = car.GetComponent<VehicleRig>()!;
-        int levels = LevelTemplates.All.Count;
+        int levels = LevelTemplates.Designs.Count;
         var hits = new int[levels];
         var multiplied = new int[levels];
         var completed = new int[levels];

@@ -36,7 +36,7 @@ public class SceneWiringTests
         s.Loop.Frame(RealScene.Frame);
         var scene = s.Scene;
 
-        Assert.Equal(8, Layers.NameToLayer("Ground"));
+        Assert.Equal(8, scene.Module<LayerNames>().NameToLayer("Ground"));
         Assert.NotNull(scene.FindWithTag("GameManager")!.GetComponent<GameManager>());
         Assert.Null(scene.Find("UI"));
         Assert.NotNull(scene.Find(ScreensBuilder.CanvasName)!.GetComponent<Canvas>());

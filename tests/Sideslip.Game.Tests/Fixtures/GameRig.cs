@@ -19,6 +19,7 @@ internal sealed class GameRig
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7, Prefs = prefs ?? PrefsStore.InMemory() });
         Analytics = Scene.Module<AnalyticsService>();
+        Scene.Module<LayerNames>().Define(TestContent.GroundLayer, "Ground");
         Loop = new GameLoop(Scene);
         Scene.Input.Bindings.Axes["Player1Horizontal"] = new AxisBinding { Negative = [Key.J], Positive = [Key.L] };
         Scene.Input.Bindings.Axes["Player1Vertical"] = new AxisBinding { Negative = [Key.S], Positive = [Key.W] };

@@ -18,6 +18,7 @@ internal sealed class EffectsRig
     public EffectsRig(bool drift = false, bool sounds = false, bool soundPlayer = true, Action<DriftController>? tuneDrift = null, Action<SolidSoundBehaviour>? tuneSounds = null, Action<EffectsRig>? beforeLoad = null)
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, Log = Log });
+        Scene.Module<LayerNames>().Define(TestContent.GroundLayer, "Ground");
         Log.Written += e =>
         {
             if (e.Level == LogLevel.Warning)

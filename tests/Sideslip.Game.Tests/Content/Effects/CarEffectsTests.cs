@@ -13,7 +13,7 @@ public class CarEffectsTests
     [MemberData(nameof(CarIndices))]
     public void EveryCarSmokesFromBothRearWheels_AndCarriesItsSkidEngineAndCrashSounds(int index)
     {
-        var root = CarTemplates.All[index].Prefab;
+        var root = CarTemplates.Create(new Scene())[index].Prefab;
         var drift = root.GetComponent<DriftController>()!;
         Assert.Equal(2, drift.driftParticles.Length);
         Assert.All(drift.driftParticles, p =>
