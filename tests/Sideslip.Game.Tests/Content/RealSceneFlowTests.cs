@@ -32,7 +32,7 @@ public class RealSceneFlowTests
     {
         using var s = RealScene.WithCar(carIndex);
         var pilot = new Autopilot(s.Scene);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var game = s.Game;
         var car = s.Car;
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
@@ -118,7 +118,7 @@ public class RealSceneFlowTests
         s.Scene.Input.Devices.SetKey(Key.D, true);
         Assert.True(s.RunUntil(() => deaths > 0, 20f), "the car never fell");
         s.Scene.Input.Devices.SetKey(Key.D, false);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
 
         Assert.Equal(1, deaths);
         Assert.Equal(1, restarts);

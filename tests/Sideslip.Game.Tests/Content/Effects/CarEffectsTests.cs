@@ -57,7 +57,7 @@ public class CarEffectsTests
         float most = 0f;
         for (int i = 0; i < 100; i++)
         {
-            s.Loop.Frame(RealScene.Frame);
+            s.Host.Frame();
             most = MathF.Max(most, MathF.Abs(rig.SlideSpeed));
             joined |= drift.secondSource.IsPlaying;
         }
@@ -91,7 +91,7 @@ public class CarEffectsTests
         {
             keys.SetKey(first, i < frames);
             keys.SetKey(back, i >= frames && i < 2 * frames);
-            s.Loop.Frame(RealScene.Frame);
+            s.Host.Frame();
             if (drift.firstSource.IsPlaying)
                 noisy++;
         }
