@@ -52,7 +52,7 @@ internal static class FrameCostBench
         var loop = new GameLoop(scene);
         using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
         loop.Frame(1f / 60f);
-        renderer.Snapshots.ServePending();
+        renderer.Snapshots.ServePending(scene);
         var bare = new BareScene(scene, renderer);
 
         var hostTimes = new List<double>(Blocks * FramesPerBlock);

@@ -26,7 +26,6 @@ internal static class VehicleBench
 
     public static int Run()
     {
-        Layers.Define(8, "Ground");
         foreach (bool sleeping in new[] { false, true })
         {
             var engine = new EngineWorld(sleeping);
@@ -87,8 +86,9 @@ internal static class VehicleBench
             var scene = new Scene(new SceneOptions { RandomSeed = 1 });
             loop = new GameLoop(scene);
             scene.Physics.AllowSleeping = sleeping;
+            scene.Module<LayerNames>().Define(8, "Ground");
             var ground = scene.CreateObject("Ground");
-            ground.Layer = Layers.NameToLayer("Ground");
+            ground.Layer = 8;
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent(new BoxCollider { Size = new Vector3(4000, 1, 4000) });
             var car = scene.CreateObject("Car");

@@ -15,11 +15,12 @@ internal sealed class SnapshotRenderer
 
     public SnapshotRenderer(SceneRenderer renderer) => this.renderer = renderer;
 
-    /// <summary>Draws every waiting request; call outside BeginDrawing/EndDrawing.</summary>
-    public int ServePending()
+    /// <summary>Draws every request waiting in <paramref name="scene"/>; call outside BeginDrawing/EndDrawing.</summary>
+    public int ServePending(Scene scene)
     {
         int served = 0;
-        while (SpriteSnapshots.TryTake(out var request))
+        var snapshots = scene.Module<SpriteSnapshots>();
+        while (snapshots.TryTake(out var request))
         {
             Render(request);
             served++;

@@ -9,10 +9,9 @@ namespace Sideslip.Desktop.Hosting;
 /// <summary>The host's entry: options, the sample scene, then a windowed or headless run.</summary>
 internal static class HostProgram
 {
-    /// <summary>Analytics go to the data folder; the advertising ids come from the settings.</summary>
-    private static void ConfigureServices(Scene scene, HostOptions options, Logger log)
+    /// <summary>The advertising ids come from the settings.</summary>
+    private static void ConfigureServices(Scene scene, HostOptions options)
     {
-        AnalyticsService.UseFile(Path.Combine(options.DataDir, AnalyticsService.FileName), log);
         var ads = scene.Module<AdService>().Settings;
         if (options.AdGameIdAndroid is { } android)
             ads.AndroidGameId = android;
@@ -38,8 +37,15 @@ internal static class HostProgram
 
         try
         {
-            var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log), RandomSeed = options.Seed });
-            ConfigureServices(scene, options, log);
+            var scene = new Scene(new SceneOptions
+            {
+                Log = log,
+                Prefs = PrefsStore.Open(options.DataDir, log),
+                RandomSeed = options.Seed,
+                // The scene's analytics go to the data folder.
+                AnalyticsFile = Path.Combine(options.DataDir, AnalyticsService.FileName),
+            });
+            ConfigureServices(scene, options);
             Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)

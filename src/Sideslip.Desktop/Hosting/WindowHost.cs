@@ -68,7 +68,7 @@ internal static class WindowHost
             seconds += dt;
             bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
 
-            renderer.Snapshots.ServePending();
+            renderer.Snapshots.ServePending(scene);
             Raylib.BeginDrawing();
             renderer.Draw(scene);
             if (options.Debug)

@@ -100,7 +100,7 @@ internal sealed class BasicSample : ISample
         var picture = scene.CreateObject("Picture");
         picture.Transform.Position = new Vec3(7f, 2.5f, 0);
         var pictureRenderer = picture.AddComponent<SpriteRenderer>();
-        pictureRenderer.Sprite = SpriteSnapshots.Request(centre, 128, 128);
+        pictureRenderer.Sprite = scene.Module<SpriteSnapshots>().Request(centre, 128, 128);
         pictureRenderer.Size = new Vec2(3f);
         pictureRenderer.Billboard = true;
     }

@@ -20,10 +20,9 @@ internal sealed class VehicleSample : ISample
 
     public void Build(Scene scene)
     {
-        if (Layers.NameToLayer("Ground") < 0)
-            Layers.Define(8, "Ground");
-        if (Layers.NameToLayer("Gravel") < 0)
-            Layers.Define(9, "Gravel");
+        var layers = scene.Module<LayerNames>();
+        layers.Define(8, "Ground");
+        layers.Define(9, "Gravel");
         var settings = scene.Module<RenderSettings>();
         settings.FogColor = Sky;
         settings.FogStart = 40f;
@@ -37,16 +36,16 @@ internal sealed class VehicleSample : ISample
         var concrete = Paint("Concrete", new ColorRGBA(0.7f, 0.7f, 0.68f));
 
         var ground = Solid(scene, "Ground", Mesh.Plane(600, 600), asphalt, new Vec3(0, 0, 0), new Vec3(600, 1, 600), new Vec3(0, -0.5f, 0));
-        ground.Layer = Layers.NameToLayer("Ground");
+        ground.Layer = layers.NameToLayer("Ground");
         for (int i = -10; i <= 10; i++)
             Place(scene, "Line", Mesh.Box(new Vec3(0.3f, 0.02f, 6f)), white, new Vec3(i * 12f, 0.01f, 0));
 
         var gravel = Solid(scene, "Gravel", Mesh.Box(new Vec3(30, 0.1f, 30)), gravelPaint, new Vec3(-45, 0.05f, 60), new Vec3(30, 0.1f, 30), Vec3.Zero);
-        gravel.Layer = Layers.NameToLayer("Gravel");
+        gravel.Layer = layers.NameToLayer("Gravel");
 
         // A plank tipped up toward +Z: drive at it from the start to jump.
         var ramp = Solid(scene, "Ramp", Mesh.Box(new Vec3(8, 0.4f, 12)), concrete, new Vec3(0, 0.9f, 120), new Vec3(8, 0.4f, 12), Vec3.Zero);
-        ramp.Layer = Layers.NameToLayer("Ground");
+        ramp.Layer = layers.NameToLayer("Ground");
         ramp.Transform.Rotation = Euler.ToQuat(new Vec3(-9.5f, 0, 0));
 
         var crate = Mesh.Box(new Vec3(0.8f));
@@ -210,7 +209,7 @@ internal sealed class VehicleSample : ISample
 
         protected override void OnVehicleCollisionEnter(Collision collision)
         {
-            if (collision.Other.Layer != Layers.NameToLayer("Ground") && collision.RelativeVelocity.Length() >= 2f)
+            if (collision.Other.Layer != Scene.Module<LayerNames>().NameToLayer("Ground") && collision.RelativeVelocity.Length() >= 2f)
                 player?.PlayOnce(GameSounds.CrashThud(), Transform.Position);
         }
     }

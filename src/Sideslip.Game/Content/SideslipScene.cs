@@ -8,7 +8,8 @@ namespace Sideslip.Game.Content;
 /// <summary>
 /// Assembles the game's one scene in code, as a scene file would: the project's layer and input table, the
 /// light, the main camera on the kit's camera rig, the screens, the garage pedestal and one object per
-/// manager with every reference wired. Build it into an empty scene, then load and run it.
+/// manager with every reference wired, over the given content's levels and cars. Build it into an empty
+/// scene, then load and run it. This is the only wiring of the game: the tests build it too, over tiny content.
 /// </summary>
 public static class SideslipScene
 {
@@ -27,17 +28,23 @@ public static class SideslipScene
     /// </summary>
     public const float DriftScorePerSlideSpeed = 10f;
 
-    public static void Build(Scene scene, GameSetup? setup = null)
+    /// <summary>The real content with the host's options.</summary>
+    public static GameSceneParts Build(Scene scene, GameSetup setup) => Build(scene, GameContent.Real with { Setup = setup });
+
+    public static GameSceneParts Build(Scene scene, GameContent? content = null)
     {
-        setup ??= new GameSetup();
-        Layers.Define(GroundLayer, "Ground");
+        content ??= GameContent.Real;
+        var setup = content.Setup;
+        scene.Module<LayerNames>().Define(GroundLayer, "Ground");
         PlayerBindings.Apply(scene.Input.Bindings);
         SetLight(scene);
 
         // The camera first: the game manager colours its background while the scene is created.
-        BuildCamera(scene);
+        var cameraRig = BuildCamera(scene, content.CarStart);
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
-        var levels = LevelTemplates.All.Select(t => t.PrefabComponent<Level>()!).ToArray();
+        var levelTemplates = content.Levels(scene);
+        var carTemplates = content.Cars(scene);
+        var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
         var screens = ScreensBuilder.Build(scene);
         var pedestal = BuildPedestal(scene);
 
@@ -64,8 +71,8 @@ public static class SideslipScene
         gameManager.veyraAdsManager = ads;
 
         garage.pedestalForCar = pedestal;
-        garage.offset = LevelTemplates.CarStart;
-        garage.carTemplates = CarTemplates.All.Select(t => t.PrefabComponent<Car>()!).ToArray();
+        garage.offset = content.CarStart;
+        garage.carTemplates = carTemplates.Select(t => t.PrefabComponent<Car>()!).ToArray();
         garage.levelEndView = screens.LevelEndView;
         garage.slider = screens.ProgressBar;
 
@@ -125,6 +132,28 @@ public static class SideslipScene
         screens.SoundSwitch.OnClick.Subscribe(ui.SetSound);
         screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
         // The garage button stays without an action until the garage screen exists.
+
+        return new GameSceneParts
+        {
+            Game = gameManager,
+            Garage = garage,
+            Ui = ui,
+            Score = scoreManager,
+            Loss = loss,
+            Environment = environment,
+            Ads = ads,
+            Input = input,
+            Adapter = adapter,
+            InputController = inputController,
+            Demonstrator = demonstrator,
+            Music = music,
+            CinematicLines = cinematicLines,
+            CameraRig = cameraRig,
+            Pedestal = pedestal,
+            Screens = screens,
+            LevelTemplates = levelTemplates,
+            CarTemplates = carTemplates,
+        };
     }
 
     /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
@@ -155,11 +184,11 @@ public static class SideslipScene
         settings.FogEnd = 260f;
     }
 
-    private static CameraRig BuildCamera(Scene scene)
+    private static CameraRig BuildCamera(Scene scene, Vec3 carStart)
     {
         var o = scene.CreateObject("Main Camera");
         o.Tag = "MainCamera";
-        o.Transform.Position = LevelTemplates.CarStart + new Vec3(0, 3.5f, -8.5f);
+        o.Transform.Position = carStart + new Vec3(0, 3.5f, -8.5f);
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClip = 0.3f;

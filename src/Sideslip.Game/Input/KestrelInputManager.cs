@@ -12,18 +12,21 @@ public class KestrelInputManager : Component, IVehicleInputManager
     public RectTransform? MobileTouchControls;
     internal InputAdapter inputAdapter = null!;
     private GameManager gameManager = null!;
-    private static KestrelInputManager? _instance;
     private Dictionary<int, VehicleInputReceiver?> _players = new();
     private TouchControls? _touchControls;
     public float horizontalValue;
 
-    public static KestrelInputManager? Instance => _instance;
+    /// <summary>
+    /// The manager of the scene that is running (<see cref="Scene.Current"/>): the last one created there, or
+    /// null when that scene has none. Each scene keeps its own, so scenes run side by side never share one.
+    /// </summary>
+    public static KestrelInputManager? Instance =>
+        Scene.Current?.Module<VehicleInputRegistry>().Manager as KestrelInputManager;
 
     public bool MobileDevice => _touchControls is null || _touchControls.IsMobile;
 
     protected override void OnCreate()
     {
-        _instance = this;
         _players = new Dictionary<int, VehicleInputReceiver?>();
         if (MobileTouchControls is not null)
             _touchControls = MobileTouchControls.GetComponent<TouchControls>();

@@ -64,7 +64,7 @@ public class SolidSoundBehaviour : VehicleBehaviour
     /// <summary>On a collision: a hard enough knock against anything but the ground plays the crash sound once.</summary>
     protected override void OnVehicleCollisionEnter(Collision collision)
     {
-        if (CrashSound is null || collision.Other.Layer == Layers.NameToLayer("Ground") || _soundPlayer is null)
+        if (CrashSound is null || collision.Other.Layer == Scene.Module<LayerNames>().NameToLayer("Ground") || _soundPlayer is null)
             return;
         if (collision.RelativeVelocity.Length() >= MinimalCrashSpeed)
             _soundPlayer.PlayOnce(CrashSound, Transform.Position, true);

@@ -1,15 +1,21 @@
 namespace Sideslip.Platform.Rendering;
 
 /// <summary>
-/// Pictures of 3D objects: a request returns a sprite at once (transparent, <see cref="Sprite.Pending"/>)
-/// and the host fills it by drawing the object tree on its own, lit, on a transparent background, framed
-/// to fit. The host serves requests after the next frame is drawn. Without a host (headless) sprites stay
-/// transparent and pending.
+/// Pictures of 3D objects, one queue per scene (<see cref="Scene.Module{T}"/>): a request returns a sprite at
+/// once (transparent, <see cref="Sprite.Pending"/>) and the host that draws the scene fills it by drawing the
+/// object tree on its own, lit, on a transparent background, framed to fit. The host serves requests after
+/// the next frame is drawn. Without a host (headless) sprites stay transparent and pending.
 /// </summary>
-public static class SpriteSnapshots
+public sealed class SpriteSnapshots : ISceneModule<SpriteSnapshots>
 {
-    private static readonly Queue<SpriteSnapshotRequest> pending = new();
-    private static readonly object gate = new();
+    private readonly Queue<SpriteSnapshotRequest> pending = new();
+    private readonly object gate = new();
+
+    private SpriteSnapshots()
+    {
+    }
+
+    public static SpriteSnapshots Create(Scene scene) => new();
 
     /// <summary>
     /// Asks for a <paramref name="width"/> × <paramref name="height"/> picture of <paramref name="root"/> and
@@ -17,7 +23,7 @@ public static class SpriteSnapshots
     /// and a little above, the way a showroom shows a car. <paramref name="yawDegrees"/> turns the view
     /// around the object.
     /// </summary>
-    public static Sprite Request(SceneObject root, int width, int height, float yawDegrees = 35f, float pitchDegrees = 22f)
+    public Sprite Request(SceneObject root, int width, int height, float yawDegrees = 35f, float pitchDegrees = 22f)
     {
         var sprite = new Sprite(width, height, root.Name + " (snapshot)") { Pending = true };
         lock (gate)
@@ -26,7 +32,7 @@ public static class SpriteSnapshots
     }
 
     /// <summary>Requests still waiting for the host.</summary>
-    public static int PendingCount
+    public int PendingCount
     {
         get
         {
@@ -36,14 +42,14 @@ public static class SpriteSnapshots
     }
 
     /// <summary>Takes the next waiting request (host use).</summary>
-    internal static bool TryTake(out SpriteSnapshotRequest request)
+    internal bool TryTake(out SpriteSnapshotRequest request)
     {
         lock (gate)
             return pending.TryDequeue(out request!);
     }
 
     /// <summary>Drops waiting requests (tests and host shutdown).</summary>
-    internal static void Clear()
+    internal void Clear()
     {
         lock (gate)
             pending.Clear();

@@ -116,6 +116,7 @@ public sealed partial class Scene
             throw new InvalidOperationException("The scene is already loaded.");
         if (Options.IsPrefabStore)
             throw new InvalidOperationException("A prefab store never loads.");
+        MakeCurrent();
         Loaded = true;
         Time.LevelLoadTime = Time.Time;
         FlushCreates(0);

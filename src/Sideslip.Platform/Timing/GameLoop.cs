@@ -21,6 +21,7 @@ public sealed class GameLoop
     public void Frame(float realDeltaSeconds)
     {
         var scene = Scene;
+        scene.MakeCurrent();
         var time = scene.Time;
         if (!scene.Loaded)
             scene.Load();

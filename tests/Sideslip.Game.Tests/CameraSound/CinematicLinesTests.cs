@@ -25,7 +25,7 @@ public class CinematicLinesTests
     public void TheSceneHasOneControllerOverTwoHiddenBlackBarsAcrossTheTopAndBottomOfTheGameCanvas()
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
 
         var lines = Lines(s);
         Assert.Single(s.Scene.Objects.Where(o => o.Exists).SelectMany(o => o.Components.OfType<CinematicLinesController>()));
@@ -54,7 +54,7 @@ public class CinematicLinesTests
     public void AnExplosionShowsTheBars_AndTheNextRestartHidesThem(string restart)
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         s.Ui.StartGameNotInEditor();
 
         Crash.Wreck(s, s.Car);
@@ -77,7 +77,7 @@ public class CinematicLinesTests
     public void AfterTheGarage_TheNewCarsExplosionShowsTheBars_AndTheOldCarIsNoLongerHeard(int rounds)
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var oldCar = s.Car;
         Car newCar = oldCar;
         for (int i = 0; i < rounds; i++)
@@ -96,7 +96,7 @@ public class CinematicLinesTests
     public void BetweenTheGarageOpeningAndTheCarChange_NoExplosionShowsTheBars()
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         s.Scene.FindObjectOfType<GarageManager>()!.OpenGarage.Raise();
 
         s.Car.CarExploded.Raise();
@@ -109,7 +109,7 @@ public class CinematicLinesTests
     public void GarageRoundTripsLeaveExactlyOneSubscriptionOnTheNewCar_WhichTheControllersEndRemoves(int rounds)
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         int before = s.Car.CarExploded.SubscriberCount;
         Car newCar = s.Car;
         for (int i = 0; i < rounds; i++)
@@ -122,7 +122,7 @@ public class CinematicLinesTests
         var garage = s.Scene.FindObjectOfType<GarageManager>()!;
         int opens = garage.OpenGarage.SubscriberCount;
         s.Scene.Destroy(Lines(s).Object);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
 
         Assert.Equal(before - 1, newCar.CarExploded.SubscriberCount);
         Assert.Equal(restarts - 1, game.RestartLevel.SubscriberCount);

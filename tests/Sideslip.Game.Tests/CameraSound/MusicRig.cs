@@ -4,7 +4,8 @@ namespace Sideslip.Game.Tests.CameraSound;
 
 /// <summary>
 /// A scene with one music object over short silent clips (0.1 s, six frames), its mixer advancing each
-/// frame so clips end headless. Records every clip start seen at the end of a frame.
+/// frame so clips end headless, run by the engine's <see cref="HeadlessHost"/>. Records every clip start seen
+/// at the end of a frame.
 /// </summary>
 internal sealed class MusicRig
 {
@@ -14,7 +15,7 @@ internal sealed class MusicRig
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = seed });
         Scene.Module<AudioMixer>().AdvanceEachFrame = true;
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(Scene, Frame);
         Clips = Enumerable.Range(0, clipCount).Select(i => Clip("clip" + i, 0.1f)).ToArray();
         var o = Scene.CreateObject("Music");
         Source = o.AddComponent<AudioSource>();
@@ -27,7 +28,7 @@ internal sealed class MusicRig
 
     public Scene Scene { get; }
 
-    public GameLoop Loop { get; }
+    public HeadlessHost Host { get; }
 
     public AudioClip[] Clips { get; }
 
@@ -46,7 +47,7 @@ internal sealed class MusicRig
     {
         for (int f = 0; f < frames; f++)
         {
-            Loop.Frame(Frame);
+            Host.Frame();
             bool playing = Source.IsPlaying;
             if (playing && !wasPlaying)
                 Started.Add(Array.IndexOf(Clips, Source.Clip));

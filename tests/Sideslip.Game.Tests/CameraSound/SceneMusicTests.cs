@@ -9,7 +9,7 @@ public class SceneMusicTests
     public void TheSceneHasOneMusicPlayerOverEveryLoop_QuieterThanTheEffects()
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
 
         var music = Assert.Single(s.Scene.Objects.Where(o => o.Exists).SelectMany(o => o.Components.OfType<MusicController>()));
         Assert.Same(music, s.Ui.musicController);
@@ -26,11 +26,11 @@ public class SceneMusicTests
     {
         using var s = new RealScene();
         s.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var music = s.Ui.musicController!;
         music.CanPlaySound = true;
 
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var first = music.audioSource!.Clip;
         Assert.True(music.audioSource.IsPlaying);
         Assert.True(s.RunUntil(() => music.audioSource.Clip != first && music.audioSource.IsPlaying, first!.Length + 1f));

@@ -25,7 +25,7 @@ public class DriftScoreTests
         for (int i = 0; i < 90; i++)
         {
             int before = score.Score;
-            s.Loop.Frame(RealScene.Frame);
+            s.Host.Frame();
             if (!rig.IsDrifting)
                 continue;
             driftFrames++;

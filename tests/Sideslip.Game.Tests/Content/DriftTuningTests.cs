@@ -22,7 +22,7 @@ public class DriftTuningTests
         float slide = 0f;
         for (int i = 0; i < 45 && !drifted; i++)
         {
-            s.Loop.Frame(RealScene.Frame);
+            s.Host.Frame();
             drifted = rig.IsDrifting;
             slide = MathF.Max(slide, MathF.Abs(rig.SlideSpeed));
         }

@@ -32,15 +32,15 @@ public class RealSceneFlowTests
     {
         using var s = RealScene.WithCar(carIndex);
         var pilot = new Autopilot(s.Scene);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var game = s.Game;
         var car = s.Car;
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
         var garage = s.Scene.FindObjectOfType<GarageManager>()!;
         var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
-        Assert.Equal(CarTemplates.All[carIndex].Name, car.Name);
+        Assert.Equal(CarTemplates.Looks[carIndex].Name, car.Name);
         var rig = car.GetComponent<VehicleRig>()!;
-        int levels = LevelTemplates.All.Count;
+        int levels = LevelTemplates.Designs.Count;
         var hits = new int[levels];
         var multiplied = new int[levels];
         var completed = new int[levels];
@@ -118,7 +118,7 @@ public class RealSceneFlowTests
         s.Scene.Input.Devices.SetKey(Key.D, true);
         Assert.True(s.RunUntil(() => deaths > 0, 20f), "the car never fell");
         s.Scene.Input.Devices.SetKey(Key.D, false);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
 
         Assert.Equal(1, deaths);
         Assert.Equal(1, restarts);

@@ -24,7 +24,7 @@ public class SceneWiringTests
     public void TheSceneHoldsExactlyOneOfEachManager(Type kind)
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         int count = s.Scene.Objects.Count(o => o.Exists && o.Components.Any(c => c.GetType() == kind));
         Assert.Equal(1, count);
     }
@@ -33,10 +33,10 @@ public class SceneWiringTests
     public void TagsLayerAndNamesAreWired()
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var scene = s.Scene;
 
-        Assert.Equal(8, Layers.NameToLayer("Ground"));
+        Assert.Equal(8, scene.Module<LayerNames>().NameToLayer("Ground"));
         Assert.NotNull(scene.FindWithTag("GameManager")!.GetComponent<GameManager>());
         Assert.Null(scene.Find("UI"));
         Assert.NotNull(scene.Find(ScreensBuilder.CanvasName)!.GetComponent<Canvas>());
@@ -72,7 +72,7 @@ public class SceneWiringTests
         s.Game.StartGame();
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
         s.Car.GetComponent<RigidBody>()!.Velocity += s.Car.Transform.Right * 18f;
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
 
         Assert.True(score.Score > 0, "an 18 u/s slide scored nothing");
         Assert.Equal(Text.Int(score.Score), label.Text);
@@ -89,7 +89,7 @@ public class SceneWiringTests
     public void DebugSetupShowsTheDemonstratorButtons()
     {
         using var s = new RealScene(setup: new GameSetup { Debug = true });
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         Assert.True(s.Scene.FindObjectOfType<DemonstratorManager>()!.ShowGui);
     }
 
@@ -124,7 +124,7 @@ public class SceneWiringTests
     {
         using var s = new RealScene();
         s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         Assert.Equal(expected, s.Scene.Input.GetAxis("Player1Horizontal"));
     }
 
@@ -133,7 +133,7 @@ public class SceneWiringTests
     {
         using var s = new RealScene();
         s.Scene.Input.Devices.SetGamepadAxis(1, -1f);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         Assert.Equal(1f, s.Scene.Input.GetAxis("Player1Vertical"));
     }
 }

@@ -1,132 +1,78 @@
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Physics;
-using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Tests.Fixtures;
 
 /// <summary>
-/// A small but complete game scene: every manager of the slice wired as the real scene wires them,
-/// over test levels and a test car. Frames are 1/50 s so each frame runs exactly one physics step.
+/// The real game scene, built by <see cref="SideslipScene"/> with its real managers and screens, over test
+/// levels and two test cars (<see cref="TestContent"/>), run by the engine's <see cref="HeadlessHost"/>.
+/// Frames are 1/50 s so each frame runs exactly one physics step. Ads are off; the test's own key bindings
+/// replace the horizontal axis so a test can hold it without turning the wheel.
 /// </summary>
 internal sealed class GameRig
 {
     public const float FrameSeconds = 0.02f;
 
+    /// <summary>Where the test cars start: their 1-unit-high box just over the flat test track.</summary>
+    public static readonly Vec3 CarStart = new(0, 0.6f, 0);
+
     public GameRig(int levelCount = 2, PrefsStore? prefs = null, Action<Car>? tuneCar = null, Action<GameRig>? beforeLoad = null, Action<Level>? tuneLevel = null)
     {
-        Analytics = new AnalyticsService();
-        AnalyticsService.Current = Analytics;
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7, Prefs = prefs ?? PrefsStore.InMemory() });
-        Loop = new GameLoop(Scene);
-        Scene.Input.Bindings.Axes["Player1Horizontal"] = new AxisBinding { Negative = [Key.J], Positive = [Key.L] };
-        Scene.Input.Bindings.Axes["Player1Vertical"] = new AxisBinding { Negative = [Key.S], Positive = [Key.W] };
-        Scene.Input.Bindings.Buttons["Player1MainAction"] = new ButtonBinding { Keys = [Key.Space] };
-        Scene.Input.Bindings.Buttons["Player1AltAction"] = new ButtonBinding { Keys = [Key.LeftShift] };
-        Scene.Input.Bindings.Buttons["Player1RespawnAction"] = new ButtonBinding { Keys = [Key.R] };
-        Scene.Input.Bindings.Buttons["Player3MainAction"] = new ButtonBinding { Keys = [Key.M] };
-
         var colours = new[] { new ColorRGBA(1, 0, 0), new ColorRGBA(0, 0.6f, 1), new ColorRGBA(0.3f, 1, 0.2f) };
         LevelTemplates = Enumerable.Range(0, levelCount).Select(i => TestContent.Level("Level" + i, colours[i % 3], zoneFactor: 2f + i, tune: tuneLevel)).ToArray();
         CarTemplate = TestContent.Car(tune: tuneCar);
         SecondCarTemplate = TestContent.Car("SecondCar", tuneCar);
+        Parts = SideslipScene.Build(Scene, new GameContent
+        {
+            Levels = _ => LevelTemplates,
+            Cars = _ => [CarTemplate, SecondCarTemplate],
+            CarStart = CarStart,
+            Setup = new GameSetup { AdsEnabled = false },
+        });
+        Host = new HeadlessHost(Scene, FrameSeconds);
 
-        var camera = Scene.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>();
-        CameraRig = camera.AddComponent<CameraRig>();
-
-        var canvas = UiFactory.Canvas(Scene, "GameUI");
-        Wheel = WheelWidget.Create(canvas.Transform);
-        Vignette = UiFactory.Image(canvas.Transform, "Vignette", new Vec2(1280, 720), ColorRGBA.White);
-
-        var managers = Scene.CreateObject("GameManager");
-        managers.Tag = "GameManager";
-        Game = managers.AddComponent<GameManager>();
-        Garage = Scene.CreateObject("Garage").AddComponent<GarageManager>();
-        Ui = Scene.CreateObject("Screens").AddComponent<UIManager>();
-        Score = Scene.CreateObject("Score").AddComponent<ScoreManager>();
-        Loss = Scene.CreateObject("Loss").AddComponent<DeriseScoreLabel>();
-        Environment = Scene.CreateObject("Environment").AddComponent<EnviromentController>();
-        Ads = Scene.CreateObject("Ads").AddComponent<VeyraAdsManager>();
-        var adapterObject = Scene.CreateObject("InputAdapter");
-        Adapter = adapterObject.AddComponent<InputAdapter>();
-        InputManager = Scene.CreateObject("InputManager").AddComponent<KestrelInputManager>();
-        Demonstrator = Scene.CreateObject("Demonstrator").AddComponent<DemonstratorManager>();
-
-        var pedestal = Scene.CreateObject("Pedestal");
-        pedestal.Transform.Position = new Vec3(200, 0, -200);
-        Garage.pedestalForCar = pedestal.Transform;
-        Garage.offset = new Vec3(0, 0.6f, 0);
-        Garage.carTemplates = [CarTemplate.PrefabComponent<Car>()!, SecondCarTemplate.PrefabComponent<Car>()!];
-        LevelEndView = Scene.CreateObject("LevelEndView");
-        ProgressBar = UiFactory.Slider(canvas.Transform, "ProgressBar", new Vec2(400, 20), ColorRGBA.Black, ColorRGBA.White);
-        Garage.levelEndView = LevelEndView;
-        Garage.slider = ProgressBar;
-
-        ScoreLabel = UiFactory.Text(canvas.Transform, "ScoreLabel", "", 40, new Vec2(300, 60));
-        MultiplierLabel = UiFactory.Text(canvas.Transform, "MultiplierLabel", "", 30, new Vec2(100, 40));
-        LossLabel = UiFactory.Text(canvas.Transform, "LossLabel", "", 30, new Vec2(100, 40));
-        Score.scoreLabel = ScoreLabel;
-        Score.multiplayerLabel = MultiplierLabel;
-        Score.deriseLabel = Loss;
-        Score.gameManager = Game;
-        Score.garageManager = Garage;
-        Loss.gameManager = Game;
-        Loss.deriseLabel = LossLabel;
-
-        Game.levels = LevelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
-        Game.garageManager = Garage;
-        Game.enviromentController = Environment;
-        Game.uiManager = Ui;
-        Game.veyraAdsManager = Ads;
-        Environment.vinietteImage = Vignette;
-        Adapter.gameManager = Game;
-        InputManager.inputAdapter = Adapter;
-        Demonstrator.ShowGui = false;
-
-        Ui.gameManager = Game;
-        Ui.garageManager = Garage;
-        Ui.scoreManager = Score;
-        Ui.goToNextLevelButton = Screen("NextLevel");
-        Ui.pausePanel = Screen("PausePanel");
-        Ui.restartButton = Screen("Restart");
-        Ui.pauseButton = Screen("Pause");
-        Ui.startGameView = Screen("StartView");
-        Ui.openGarageButton = Screen("GarageButton");
-        Ui.levelsPanel = Screen("Levels");
-        Ui.settingsButton = Screen("Settings");
+        var bindings = Scene.Input.Bindings;
+        bindings.Axes["Player1Horizontal"] = new AxisBinding { Negative = [Key.J], Positive = [Key.L] };
+        bindings.Axes["Player1Vertical"] = new AxisBinding { Negative = [Key.S], Positive = [Key.W] };
+        bindings.Buttons["Player1MainAction"] = new ButtonBinding { Keys = [Key.Space] };
+        bindings.Buttons["Player1AltAction"] = new ButtonBinding { Keys = [Key.LeftShift] };
+        bindings.Buttons["Player1RespawnAction"] = new ButtonBinding { Keys = [Key.R] };
+        bindings.Buttons["Player3MainAction"] = new ButtonBinding { Keys = [Key.M] };
 
         beforeLoad?.Invoke(this);
         Scene.Load();
     }
 
     public Scene Scene { get; }
-    public GameLoop Loop { get; }
-    public AnalyticsService Analytics { get; }
+    public GameSceneParts Parts { get; }
+    public HeadlessHost Host { get; }
+    public GameLoop Loop => Host.Loop;
+    public AnalyticsService Analytics => Scene.Module<AnalyticsService>();
     public Template[] LevelTemplates { get; }
     public Template CarTemplate { get; }
     public Template SecondCarTemplate { get; }
-    public CameraRig CameraRig { get; }
-    public TouchRotationWheel Wheel { get; }
-    public UiImage Vignette { get; }
-    public GameManager Game { get; }
-    public GarageManager Garage { get; }
-    public UIManager Ui { get; }
-    public ScoreManager Score { get; }
-    public DeriseScoreLabel Loss { get; }
-    public SceneObject LevelEndView { get; }
-    public Slider ProgressBar { get; }
-    public UiText ScoreLabel { get; }
-    public UiText MultiplierLabel { get; }
-    public UiText LossLabel { get; }
-    public EnviromentController Environment { get; }
-    public VeyraAdsManager Ads { get; }
-    public InputAdapter Adapter { get; }
-    public KestrelInputManager InputManager { get; }
-    public DemonstratorManager Demonstrator { get; }
+    public CameraRig CameraRig => Parts.CameraRig;
+    public TouchRotationWheel Wheel => Parts.Screens.Wheel;
+    public UiImage Vignette => Parts.Screens.Vignette;
+    public GameManager Game => Parts.Game;
+    public GarageManager Garage => Parts.Garage;
+    public UIManager Ui => Parts.Ui;
+    public ScoreManager Score => Parts.Score;
+    public DeriseScoreLabel Loss => Parts.Loss;
+    public SceneObject LevelEndView => Parts.Screens.LevelEndView;
+    public Slider ProgressBar => Parts.Screens.ProgressBar;
+    public UiText ScoreLabel => Parts.Screens.ScoreLabel;
+    public UiText MultiplierLabel => Parts.Screens.MultiplierLabel;
+    public UiText LossLabel => Parts.Screens.LossLabel;
+    public EnviromentController Environment => Parts.Environment;
+    public VeyraAdsManager Ads => Parts.Ads;
+    public InputAdapter Adapter => Parts.Adapter;
+    public KestrelInputManager InputManager => Parts.Input;
+    public DemonstratorManager Demonstrator => Parts.Demonstrator;
 
     public Car Car => Game.Car;
 
@@ -136,15 +82,11 @@ internal sealed class GameRig
 
     public DeviceState Devices => Scene.Input.Devices;
 
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-            Loop.Frame(FrameSeconds);
-    }
+    public void Frames(int count = 1) => Host.Frames(count);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameSeconds));
+    public void Seconds(float seconds) => Host.Seconds(seconds);
 
-    public bool RunUntil(Func<bool> done, float maxSeconds) => Loop.RunUntil(done, (int)(maxSeconds / FrameSeconds), FrameSeconds);
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds);
 
     /// <summary>Events of one name the analytics service received, oldest first.</summary>
     public List<AnalyticsEvent> Events(string name) => Analytics.RecentEvents.Where(e => e.Name == name).ToList();
@@ -154,7 +96,7 @@ internal sealed class GameRig
     {
         Body.Velocity = Vec3.Zero;
         Body.AngularVelocity = Vec3.Zero;
-        Car.Transform.SetPositionAndRotation(new Vec3(x, 0.6f, z), Quat.Identity);
+        Car.Transform.SetPositionAndRotation(new Vec3(x, CarStart.Y, z), Quat.Identity);
     }
 
     /// <summary>Fires a gravity-free body straight at the car so the contact's relative speed is known, then removes it.</summary>
@@ -171,6 +113,4 @@ internal sealed class GameRig
         Frames(Math.Max(3, (int)(4f / (speed * FrameSeconds)) + 3));
         Scene.Destroy(o);
     }
-
-    private SceneObject Screen(string name) => Scene.CreateObject(name);
 }

@@ -13,9 +13,9 @@ internal static class Pointer
         var d = s.Scene.Input.Devices;
         d.PointerPosition = at;
         d.SetMouseButton(0, true);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         d.SetMouseButton(0, false);
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
     }
 
     public static Button Button(RealScene s, string name) =>

@@ -4,10 +4,13 @@ using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Game.Tests.Fixtures;
 
-/// <summary>The game's real scene, built by <see cref="SideslipScene"/>, run headless with its preferences in a temporary folder.</summary>
+/// <summary>
+/// The game's real scene, built by <see cref="SideslipScene"/> over the real content, run headless by the
+/// engine's <see cref="HeadlessHost"/> at 60 frames per second, with its preferences in a temporary folder.
+/// </summary>
 internal sealed class RealScene : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessHost.DefaultFrameSeconds;
 
     private readonly bool ownsFolder;
 
@@ -23,8 +26,8 @@ internal sealed class RealScene : IDisposable
             RandomSeed = 5,
             ThrowHookErrors = true,
         });
-        SideslipScene.Build(Scene, setup);
-        Loop = new GameLoop(Scene);
+        Parts = SideslipScene.Build(Scene, GameContent.Real with { Setup = setup ?? new GameSetup() });
+        Host = new HeadlessHost(Scene, Frame);
     }
 
     /// <summary>A scene whose stored car is <paramref name="carIndex"/> (the garage's "car" preference).</summary>
@@ -41,20 +44,25 @@ internal sealed class RealScene : IDisposable
 
     public Scene Scene { get; }
 
-    public GameLoop Loop { get; }
+    /// <summary>The managers, screens and templates the builder made.</summary>
+    public GameSceneParts Parts { get; }
 
-    public GameManager Game => Scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
+    public HeadlessHost Host { get; }
 
-    public UIManager Ui => Scene.FindObjectOfType<UIManager>()!;
+    public GameLoop Loop => Host.Loop;
+
+    public GameManager Game => Parts.Game;
+
+    public UIManager Ui => Parts.Ui;
 
     public Car Car => Game.Car;
 
     /// <summary>The object of that name, active or not.</summary>
     public SceneObject Named(string name) => Scene.Objects.First(o => o.Exists && o.Name == name);
 
-    public void Run(float seconds) => Loop.RunFrames((int)MathF.Round(seconds / Frame), Frame);
+    public void Run(float seconds) => Host.Frames((int)MathF.Round(seconds / Frame));
 
-    public bool RunUntil(Func<bool> done, float maxSeconds) => Loop.RunUntil(done, (int)(maxSeconds / Frame), Frame);
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds);
 
     /// <summary>A fresh store over the same folder: what the next launch would read.</summary>
     public PrefsStore ReopenPrefs() => PrefsStore.Open(Folder, Log);

@@ -13,13 +13,8 @@ internal static class TestContent
     public const float ZoneZ = 40f;
     public const float ObstacleZ = 25f;
 
-    public static readonly int GroundLayer = DefineGround();
-
-    private static int DefineGround()
-    {
-        Layers.Define(8, "Ground");
-        return 8;
-    }
+    /// <summary>The real scene's "Ground" layer, which the scene builder names.</summary>
+    public const int GroundLayer = SideslipScene.GroundLayer;
 
     public static Template Level(string name, ColorRGBA colour, float zoneFactor = 2f, float trackLength = 400f, Action<Level>? tune = null) => new(name, scene =>
     {

@@ -50,10 +50,18 @@ public class KestrelInputManagerTests
     public void OnScreenHorizontalPosition_ForwardsTheAdaptersRotation_NotItsArgument()
     {
         var rig = Playing();
+        rig.Wheel.ReturnSpeed = 0f;
+        rig.Devices.SetKey(Key.Right, true);
+        rig.Frames(5);
+        rig.Devices.SetKey(Key.Right, false);
+        rig.Frames(1);
+        float expected = rig.Adapter.GetCurrentRotation();
+        Assert.True(expected > 0.05f && MathF.Abs(expected - 0.5f) > 0.05f, $"wheel steering {expected}");
+        rig.Rig.SteerPosition(-1f);
 
         rig.InputManager.HorizontalPosition(0.5f);
 
-        Assert.Equal(rig.Adapter.GetCurrentRotation(), rig.Rig.Steering);
+        Assert.Equal(expected, rig.Rig.Steering);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Sideslip.Game.Tests.Vehicle;
 
 /// <summary>
 /// A lone car floating in an empty scene (no gravity, no drag, no ground) with the kit's rig and the effect
-/// components under test, so its speed and slide are whatever velocity the test gives its body. Frames are
-/// 1/50 s, one physics step each.
+/// components under test, so its speed and slide are whatever velocity the test gives its body. The engine's
+/// <see cref="HeadlessHost"/> runs it in frames of 1/50 s, one physics step each.
 /// </summary>
 internal sealed class EffectsRig
 {
@@ -18,12 +18,13 @@ internal sealed class EffectsRig
     public EffectsRig(bool drift = false, bool sounds = false, bool soundPlayer = true, Action<DriftController>? tuneDrift = null, Action<SolidSoundBehaviour>? tuneSounds = null, Action<EffectsRig>? beforeLoad = null)
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, Log = Log });
+        Scene.Module<LayerNames>().Define(TestContent.GroundLayer, "Ground");
         Log.Written += e =>
         {
             if (e.Level == LogLevel.Warning)
                 Warnings.Add(e.Message);
         };
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(Scene, FrameSeconds);
         Scene.Module<AudioMixer>().AdvanceEachFrame = true;
         if (soundPlayer)
             Player = Scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
@@ -56,7 +57,7 @@ internal sealed class EffectsRig
     public Logger Log { get; } = new(console: false) { MinimumLevel = LogLevel.Warning };
     public List<string> Warnings { get; } = new();
     public Scene Scene { get; }
-    public GameLoop Loop { get; }
+    public HeadlessHost Host { get; }
     public SoundPlayer? Player { get; }
     public SceneObject Car { get; }
     public RigidBody Body { get; }
@@ -73,7 +74,7 @@ internal sealed class EffectsRig
         for (int i = 0; i < count; i++)
         {
             Move(slide);
-            Loop.Frame(FrameSeconds);
+            Host.Frame();
         }
     }
 
@@ -90,11 +91,7 @@ internal sealed class EffectsRig
         });
     }
 
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++)
-            Loop.Frame(FrameSeconds);
-    }
+    public void Frames(int count = 1) => Host.Frames(count);
 
     /// <summary>The scene's live sources playing <paramref name="clip"/>.</summary>
     public List<AudioSource> SourcesOf(AudioClip? clip) =>

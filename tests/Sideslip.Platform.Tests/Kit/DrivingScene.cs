@@ -15,15 +15,18 @@ internal sealed class DrivingScene
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 3 });
         Loop = new GameLoop(Scene);
+        var layers = Scene.Module<LayerNames>();
+        layers.Define(GroundLayer, "Ground");
+        layers.Define(GravelLayer, "Gravel");
         Ground = Scene.CreateObject("Ground");
         Ground.Layer = GroundLayer;
         Ground.Transform.Position = new Vec3(0, -0.5f, 0);
         Ground.AddComponent(new BoxCollider { Size = new Vec3(4000, 1, 4000) });
     }
 
-    public static int GroundLayer { get; } = DefineLayer(8, "Ground");
+    public const int GroundLayer = 8;
 
-    public static int GravelLayer { get; } = DefineLayer(9, "Gravel");
+    public const int GravelLayer = 9;
 
     public Scene Scene { get; }
 
@@ -69,13 +72,4 @@ internal sealed class DrivingScene
 
     /// <summary>Starts the loop and lets the car settle on its springs.</summary>
     public void Settle(float seconds = 0.5f) => Run(seconds);
-
-    private static int DefineLayer(int index, string name)
-    {
-        int existing = Layers.NameToLayer(name);
-        if (existing >= 0)
-            return existing;
-        Layers.Define(index, name);
-        return index;
-    }
 }

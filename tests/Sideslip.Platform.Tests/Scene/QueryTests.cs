@@ -110,21 +110,34 @@ public class QueryTests
     [InlineData("Nowhere", -1)]
     public void Layers_AreLookedUpByName(string name, int index)
     {
-        Assert.Equal(index, Layers.NameToLayer(name));
+        var layers = t.Scene.Module<LayerNames>();
+        Assert.Equal(index, layers.NameToLayer(name));
         if (index >= 0)
-            Assert.Equal(name, Layers.LayerToName(index));
+            Assert.Equal(name, layers.LayerToName(index));
     }
 
     [Fact]
     public void DefinedLayer_IsFoundByName_AndObjectsCarryIt()
     {
-        Layers.Define(30, "Core Test Layer");
+        var layers = t.Scene.Module<LayerNames>();
+        layers.Define(30, "Core Test Layer");
         var o = t.Scene.CreateObject("o");
 
-        o.Layer = Layers.NameToLayer("Core Test Layer");
+        o.Layer = layers.NameToLayer("Core Test Layer");
 
         Assert.Equal(30, o.Layer);
-        Assert.Equal("Core Test Layer", Layers.LayerToName(30));
-        Assert.Equal("", Layers.LayerToName(40));
+        Assert.Equal("Core Test Layer", layers.LayerToName(30));
+        Assert.Equal("", layers.LayerToName(40));
+    }
+
+    [Fact]
+    public void LayerNames_BelongToTheirScene()
+    {
+        var other = new Scene();
+        t.Scene.Module<LayerNames>().Define(30, "Only Here");
+
+        Assert.Equal(30, t.Scene.Module<LayerNames>().NameToLayer("Only Here"));
+        Assert.Equal(-1, other.Module<LayerNames>().NameToLayer("Only Here"));
+        Assert.Equal("", other.Module<LayerNames>().LayerToName(30));
     }
 }

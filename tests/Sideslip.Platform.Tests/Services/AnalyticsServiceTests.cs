@@ -94,22 +94,18 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Use_file_makes_the_process_wide_service_write_there()
+    public void Each_scene_has_its_own_service_writing_to_the_file_its_options_name()
     {
-        var previous = AnalyticsService.Current;
-        try
-        {
-            string path = Path.Combine(folder, AnalyticsService.FileName);
-            var service = AnalyticsService.UseFile(path, new Logger(console: false));
+        string path = Path.Combine(folder, AnalyticsService.FileName);
+        var withFile = new Scene(new SceneOptions { AnalyticsFile = path, Log = new Logger(console: false) });
+        var logOnly = new Scene(new SceneOptions { Log = new Logger(console: false) });
 
-            AnalyticsService.Current.SendCustomEvent("Level opened", new Dictionary<string, object> { ["last_level"] = 1 });
+        withFile.Module<AnalyticsService>().SendCustomEvent("Level opened", new Dictionary<string, object> { ["last_level"] = 1 });
 
-            Assert.Same(service, AnalyticsService.Current);
-            Assert.Single(File.ReadAllLines(path));
-        }
-        finally
-        {
-            AnalyticsService.Current = previous;
-        }
+        Assert.Same(withFile.Module<AnalyticsService>(), withFile.Module<AnalyticsService>());
+        Assert.Equal(Path.GetFullPath(path), withFile.Module<AnalyticsService>().FilePath);
+        Assert.Single(File.ReadAllLines(path));
+        Assert.Null(logOnly.Module<AnalyticsService>().FilePath);
+        Assert.Empty(logOnly.Module<AnalyticsService>().RecentEvents);
     }
 }

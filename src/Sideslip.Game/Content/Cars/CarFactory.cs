@@ -18,9 +18,10 @@ public static class CarFactory
     private const float WheelRadius = 0.38f;
     private const float WheelY = -0.42f;
 
-    public static Template Template(CarLook look)
+    /// <summary>A car template whose garage picture is asked of <paramref name="snapshots"/>, the queue of the scene that shows it.</summary>
+    public static Template Template(CarLook look, SpriteSnapshots snapshots)
     {
-        var picture = new Lazy<Sprite>(() => SpriteSnapshots.Request(Showcase(look), 256, 160));
+        var picture = new Lazy<Sprite>(() => snapshots.Request(Showcase(look), 256, 160));
         return new Template(look.Name, scene => Build(scene, look, picture.Value));
     }
 

@@ -1,3 +1,5 @@
+using Sideslip.Platform.Rendering;
+
 namespace Sideslip.Game.Content.Cars;
 
 /// <summary>The cars in unlock order: the forgiving Comet the player starts with, and the faster, looser Viper.</summary>
@@ -32,8 +34,16 @@ public static class CarTemplates
         SlipAngleThreshold = 9f,
     };
 
-    private static readonly Lazy<Template[]> templates = new(() => [CarFactory.Template(Comet), CarFactory.Template(Viper)]);
+    /// <summary>The looks of the cars, in unlock order.</summary>
+    public static IReadOnlyList<CarLook> Looks { get; } = [Comet, Viper];
 
-    /// <summary>One template per car, in unlock order; the same instances on every call.</summary>
-    public static IReadOnlyList<Template> All => templates.Value;
+    /// <summary>
+    /// Fresh templates of the cars, in unlock order, for <paramref name="scene"/>: their prefabs and garage
+    /// pictures belong to that scene (the pictures are asked of its snapshot queue).
+    /// </summary>
+    public static Template[] Create(Scene scene)
+    {
+        var snapshots = scene.Module<SpriteSnapshots>();
+        return Looks.Select(look => CarFactory.Template(look, snapshots)).ToArray();
+    }
 }

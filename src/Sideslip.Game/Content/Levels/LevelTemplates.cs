@@ -1,6 +1,6 @@
 namespace Sideslip.Game.Content.Levels;
 
-/// <summary>The level designs and their templates, in play order.</summary>
+/// <summary>The level designs, in play order, and the templates made from them.</summary>
 public static class LevelTemplates
 {
     /// <summary>Where the car starts every level (the garage's car offset): just above the track.</summary>
@@ -11,10 +11,9 @@ public static class LevelTemplates
 
     private static readonly Lazy<LevelDesign[]> designs = new(() => [SunsetRun.Design(), LagoonLoops.Design(), VioletSpiral.Design()]);
 
-    private static readonly Lazy<Template[]> templates = new(() => designs.Value.Select(LevelFactory.Template).ToArray());
-
+    /// <summary>The designs: plain data, never changed once made, so every scene shares them (and their track meshes).</summary>
     public static IReadOnlyList<LevelDesign> Designs => designs.Value;
 
-    /// <summary>One template per level, in play order; the same instances on every call.</summary>
-    public static IReadOnlyList<Template> All => templates.Value;
+    /// <summary>Fresh templates of the levels, in play order, for one scene: each builds its own prefab and draws its own button picture.</summary>
+    public static Template[] Create() => designs.Value.Select(LevelFactory.Template).ToArray();
 }

@@ -20,7 +20,7 @@ public class WheeledVehicleRig : VehicleRig
         get
         {
             if (_groundLayer < 0)
-                _groundLayer = Layers.NameToLayer(GroundLayerName);
+                _groundLayer = Scene.Module<LayerNames>().NameToLayer(GroundLayerName);
             foreach (ref readonly var wheel in Wheels)
             {
                 if (wheel.Grounded && wheel.Ground is { } ground && ground.Object.Layer != _groundLayer)

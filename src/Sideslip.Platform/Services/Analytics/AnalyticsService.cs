@@ -4,21 +4,18 @@ namespace Sideslip.Platform.Services;
 
 /// <summary>
 /// Takes named custom events with a few values. Each event is kept in <see cref="RecentEvents"/> (the
-/// last <see cref="RecentCapacity"/>) and written as one JSON line: to the log only, until the host
-/// points the service at a file with <see cref="UseFile"/>, then appended to that file
-/// (<see cref="FileName"/> in the data folder). Sending never throws: a failure to write is logged
-/// once and the event stays in memory. Process-wide (<see cref="Current"/>), because the game sends
-/// from a static forwarder; safe to call from any thread.
+/// last <see cref="RecentCapacity"/>) and written as one JSON line: appended to a file when the service has
+/// one (the host names it with <see cref="SceneOptions.AnalyticsFile"/>, <see cref="FileName"/> in the data
+/// folder), to the log otherwise. Sending never throws: a failure to write is logged once and the event
+/// stays in memory. One per scene (<see cref="Scene.Module{T}"/>); safe to call from any thread.
 /// </summary>
-public sealed class AnalyticsService
+public sealed class AnalyticsService : ISceneModule<AnalyticsService>
 {
     /// <summary>Name of the events file inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
     /// <summary>How many events <see cref="RecentEvents"/> keeps.</summary>
     public const int RecentCapacity = 64;
-
-    private static AnalyticsService current = new();
 
     private readonly object gate = new();
     private readonly Queue<AnalyticsEvent> recent = new();
@@ -38,20 +35,9 @@ public sealed class AnalyticsService
         FilePath = Path.GetFullPath(path);
     }
 
-    /// <summary>The service the game sends to. Starts as a log-only one.</summary>
-    public static AnalyticsService Current
-    {
-        get => Volatile.Read(ref current);
-        set => Volatile.Write(ref current, value ?? throw new ArgumentNullException(nameof(value)));
-    }
-
-    /// <summary>Makes <see cref="Current"/> a service appending to the file at <paramref name="path"/>, logging to <paramref name="log"/>; returns it.</summary>
-    public static AnalyticsService UseFile(string path, Logger log)
-    {
-        var service = new AnalyticsService(path, log);
-        Current = service;
-        return service;
-    }
+    /// <summary>The scene's service: appending to <see cref="SceneOptions.AnalyticsFile"/> when it is set, else to the scene's log.</summary>
+    public static AnalyticsService Create(Scene scene) =>
+        scene.Options.AnalyticsFile is { } path ? new AnalyticsService(path, scene.Log) : new AnalyticsService(scene.Log);
 
     /// <summary>The events file, or null for a log-only service.</summary>
     public string? FilePath { get; }

@@ -13,7 +13,7 @@ public class CarContentTests
     [MemberData(nameof(CarIndices))]
     public void ACarIsOneRigidBodyWithOneColliderAroundItsOrigin(int index)
     {
-        var root = CarTemplates.All[index].Prefab;
+        var root = CarTemplates.Create(new Scene())[index].Prefab;
         Assert.Equal("Car", root.Tag);
         var collider = Assert.IsType<BoxCollider>(Assert.Single(root.GetComponentsInChildren<Collider>(includeInactive: true)));
         Assert.Same(root, collider.Object);
@@ -28,7 +28,7 @@ public class CarContentTests
     [MemberData(nameof(CarIndices))]
     public void DamageEffectsAreWiredAndTheExplosionCarriesItsSounds(int index)
     {
-        var particles = CarTemplates.All[index].PrefabComponent<ParticleController>()!;
+        var particles = CarTemplates.Create(new Scene())[index].PrefabComponent<ParticleController>()!;
         Assert.NotNull(particles.smoke);
         Assert.NotNull(particles.fire);
         var sounds = particles.explosion.Object.GetComponents<AudioSource>();
@@ -39,7 +39,7 @@ public class CarContentTests
     [Fact]
     public void TheCarsLookAndUnlockDifferently()
     {
-        var cars = CarTemplates.All.Select(t => t.PrefabComponent<Car>()!).ToArray();
+        var cars = CarTemplates.Create(new Scene()).Select(t => t.PrefabComponent<Car>()!).ToArray();
         Assert.Equal(["Comet", "Viper"], cars.Select(c => c.Name));
         Assert.Equal(0, cars[0].ScoreToOpen);
         Assert.True(cars[1].ScoreToOpen > 0);

@@ -13,7 +13,7 @@ public class CarEffectsTests
     [MemberData(nameof(CarIndices))]
     public void EveryCarSmokesFromBothRearWheels_AndCarriesItsSkidEngineAndCrashSounds(int index)
     {
-        var root = CarTemplates.All[index].Prefab;
+        var root = CarTemplates.Create(new Scene())[index].Prefab;
         var drift = root.GetComponent<DriftController>()!;
         Assert.Equal(2, drift.driftParticles.Length);
         Assert.All(drift.driftParticles, p =>
@@ -57,7 +57,7 @@ public class CarEffectsTests
         float most = 0f;
         for (int i = 0; i < 100; i++)
         {
-            s.Loop.Frame(RealScene.Frame);
+            s.Host.Frame();
             most = MathF.Max(most, MathF.Abs(rig.SlideSpeed));
             joined |= drift.secondSource.IsPlaying;
         }
@@ -91,7 +91,7 @@ public class CarEffectsTests
         {
             keys.SetKey(first, i < frames);
             keys.SetKey(back, i >= frames && i < 2 * frames);
-            s.Loop.Frame(RealScene.Frame);
+            s.Host.Frame();
             if (drift.firstSource.IsPlaying)
                 noisy++;
         }

@@ -10,7 +10,7 @@ public class LevelTemplatesTests
 {
     public static TheoryData<int> LevelIndices => [0, 1, 2];
 
-    private static SceneObject Prefab(int index) => LevelTemplates.All[index].Prefab;
+    private static SceneObject Prefab(int index) => LevelTemplates.Create()[index].Prefab;
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
@@ -84,7 +84,7 @@ public class LevelTemplatesTests
     [Fact]
     public void BackgroundColoursHaveDistinctHues()
     {
-        var hues = LevelTemplates.All.Select(t =>
+        var hues = LevelTemplates.Create().Select(t =>
         {
             Colors.RgbToHsv(t.PrefabComponent<Level>()!.BackgroundColor, out float h, out _, out _);
             return h;
@@ -106,7 +106,7 @@ public class LevelTemplatesTests
     public void ALevelTakesThirtyToSixtySecondsAtCruisingSpeed(int level, int car)
     {
         float distance = Prefab(level).GetComponent<TrackPath>()!.FinishDistance;
-        float speed = CarTemplates.All[car].PrefabComponent<VehicleRig>()!.TopSpeed;
+        float speed = CarTemplates.Create(new Scene())[car].PrefabComponent<VehicleRig>()!.TopSpeed;
         Assert.InRange(distance / speed, 30f, 60f);
     }
 }

@@ -25,7 +25,7 @@ public class LevelRowTests
     {
         using var s = WithLastLevel(last);
         var views = s.Ui.ChoseLevelViews;
-        Assert.Equal(LevelTemplates.All.Count, views.Count);
+        Assert.Equal(LevelTemplates.Designs.Count, views.Count);
         for (int i = 0; i < views.Count; i++)
         {
             Assert.Equal(i, views[i].Index);

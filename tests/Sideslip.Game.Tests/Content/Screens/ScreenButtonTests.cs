@@ -97,7 +97,7 @@ public class ScreenButtonTests
     public void TheSensitivitySliderShowsTheAdaptersSensitivity()
     {
         using var s = new RealScene();
-        s.Loop.Frame(RealScene.Frame);
+        s.Host.Frame();
         var controller = s.Scene.FindObjectOfType<InputController>()!;
         Assert.Equal("70", controller.label.Text);
         Assert.Equal(60f / 110f, controller.slider.Value, 4);
