@@ -49,6 +49,9 @@ public abstract class Component
 
     internal bool Begun { get; set; }
 
+    /// <summary>Errors caught per hook (see <see cref="ComponentHook"/>); made at the first one.</summary>
+    internal int[]? HookErrorCounts { get; set; }
+
     /// <summary>False once this component or its object has been destroyed.</summary>
     public bool Exists => !IsDestroyed && owner is { Exists: true };
 

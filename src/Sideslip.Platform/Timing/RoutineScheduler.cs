@@ -101,7 +101,7 @@ public sealed class RoutineScheduler
             var scene = r.Owner.Scene;
             if (scene.Options.ThrowHookErrors)
                 throw;
-            scene.ReportHookError(r.Owner, e);
+            scene.ReportHookError(r.Owner, ComponentHook.Routine, e);
             return;
         }
         r.Stepping = false;
