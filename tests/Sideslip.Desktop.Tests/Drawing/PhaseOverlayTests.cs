@@ -11,7 +11,7 @@ public class PhaseOverlayTests
         var host = new HeadlessHost(new Scene());
         var overlay = new PhaseOverlay();
         host.Scene.Time.TimeScale = 3f;
-        host.Loop.Frame(1f);
+        host.Frame(1f);
         overlay.Note(host.Loop);
         host.Scene.Time.TimeScale = 1f;
         for (int i = 1; i < PhaseOverlay.WindowFrames; i++)
