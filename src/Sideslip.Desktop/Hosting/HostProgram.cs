@@ -41,12 +41,11 @@ internal static class HostProgram
             var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
             ConfigureServices(scene, options, log);
             Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
-            var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
             return options.Headless
-                ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(loop, options, audio);
+                ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
+                : WindowHost.Run(new GameLoop(scene), options, audio);
         }
         catch (Exception e)
         {
