@@ -23,8 +23,8 @@ internal static class AudioBench
         made.Stop();
         Console.WriteLine($"audio: synthesised the effects and {music.Length} music loops in {made.Elapsed.TotalMilliseconds:0} ms");
 
-        var scene = new Scene();
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(new Scene());
+        var scene = host.Scene;
         var mixer = scene.Module<AudioMixer>();
         scene.CreateObject("camera").AddComponent<AudioListener>();
         for (int i = 0; i < Voices; i++)
@@ -38,7 +38,7 @@ internal static class AudioBench
             source.Spatial = i % 2 == 0;
             source.Transform.Position = new System.Numerics.Vector3(i - Voices / 2, 0, 5 + i);
         }
-        loop.Frame(1 / 60f);
+        host.Frame();
 
         foreach (int blockFrames in new[] { 800, 2048 })
         {

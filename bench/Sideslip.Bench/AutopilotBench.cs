@@ -30,7 +30,7 @@ internal static class AutopilotBench
         bool finished = true;
         for (int r = 0; r < runs; r++)
         {
-            var (rate, bytes, done, simulated) = RunOnce();
+            var (rate, bytes, done, simulated) = RunOnce(printPhases: r == runs - 1);
             rates.Add(rate);
             leastBytes = Math.Min(leastBytes, bytes);
             finished &= done;
@@ -41,14 +41,15 @@ internal static class AutopilotBench
         return finished ? 0 : 1;
     }
 
-    private static (double Rate, double Bytes, bool Finished, double Simulated) RunOnce()
+    private static (double Rate, double Bytes, bool Finished, double Simulated) RunOnce(bool printPhases = false)
     {
         using var log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
         var scene = new Scene(new SceneOptions { Log = log, RandomSeed = 1 });
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene, Dt);
         var pilot = new Autopilot(scene);
-        loop.Frame(Dt);
+        host.Frame();
+        var mark = PhaseReport.Mark(host.Loop);
         var game = scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
 
         double leastBytes = double.MaxValue;
@@ -58,14 +59,15 @@ internal static class AutopilotBench
         {
             bool driving = pilot.Phase == AutopilotPhase.Driving;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < WindowFrames; i++)
-                loop.Frame(Dt);
+            host.Frames(WindowFrames);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames += WindowFrames;
             if (driving && pilot.Phase == AutopilotPhase.Driving && !game.GameFinished)
                 leastBytes = Math.Min(leastBytes, (double)bytes / WindowFrames);
         }
         clock.Stop();
+        if (printPhases)
+            PhaseReport.Print(host.Loop, mark, frames - 1, "    ");
         double simulated = frames * Dt;
         return (simulated / clock.Elapsed.TotalSeconds, leastBytes, pilot.LevelsFinished > 0, simulated);
     }

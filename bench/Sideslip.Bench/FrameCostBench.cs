@@ -49,9 +49,9 @@ internal static class FrameCostBench
     {
         var scene = new Scene(new SceneOptions { RandomSeed = 1 });
         new BasicSample().Build(scene);
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene);
         using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
-        loop.Frame(1f / 60f);
+        host.Frame();
         renderer.Snapshots.ServePending(scene);
         var bare = new BareScene(scene, renderer);
 
@@ -62,7 +62,7 @@ internal static class FrameCostBench
         int allocatedFrames = 0;
         for (int warm = 0; warm < 60; warm++)
         {
-            HostFrame(loop, renderer);
+            HostFrame(host, renderer);
             bare.Frame(scene);
         }
         loopBytes = drawBytes = 0;
@@ -71,7 +71,7 @@ internal static class FrameCostBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < FramesPerBlock; i++)
             {
-                var (loopMs, drawMs) = HostFrame(loop, renderer);
+                var (loopMs, drawMs) = HostFrame(host, renderer);
                 loopTimes.Add(loopMs);
                 hostTimes.Add(drawMs);
             }
@@ -81,9 +81,9 @@ internal static class FrameCostBench
                 bareTimes.Add(bare.Frame(scene));
         }
 
-        double host = Median(hostTimes), raw = Median(bareTimes), ratio = host / raw;
+        double drawn = Median(hostTimes), raw = Median(bareTimes), ratio = drawn / raw;
         Console.WriteLine($"Frame cost, basic sample, 1280x720, {renderer.MeshPass.LastInstances} mesh instances in {renderer.MeshPass.LastDrawCalls} draws, {renderer.Particles.LastParticles} particles:");
-        Console.WriteLine($"  host draw      {host,8:F3} ms (median of {hostTimes.Count})");
+        Console.WriteLine($"  host draw      {drawn,8:F3} ms (median of {hostTimes.Count})");
         Console.WriteLine($"  bare raylib    {raw,8:F3} ms (median of {bareTimes.Count})");
         Console.WriteLine($"  ratio          {ratio,8:F3}   (target <= 1.25)");
         Console.WriteLine($"  loop frame     {Median(loopTimes),8:F3} ms");
@@ -92,15 +92,15 @@ internal static class FrameCostBench
         return 0;
     }
 
-    private static (double loopMs, double drawMs) HostFrame(GameLoop loop, SceneRenderer renderer)
+    private static (double loopMs, double drawMs) HostFrame(HeadlessHost host, SceneRenderer renderer)
     {
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        loop.Frame(1f / 60f);
+        host.Frame();
         long a1 = GC.GetAllocatedBytesForCurrentThread();
         long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        renderer.Draw(loop.Scene);
+        renderer.Draw(host.Scene);
         Raylib.EndDrawing();
         long t2 = Stopwatch.GetTimestamp();
         loopBytes += a1 - a0;

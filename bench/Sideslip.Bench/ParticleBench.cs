@@ -18,8 +18,8 @@ internal static class ParticleBench
 
     public static int Run()
     {
-        var scene = new Scene(new SceneOptions { RandomSeed = 1 });
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(new Scene(new SceneOptions { RandomSeed = 1 }), Dt);
+        var scene = host.Scene;
         var world = scene.Module<ParticleWorld>();
         var systems = new ParticleSystem[Systems];
         for (int i = 0; i < Systems; i++)
@@ -43,7 +43,7 @@ internal static class ParticleBench
             ps.ColorOverLifetime.FadeIn = 0.1f;
             systems[i] = ps;
         }
-        loop.RunFrames(180, Dt);
+        host.Frames(180);
 
         void Move(int frame)
         {
@@ -57,15 +57,18 @@ internal static class ParticleBench
             world.Step(Dt);
         });
         int live = world.LiveParticles;
+        var mark = PhaseReport.Mark(host.Loop);
+        long framesBefore = host.FramesRun;
         var (frameUs, frameBytes) = Measure(f =>
         {
             Move(f);
-            loop.Frame(Dt);
+            host.Frame();
         });
 
         Console.WriteLine($"particles: {live} live in {Systems} systems (budget {world.Budget}), {Frames} frames each");
         Console.WriteLine($"  particle step : {stepUs,8:F1} us/frame  {stepBytes,8:F2} bytes/frame");
         Console.WriteLine($"  whole frame   : {frameUs,8:F1} us/frame  {frameBytes,8:F2} bytes/frame");
+        PhaseReport.Print(host.Loop, mark, host.FramesRun - framesBefore, "  whole frame   : ");
         return 0;
     }
 

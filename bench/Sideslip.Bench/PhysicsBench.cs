@@ -92,7 +92,7 @@ internal static class PhysicsBench
             box.AddComponent(new BoxCollider { Friction = Friction });
             box.AddComponent(new RigidBody { Mass = 20f });
         }
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene, Dt);
         scene.Load();
 
         var watch = Stopwatch.StartNew();
@@ -103,7 +103,7 @@ internal static class PhysicsBench
                 bytesAtHalf = GC.GetAllocatedBytesForCurrentThread();
             if (wholeLoop)
             {
-                loop.Frame(Dt);
+                host.Frame();
             }
             else
             {

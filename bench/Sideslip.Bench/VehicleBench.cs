@@ -79,12 +79,12 @@ internal static class VehicleBench
     /// <summary>The engine scene: ground, a drifting car with its rig, and the boxes.</summary>
     private sealed class EngineWorld
     {
-        private readonly GameLoop loop;
+        private readonly HeadlessHost host;
 
         public EngineWorld(bool sleeping, bool withRig = true)
         {
             var scene = new Scene(new SceneOptions { RandomSeed = 1 });
-            loop = new GameLoop(scene);
+            host = new HeadlessHost(scene, Dt);
             scene.Physics.AllowSleeping = sleeping;
             scene.Module<LayerNames>().Define(8, "Ground");
             var ground = scene.CreateObject("Ground");
@@ -112,12 +112,12 @@ internal static class VehicleBench
                 box.AddComponent(new BoxCollider { Size = new Vector3(0.8f) });
                 box.AddComponent(new RigidBody { Mass = BoxMass(i) });
             }
-            loop.RunFrames(300, Dt);
+            host.Frames(300);
         }
 
         public VehicleRig Rig { get; }
 
-        public void Step() => loop.Frame(Dt);
+        public void Step() => host.Frame();
     }
 
     /// <summary>The same bodies in a bare Jitter2 world, stepped single-threaded.</summary>

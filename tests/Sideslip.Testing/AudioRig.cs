@@ -2,7 +2,10 @@ using Sideslip.Platform.Audio;
 
 namespace Sideslip.Testing;
 
-/// <summary>A headless scene driven by the game loop, with its mixer pulled once per frame like the desktop device.</summary>
+/// <summary>
+/// A headless scene run by the engine's headless host in 1/60 s frames, with its mixer pulled for one frame's worth
+/// of sound after every <see cref="Frame"/>, like the desktop device. <see cref="Host"/> runs frames without a pull.
+/// </summary>
 public sealed class AudioRig
 {
     public const int Rate = AudioMixer.OutputSampleRate;
@@ -13,14 +16,13 @@ public sealed class AudioRig
 
     public AudioRig()
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }), FrameSeconds);
         Mixer = Scene.Module<AudioMixer>();
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
 
-    public GameLoop Loop { get; }
+    public Scene Scene => Host.Scene;
 
     public AudioMixer Mixer { get; }
 
@@ -42,7 +44,7 @@ public sealed class AudioRig
     /// <summary>One game frame followed by one frame's worth of mix.</summary>
     public void Frame()
     {
-        Loop.Frame(FrameSeconds);
+        Host.Frame();
         Mixer.Render(block);
         Output.AddRange(block);
     }

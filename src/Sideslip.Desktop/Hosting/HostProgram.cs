@@ -50,12 +50,11 @@ internal static class HostProgram
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
-            var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
             return options.Headless
-                ? HeadlessHost.Run(loop, new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(loop, options, audio);
+                ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
+                : WindowHost.Run(new GameLoop(scene), options, audio);
         }
         catch (Exception e)
         {

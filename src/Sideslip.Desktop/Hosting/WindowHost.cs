@@ -53,6 +53,7 @@ internal static class WindowHost
     {
         var scene = loop.Scene;
         var input = new DeviceInput { SkipPointer = options.Autopilot };
+        var phases = options.Debug ? new PhaseOverlay() : null;
         var limit = new RunLimit(
             options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
             options.Seconds);
@@ -63,6 +64,7 @@ internal static class WindowHost
             float dt = Raylib.GetFrameTime();
             input.Update(scene);
             loop.Frame(dt);
+            phases?.Note(loop);
             audio.Pump(dt);
             frames++;
             seconds += dt;
@@ -71,8 +73,12 @@ internal static class WindowHost
             renderer.Snapshots.ServePending(scene);
             Raylib.BeginDrawing();
             renderer.Draw(scene);
-            if (options.Debug)
+            if (phases is not null)
+            {
                 Raylib.DrawFPS(10, 10);
+                // Below the debug buttons, which stack down from the top-left corner.
+                phases.DrawAt(renderer.Text, 16, 150);
+            }
             if (last && options.Screenshot is not null)
             {
                 if (!Screenshot.Save(options.Screenshot))

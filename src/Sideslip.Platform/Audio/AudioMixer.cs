@@ -40,7 +40,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     private AudioMixer(Scene scene)
     {
         Scene = scene;
-        scene.FrameEnded.Subscribe(OnFrameEnded);
+        scene.JoinFrame(FrameSlot.AudioClock, KeepTime);
     }
 
     public static AudioMixer Create(Scene scene) => new(scene);
@@ -65,7 +65,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
 
     /// <summary>
     /// For headless runs with nothing pulling <see cref="Render"/>: when set, the mixer advances by each
-    /// frame's unscaled duration at the end of the frame (see <see cref="Advance"/>), so clips end and
+    /// frame's unscaled duration in the late-modules phase (<see cref="FrameSlot.AudioClock"/>, see <see cref="Advance"/>), so clips end and
     /// <see cref="AudioSource.IsPlaying"/> changes as if heard. Leave it off when a device or a test renders.
     /// </summary>
     public bool AdvanceEachFrame { get; set; }
@@ -256,7 +256,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// <summary>How far a sound fully to one side leans: the far ear still hears 1 - this.</summary>
     internal const float SpatialPanWidth = 0.8f;
 
-    private void OnFrameEnded()
+    private void KeepTime()
     {
         if (AdvanceEachFrame)
             Advance(Scene.Time.UnscaledDeltaTime);

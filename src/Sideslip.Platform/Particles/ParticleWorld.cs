@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Sideslip.Platform.Particles;
 
 /// <summary>
-/// The scene's particle simulation: every created particle system, stepped once per frame at the end of
-/// the frame (after frame hooks, routines and the GUI pass) by the scaled frame time, so particles stand
-/// still while the time scale is 0. Keeps the scene-wide count of live particles and enforces a budget.
+/// The scene's particle simulation: every created particle system, stepped once per frame by the scaled
+/// frame time in the late-modules phase (<see cref="FrameSlot.Particles"/>: after frame hooks, routines and
+/// the GUI pass), so particles stand still while the time scale is 0. Keeps the scene-wide count of live particles and enforces a budget.
 /// </summary>
 public sealed class ParticleWorld : ISceneModule<ParticleWorld>
 {
@@ -15,7 +15,7 @@ public sealed class ParticleWorld : ISceneModule<ParticleWorld>
     private ParticleWorld(Scene scene)
     {
         this.scene = scene;
-        scene.FrameEnded.Subscribe(OnFrameEnded);
+        scene.JoinFrame(FrameSlot.Particles, StepFrame);
     }
 
     /// <summary>Makes the scene's instance; use <c>scene.Module&lt;ParticleWorld&gt;()</c>.</summary>
@@ -53,7 +53,7 @@ public sealed class ParticleWorld : ISceneModule<ParticleWorld>
 
     internal void NoteDropped(int count) => DroppedParticles += count;
 
-    private void OnFrameEnded() => Step(scene.Time.DeltaTime);
+    private void StepFrame() => Step(scene.Time.DeltaTime);
 
     /// <summary>Advances every system whose object is active and whose component is enabled by <paramref name="dt"/> seconds.</summary>
     internal void Step(float dt)

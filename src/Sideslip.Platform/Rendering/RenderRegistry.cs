@@ -3,7 +3,8 @@ namespace Sideslip.Platform.Rendering;
 /// <summary>
 /// Lists of the scene's drawable components (added at creation, removed at destruction) so the host
 /// walks them every frame without searching or allocating. Also keeps the poses of objects moved by
-/// the physics steps, so the host can draw them between the last two steps.
+/// the physics steps, so the host can draw them between the last two steps: the poses are noted last in the
+/// frame-start phase (<see cref="FrameSlot.PosesBeforeSteps"/>) and first after the steps (<see cref="FrameSlot.PosesAfterSteps"/>).
 /// </summary>
 internal sealed class RenderRegistry
 {
@@ -13,8 +14,8 @@ internal sealed class RenderRegistry
     public RenderRegistry(Scene scene)
     {
         this.scene = scene;
-        scene.FrameStarting.Subscribe(CaptureBeforeSteps);
-        scene.BeforeFrameHooks.Subscribe(CaptureAfterSteps);
+        scene.JoinFrame(FrameSlot.PosesBeforeSteps, CaptureBeforeSteps);
+        scene.JoinFrame(FrameSlot.PosesAfterSteps, CaptureAfterSteps);
     }
 
     public readonly List<Camera> Cameras = new();

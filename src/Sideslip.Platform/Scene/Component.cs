@@ -5,7 +5,7 @@ namespace Sideslip.Platform;
 
 /// <summary>
 /// Base of every behaviour attached to a scene object. The engine calls the hooks below; see each
-/// hook for when it runs and in which phase of the loop.
+/// hook for when it runs and in which phase of the loop (<see cref="FramePhase"/>, <see cref="GameLoop.Table"/>).
 /// </summary>
 public abstract class Component
 {
@@ -49,6 +49,9 @@ public abstract class Component
 
     internal bool Begun { get; set; }
 
+    /// <summary>Errors caught per hook (see <see cref="ComponentHook"/>); made at the first one.</summary>
+    internal int[]? HookErrorCounts { get; set; }
+
     /// <summary>False once this component or its object has been destroyed.</summary>
     public bool Exists => !IsDestroyed && owner is { Exists: true };
 
@@ -61,31 +64,34 @@ public abstract class Component
     /// <summary>Once, when the component is created: at scene load for scene objects, inside the copying call for template copies.</summary>
     protected internal virtual void OnCreate() { }
 
-    /// <summary>Once, after every creation hook of the scene and before the component's first frame, once its object is active.</summary>
+    /// <summary>
+    /// Once, after every creation hook of the scene and before the component's first step or frame hook, once its
+    /// object is active: at load, at the start of a physics step, or in the frame-hooks phase (<see cref="FrameSlot.FrameBegins"/>).
+    /// </summary>
     protected internal virtual void OnBegin() { }
 
-    /// <summary>Once per rendered frame while the object is active and the component enabled, after the frame's physics steps.</summary>
+    /// <summary>Once per rendered frame while the object is active and the component enabled, in the frame-hooks phase, after the frame's physics steps (<see cref="FrameSlot.FrameHooks"/>).</summary>
     protected internal virtual void OnFrame() { }
 
-    /// <summary>Once per fixed physics step, before the world is stepped; none while the time scale is 0.</summary>
+    /// <summary>Once per fixed physics step, in the physics-steps phase before the world is stepped; none while the time scale is 0.</summary>
     protected internal virtual void OnPhysicsStep() { }
 
-    /// <summary>After a physics step, when a solid collision of this object's body begins.</summary>
+    /// <summary>In the physics-steps phase, right after the step in which a solid collision of this object's body began.</summary>
     protected internal virtual void OnContact(Collision collision) { }
 
-    /// <summary>After a physics step, when another collider enters this object's trigger volume.</summary>
+    /// <summary>In the physics-steps phase, right after the step in which another collider entered this object's trigger volume.</summary>
     protected internal virtual void OnZoneEnter(Collider other) { }
 
     /// <summary>Every frame while the pointer button, pressed over this object's collider, is held.</summary>
     protected internal virtual void OnPointerDrag() { }
 
-    /// <summary>In every pass of the code-driven GUI, after the frame hooks.</summary>
+    /// <summary>In every pass of the code-driven GUI: the GUI phase, after the frame hooks and routines (<see cref="FrameSlot.GuiHooks"/>).</summary>
     protected internal virtual void OnGuiPass() { }
 
-    /// <summary>When the application is paused (true) or resumed (false) by the operating system or window.</summary>
+    /// <summary>When the application is paused (true) or resumed (false) by the operating system or window; the host reports it between frames.</summary>
     protected internal virtual void OnAppPause(bool paused) { }
 
-    /// <summary>Once, when the component or its object is destroyed.</summary>
+    /// <summary>Once, when the component or its object is destroyed, inside the destroying call.</summary>
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>Platform hook: the object became active in the hierarchy.</summary>

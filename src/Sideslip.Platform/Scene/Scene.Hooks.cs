@@ -7,6 +7,7 @@ public sealed partial class Scene
     private static bool Runs(Component c) =>
         c.Begun && c.Enabled && !c.IsDestroyed && c.ObjectOrNull is { } o && o.ActiveInHierarchy;
 
+    /// <summary>The step hooks of every running component, at the start of each physics step (before the world steps).</summary>
     internal void RunPhysicsStepHooks()
     {
         int n = stepHooks.Count;
@@ -14,10 +15,11 @@ public sealed partial class Scene
         {
             var c = stepHooks[i];
             if (Runs(c))
-                Guard(c, static x => x.OnPhysicsStep());
+                Guard(c, ComponentHook.OnPhysicsStep, static x => x.OnPhysicsStep());
         }
     }
 
+    /// <summary>The frame hooks of every running component, once per frame after the physics steps.</summary>
     internal void RunFrameHooks()
     {
         int n = frameHooks.Count;
@@ -25,10 +27,11 @@ public sealed partial class Scene
         {
             var c = frameHooks[i];
             if (Runs(c))
-                Guard(c, static x => x.OnFrame());
+                Guard(c, ComponentHook.OnFrame, static x => x.OnFrame());
         }
     }
 
+    /// <summary>The GUI hooks of every running component, in the frame's GUI pass.</summary>
     internal void RunGuiHooks()
     {
         int n = guiHooks.Count;
@@ -36,11 +39,11 @@ public sealed partial class Scene
         {
             var c = guiHooks[i];
             if (Runs(c))
-                Guard(c, static x => x.OnGuiPass());
+                Guard(c, ComponentHook.OnGuiPass, static x => x.OnGuiPass());
         }
     }
 
-    /// <summary>Reports an application pause or resume to every created component of active objects.</summary>
+    /// <summary>Reports an application pause or resume to every created component of active objects, at once (the host calls it between frames).</summary>
     public void NotifyAppPause(bool paused)
     {
         int n = components.Count;
@@ -48,17 +51,7 @@ public sealed partial class Scene
         {
             var c = components[i];
             if (c.Created && !c.IsDestroyed && c.Object.ActiveInHierarchy)
-            {
-                try
-                {
-                    c.OnAppPause(paused);
-                }
-                catch (Exception e) when (!Options.ThrowHookErrors)
-                {
-                    HookErrors++;
-                    Log.Error($"{c.GetType().Name}.OnAppPause: {e}");
-                }
-            }
+                Guard(c, ComponentHook.OnAppPause, paused, static (x, p) => x.OnAppPause(p));
         }
     }
 
@@ -71,21 +64,12 @@ public sealed partial class Scene
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Created || c.IsDestroyed)
-                continue;
-            try
-            {
-                c.OnContact(collision);
-            }
-            catch (Exception e) when (!Options.ThrowHookErrors)
-            {
-                HookErrors++;
-                Log.Error($"{c.GetType().Name}.OnContact: {e}");
-            }
+            if (c.Created && !c.IsDestroyed)
+                Guard(c, ComponentHook.OnContact, collision, static (x, hit) => x.OnContact(hit));
         }
     }
 
-    /// <summary>Delivers a trigger entry to every live component of the zone's object.</summary>
+    /// <summary>Delivers a trigger entry to every live component of the zone's object (physics dispatch, after the step).</summary>
     internal void SendZoneEnter(SceneObject zone, Collider other)
     {
         if (!zone.Exists || !zone.ActiveInHierarchy)
@@ -94,17 +78,8 @@ public sealed partial class Scene
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Created || c.IsDestroyed)
-                continue;
-            try
-            {
-                c.OnZoneEnter(other);
-            }
-            catch (Exception e) when (!Options.ThrowHookErrors)
-            {
-                HookErrors++;
-                Log.Error($"{c.GetType().Name}.OnZoneEnter: {e}");
-            }
+            if (c.Created && !c.IsDestroyed)
+                Guard(c, ComponentHook.OnZoneEnter, other, static (x, o) => x.OnZoneEnter(o));
         }
     }
 
@@ -118,7 +93,7 @@ public sealed partial class Scene
         {
             var c = list[i];
             if (Runs(c))
-                Guard(c, static x => x.OnPointerDrag());
+                Guard(c, ComponentHook.OnPointerDrag, static x => x.OnPointerDrag());
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Sideslip.Platform;
 /// Runs a scene's real loop without a window, in frames of a fixed real length. Tests, benchmarks, bots and
 /// the desktop's headless mode all drive the game through this one host. Every amount is in the same units:
 /// frames of <see cref="FrameSeconds"/>, physics steps of the scene's fixed step, or real seconds that are
-/// turned into whole frames.
+/// turned into whole frames. Each frame is a whole <see cref="GameLoop.Frame"/> (every phase of
+/// <see cref="GameLoop.Table"/>); the scene loads before the first.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -27,15 +28,17 @@ public sealed class HeadlessHost
     /// <summary>Real length of every frame this host runs.</summary>
     public float FrameSeconds { get; }
 
-    /// <summary>Frames this host has run.</summary>
-    public long FramesRun { get; private set; }
+    /// <summary>Frames this host's loop has run.</summary>
+    public long FramesRun => Loop.FramesRun;
 
-    /// <summary>Runs one frame.</summary>
-    public void Frame()
-    {
-        Loop.Frame(FrameSeconds);
-        FramesRun++;
-    }
+    /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
+    public void Frame() => Loop.Frame(FrameSeconds);
+
+    /// <summary>
+    /// Runs one frame of another real length, for a test of a long or uneven frame (a frame longer than
+    /// <see cref="GameTime.MaximumDeltaTime"/> is simulated as that long). Every other call keeps to <see cref="FrameSeconds"/>.
+    /// </summary>
+    public void Frame(float realSeconds) => Loop.Frame(realSeconds);
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
     public void Frames(int count)

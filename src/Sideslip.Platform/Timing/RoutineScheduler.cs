@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Sideslip.Platform;
 
-/// <summary>Runs routines in the loop's phases. Main thread only.</summary>
+/// <summary>Runs routines in the loop's phases (after each physics step, the routines phase, the end-of-frame routines phase; see <see cref="GameLoop.Table"/>). Main thread only.</summary>
 public sealed class RoutineScheduler
 {
     // Frame times arrive as floats, so five frames of 0.02 s add up to a hair under 0.1 s; a timed wait
@@ -101,7 +101,7 @@ public sealed class RoutineScheduler
             var scene = r.Owner.Scene;
             if (scene.Options.ThrowHookErrors)
                 throw;
-            scene.ReportHookError(r.Owner, e);
+            scene.ReportHookError(r.Owner, ComponentHook.Routine, e);
             return;
         }
         r.Stepping = false;

@@ -4,7 +4,8 @@ namespace Sideslip.Platform.Ui;
 /// The code-driven GUI (<c>scene.Module&lt;Gui&gt;()</c>): controls are drawn anew by the calls made in each
 /// GUI pass (<see cref="Component.OnGuiPass"/>) and stacked top to bottom from <see cref="Origin"/> in
 /// window pixels, one <see cref="ControlSize"/> slot and <see cref="Spacing"/> apart, in call order.
-/// They draw above every canvas. A button is identified by its place in the pass.
+/// They draw above every canvas. A button is identified by its place in the pass. The pass begins and ends
+/// around the GUI hooks (<see cref="FrameSlot.GuiBegin"/>, <see cref="FrameSlot.GuiEnd"/>).
 /// </summary>
 public sealed class Gui : ISceneModule<Gui>
 {
@@ -18,8 +19,8 @@ public sealed class Gui : ISceneModule<Gui>
     {
         this.scene = scene;
         ui = scene.Module<UiSystem>();
-        scene.GuiPassStarting.Subscribe(BeginPass);
-        scene.GuiPassEnded.Subscribe(EndPass);
+        scene.JoinFrame(FrameSlot.GuiBegin, BeginPass);
+        scene.JoinFrame(FrameSlot.GuiEnd, EndPass);
     }
 
     public static Gui Create(Scene scene) => new(scene);

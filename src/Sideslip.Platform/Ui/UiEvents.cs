@@ -1,8 +1,8 @@
 namespace Sideslip.Platform.Ui;
 
 /// <summary>
-/// Works the canvases' buttons and sliders with the primary pointer, once per frame just before the
-/// frame hooks (on the scene's <see cref="Scene.BeforeFrameHooks"/>), so menus work headless from injected
+/// Works the canvases' buttons and sliders with the primary pointer, once per frame after the physics
+/// steps and just before the frame hooks (<see cref="FrameSlot.UiPointer"/>), so menus work headless from injected
 /// input. The top-most graphic under the pointer picks the widget (see <see cref="UiSystem.HandlerOf"/>).
 /// Pressing on an interactable widget captures the pointer: a slider follows it while it is held, and a
 /// button clicks when it is released over the same button. Releasing elsewhere clicks nothing.
@@ -15,7 +15,7 @@ public sealed class UiEvents : ISceneModule<UiEvents>
     private UiEvents(Scene scene)
     {
         this.scene = scene;
-        scene.BeforeFrameHooks.Subscribe(Process);
+        scene.JoinFrame(FrameSlot.UiPointer, Process);
     }
 
     public static UiEvents Create(Scene scene) => new(scene);

@@ -16,7 +16,8 @@ namespace Sideslip.Platform.Ui;
 /// <item><see cref="UiDrawKind.Text"/>: <c>Text</c> at <c>FontSize</c> pixels in <c>Color</c> (bold when
 /// <c>Bold</c>), aligned inside the rectangle by <c>Alignment</c>; lines split at '\n'; no clipping.</item>
 /// </list>
-/// The list is rebuilt at the end of each frame (and by <see cref="BuildDrawList"/>) and stays valid until the next.
+/// The list is rebuilt in the late-modules phase of each frame (<see cref="FrameSlot.UiDrawList"/>, or by a call
+/// to <see cref="BuildDrawList"/>) and stays valid until the next.
 /// </summary>
 public sealed partial class UiSystem : ISceneModule<UiSystem>
 {
@@ -31,7 +32,7 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
     private UiSystem(Scene scene)
     {
         this.scene = scene;
-        scene.FrameEnded.Subscribe(EndFrame);
+        scene.JoinFrame(FrameSlot.UiDrawList, BuildDrawList);
     }
 
     public static UiSystem Create(Scene scene) => new(scene);
@@ -60,8 +61,6 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
                 g.Rebuild();
         }
     }
-
-    private void EndFrame() => BuildDrawList();
 
     /// <summary>Stable sort by sort order, then creation; no allocation.</summary>
     private void SortCanvases()

@@ -16,8 +16,8 @@ public class AudioDeviceTests
         var path = Path.Combine(Path.GetTempPath(), $"sideslip-device-{Guid.NewGuid():N}.wav");
         try
         {
-            var scene = new Scene();
-            var loop = new GameLoop(scene);
+            var host = new HeadlessHost(new Scene(), frameSeconds);
+            var scene = host.Scene;
             var source = scene.CreateObject("tone").AddComponent<AudioSource>();
             source.Clip = Synth.ToClip("tone", Synth.Tone(Waveform.Sine, 440f, 5f));
             source.PlayOnAwake = true;
@@ -26,8 +26,8 @@ public class AudioDeviceTests
                 Assert.False(device.HasDevice);
                 for (int i = 0; i < frames; i++)
                 {
-                    loop.Frame(frameSeconds);
-                    device.Pump(frameSeconds);
+                    host.Frame();
+                    device.Pump(host.FrameSeconds);
                 }
                 Assert.Equal(frames * frameSeconds, device.CapturedSeconds, 4);
             }
@@ -47,8 +47,8 @@ public class AudioDeviceTests
     [Fact]
     public void Without_a_device_or_capture_playback_still_advances()
     {
-        var scene = new Scene();
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(new Scene());
+        var scene = host.Scene;
         var source = scene.CreateObject("blip").AddComponent<AudioSource>();
         source.Clip = Synth.ToClip("blip", Synth.Tone(Waveform.Sine, 440f, 0.5f));
         source.PlayOnAwake = true;
@@ -56,12 +56,12 @@ public class AudioDeviceTests
 
         for (int i = 0; i < 29; i++)
         {
-            loop.Frame(1 / 60f);
-            device.Pump(1 / 60f);
+            host.Frame();
+            device.Pump(host.FrameSeconds);
         }
         Assert.True(source.IsPlaying);
-        loop.Frame(1 / 60f);
-        device.Pump(1 / 60f);
+        host.Frame();
+        device.Pump(host.FrameSeconds);
 
         Assert.False(source.IsPlaying);
         Assert.Null(device.CapturePath);

@@ -69,6 +69,7 @@ public class HostRunTests : IDisposable
         });
 
         Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("after 3000 frames", result.Output);
         var prefs = Sideslip.Platform.Persistence.PrefsStore.Open(data.Path);
         Assert.Equal(1, prefs.GetInt("last_level"));
     }

@@ -121,7 +121,7 @@ public class AudioMixerLevelTests
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(440f, 2f));
-        rig.Loop.Frame(AudioRig.FrameSeconds);
+        rig.Host.Frame();
 
         for (int i = 0; i < 70; i++)
             rig.Mixer.Advance(1 / 70.0);
@@ -133,16 +133,16 @@ public class AudioMixerLevelTests
     [Fact]
     public void A_headless_mixer_can_advance_with_the_frames()
     {
-        var scene = new Scene(new SceneOptions { ThrowHookErrors = true });
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
+        var scene = host.Scene;
         scene.Module<AudioMixer>().AdvanceEachFrame = true;
         var source = scene.CreateObject("blip").AddComponent<AudioSource>();
         source.Clip = AudioSignals.Sine(440f, 0.5f);
         source.PlayOnAwake = true;
 
-        loop.RunFrames(29);
+        host.Frames(29);
         Assert.True(source.IsPlaying);
-        loop.RunFrames(1);
+        host.Frame();
 
         Assert.False(source.IsPlaying);
         Assert.Equal(0.5, scene.Module<AudioMixer>().RenderedSeconds, 6);

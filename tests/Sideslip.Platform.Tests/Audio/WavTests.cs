@@ -83,7 +83,7 @@ public class WavTests
             var block = new float[1600];
             using (var capture = new WavCapture(path, format: format))
             {
-                rig.Loop.Frame(AudioRig.FrameSeconds);
+                rig.Host.Frame();
                 for (int i = 0; i < 45; i++)
                 {
                     rig.Mixer.Render(block);

@@ -1,6 +1,6 @@
 namespace Sideslip.Platform.Tests.Fixtures;
 
-/// <summary>A headless scene that rethrows hook errors (unless told otherwise), driven by its own loop, with one shared hook log.</summary>
+/// <summary>A headless scene that rethrows hook errors (unless told otherwise), run by the engine's headless host, with one shared hook log.</summary>
 public sealed class TestScene
 {
     /// <summary>One fixed physics step long, so each <see cref="Frame()"/> runs exactly one step.</summary>
@@ -8,13 +8,14 @@ public sealed class TestScene
 
     public TestScene(bool throwHookErrors = true)
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = throwHookErrors, RandomSeed = 1 });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = throwHookErrors, RandomSeed = 1 }), StepFrame);
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
 
-    public GameLoop Loop { get; }
+    public Scene Scene => Host.Scene;
+
+    public GameLoop Loop => Host.Loop;
 
     public List<string> Log { get; } = new();
 
@@ -48,11 +49,15 @@ public sealed class TestScene
     public void Load() => Scene.Load();
 
     /// <summary>Runs one frame that owes exactly one physics step.</summary>
-    public void Frame() => Loop.Frame(StepFrame);
+    public void Frame() => Host.Frame();
 
-    public void Frame(float seconds) => Loop.Frame(seconds);
+    public void Frame(float seconds) => Host.Frame(seconds);
 
-    public void Frames(int count, float seconds = StepFrame) => Loop.RunFrames(count, seconds);
+    public void Frames(int count, float seconds = StepFrame)
+    {
+        for (int i = 0; i < count; i++)
+            Host.Frame(seconds);
+    }
 
     /// <summary>The log entries of one label, in order.</summary>
     public List<string> LogOf(string label) => Log.Where(e => e.StartsWith(label + ".", StringComparison.Ordinal)).ToList();

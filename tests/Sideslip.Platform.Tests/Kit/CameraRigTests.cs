@@ -104,7 +104,7 @@ public class CameraRigTests
         bool sawPartialStep = false;
         for (int i = 0; i < 12; i++)
         {
-            world.Loop.Frame(1f / 60f);
+            world.Host.Frame(1f / 60f);
             float alpha = world.Scene.Time.PhysicsInterpolation;
             var after = car.Transform.Position;
             if (after == before || alpha < 0.2f)

@@ -13,8 +13,7 @@ internal sealed class DrivingScene
 
     public DrivingScene()
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 3 });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 3 }), StepFrame);
         var layers = Scene.Module<LayerNames>();
         layers.Define(GroundLayer, "Ground");
         layers.Define(GravelLayer, "Gravel");
@@ -28,9 +27,12 @@ internal sealed class DrivingScene
 
     public const int GravelLayer = 9;
 
-    public Scene Scene { get; }
+    /// <summary>One fixed physics step long, so each frame runs exactly one step.</summary>
+    public const float StepFrame = 0.02f;
 
-    public GameLoop Loop { get; }
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
 
     public SceneObject Ground { get; }
 
@@ -62,11 +64,16 @@ internal sealed class DrivingScene
     /// <summary>Runs 50 Hz frames (one physics step each) for <paramref name="seconds"/> of game time, calling <paramref name="eachStep"/> before every frame.</summary>
     public void Run(float seconds, Action<float>? eachStep = null)
     {
-        int steps = (int)MathF.Round(seconds / Scene.Time.FixedDeltaTime);
-        for (int i = 0; i < steps; i++)
+        if (eachStep is null)
         {
-            eachStep?.Invoke(i * Scene.Time.FixedDeltaTime);
-            Loop.Frame(Scene.Time.FixedDeltaTime);
+            Host.Seconds(seconds);
+            return;
+        }
+        int frames = Host.FramesFor(seconds);
+        for (int i = 0; i < frames; i++)
+        {
+            eachStep(i * StepFrame);
+            Host.Frame();
         }
     }
 

@@ -42,7 +42,7 @@ public class ParticleEmissionTests
         for (int i = 0; i < 20; i++)
         {
             ps.Transform.Position += new Vector3(0.5f, 0f, 0f);
-            s.Loop.Frame(ParticleScene.FrameSeconds);
+            s.Host.Frame();
         }
 
         Assert.InRange(ps.ParticleCount, Math.Max(0, expected - 1), expected);
@@ -64,7 +64,7 @@ public class ParticleEmissionTests
         for (int i = 0; i < 10; i++)
         {
             ps.Transform.Position += new Vector3(0f, 0f, 0.25f);
-            s.Loop.Frame(ParticleScene.FrameSeconds);
+            s.Host.Frame();
         }
         int afterMoving = ps.ParticleCount;
         s.Run(2f);
@@ -83,10 +83,10 @@ public class ParticleEmissionTests
             p.Emission.RateOverDistance = 10f;
         });
         ps.Play();
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         ps.Transform.Position = new Vector3(0f, 0f, 2f);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         var zs = ps.Particles.ToArray().Select(p => p.Position.Z).OrderBy(z => z).ToArray();
         Assert.Equal(20, zs.Length);
@@ -121,7 +121,7 @@ public class ParticleEmissionTests
         });
         ps.Play();
 
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         Assert.Equal(5, ps.ParticleCount);
         s.Run(0.35f);
         Assert.Equal(5, ps.ParticleCount);
@@ -195,7 +195,7 @@ public class ParticleEmissionTests
     {
         var s = new ParticleScene();
         var ps = s.Add();
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Transform.Position = new Vector3(3f, 0f, 0f);
 
         ps.Emit(12);

@@ -31,14 +31,14 @@ public class ParticleMainModuleTests
     {
         var s = new ParticleScene();
         var ps = s.Add();
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Main.StartColor = new ColorRGBA(1f, 0f, 0f, 1f);
         ps.Emit(1);
 
         ps.Main.StartColor = new ColorRGBA(0f, 0f, 1f, 1f);
         ps.Main.StartSize = 3f;
         ps.Emit(1);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         Assert.Equal(new ColorRGBA(1f, 0f, 0f, 1f), ps.Particles[0].Color);
         Assert.Equal(1f, ps.Particles[0].Size);
@@ -56,7 +56,7 @@ public class ParticleMainModuleTests
             p.Main.StartColorPalette = palette;
             p.Main.StartColor = new ColorRGBA(1f, 1f, 1f, 0.5f);
         });
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Emit(90);
 
         var colours = ps.Particles.ToArray().Select(p => p.Color).Distinct().ToArray();
@@ -71,7 +71,7 @@ public class ParticleMainModuleTests
     {
         var s = new ParticleScene();
         var ps = s.Add(p => p.Main.GravityModifier = 2f);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Emit(1);
 
         s.Run(1f);
@@ -85,7 +85,7 @@ public class ParticleMainModuleTests
     {
         var s = new ParticleScene();
         var ps = s.Add(p => p.Main.StartLifetime = 0.5f);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Emit(4);
 
         s.Run(0.45f);
@@ -109,7 +109,7 @@ public class ParticleMainModuleTests
             p.ColorOverLifetime.Enabled = true;
             p.ColorOverLifetime.EndTint = new ColorRGBA(0f, 1f, 1f, 0f);
         });
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Emit(1);
 
         s.Run(1f);
@@ -149,7 +149,7 @@ public class ParticleMainModuleTests
         a.Play();
         b.Play();
 
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         Assert.Equal(40, s.World.LiveParticles);
         Assert.Equal(40, a.ParticleCount + b.ParticleCount);

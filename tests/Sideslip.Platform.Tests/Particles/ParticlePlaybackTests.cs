@@ -85,7 +85,7 @@ public class ParticlePlaybackTests
             p.Main.StartLifetime = 1f;
             p.Emission.Bursts.Add(new Burst(0f, 20));
         });
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         Assert.False(ps.IsPlaying);
 
         ps.Play();
@@ -125,7 +125,7 @@ public class ParticlePlaybackTests
         s.Run(0.5f);
 
         ps.Play();
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         Assert.Equal(6, ps.ParticleCount);
         Assert.True(ps.IsEmitting);
@@ -192,7 +192,7 @@ public class ParticlePlaybackTests
 
         Assert.Equal(before, ps.Particles.ToArray());
         s.Scene.Time.TimeScale = 1f;
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         Assert.NotEqual(before[0].Position, ps.Particles[0].Position);
     }
 
@@ -216,7 +216,7 @@ public class ParticlePlaybackTests
         Assert.False(ps.IsVisible);
         Assert.Equal(before, ps.Particles.ToArray());
         ps.Object.SetActive(true);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         Assert.True(ps.IsVisible);
         Assert.True(ps.ParticleCount > before.Length);
     }
@@ -233,7 +233,7 @@ public class ParticlePlaybackTests
         Assert.Equal(a.ParticleCount + b.ParticleCount, s.World.LiveParticles);
 
         s.Scene.Destroy(a.Object);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         Assert.Equal(b.ParticleCount, s.World.LiveParticles);
         Assert.Equal(1, s.World.Systems.Length);
@@ -246,14 +246,14 @@ public class ParticlePlaybackTests
         var s = new ParticleScene();
         var local = s.Add(p => p.Main.SimulationSpace = SimulationSpace.Local, "local");
         var world = s.Add(p => p.Main.SimulationSpace = SimulationSpace.World, "world");
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         local.Emit(1);
         world.Emit(1);
 
         var moved = new Vector3(4f, 0f, -2f);
         local.Transform.Position = moved;
         world.Transform.Position = moved;
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         Assert.Equal(moved, local.Particles[0].Position);
         Assert.Equal(Vector3.Zero, world.Particles[0].Position);
@@ -278,7 +278,7 @@ public class ParticlePlaybackTests
 
         var copy = s.Scene.Instantiate(explosion, new Vector3(0f, 1f, 0f), Quaternion.Identity).GetComponent<ParticleSystem>()!;
         Assert.False(copy.IsPlaying);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
 
         Assert.True(copy.IsPlaying);
         Assert.Equal(40, copy.ParticleCount);

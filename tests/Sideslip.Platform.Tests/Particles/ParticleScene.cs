@@ -2,20 +2,19 @@ using Sideslip.Platform.Particles;
 
 namespace Sideslip.Platform.Tests.Particles;
 
-/// <summary>A headless scene with its loop for particle tests; frames are 1/20 s unless a test says otherwise.</summary>
+/// <summary>A headless scene run by the engine's headless host for particle tests; frames are 1/20 s unless a test says otherwise.</summary>
 internal sealed class ParticleScene
 {
     public const float FrameSeconds = 0.05f;
 
     public ParticleScene(int seed = 7)
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = seed });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = seed }), FrameSeconds);
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
 
-    public GameLoop Loop { get; }
+    public Scene Scene => Host.Scene;
 
     public ParticleWorld World => Scene.Module<ParticleWorld>();
 
@@ -36,6 +35,10 @@ internal sealed class ParticleScene
     }
 
     /// <summary>Runs whole frames covering <paramref name="seconds"/>.</summary>
-    public void Run(float seconds, float frame = FrameSeconds) =>
-        Loop.RunFrames((int)MathF.Round(seconds / frame), frame);
+    public void Run(float seconds, float frame = FrameSeconds)
+    {
+        int frames = (int)MathF.Round(seconds / frame);
+        for (int i = 0; i < frames; i++)
+            Host.Frame(frame);
+    }
 }

@@ -17,7 +17,7 @@ public class ParticleShapeTests
             p.Main.MaxParticles = 600;
         });
         ps.Transform.Rotation = rotation;
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Emit(600);
         return ps;
     }
@@ -61,7 +61,7 @@ public class ParticleShapeTests
         var ps = s.Add(p => p.Shape.Radius = 2f);
         ps.Transform.Rotation = Euler.ToQuat(new Vector3(0f, 45f, 0f));
         ps.Transform.Position = new Vector3(1f, 2f, 3f);
-        s.Loop.Frame(ParticleScene.FrameSeconds);
+        s.Host.Frame();
         ps.Emit(300);
         var forward = ps.Transform.Forward;
 

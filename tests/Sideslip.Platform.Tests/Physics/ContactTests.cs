@@ -114,7 +114,7 @@ public class ContactTests
         float fastestUp = 0;
         for (int i = 0; i < 90; i++)
         {
-            s.Loop.Frame(1f / 60f);
+            s.Host.Frame();
             fastestUp = Math.Max(fastestUp, ball.Velocity.Y);
         }
 

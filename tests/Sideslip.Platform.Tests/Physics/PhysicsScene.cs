@@ -3,18 +3,17 @@ using Sideslip.Platform.Physics;
 
 namespace Sideslip.Platform.Tests.Physics;
 
-/// <summary>Builds tiny physics scenes in code and runs them through the real loop.</summary>
+/// <summary>Builds tiny physics scenes in code and runs them through the engine's headless host in 1/60 s frames.</summary>
 internal sealed class PhysicsScene
 {
     public PhysicsScene()
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7 });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7 }));
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
 
-    public GameLoop Loop { get; }
+    public Scene Scene => Host.Scene;
 
     public PhysicsWorld Physics => Scene.Physics;
 
@@ -46,16 +45,8 @@ internal sealed class PhysicsScene
     public T Add<T>(SceneObject o) where T : Component, new() => o.AddComponent<T>();
 
     /// <summary>Runs 60 Hz frames for <paramref name="seconds"/> of game time.</summary>
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds * 60f);
-        Loop.RunFrames(frames, 1f / 60f);
-    }
+    public void Run(float seconds) => Host.Seconds(seconds);
 
-    /// <summary>Runs frames until exactly <paramref name="steps"/> more physics steps have been simulated.</summary>
-    public void Steps(int steps)
-    {
-        long target = Scene.Time.PhysicsStepCount + steps;
-        Loop.RunUntil(() => Scene.Time.PhysicsStepCount >= target, steps * 3 + 3, 1f / 60f);
-    }
+    /// <summary>Runs frames until at least <paramref name="steps"/> more physics steps have been simulated.</summary>
+    public void Steps(int steps) => Assert.True(Host.Steps(steps), "the physics steps stood still");
 }

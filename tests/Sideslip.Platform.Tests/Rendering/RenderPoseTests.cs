@@ -16,25 +16,25 @@ public class RenderPoseTests
         protected internal override void OnFrame() => Transform.Position += new Vec3(0, 0, 1);
     }
 
-    private static (GameLoop loop, MeshRenderer r) Build<TMover>() where TMover : Component, new()
+    private static (HeadlessHost host, MeshRenderer r) Build<TMover>() where TMover : Component, new()
     {
-        var scene = new Scene(new SceneOptions { ThrowHookErrors = true });
-        var o = scene.CreateObject("moving");
+        var host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
+        var o = host.Scene.CreateObject("moving");
         var r = o.AddComponent<MeshRenderer>();
         o.AddComponent<TMover>();
-        return (new GameLoop(scene), r);
+        return (host, r);
     }
 
     [Fact]
     public void ObjectMovedByPhysicsSteps_IsDrawnBetweenItsLastTwoStepPoses()
     {
-        var (loop, r) = Build<StepMover>();
-        var time = loop.Scene.Time;
+        var (host, r) = Build<StepMover>();
+        var time = host.Scene.Time;
         int checkedFrames = 0;
         for (int frame = 0; frame < 30; frame++)
         {
             long steps = time.PhysicsStepCount;
-            loop.Frame(1f / 60f);
+            host.Frame();
             float x = r.Transform.Position.X;
             r.Pose.Resolve(r.Transform, time.PhysicsInterpolation, out var drawn, out _);
             if (time.PhysicsStepCount == steps + 1)
@@ -50,20 +50,20 @@ public class RenderPoseTests
     [Fact]
     public void FallingRigidBody_IsDrawnBetweenItsLastTwoStepPoses()
     {
-        var scene = new Scene(new SceneOptions { ThrowHookErrors = true });
+        var host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
+        var scene = host.Scene;
         var crate = scene.CreateObject("crate");
         crate.Transform.Position = new Vec3(0, 50, 0);
         crate.AddComponent<Sideslip.Platform.Physics.BoxCollider>();
         crate.AddComponent<Sideslip.Platform.Physics.RigidBody>();
         var r = crate.AddComponent<MeshRenderer>();
-        var loop = new GameLoop(scene);
         var time = scene.Time;
         int checkedFrames = 0;
         float previousStepY = 50, lastStepY = 50;
         for (int frame = 0; frame < 60; frame++)
         {
             long steps = time.PhysicsStepCount;
-            loop.Frame(1f / 60f);
+            host.Frame();
             float y = crate.Transform.Position.Y;
             if (time.PhysicsStepCount != steps)
             {
@@ -84,11 +84,11 @@ public class RenderPoseTests
     [Fact]
     public void ObjectMovedInFrameHooks_IsDrawnWhereItIs()
     {
-        var (loop, r) = Build<FrameMover>();
+        var (host, r) = Build<FrameMover>();
         for (int frame = 0; frame < 10; frame++)
         {
-            loop.Frame(1f / 60f);
-            r.Pose.Resolve(r.Transform, loop.Scene.Time.PhysicsInterpolation, out var drawn, out _);
+            host.Frame();
+            r.Pose.Resolve(r.Transform, host.Scene.Time.PhysicsInterpolation, out var drawn, out _);
             Assert.Equal(r.Transform.Position, drawn);
         }
     }
@@ -96,8 +96,8 @@ public class RenderPoseTests
     [Fact]
     public void ObjectTeleportedAfterTheSteps_IsDrawnAtItsNewPlace()
     {
-        var (loop, r) = Build<StepMover>();
-        loop.RunFrames(5);
+        var (host, r) = Build<StepMover>();
+        host.Frames(5);
 
         r.Transform.Position = new Vec3(100, 0, 0);
         r.Pose.Resolve(r.Transform, 0.5f, out var drawn, out _);

@@ -45,7 +45,7 @@ public class AdServiceTests
     private void InitializeAndWaitUntilReady()
     {
         ads.Initialize(ads.Settings.AndroidGameId, testMode: false);
-        Assert.True(s.Loop.RunUntil(ads.IsReady, 400));
+        Assert.True(s.Host.RunUntil(ads.IsReady, maxSeconds: 400 * ServiceScene.Frame60));
     }
 
     [Fact]

@@ -1,24 +1,27 @@
 namespace Sideslip.Platform.Tests.Services;
 
-/// <summary>A loaded headless scene with its loop, rethrowing hook errors.</summary>
+/// <summary>A headless scene run by the engine's headless host in 1/60 s frames, rethrowing hook errors.</summary>
 internal sealed class ServiceScene
 {
     public const float Frame60 = 1f / 60f;
 
     public ServiceScene()
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7 });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7 }), Frame60);
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
 
-    public GameLoop Loop { get; }
+    public Scene Scene => Host.Scene;
 
     public DeviceState Devices => Scene.Input.Devices;
 
-    public void Frames(int count, float seconds = Frame60) => Loop.RunFrames(count, seconds);
+    public void Frames(int count, float seconds = Frame60)
+    {
+        for (int i = 0; i < count; i++)
+            Host.Frame(seconds);
+    }
 
-    /// <summary>Runs 1/60 s frames for about <paramref name="seconds"/> of real time.</summary>
-    public void RunFor(float seconds) => Frames((int)MathF.Round(seconds * 60f));
+    /// <summary>Runs the 1/60 s frames that cover <paramref name="seconds"/> of real time.</summary>
+    public void RunFor(float seconds) => Host.Seconds(seconds);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Sideslip.Platform.Tests.Fixtures;
 
 namespace Sideslip.Platform.Tests.Timing;
@@ -89,5 +90,106 @@ public class GameLoopTests
         t.Frame(2 * TestScene.StepFrame);
 
         Assert.Equal(["starting", "p.OnPhysicsStep", "p.OnPhysicsStep", "frame", "p.OnFrame", "gui starting", "gui", "end"], t.Log);
+    }
+
+    [Fact]
+    public void JoinedWork_RunsWhereTheTablePutsIt_WhateverOrderItJoinedIn()
+    {
+        var rows = GameLoop.Table.ToArray();
+        foreach (var row in rows.Reverse().Where(r => !r.LoopOwn))
+            t.Scene.JoinFrame(row.Slot, () => t.Log.Add(row.Slot.ToString()));
+        t.Log.Clear();
+
+        t.Frame();
+
+        var expected = new List<string>();
+        foreach (var row in rows)
+        {
+            if (!row.LoopOwn)
+                expected.Add(row.Slot.ToString());
+            else if (row.Slot == FrameSlot.PhysicsSteps)
+                expected.Add("p.OnPhysicsStep");
+            else if (row.Slot == FrameSlot.FrameHooks)
+                expected.Add("p.OnFrame");
+        }
+        Assert.Equal(expected, t.Log);
+    }
+
+    [Fact]
+    public void WorkLeavingItsPlace_StopsRunningThere()
+    {
+        int runs = 0;
+        Action work = () => runs++;
+        t.Scene.JoinFrame(FrameSlot.Particles, work);
+        t.Frames(2);
+
+        t.Scene.LeaveFrame(FrameSlot.Particles, work);
+        t.Frames(2);
+
+        Assert.Equal(2, runs);
+        Assert.Equal(0, t.Scene.JoinedCount(FrameSlot.Particles));
+    }
+
+    [Fact]
+    public void TheLoopsOwnPlaces_CannotBeJoined()
+    {
+        var own = GameLoop.Table.ToArray().Where(r => r.LoopOwn).Select(r => r.Slot).ToList();
+
+        Assert.Contains(FrameSlot.PhysicsSteps, own);
+        Assert.All(own, slot => Assert.Throws<ArgumentException>(() => t.Scene.JoinFrame(slot, () => { })));
+    }
+
+    [Fact]
+    public void ThePhaseTimes_AddUpToTheFrameTime()
+    {
+        t.Frames(3);
+
+        long sum = 0;
+        foreach (var phase in Enum.GetValues<FramePhase>())
+            sum += t.Loop.PhaseTicks(phase);
+
+        Assert.True(t.Loop.FrameTicks > 0);
+        Assert.Equal(t.Loop.FrameTicks, sum);
+    }
+
+    [Theory]
+    [InlineData(FramePhase.PhysicsSteps)]
+    [InlineData(FramePhase.FrameHooks)]
+    public void TimeSpentInAHook_CountsInItsPhase(FramePhase phase)
+    {
+        long spin = Stopwatch.Frequency / 250;
+        Action<Probe> busy = _ =>
+        {
+            long until = Stopwatch.GetTimestamp() + spin;
+            while (Stopwatch.GetTimestamp() < until)
+            {
+            }
+        };
+        if (phase == FramePhase.PhysicsSteps)
+            p.WhenPhysicsStep = busy;
+        else
+            p.WhenFrame = busy;
+
+        t.Frames(3);
+
+        Assert.True(t.Loop.PhaseTicks(phase) >= spin);
+        Assert.True(t.Loop.TotalPhaseTicks(phase) >= 3 * spin);
+    }
+
+    [Fact]
+    public void ALongFrameAboveTimeScaleOne_DropsTheStepsPastTheLimit_AndSaysItRanSlowly()
+    {
+        t.Time.TimeScale = 3f;
+
+        // 0.1 s accepted, 0.3 s scaled: 15 steps owed, 5 run, the other 10 dropped.
+        t.Frame(1f);
+        Assert.Equal(5, t.Time.PhysicsStepCount);
+        Assert.True(t.Loop.IsRunningSlowly);
+
+        // A normal frame owes 0.05 s scaled: two steps, not the dropped backlog.
+        t.Frame(1f / 60f);
+        Assert.Equal(7, t.Time.PhysicsStepCount);
+        Assert.False(t.Loop.IsRunningSlowly);
+        Assert.Equal(1, t.Loop.SlowFrames);
     }
 }

@@ -3,21 +3,20 @@ using Vec2 = System.Numerics.Vector2;
 
 namespace Sideslip.Platform.Tests.Ui;
 
-/// <summary>A loaded scene with one canvas, driven frame by frame with injected pointer input.</summary>
+/// <summary>A loaded scene with one canvas, run by the engine's headless host frame by frame with injected pointer input.</summary>
 internal sealed class UiRig
 {
     public UiRig(float screenWidth = 1280, float screenHeight = 720)
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
         Canvas = UiFactory.Canvas(Scene);
         Devices.ScreenSize = new Vec2(screenWidth, screenHeight);
         Frame();
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
 
-    public GameLoop Loop { get; }
+    public Scene Scene => Host.Scene;
 
     public Canvas Canvas { get; }
 
@@ -27,7 +26,7 @@ internal sealed class UiRig
 
     public UiSystem Ui => Scene.Module<UiSystem>();
 
-    public void Frame() => Loop.Frame(1f / 60f);
+    public void Frame() => Host.Frame();
 
     /// <summary>Changes the window size; it takes effect with the next frame's input snapshot.</summary>
     public void Resize(float width, float height)

@@ -5,7 +5,9 @@ namespace Sideslip.Platform.Kit;
 /// live transform of <see cref="Targets"/> and turns it to look at that target. Put the camera on this
 /// object (or on a child). The chase direction follows the target's heading, leaning toward its direction
 /// of travel so that a sliding car stays in view. A target moved by physics steps is followed where it is
-/// drawn (between its poses before and after the frame's steps), so the view does not shake.
+/// drawn (between its poses before and after the frame's steps), so the view does not shake. The target is
+/// noted last before the steps (<see cref="FrameSlot.CameraTargetBeforeSteps"/>) and right after them
+/// (<see cref="FrameSlot.CameraTargetAfterSteps"/>), before a click on the interface can move it.
 /// </summary>
 public class CameraRig : Component
 {
@@ -67,19 +69,19 @@ public class CameraRig : Component
         }
     }
 
-    /// <summary>Takes its targets at begin.</summary>
+    /// <summary>Takes its targets at begin and joins the frame where the target is noted before and after the physics steps.</summary>
     protected internal override void OnBegin()
     {
-        Scene.FrameStarting.Subscribe(NoteTargetBeforeSteps);
-        Scene.BeforeFrameHooks.Subscribe(NoteTargetAfterSteps);
+        Scene.JoinFrame(FrameSlot.CameraTargetBeforeSteps, NoteTargetBeforeSteps);
+        Scene.JoinFrame(FrameSlot.CameraTargetAfterSteps, NoteTargetAfterSteps);
         RefreshTargets();
     }
 
-    /// <summary>Leaves the frame signals.</summary>
+    /// <summary>Leaves its places in the frame.</summary>
     protected internal override void OnDestroyed()
     {
-        Scene.FrameStarting.Unsubscribe(NoteTargetBeforeSteps);
-        Scene.BeforeFrameHooks.Unsubscribe(NoteTargetAfterSteps);
+        Scene.LeaveFrame(FrameSlot.CameraTargetBeforeSteps, NoteTargetBeforeSteps);
+        Scene.LeaveFrame(FrameSlot.CameraTargetAfterSteps, NoteTargetAfterSteps);
     }
 
     /// <summary>Follows the target, after the frame's physics steps.</summary>

@@ -10,7 +10,7 @@ namespace Sideslip.Platform.Services;
 /// The card is made of interface widgets on its own canvas above the game's; its close button (or
 /// <see cref="Close"/>, which tests and bots call) ends the show.
 /// Every timer runs on real time, because the game stops its time while an advertisement shows.
-/// Timers are checked at the start of each frame; listeners are called on the main thread, in the
+/// Timers are checked at the start of each frame (<see cref="FrameSlot.AdTimers"/>); listeners are called on the main thread, in the
 /// order they were added, and an exception from one is logged and does not stop the others.
 /// Callbacks: Ready when one becomes ready; Start inside <see cref="Show"/>; Finish (Finished, or
 /// Skipped when closed before the countdown ended) on <see cref="Close"/>; Error when
@@ -28,7 +28,7 @@ public sealed class AdService : ISceneModule<AdService>
     private AdService(Scene scene)
     {
         this.scene = scene;
-        scene.FrameStarting.Subscribe(Tick);
+        scene.JoinFrame(FrameSlot.AdTimers, Tick);
     }
 
     public static AdService Create(Scene scene) => new(scene);

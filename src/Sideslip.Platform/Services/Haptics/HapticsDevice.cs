@@ -4,7 +4,7 @@ namespace Sideslip.Platform.Services;
 /// The scene's haptics backend. The desktop host hooks <see cref="Rumble"/> to gamepad rumble; while
 /// that hook is missing or no gamepad is connected, a pattern instead raises <see cref="CueStrength"/>,
 /// a short, subtle visual cue (0..1) that decays to 0 over <see cref="CueSeconds"/> of real time and
-/// that the renderer may draw as a faint vignette or flash.
+/// that the renderer may draw as a faint vignette or flash. The cue fades at the start of every frame (<see cref="FrameSlot.HapticCue"/>).
 /// </summary>
 public sealed class HapticsDevice : ISceneModule<HapticsDevice>
 {
@@ -15,7 +15,7 @@ public sealed class HapticsDevice : ISceneModule<HapticsDevice>
     private HapticsDevice(Scene scene)
     {
         this.scene = scene;
-        scene.FrameStarting.Subscribe(Decay);
+        scene.JoinFrame(FrameSlot.HapticCue, Decay);
     }
 
     public static HapticsDevice Create(Scene scene) => new(scene);

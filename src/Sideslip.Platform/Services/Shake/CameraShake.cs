@@ -3,8 +3,9 @@ namespace Sideslip.Platform.Services;
 /// <summary>
 /// Shakes the object it is on (the camera) by noise-driven offsets of its local position and rotation.
 /// The offset goes on top of whatever pose the game gives the object: it is added at the end of every
-/// frame (after all hooks, just before the host draws) and taken off again at the start of the next
-/// frame, before the physics steps, so game code always reads and writes the unshaken pose. Taking it
+/// frame (<see cref="FrameSlot.ShakeOn"/>: after all hooks, routines and <see cref="Scene.FrameEnded"/>, just
+/// before the host draws) and taken off again first thing in the next frame (<see cref="FrameSlot.ShakeOff"/>),
+/// before the physics steps, so game code always reads and writes the unshaken pose. Taking it
 /// off only restores a part (position or rotation) that nobody changed in between, so a pose the game
 /// set in the meantime is kept. The noise advances on the scaled frame time: at time scale 0 the
 /// camera holds still.
@@ -75,8 +76,8 @@ public sealed class CameraShake : Component
             return;
         takeOff ??= TakeOff;
         putOn ??= PutOn;
-        Scene.FrameStarting.Subscribe(takeOff);
-        Scene.FrameEnded.Subscribe(putOn);
+        Scene.JoinFrame(FrameSlot.ShakeOff, takeOff);
+        Scene.JoinFrame(FrameSlot.ShakeOn, putOn);
         subscribed = true;
     }
 
@@ -84,8 +85,8 @@ public sealed class CameraShake : Component
     {
         if (!subscribed)
             return;
-        Scene.FrameStarting.Unsubscribe(takeOff!);
-        Scene.FrameEnded.Unsubscribe(putOn!);
+        Scene.LeaveFrame(FrameSlot.ShakeOff, takeOff!);
+        Scene.LeaveFrame(FrameSlot.ShakeOn, putOn!);
         subscribed = false;
     }
 
