@@ -1,3 +1,5 @@
+using Sideslip.Platform.Rendering;
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Sideslip.Platform.Services;
 /// frame (after all hooks, just before the host draws) and taken off again at the start of the next
 /// frame, before the physics steps, so game code always reads and writes the unshaken pose. Taking it
 /// off only restores a part (position or rotation) that nobody changed in between, so a pose the game
-/// set in the meantime is kept. The noise advances on the scaled frame time: at time scale 0 the
+/// set in the meantime is kept. On an object with a <see cref="Camera"/> the offset goes on top of the pose
+/// the host draws (between the poses before and after the frame's physics steps), so a camera moved in the
+/// steps stays smooth while it shakes. The noise advances on the scaled frame time: at time scale 0 the
 /// camera holds still.
 /// </summary>
 public sealed class CameraShake : Component
@@ -73,7 +77,7 @@ public sealed class CameraShake : Component
     {
         if (subscribed)
             return;
-        takeOff ??= TakeOff;
+        takeOff ??= TakeOffAtFrameStart;
         putOn ??= PutOn;
         Scene.FrameStarting.Subscribe(takeOff);
         Scene.FrameEnded.Subscribe(putOn);
@@ -87,6 +91,15 @@ public sealed class CameraShake : Component
         Scene.FrameStarting.Unsubscribe(takeOff!);
         Scene.FrameEnded.Unsubscribe(putOn!);
         subscribed = false;
+    }
+
+    private void TakeOffAtFrameStart()
+    {
+        bool wasApplied = applied;
+        TakeOff();
+        // The record of the pose before this frame's steps may have been taken with the offset still on.
+        if (wasApplied && GetComponent<Camera>() is { } camera)
+            camera.Pose.BeforeSteps(camera);
     }
 
     private void TakeOff()
@@ -127,8 +140,12 @@ public sealed class CameraShake : Component
         var t = Transform;
         basePosition = t.LocalPosition;
         baseRotation = t.LocalRotation;
-        t.LocalPosition = basePosition + Vec3.Transform(position, baseRotation);
-        t.LocalRotation = baseRotation * Euler.ToQuat(rotation);
+        // Shake the pose the host is about to draw: a camera moved in the physics steps is drawn between its
+        // poses before and after them, and a pose written here would otherwise stop that and judder.
+        var drawnPosition = t.Position;
+        var drawnRotation = t.Rotation;
+        GetComponent<Camera>()?.Pose.Resolve(t, Time.PhysicsInterpolation, out drawnPosition, out drawnRotation);
+        t.SetPositionAndRotation(drawnPosition + Vec3.Transform(position, drawnRotation), drawnRotation * Euler.ToQuat(rotation));
         writtenPosition = t.LocalPosition;
         writtenRotation = t.LocalRotation;
         applied = true;
