@@ -16,6 +16,8 @@ namespace Sideslip.Platform.Ui;
 /// <item><see cref="UiDrawKind.Text"/>: <c>Text</c> at <c>FontSize</c> pixels in <c>Color</c> (bold when
 /// <c>Bold</c>), aligned inside the rectangle by <c>Alignment</c>; lines split at '\n'; no clipping.</item>
 /// </list>
+/// An item under a rectangle that clips its children carries <c>Clipped</c> and the clip rectangle, also in
+/// window pixels: draw only inside it (a scissor).
 /// The list is rebuilt at the end of each frame (and by <see cref="BuildDrawList"/>) and stays valid until the next.
 /// </summary>
 public sealed partial class UiSystem : ISceneModule<UiSystem>
