@@ -199,6 +199,27 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void DraggingAndWheelingAClippedView_AllocatesNothing()
+    {
+        var row = new Row();
+        var at = row.PixelOf(1);
+        row.Drag(at, at - new Vec2(100, 0));
+        row.Wheel(at, 1f);
+
+        long allocated = SteadyState.AllocatedBytes(() =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                row.Drag(at, at - new Vec2(100, 0));
+                row.Wheel(at, 2f);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Contains(row.Rig.Ui.DrawList.ToArray(), c => c.Clipped);
+    }
+
+    [Fact]
     public void AVerticalViewScrollsUpAndDown()
     {
         var rig = new UiRig();
