@@ -31,9 +31,9 @@ public static class CameraBuilder
             cameraOffset = FollowOffset,
             forwardLookAtPart = 3f,
             velocityLookAtPart = 3f,
-            // Both ease in about an eighth of a second: at cruising speed the camera trails some 2.5 units.
-            lookAtLerp = 8f,
-            positionLerp = 8f,
+            // Both ease in about a sixth of a second: at cruising speed the camera trails some 3.5 units.
+            lookAtLerp = 7f,
+            positionLerp = 6f,
             // A full drift (slide speed 20) settles the camera about a unit lower, widens the view by 10° and
             // shakes it at full strength.
             speedPositionDownFactor = 0.0004f,
@@ -63,6 +63,8 @@ public static class CameraBuilder
             HeadingSharpness = 3.5f,
         });
         chaseObject.SetActive(false);
+        o.AddComponent<BackgroundHandover>().other = chaseObject.GetComponent<Camera>()!;
+        chaseObject.AddComponent<BackgroundHandover>().other = o.GetComponent<Camera>()!;
         return new SceneCameras { Follow = follow, FollowSlot = slot, Chase = chase };
     }
 

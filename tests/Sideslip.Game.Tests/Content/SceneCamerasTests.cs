@@ -61,6 +61,7 @@ public class SceneCamerasTests
         ClickFirstGuiButton(s);
 
         Assert.Same(chase.GetComponent<Camera>(), Drawn(s));
+        Assert.Equal(s.Game.CurrentLevel.BackgroundColor, Drawn(s)!.BackgroundColor);
         Assert.False(follow.Object.ActiveSelf);
         Assert.Same(s.Car.Transform, chase.CurrentTarget);
         s.Run(1f);
