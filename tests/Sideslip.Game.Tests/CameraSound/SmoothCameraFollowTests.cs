@@ -68,15 +68,16 @@ public class SmoothCameraFollowTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(8f)]
-    [InlineData(-8f)]
-    [InlineData(15f)]
-    public void TheFieldOfViewWidensWithTheSquareOfTheSlide_AndTheShakeWithItsSize(float slide)
+    [InlineData(0f, 0f)] // at rest
+    [InlineData(0f, 20f)] // fast, straight ahead
+    [InlineData(8f, 0f)]
+    [InlineData(-8f, 0f)]
+    [InlineData(15f, 20f)]
+    public void TheFieldOfViewWidensWithTheSquareOfTheSlide_AndTheShakeWithItsSize(float slide, float ahead)
     {
         var (rig, follow) = Build();
         rig.Game.StartGame();
-        Glide(rig, new Vec3(slide, 0f, 0f));
+        Glide(rig, new Vec3(slide, 0f, ahead));
 
         rig.Frames(1);
 
