@@ -8,7 +8,7 @@ namespace Sideslip.Desktop.Drawing;
 /// <summary>
 /// Draws the interface's draw list over the 3D view, back to front, in window pixels: canvases in
 /// their sort order, then the code-driven GUI. Rectangles are flat colours or tinted sprite parts; texts
-/// are aligned inside their rectangles.
+/// are aligned inside their rectangles. Items under a clipping rectangle are drawn inside a scissor.
 /// </summary>
 internal sealed class UiPass
 {
@@ -32,15 +32,51 @@ internal sealed class UiPass
         if (!scene.HasModule<UiSystem>())
             return;
         var list = scene.Module<UiSystem>().DrawList;
+        var scissor = new Scissor();
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var item = ref list[i];
+            scissor.For(item);
             if (item.Kind == UiDrawKind.Rect)
                 Rect(item);
             else
                 Text(item);
         }
+        scissor.End();
         LastItems = list.Length;
+    }
+
+    /// <summary>Keeps raylib's scissor on the clip rectangle of the item being drawn, switching it only when that changes.</summary>
+    private struct Scissor
+    {
+        private bool on;
+        private int x, y, w, h;
+
+        public void For(in UiDrawCommand item)
+        {
+            if (!item.Clipped)
+            {
+                End();
+                return;
+            }
+            // Whole pixels that cover the clip rectangle.
+            int x0 = (int)MathF.Floor(item.ClipPosition.X), y0 = (int)MathF.Floor(item.ClipPosition.Y);
+            int x1 = (int)MathF.Ceiling(item.ClipPosition.X + item.ClipSize.X), y1 = (int)MathF.Ceiling(item.ClipPosition.Y + item.ClipSize.Y);
+            if (on && x0 == x && y0 == y && x1 - x0 == w && y1 - y0 == h)
+                return;
+            End();
+            (x, y, w, h) = (x0, y0, x1 - x0, y1 - y0);
+            Raylib.BeginScissorMode(x, y, w, h);
+            on = true;
+        }
+
+        public void End()
+        {
+            if (!on)
+                return;
+            Raylib.EndScissorMode();
+            on = false;
+        }
     }
 
     private void Rect(in UiDrawCommand item)

@@ -10,6 +10,7 @@ internal static class SampleRegistry
         ["game"] = options => new GameSample(options),
         ["basic"] = _ => new BasicSample(),
         ["vehicle"] = _ => new VehicleSample(),
+        ["scroll"] = _ => new ScrollSample(),
     };
 
     public static IEnumerable<string> Names => Factories.Keys;

@@ -37,6 +37,9 @@ public sealed class GameSceneParts
 
     public required CameraRig CameraRig { get; init; }
 
+    /// <summary>The follow camera of a run and the chase camera the debug buttons switch to.</summary>
+    public required SceneCameras Cameras { get; init; }
+
     /// <summary>Where the garage shows its car.</summary>
     public required Transform Pedestal { get; init; }
 

@@ -7,9 +7,9 @@ namespace Sideslip.Game.Content;
 
 /// <summary>
 /// Assembles the game's one scene in code, as a scene file would: the project's layer and input table, the
-/// light, the main camera on the kit's camera rig, the screens, the garage pedestal and one object per
-/// manager with every reference wired, over the given content's levels and cars. Build it into an empty
-/// scene, then load and run it. This is the only wiring of the game: the tests build it too, over tiny content.
+/// light, the cameras, the screens, the garage pedestal and one object per manager with every reference
+/// wired, over the given content's levels and cars. Build it into an empty scene, then load and run it. This
+/// is the only wiring of the game: the tests build it too, over tiny content.
 /// </summary>
 public static class SideslipScene
 {
@@ -40,7 +40,7 @@ public static class SideslipScene
         SetLight(scene);
 
         // The camera first: the game manager colours its background while the scene is created.
-        var cameraRig = BuildCamera(scene, content.CarStart);
+        var cameras = CameraBuilder.Build(scene, content.CarStart);
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
         var levelTemplates = content.Levels(scene);
         var carTemplates = content.Cars(scene);
@@ -113,6 +113,7 @@ public static class SideslipScene
         inputController.adapter = adapter;
         inputController.label = screens.SensitivityLabel;
         demonstrator.ShowGui = setup.Debug;
+        CameraBuilder.Wire(cameras, gameManager, garage, demonstrator);
 
         screens.StartButton.OnClick.Subscribe(ui.StartGameNotInEditor);
         screens.RestartButton.OnClick.Subscribe(ui.Restart);
@@ -148,7 +149,8 @@ public static class SideslipScene
             Demonstrator = demonstrator,
             Music = music,
             CinematicLines = cinematicLines,
-            CameraRig = cameraRig,
+            CameraRig = cameras.FollowSlot,
+            Cameras = cameras,
             Pedestal = pedestal,
             Screens = screens,
             LevelTemplates = levelTemplates,
@@ -182,26 +184,6 @@ public static class SideslipScene
         settings.FogEnabled = true;
         settings.FogStart = 60f;
         settings.FogEnd = 260f;
-    }
-
-    private static CameraRig BuildCamera(Scene scene, Vec3 carStart)
-    {
-        var o = scene.CreateObject("Main Camera");
-        o.Tag = "MainCamera";
-        o.Transform.Position = carStart + new Vec3(0, 3.5f, -8.5f);
-        var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = 62f;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 700f;
-        o.AddComponent<AudioListener>();
-        return o.AddComponent(new CameraRig
-        {
-            Distance = 8.5f,
-            Height = 3.4f,
-            LookHeight = 1.3f,
-            PositionSharpness = 6f,
-            HeadingSharpness = 3.5f,
-        });
     }
 
     /// <summary>A turntable in its own corner of the void, where the garage puts its car.</summary>

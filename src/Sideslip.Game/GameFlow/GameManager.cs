@@ -44,6 +44,9 @@ public class GameManager : Component
 
     public int LastLevelCompleted => Scene.Prefs.GetInt(LAST_LEVEL, 0);
 
+    /// <summary>The stored last level as a level index: after the last level is finished, or from a bad value, the nearest real level.</summary>
+    public int LastLevelInRange => Math.Clamp(LastLevelCompleted, 0, levels.Length - 1);
+
     public float TimeToShowProgress => timeToShowProgress;
 
     public bool GameFinished => gameFinished;
@@ -87,8 +90,7 @@ public class GameManager : Component
     private void InitMainMenuMode()
     {
         // After the last level is finished the stored value is one past the last index: show the last level then.
-        int stored = Scene.Prefs.GetInt(LAST_LEVEL, 0);
-        InitLevel(Math.Clamp(stored, 0, levels.Length - 1));
+        InitLevel(LastLevelInRange);
         car!.SetAutoForward(false);
     }
 

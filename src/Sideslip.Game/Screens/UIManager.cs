@@ -88,7 +88,7 @@ public class UIManager : Component
     {
         if (choseLevelViewTemplate is null || parent is null)
             return;
-        int last = gameManager.LastLevelCompleted;
+        int last = gameManager.LastLevelInRange;
         var levels = gameManager.Levels;
         choseLevelViews = new ChoseLevelView[levels.Length];
         for (int i = 0; i < levels.Length; i++)
@@ -105,7 +105,7 @@ public class UIManager : Component
     {
         if (choseLevelViewTemplate is null || parent is null)
             return;
-        int last = gameManager.LastLevelCompleted;
+        int last = gameManager.LastLevelInRange;
         var container = parent.Object.GetComponent<RectTransform>()!;
         LayoutRebuilder.ForceRebuildLayoutImmediate(container);
         float sp = parent.Object.GetComponent<HorizontalLayoutGroup>()!.Spacing;
@@ -273,6 +273,8 @@ public class UIManager : Component
     public void Exit()
     {
         Time.TimeScale = 1f;
+        // Leaving from the pause panel ends the pause too, or the next run's first pause press would only resume.
+        isPause = false;
         pauseButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);

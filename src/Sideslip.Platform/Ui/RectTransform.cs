@@ -25,6 +25,12 @@ public sealed class RectTransform : Component
     public Vec2 AnchoredPosition { get; set; }
 
     /// <summary>
+    /// Cuts everything below this object to this rectangle: parts outside it are not drawn (the host clips
+    /// them with a scissor) and cannot be hit by the pointer. Nested clipping rectangles intersect.
+    /// </summary>
+    public bool ClipsChildren { get; set; }
+
+    /// <summary>
     /// Scale about the pivot: the object's <see cref="Transform.LocalScale"/>, so either handle scales the
     /// widget. x and y are used; z is kept for callers that scale by whole vectors.
     /// </summary>

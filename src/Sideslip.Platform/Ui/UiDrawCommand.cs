@@ -37,6 +37,19 @@ public readonly struct UiDrawCommand
 
     public bool Bold { get; init; }
 
+    /// <summary>
+    /// True when the item lies under a rectangle that clips (<see cref="RectTransform.ClipsChildren"/>): draw
+    /// only the part inside <see cref="ClipPosition"/>/<see cref="ClipSize"/>. Items clipped away entirely are
+    /// left out of the list.
+    /// </summary>
+    public bool Clipped { get; init; }
+
+    /// <summary>Top-left corner of the clip rectangle in window pixels.</summary>
+    public Vec2 ClipPosition { get; init; }
+
+    /// <summary>Width and height of the clip rectangle in window pixels.</summary>
+    public Vec2 ClipSize { get; init; }
+
     /// <summary>The widget that produced the item (null for the code-driven GUI).</summary>
     public Component? Source { get; init; }
 }

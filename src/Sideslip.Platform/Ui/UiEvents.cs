@@ -5,12 +5,16 @@ namespace Sideslip.Platform.Ui;
 /// steps and just before the frame hooks (<see cref="FrameSlot.UiPointer"/>), so menus work headless from injected
 /// input. The top-most graphic under the pointer picks the widget (see <see cref="UiSystem.HandlerOf"/>).
 /// Pressing on an interactable widget captures the pointer: a slider follows it while it is held, and a
-/// button clicks when it is released over the same button. Releasing elsewhere clicks nothing.
+/// button clicks when it is released over the same button. Releasing elsewhere clicks nothing. A press on
+/// a button inside a <see cref="ScrollRect"/> that moves past <see cref="DragThreshold"/> becomes a drag of
+/// the scroll view, and the button lets go without a click. The mouse wheel scrolls the scroll view under
+/// the pointer.
 /// </summary>
 public sealed class UiEvents : ISceneModule<UiEvents>
 {
     private readonly Scene scene;
     private Canvas? pressedCanvas;
+    private Vec2 pressPixel;
 
     private UiEvents(Scene scene)
     {
@@ -29,6 +33,9 @@ public sealed class UiEvents : ISceneModule<UiEvents>
     /// <summary>True while the pointer is over a graphic that catches it (game code can ignore such presses).</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>Window pixels the pointer may move after going down on a button in a scroll view before it drags the view instead. Default 10.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
     private void Process()
     {
         var ui = scene.Module<UiSystem>();
@@ -39,6 +46,8 @@ public sealed class UiEvents : ISceneModule<UiEvents>
         PointerOverUi = top is not null;
         var over = UiSystem.HandlerOf(top);
         SetHovered(over);
+        if (input.WheelDelta != 0f && top is not null)
+            ScrollRect.Around(top.Transform)?.Wheel(input.WheelDelta);
 
         bool down = input.PointerDown;
         bool up = input.PointerUp;
@@ -76,6 +85,7 @@ public sealed class UiEvents : ISceneModule<UiEvents>
             return;
         Pressed = over;
         pressedCanvas = canvas;
+        pressPixel = pixel;
         over.SetPressed(true);
         over.PointerPress(canvas.ScreenToCanvas(pixel));
     }
@@ -88,6 +98,16 @@ public sealed class UiEvents : ISceneModule<UiEvents>
         {
             Cancel();
             return;
+        }
+        if (p is Button && Vec2.Distance(pixel, pressPixel) > DragThreshold && ScrollRect.Around(p.Transform.Parent) is { } view)
+        {
+            // The press was the start of a drag: the scroll view takes the pointer from where it went down.
+            var canvas = pressedCanvas;
+            Cancel();
+            Pressed = p = view;
+            pressedCanvas = canvas;
+            view.SetPressed(true);
+            view.PointerPress(canvas.ScreenToCanvas(pressPixel));
         }
         p.PointerMove(pressedCanvas.ScreenToCanvas(pixel));
     }

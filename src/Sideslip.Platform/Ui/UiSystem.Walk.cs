@@ -12,12 +12,15 @@ public sealed partial class UiSystem
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRoot)
-                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, draw: true, default);
+                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, draw: true, default, clip: null);
         }
         commands.AddRange(Overlay);
     }
 
-    /// <summary>The top-most enabled graphic with <see cref="Graphic.RaycastTarget"/> under a window pixel, or null.</summary>
+    /// <summary>
+    /// The top-most enabled graphic with <see cref="Graphic.RaycastTarget"/> under a window pixel, or null. A
+    /// graphic is only hit inside every clipping rectangle above it (<see cref="RectTransform.ClipsChildren"/>).
+    /// </summary>
     public Graphic? HitTest(Vec2 pixel) => HitTest(pixel, out _);
 
     /// <summary>Like <see cref="HitTest(Vec2)"/>, also giving the root canvas of the hit.</summary>
@@ -30,7 +33,7 @@ public sealed partial class UiSystem
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRoot)
-                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, draw: false, c.ScreenToCanvas(pixel));
+                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, draw: false, c.ScreenToCanvas(pixel), clip: null);
         }
         canvas = hitCanvas;
         var found = hit;
@@ -57,18 +60,21 @@ public sealed partial class UiSystem
     private Graphic? hit;
     private Canvas? hitCanvas;
 
-    // Depth first, parents before children, siblings in order: the draw order, back to front.
-    private void Walk(SceneObject o, in RectSpace parent, Canvas canvas, bool isRoot, bool draw, Vec2 point)
+    // Depth first, parents before children, siblings in order: the draw order, back to front. The clip is the
+    // area (canvas units) the rectangles that clip above this object leave open, or null where none does.
+    private void Walk(SceneObject o, in RectSpace parent, Canvas canvas, bool isRoot, bool draw, Vec2 point, UiRect? clip)
     {
         if (!o.ActiveSelf || !o.Exists)
             return;
         var space = parent;
+        RectTransform? own = null;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is RectTransform { IsDestroyed: false } rt)
             {
                 space = isRoot ? rt.RootOf(canvas.Size) : rt.ChildOf(parent);
+                own = rt;
                 break;
             }
         }
@@ -77,23 +83,40 @@ public sealed partial class UiSystem
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } g)
                 continue;
             if (draw)
-                Emit(g, space, canvas);
-            else if (g.RaycastTarget && space.CanvasRect.Contains(point))
+                Emit(g, space, canvas, clip);
+            else if (g.RaycastTarget && space.CanvasRect.Contains(point) && (clip is not { } c || c.Contains(point)))
             {
                 hit = g;
                 hitCanvas = canvas;
             }
         }
+        if (own is { ClipsChildren: true })
+        {
+            var area = clip is { } outer ? UiRect.Intersect(outer, space.CanvasRect) : space.CanvasRect;
+            // Nothing below can show or be hit outside the area.
+            if (area.Width <= 0 || area.Height <= 0 || (!draw && !area.Contains(point)))
+                return;
+            clip = area;
+        }
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].Object, space, canvas, isRoot: false, draw, point);
+            Walk(children[i].Object, space, canvas, isRoot: false, draw, point, clip);
     }
 
-    private void Emit(Graphic g, in RectSpace space, Canvas canvas)
+    private void Emit(Graphic g, in RectSpace space, Canvas canvas, UiRect? clip)
     {
         var r = space.CanvasRect;
+        if (clip is { } area && !area.Overlaps(r))
+            return;
         float scale = canvas.ScaleFactor;
         var topLeft = canvas.CanvasToScreen(new Vec2(r.XMin, r.YMax));
+        int first = commands.Count;
         g.Emit(commands, topLeft, r.Size * scale, scale * MathF.Abs(space.Scale.Y));
+        if (clip is not { } cut)
+            return;
+        var clipTopLeft = canvas.CanvasToScreen(new Vec2(cut.XMin, cut.YMax));
+        var clipSize = cut.Size * scale;
+        for (int i = first; i < commands.Count; i++)
+            commands[i] = commands[i] with { Clipped = true, ClipPosition = clipTopLeft, ClipSize = clipSize };
     }
 }

@@ -14,8 +14,10 @@ namespace Sideslip.Platform.Ui;
 /// <c>Sprite</c> is null; otherwise the sprite's texture, source rectangle <c>UvMin</c>..<c>UvMax</c> times its
 /// pixel size (from its top-left corner), stretched onto that rectangle and tinted by <c>Color</c>.</item>
 /// <item><see cref="UiDrawKind.Text"/>: <c>Text</c> at <c>FontSize</c> pixels in <c>Color</c> (bold when
-/// <c>Bold</c>), aligned inside the rectangle by <c>Alignment</c>; lines split at '\n'; no clipping.</item>
+/// <c>Bold</c>), aligned inside the rectangle by <c>Alignment</c>; lines split at '\n'; not cut to its rectangle.</item>
 /// </list>
+/// An item under a rectangle that clips its children carries <c>Clipped</c> and the clip rectangle, also in
+/// window pixels: draw only inside it (a scissor).
 /// The list is rebuilt in the late-modules phase of each frame (<see cref="FrameSlot.UiDrawList"/>, or by a call
 /// to <see cref="BuildDrawList"/>) and stays valid until the next.
 /// </summary>

@@ -21,6 +21,7 @@ public class SceneWiringTests
     [InlineData(typeof(DemonstratorManager))]
     [InlineData(typeof(ScoreManager))]
     [InlineData(typeof(DeriseScoreLabel))]
+    [InlineData(typeof(SmoothCameraFollow))]
     public void TheSceneHoldsExactlyOneOfEachManager(Type kind)
     {
         using var s = new RealScene();
@@ -44,6 +45,8 @@ public class SceneWiringTests
         var camera = scene.FindWithTag("MainCamera")!;
         Assert.NotNull(camera.GetComponent<Camera>());
         Assert.NotNull(camera.GetComponent<CameraRig>());
+        Assert.NotNull(camera.GetComponent<SmoothCameraFollow>());
+        Assert.NotNull(camera.GetComponent<CameraShake>());
         Assert.Same(camera.GetComponent<Camera>(), scene.Module<RenderSettings>().MainCamera);
 
         var car = s.Car;

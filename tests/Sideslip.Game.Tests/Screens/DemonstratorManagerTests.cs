@@ -14,6 +14,8 @@ public class DemonstratorManagerTests
         var rig = new GameRig(beforeLoad: r =>
         {
             kitOverlay = r.Scene.CreateObject("UI");
+            // The demonstrator's own search of the scene, as a scene without a camera list has it.
+            r.Demonstrator.FindCamerasInScene = true;
             second = r.Scene.CreateObject("Second camera").AddComponent<CameraRig>();
         });
         Assert.False(kitOverlay.ActiveSelf);
@@ -47,6 +49,8 @@ public class DemonstratorManagerTests
         var rig = new GameRig(beforeLoad: r =>
         {
             r.Demonstrator.ShowGui = true;
+            // The demonstrator's own search of the scene, as a scene without a camera list has it.
+            r.Demonstrator.FindCamerasInScene = true;
             second = r.Scene.CreateObject("Second camera").AddComponent<CameraRig>();
         });
         rig.Frames(2);

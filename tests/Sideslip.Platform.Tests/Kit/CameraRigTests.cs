@@ -34,6 +34,23 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void ADisabledRig_TakesItsTargetButNeverMovesItsObject()
+    {
+        var pose = new Vec3(3, 4, 5);
+        rig.Transform.Position = pose;
+        rig.Enabled = false;
+        target.Position = new Vec3(40, 0, 40);
+
+        rig.RefreshTargets();
+        t.Frame();
+        target.Position = new Vec3(60, 0, 40);
+        t.Frame();
+
+        Assert.Same(target, rig.CurrentTarget);
+        Assert.Equal(pose, rig.Transform.Position);
+    }
+
+    [Fact]
     public void MovingTarget_IsChasedSmoothly_AndEndsUpBehindIt()
     {
         t.Frame();

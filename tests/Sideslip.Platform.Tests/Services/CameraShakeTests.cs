@@ -1,3 +1,4 @@
+using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
 using Quat = System.Numerics.Quaternion;
 using Vec3 = System.Numerics.Vector3;
@@ -104,6 +105,40 @@ public class CameraShakeTests
 
         Assert.All(writer.Seen.Skip(1), p => Assert.Equal(BasePosition, p));
         Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+    }
+
+    private sealed class StepDolly : Component
+    {
+        protected internal override void OnPhysicsStep() => Transform.Position += new Vec3(1f, 0f, 0f);
+    }
+
+    [Fact]
+    public void A_camera_moved_in_the_physics_steps_is_drawn_between_its_step_poses_while_it_shakes()
+    {
+        var o = s.Scene.CreateObject("Follow Camera");
+        var view = o.AddComponent<Camera>();
+        o.AddComponent<StepDolly>();
+        var own = o.AddComponent<CameraShake>();
+        own.StartShake(preset).StrengthMultiplier = 1f;
+        var time = s.Scene.Time;
+        int between = 0;
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            long steps = time.PhysicsStepCount;
+            s.Frames(1);
+            view.Pose.Resolve(o.Transform, time.PhysicsInterpolation, out var drawn, out _);
+            if (time.PhysicsStepCount != steps + 1)
+                continue;
+            // After this frame's one step the unshaken camera stands at x = stepsSoFar; it is drawn at the
+            // interpolated place, give or take the shake's amplitude.
+            float interpolated = time.PhysicsStepCount - 1 + time.PhysicsInterpolation;
+            Assert.InRange(drawn.X, interpolated - preset.PositionAmplitude.X - 1e-4f, interpolated + preset.PositionAmplitude.X + 1e-4f);
+            between++;
+        }
+
+        Assert.True(between > 30);
+        Assert.NotEqual(Vec3.Zero, own.PositionOffset);
     }
 
     [Fact]

@@ -12,7 +12,9 @@ public class SteadyStateAllocationTests
         var s = new ServiceScene();
         var canvas = UiFactory.Canvas(s.Scene);
         var wheel = WheelWidget.Create(canvas.Transform);
-        var camera = s.Scene.CreateObject("Main Camera").AddComponent<CameraShake>();
+        var cameraObject = s.Scene.CreateObject("Main Camera");
+        cameraObject.AddComponent<Sideslip.Platform.Rendering.Camera>();
+        var camera = cameraObject.AddComponent<CameraShake>();
         var ads = s.Scene.Module<AdService>();
         ads.Settings.AutoCloseAfterSeconds = 0f;
         s.Frames(1);

@@ -55,7 +55,7 @@ public static class ScreensBuilder
         var steerHint = UiWidgets.ShadowedLabel(startView.Transform, "Steer Hint", "drag the wheel or hold A / D", new Vec2(320, 30), 20, ContentMaterials.TextLight, 2f);
         UiWidgets.Place(steerHint, new Vec2(1f, 0f), new Vec2(-60, 332));
 
-        var (levelsPanel, levelRow) = BuildLevelsPanel(root);
+        var (levelsPanel, levelRow) = LevelsPanelBuilder.Build(root);
 
         var score = ShadowedScoreLabel(root, ScoreLabelName, new Vec2(520, 100), 88, ContentMaterials.TextLight, 4f);
         UiWidgets.Place(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20));
@@ -153,29 +153,6 @@ public static class ScreensBuilder
         // It only shows progress; the player cannot drag it.
         bar.Interactable = false;
         return (panel.Object, bar);
-    }
-
-    /// <summary>
-    /// The menu's level panel, flush with the left edge: a caption over the level row. The row is the layout
-    /// container the interface manager fills with level buttons and scrolls so the newest open level sits in
-    /// the middle of the panel's five slots; buttons scrolled past the left edge leave the screen.
-    /// </summary>
-    private static (SceneObject Panel, Transform Row) BuildLevelsPanel(Transform root)
-    {
-        const float height = 56f, pad = 14f;
-        float width = 5 * LevelButtonWidth + 6 * LevelButtonGap;
-        var panel = UiWidgets.Panel(root, "Levels Panel", new Vec2(width, height + 2 * pad + 30), ContentMaterials.PanelDark, 20);
-        UiWidgets.Place(panel.RectTransform!, BottomLeft, new Vec2(0, 28));
-        panel.RaycastTarget = false;
-        var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(pad, -10));
-        var row = UiFactory.Rect(panel.Transform, LevelRowName, new Vec2(0, height));
-        UiWidgets.Place(row, BottomLeft, new Vec2(0, pad));
-        row.Pivot = new Vec2(0.5f, 0f);
-        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = LevelButtonGap;
-        layout.FitWidthToChildren = true;
-        return (panel.Object, row.Transform);
     }
 
     /// <summary>One level button: the level's picture with its number, under a dark lock cover while the level is locked.</summary>

@@ -47,7 +47,10 @@ public class CameraRig : Component
     /// <summary>The transform followed now, or null.</summary>
     public Transform? CurrentTarget => _target is { Object.Exists: true } ? _target : null;
 
-    /// <summary>Re-reads <see cref="Targets"/>, takes the first live one and jumps to its chase pose at once.</summary>
+    /// <summary>
+    /// Re-reads <see cref="Targets"/>, takes the first live one and jumps to its chase pose at once. A disabled
+    /// rig only takes the target and leaves its object where it is (another component may be moving it).
+    /// </summary>
     public void RefreshTargets()
     {
         _target = null;
@@ -60,7 +63,7 @@ public class CameraRig : Component
             }
         }
         _hasLast = false;
-        if (_target is not null)
+        if (_target is not null && Enabled)
         {
             _heading = Flat(_target.Forward, Vec3.UnitZ);
             _movedInSteps = false;

@@ -1,3 +1,5 @@
+using Sideslip.Platform.Rendering;
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>
@@ -7,7 +9,9 @@ namespace Sideslip.Platform.Services;
 /// before the host draws) and taken off again first thing in the next frame (<see cref="FrameSlot.ShakeOff"/>),
 /// before the physics steps, so game code always reads and writes the unshaken pose. Taking it
 /// off only restores a part (position or rotation) that nobody changed in between, so a pose the game
-/// set in the meantime is kept. The noise advances on the scaled frame time: at time scale 0 the
+/// set in the meantime is kept. On an object with a <see cref="Camera"/> the offset goes on top of the pose
+/// the host draws (between the poses before and after the frame's physics steps), so a camera moved in the
+/// steps stays smooth while it shakes. The noise advances on the scaled frame time: at time scale 0 the
 /// camera holds still.
 /// </summary>
 public sealed class CameraShake : Component
@@ -74,7 +78,7 @@ public sealed class CameraShake : Component
     {
         if (subscribed)
             return;
-        takeOff ??= TakeOff;
+        takeOff ??= TakeOffAtFrameStart;
         putOn ??= PutOn;
         Scene.JoinFrame(FrameSlot.ShakeOff, takeOff);
         Scene.JoinFrame(FrameSlot.ShakeOn, putOn);
@@ -88,6 +92,15 @@ public sealed class CameraShake : Component
         Scene.LeaveFrame(FrameSlot.ShakeOff, takeOff!);
         Scene.LeaveFrame(FrameSlot.ShakeOn, putOn!);
         subscribed = false;
+    }
+
+    private void TakeOffAtFrameStart()
+    {
+        bool wasApplied = applied;
+        TakeOff();
+        // The record of the pose before this frame's steps may have been taken with the offset still on.
+        if (wasApplied && GetComponent<Camera>() is { } camera)
+            camera.Pose.BeforeSteps(camera);
     }
 
     private void TakeOff()
@@ -128,8 +141,12 @@ public sealed class CameraShake : Component
         var t = Transform;
         basePosition = t.LocalPosition;
         baseRotation = t.LocalRotation;
-        t.LocalPosition = basePosition + Vec3.Transform(position, baseRotation);
-        t.LocalRotation = baseRotation * Euler.ToQuat(rotation);
+        // Shake the pose the host is about to draw: a camera moved in the physics steps is drawn between its
+        // poses before and after them, and a pose written here would otherwise stop that and judder.
+        var drawnPosition = t.Position;
+        var drawnRotation = t.Rotation;
+        GetComponent<Camera>()?.Pose.Resolve(t, Time.PhysicsInterpolation, out drawnPosition, out drawnRotation);
+        t.SetPositionAndRotation(drawnPosition + Vec3.Transform(position, drawnRotation), drawnRotation * Euler.ToQuat(rotation));
         writtenPosition = t.LocalPosition;
         writtenRotation = t.LocalRotation;
         applied = true;

@@ -39,7 +39,9 @@ public class LevelRowTests
         float sp = ScreensBuilder.LevelButtonGap, wb = ScreensBuilder.LevelButtonWidth;
         float wc = views.Count * wb + (views.Count - 1) * sp;
         Assert.Equal(wc, row.SizeDelta.X, 3);
-        Assert.Equal(sp + wc * 0.5f - (wb + sp) * (last - 2), row.WorldPosition.X, 3);
+        // After the last level is finished the row is placed for the last level, the one shown behind the menu.
+        int placed = Math.Min(last, views.Count - 1);
+        Assert.Equal(sp + wc * 0.5f - (wb + sp) * (placed - 2), row.WorldPosition.X, 3);
 
         // The newest open level is on screen, inside the panel, wherever the row scrolled.
         var panel = s.Named("Levels Panel").GetComponent<RectTransform>()!.WorldRect;

@@ -1,0 +1,48 @@
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Content.Screens;
+
+/// <summary>
+/// The menu's level panel, flush with the left edge: a caption over a scroll view that holds the level row.
+/// The row is the layout container the interface manager fills with level buttons and places so that the
+/// newest open level sits in the middle of the panel's five slots; from there the player drags it, turns the
+/// mouse wheel over it, or uses the arrow, page, Home and End keys. The view clips the row one spacing in
+/// from the panel's sides, so a button scrolled out is neither drawn nor pressable.
+/// </summary>
+public static class LevelsPanelBuilder
+{
+    public const string PanelName = "Levels Panel";
+    public const string ViewName = "Level View";
+
+    public static (SceneObject Panel, Transform Row) Build(Transform root)
+    {
+        const float height = 56f, pad = 14f;
+        float gap = ScreensBuilder.LevelButtonGap;
+        float width = 5 * ScreensBuilder.LevelButtonWidth + 6 * gap;
+        var panel = UiWidgets.Panel(root, PanelName, new Vec2(width, height + 2 * pad + 30), ContentMaterials.PanelDark, 20);
+        UiWidgets.Place(panel.RectTransform!, new Vec2(0f, 0f), new Vec2(0, 28));
+        panel.RaycastTarget = false;
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(caption.RectTransform!, new Vec2(0f, 1f), new Vec2(pad, -10));
+
+        // An invisible image, so that a drag or a wheel turn between two buttons reaches the view as well.
+        var view = UiFactory.Image(panel.Transform, ViewName, new Vec2(width - 2 * gap, height), ColorRGBA.White.WithAlpha(0f));
+        UiWidgets.Place(view.RectTransform!, new Vec2(0f, 0f), new Vec2(gap, pad));
+        view.RectTransform!.ClipsChildren = true;
+
+        var row = UiFactory.Rect(view.Transform, ScreensBuilder.LevelRowName, new Vec2(0, height));
+        UiWidgets.Place(row, new Vec2(0f, 0f), Vec2.Zero);
+        row.Pivot = new Vec2(0.5f, 0f);
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = gap;
+        layout.FitWidthToChildren = true;
+
+        var scroll = view.Object.AddComponent<ScrollRect>();
+        scroll.Content = row;
+        scroll.WheelStep = ScreensBuilder.LevelButtonWidth + gap;
+        var keys = view.Object.AddComponent<LevelRowKeys>();
+        keys.scrollView = scroll;
+        keys.step = ScreensBuilder.LevelButtonWidth + gap;
+        return (panel.Object, row.Transform);
+    }
+}

@@ -1,0 +1,52 @@
+using Sideslip.Game.Content;
+using Sideslip.Platform.Persistence;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Regression;
+
+/// <summary>
+/// A stored "last_level" below 0 or far past the last level used to reach the level row raw: every button
+/// locked and drawn over the DRIFT! button, or the row scrolled off the screen. The row now uses the value
+/// the loaded level uses, clamped to the levels there are.
+/// </summary>
+public class LastLevelOutOfRangeTests
+{
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    [InlineData(999999)]
+    [InlineData(int.MaxValue)]
+    public void TheRowUsesTheClampedLastLevel_LikeTheLevelBehindTheMenu(int stored)
+    {
+        var folder = Directory.CreateTempSubdirectory("sideslip-content-").FullName;
+        PrefsStore.Open(folder).SetInt(GameManager.LAST_LEVEL, stored);
+        using var s = new RealScene(folder, deleteFolder: true);
+        s.Run(0.2f);
+
+        var views = s.Ui.ChoseLevelViews;
+        int last = Math.Clamp(stored, 0, views.Count - 1);
+        Assert.Equal(last, s.Game.CurrentLevelIndex);
+        Assert.Equal(s.Game.Levels.Length, views.Count);
+        Assert.Equal(Enumerable.Range(0, views.Count).Select(i => i > last), views.Select(v => v.IsLock));
+
+        var row = s.Named(ScreensBuilder.LevelRowName).GetComponent<RectTransform>()!;
+        float sp = ScreensBuilder.LevelButtonGap, wb = ScreensBuilder.LevelButtonWidth;
+        Assert.Equal(sp + row.SizeDelta.X * 0.5f - (wb + sp) * (last - 2), row.WorldPosition.X, 3);
+
+        var panel = s.Named("Levels Panel").GetComponent<RectTransform>()!.WorldRect;
+        var start = Pointer.Button(s, ScreensBuilder.StartButtonName).RectTransform!.WorldRect;
+        var shown = views[last].GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(shown.XMin >= panel.XMin && shown.XMax <= panel.XMax, "the level behind the menu has its button in the panel");
+        foreach (var view in views)
+        {
+            var r = view.GetComponent<RectTransform>()!.WorldRect;
+            Assert.False(r.XMin < start.XMax && start.XMin < r.XMax && r.YMin < start.YMax && start.YMin < r.YMax, $"level {view.Index + 1} lies over the DRIFT! button");
+        }
+
+        // Its button works: pressing it loads the level again.
+        var before = s.Game.CurrentLevel;
+        Pointer.Click(s, views[last].button);
+        Assert.Equal(last, s.Game.CurrentLevelIndex);
+        Assert.NotSame(before, s.Game.CurrentLevel);
+    }
+}
