@@ -75,8 +75,8 @@ internal static class WindowHost
             renderer.Draw(scene);
             if (phases is not null)
             {
-                Raylib.DrawFPS(10, 10);
-                // Below the debug buttons, which stack down from the top-left corner.
+                // The frame rate and the phase panel sit below the debug buttons, which stack down from the top-left corner.
+                Raylib.DrawFPS(16, 120);
                 phases.DrawAt(renderer.Text, 16, 150);
             }
             if (last && options.Screenshot is not null)
