@@ -20,16 +20,30 @@ internal static class HostProgram
             ads.IosGameId = ios;
     }
 
+    public const int AlreadyRunningExitCode = 1;
+
+    public static string AlreadyRunningMessage(string dataDir) =>
+        $"Sideslip is already running with the data folder '{dataDir}'. Close that copy first, " +
+        "or start this one on another folder with --data-dir DIR.";
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var cli = new HostCommandLine();
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
             return code;
+        using var folderLock = DataFolderLock.Acquire(options.DataDir);
+        if (folderLock.State == DataFolderLockState.HeldElsewhere)
+        {
+            error.WriteLine(AlreadyRunningMessage(options.DataDir));
+            return AlreadyRunningExitCode;
+        }
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
         log.UseLogFile(options.DataDir);
         if (warning is not null)
             log.Warning(warning);
+        if (folderLock.State == DataFolderLockState.Unavailable)
+            log.Warning($"Could not lock the data folder ({folderLock.Problem}); a second copy started on it would not be stopped.");
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
