@@ -44,9 +44,9 @@ internal static class HostProgram
             log.Warning(warning);
         if (folderLock.State == DataFolderLockState.Unavailable)
             log.Warning($"Could not lock the data folder ({folderLock.Problem}); a second copy started on it would not be stopped.");
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            error.WriteLine(DisplayCheck.Message(noDisplay));
             return DisplayCheck.NoDisplayExitCode;
         }
 
