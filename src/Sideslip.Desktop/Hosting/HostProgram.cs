@@ -44,6 +44,14 @@ internal static class HostProgram
             log.Warning(warning);
         if (folderLock.State == DataFolderLockState.Unavailable)
             log.Warning($"Could not lock the data folder ({folderLock.Problem}); a second copy started on it would not be stopped.");
+        foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
+        {
+            if (path is not null && OutputFile.Problem(option, path) is { } problem)
+            {
+                log.Error(problem);
+                return 1;
+            }
+        }
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             error.WriteLine(DisplayCheck.Message(noDisplay));

@@ -75,13 +75,13 @@ internal static class WindowHost
                 Raylib.DrawFPS(10, 10);
             if (last && options.Screenshot is not null)
             {
-                if (!Screenshot.Save(options.Screenshot))
+                if (!Screenshot.Save(options.Screenshot, out string? problem))
                 {
                     Raylib.EndDrawing();
-                    scene.Log.Error($"Could not write the screenshot {options.Screenshot}.");
+                    scene.Log.Error($"Cannot write the screenshot '{MessageText.Clip(options.Screenshot)}'{(problem is null ? "" : ": " + problem)}.");
                     return 1;
                 }
-                scene.Log.Info($"Screenshot saved to {options.Screenshot}.");
+                scene.Log.Info($"Screenshot saved to {MessageText.Clip(options.Screenshot)}.");
             }
             Raylib.EndDrawing();
             if (last)
