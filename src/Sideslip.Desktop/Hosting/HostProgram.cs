@@ -58,6 +58,9 @@ internal static class HostProgram
             return DisplayCheck.NoDisplayExitCode;
         }
 
+        using var tail = new LogTail(log);
+        UnhandledExceptionEventHandler onUnhandled = (_, e) => Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), options, log, tail, error);
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
             var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
@@ -72,8 +75,22 @@ internal static class HostProgram
         }
         catch (Exception e)
         {
-            log.Error($"The game stopped: {e}");
-            return 1;
+            return Crashed(e, options, log, tail, error);
         }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+        }
+    }
+
+    /// <summary>An error escaped the loop: the crash report, one line to the player, the crash exit code.</summary>
+    private static int Crashed(Exception e, HostOptions options, Logger log, LogTail tail, TextWriter error)
+    {
+        string? report = CrashReport.Write(options.DataDir, e, tail.Lines);
+        // The whole story is in the report; the log file gets one line and the console only the notice.
+        log.WritesToConsole = false;
+        log.Error($"The game stopped: {e.GetType().Name}: {e.Message} (crash report: {report ?? "none"})");
+        error.WriteLine(CrashReport.Notice(report));
+        return CrashReport.ExitCode;
     }
 }
