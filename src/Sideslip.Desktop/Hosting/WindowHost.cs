@@ -17,6 +17,7 @@ internal static class WindowHost
 
     public static int Run(GameLoop loop, HostOptions options, HostAudio audio)
     {
+        options = FirstFrameGuard.Begin(options, loop.Scene.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -84,6 +85,8 @@ internal static class WindowHost
                 scene.Log.Info($"Screenshot saved to {MessageText.Clip(options.Screenshot)}.");
             }
             Raylib.EndDrawing();
+            if (frames == 1)
+                FirstFrameGuard.Reached(options.DataDir);
             if (last)
                 break;
         }
