@@ -273,6 +273,7 @@ public class UIManager : Component
     public void Exit()
     {
         Time.TimeScale = 1f;
+        isPause = false;
         pauseButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
