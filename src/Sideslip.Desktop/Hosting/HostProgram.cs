@@ -23,7 +23,7 @@ internal static class HostProgram
     public const int AlreadyRunningExitCode = 1;
 
     public static string AlreadyRunningMessage(string dataDir) =>
-        $"Sideslip is already running with the data folder '{dataDir}'. Close that copy first, " +
+        $"Sideslip is already running with the data folder '{MessageText.Clip(dataDir)}'. Close that copy first, " +
         "or start this one on another folder with --data-dir DIR.";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -39,6 +39,7 @@ internal static class HostProgram
             return AlreadyRunningExitCode;
         }
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
+        using var tail = new LogTail(log); // the last lines, for a crash report
         log.UseLogFile(options.DataDir);
         if (warning is not null)
             log.Warning(warning);
@@ -58,7 +59,6 @@ internal static class HostProgram
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        using var tail = new LogTail(log);
         UnhandledExceptionEventHandler onUnhandled = (_, e) => Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), options, log, tail, error);
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
