@@ -100,7 +100,7 @@ internal sealed class HostCommandLine
         };
         if (!Samples.SampleRegistry.Exists(options.Sample))
         {
-            error.WriteLine($"Unknown sample '{options.Sample}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
+            error.WriteLine($"Unknown sample '{MessageText.Clip(options.Sample)}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
             return UsageExitCode;
         }
         if (options.Headless && options.Screenshot is not null)

@@ -17,6 +17,7 @@ internal static class WindowHost
 
     public static int Run(GameLoop loop, HostOptions options, HostAudio audio)
     {
+        options = FirstFrameGuard.Begin(options, loop.Scene.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -81,15 +82,17 @@ internal static class WindowHost
             }
             if (last && options.Screenshot is not null)
             {
-                if (!Screenshot.Save(options.Screenshot))
+                if (!Screenshot.Save(options.Screenshot, out string? problem))
                 {
                     Raylib.EndDrawing();
-                    scene.Log.Error($"Could not write the screenshot {options.Screenshot}.");
+                    scene.Log.Error($"Cannot write the screenshot '{MessageText.Clip(options.Screenshot)}'{(problem is null ? "" : ": " + problem)}.");
                     return 1;
                 }
-                scene.Log.Info($"Screenshot saved to {options.Screenshot}.");
+                scene.Log.Info($"Screenshot saved to {MessageText.Clip(options.Screenshot)}.");
             }
             Raylib.EndDrawing();
+            if (frames == 1)
+                FirstFrameGuard.Reached(options.DataDir);
             if (last)
                 break;
         }

@@ -83,7 +83,10 @@ public sealed class Autopilot
     {
         scene.FrameEnded.Unsubscribe(Drive);
         if (gameManager is not null)
+        {
             gameManager.MultiplieScore.Unsubscribe(OnScoreMultiplied);
+            gameManager.RestartLevel.Unsubscribe(OnRestart);
+        }
         LetGo(scene.Input.Devices);
     }
 
@@ -152,6 +155,7 @@ public sealed class Autopilot
             if (gameManager is null)
                 return false;
             gameManager.MultiplieScore.Subscribe(OnScoreMultiplied);
+            gameManager.RestartLevel.Subscribe(OnRestart);
         }
         if (ui is not { Exists: true })
             ui = scene.FindObjectOfType<UIManager>();
@@ -176,6 +180,9 @@ public sealed class Autopilot
         }
         return null;
     }
+
+    // The car is back at the start: look for it from the first piece of the line, not from where it last was.
+    private void OnRestart() => piece = 0;
 
     private void OnScoreMultiplied(float multiplier, float seconds)
     {
