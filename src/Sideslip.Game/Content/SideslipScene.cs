@@ -15,9 +15,6 @@ public static class SideslipScene
     /// <summary>The "Ground" layer: what the wheels stand on.</summary>
     public const int GroundLayer = 8;
 
-    /// <summary>Where the garage shows its car, far from every track.</summary>
-    public static readonly Vec3 PedestalPosition = new(-600f, 0f, -600f);
-
     /// <summary>
     /// Drift score per unit of slide speed per second. A frame earns its share rounded to the nearest whole
     /// point with nothing carried over, so at 60 frames per second a slide scores from just over 3 units per
@@ -35,11 +32,10 @@ public static class SideslipScene
         SetLight(scene);
 
         // The camera first: the game manager colours its background while the scene is created.
-        BuildCamera(scene);
+        var camera = BuildCamera(scene);
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
         var levels = LevelTemplates.All.Select(t => t.PrefabComponent<Level>()!).ToArray();
         var screens = ScreensBuilder.Build(scene);
-        var pedestal = BuildPedestal(scene);
 
         var gameManagerObject = scene.CreateObject("GameManager");
         gameManagerObject.Tag = "GameManager";
@@ -63,8 +59,6 @@ public static class SideslipScene
         gameManager.uiManager = ui;
         gameManager.veyraAdsManager = ads;
 
-        garage.pedestalForCar = pedestal;
-        garage.offset = LevelTemplates.CarStart;
         garage.carTemplates = CarTemplates.All.Select(t => t.PrefabComponent<Car>()!).ToArray();
         garage.levelEndView = screens.LevelEndView;
         garage.slider = screens.ProgressBar;
@@ -88,7 +82,6 @@ public static class SideslipScene
         ui.parent = screens.LevelRow;
         ui.choseLevelViewTemplate = screens.LevelButtonTemplate.PrefabComponent<ChoseLevelView>()!;
         ui.showLevel = screens.LevelBanner;
-        ui.openGarageButton = screens.GarageButton.Object;
         ui.settingsButton = screens.SettingsButton.Object;
         ui.pauseButton = screens.PauseButton.Object;
         ui.restartButton = screens.RestartButton.Object;
@@ -124,7 +117,7 @@ public static class SideslipScene
         screens.SettingsButton.OnClick.Subscribe(ui.OpenSettings);
         screens.SoundSwitch.OnClick.Subscribe(ui.SetSound);
         screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
-        // The garage button stays without an action until the garage screen exists.
+        GarageWiring.Build(garage, ui, screens, camera.GetComponent<Camera>()!);
     }
 
     /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
@@ -173,21 +166,5 @@ public static class SideslipScene
             PositionSharpness = 6f,
             HeadingSharpness = 3.5f,
         });
-    }
-
-    /// <summary>A turntable in its own corner of the void, where the garage puts its car.</summary>
-    private static Transform BuildPedestal(Scene scene)
-    {
-        var o = scene.CreateObject("Pedestal");
-        o.Layer = GroundLayer;
-        o.Transform.Position = PedestalPosition;
-        var top = scene.CreateObject("Top", o.Transform);
-        top.Layer = GroundLayer;
-        top.Transform.LocalPosition = new Vec3(0, -0.5f, 0);
-        top.AddComponent(new BoxCollider { Size = new Vec3(7f, 1f, 7f) });
-        var r = top.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cylinder(4f, 1f, 40);
-        r.SharedMaterial = ContentMaterials.TwoTone("Pedestal", new ColorRGBA(0.85f, 0.86f, 0.9f), ContentMaterials.Accent);
-        return o.Transform;
     }
 }

@@ -98,6 +98,8 @@ internal sealed class GameRig
         Ui.openGarageButton = Screen("GarageButton");
         Ui.levelsPanel = Screen("Levels");
         Ui.settingsButton = Screen("Settings");
+        GarageScreen = GarageScreenBuilder.Build(canvas.Transform, LevelEndView, ProgressBar, GarageScreenBuilder.GarageButton(canvas.Transform));
+        GarageWiring.Wire(Garage, Ui, GarageScreen);
 
         beforeLoad?.Invoke(this);
         Scene.Load();
@@ -118,6 +120,7 @@ internal sealed class GameRig
     public ScoreManager Score { get; }
     public DeriseScoreLabel Loss { get; }
     public SceneObject LevelEndView { get; }
+    public GarageScreen GarageScreen { get; }
     public Slider ProgressBar { get; }
     public UiText ScoreLabel { get; }
     public UiText MultiplierLabel { get; }

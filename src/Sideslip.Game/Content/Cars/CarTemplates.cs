@@ -15,6 +15,8 @@ public static class CarTemplates
         DriftGrip = 9.5f,
         MaxTurnRate = 115f,
         SlipAngleThreshold = 10f,
+        SteeringSpeed = 5f,
+        Drag = 0.07f,
     };
 
     public static readonly CarLook Viper = new()
@@ -30,6 +32,8 @@ public static class CarTemplates
         DriftGrip = 8.5f,
         MaxTurnRate = 125f,
         SlipAngleThreshold = 9f,
+        SteeringSpeed = 6f,
+        Drag = 0.05f,
     };
 
     private static readonly Lazy<Template[]> templates = new(() => [CarFactory.Template(Comet), CarFactory.Template(Viper)]);
