@@ -57,7 +57,7 @@ public static class GarageScreenBuilder
         UiWidgets.Place(close.RectTransform!, TopRight, new Vec2(-28, -28));
 
         var (description, massBar, speedBar, handlingBar) = BuildDescription(root);
-        var notice = BuildLockedNotice(root);
+        var notice = BuildLockedNotice(list.Transform);
 
         var card = LevelEndCard(levelEndView.Transform);
         var numbers = Numbers(progressBar);
@@ -185,9 +185,9 @@ public static class GarageScreenBuilder
     }
 
     /// <summary>A padlock and "LOCKED" over the card row, shown while the car on show is still locked.</summary>
-    private static SceneObject BuildLockedNotice(Transform root)
+    private static SceneObject BuildLockedNotice(Transform list)
     {
-        var panel = UiWidgets.Panel(root, "Locked Notice", new Vec2(470, 62), ContentMaterials.PanelDark, 20);
+        var panel = UiWidgets.Panel(list, "Locked Notice", new Vec2(470, 62), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, CardSize.Y + 40));
         panel.RaycastTarget = false;
         var icon = UiFactory.Image(panel.Transform, "Padlock", new Vec2(40), LockRed, GarageArt.Padlock);
@@ -196,6 +196,7 @@ public static class GarageScreenBuilder
         var text = UiWidgets.Label(panel.Transform, "Text", "LOCKED: finish levels to unlock it", new Vec2(400, 40), 23, LockRed, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(text.RectTransform!, MiddleLeft, new Vec2(64, 0));
         text.RaycastTarget = false;
+        panel.Object.SetActive(false);
         return panel.Object;
     }
 }

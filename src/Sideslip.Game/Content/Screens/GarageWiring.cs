@@ -10,6 +10,9 @@ namespace Sideslip.Game.Content.Screens;
 /// </summary>
 public static class GarageWiring
 {
+    /// <summary>Torque per unit of pointer movement on the pedestal: a brisk drag turns the car half round.</summary>
+    public const float RotationSpeed = 180000f;
+
     /// <summary>Stat maxima of the bars: the heaviest, fastest and best-handling cars fill them.</summary>
     public const float MaxMass = 2000f, MaxTopSpeed = 32f, MaxHandling = 0.005f;
 
@@ -27,12 +30,16 @@ public static class GarageWiring
         Wire(garage, ui, GarageScreenBuilder.Build(screens));
         AddStudio(garage, camera, GaragePedestal.Position + LevelTemplates.CarStart);
         AddConfetti(ui, camera.Transform);
+        var hide = garage.Object.AddComponent<HideInGarage>();
+        hide.garageManager = garage;
+        hide.hidden = [screens.Wheel.Object];
     }
 
     /// <summary>The garage screen's widgets and buttons, for the real scene and for test rigs alike.</summary>
     public static void Wire(GarageManager garage, UIManager ui, GarageScreen screen)
     {
         garage.choseCarsView = screen.CarList;
+        garage.rotationSpeed = RotationSpeed;
         garage.colourName = NameColour;
         garage.garageCarViewsTemplate = screen.CardTemplate;
         garage.parent = screen.CardRow;
@@ -52,7 +59,7 @@ public static class GarageWiring
         ui.controllability = screen.HandlingBar;
         ui.maxHandling = MaxHandling;
 
-        var notice = screen.CarList.AddComponent<LockedCarNotice>();
+        var notice = garage.Object.AddComponent<LockedCarNotice>();
         notice.garageManager = garage;
         notice.notice = screen.LockedNotice;
         notice.closeButton = screen.CloseButton.GetComponent<UiImage>()!;
