@@ -6,16 +6,20 @@ namespace Sideslip.Game.Tests.Fixtures;
 internal static class Pointer
 {
     /// <summary>Presses over the middle of the button in one frame and releases there in the next.</summary>
-    public static void Click(RealScene s, Button button)
+    public static void Click(RealScene s, Button button) => Click(s.Scene, s.Loop, RealScene.Frame, button);
+
+    public static void Click(GameRig rig, Button button) => Click(rig.Scene, rig.Loop, GameRig.FrameSeconds, button);
+
+    private static void Click(Scene scene, GameLoop loop, float frame, Button button)
     {
         var rt = button.RectTransform!;
         var at = rt.Canvas!.CanvasToScreen(rt.WorldRect.Center);
-        var d = s.Scene.Input.Devices;
+        var d = scene.Input.Devices;
         d.PointerPosition = at;
         d.SetMouseButton(0, true);
-        s.Loop.Frame(RealScene.Frame);
+        loop.Frame(frame);
         d.SetMouseButton(0, false);
-        s.Loop.Frame(RealScene.Frame);
+        loop.Frame(frame);
     }
 
     public static Button Button(RealScene s, string name) =>
