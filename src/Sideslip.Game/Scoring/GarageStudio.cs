@@ -1,3 +1,4 @@
+using Sideslip.Platform.Kit;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Scoring;
@@ -5,7 +6,8 @@ namespace Sideslip.Game.Scoring;
 /// <summary>
 /// The garage's showroom: while the garage is open the main camera looks at the pedestal from a fixed
 /// point under a studio light on a dark ground; when it closes, the level's light, fog and sky come back
-/// and the camera returns to the pose it began in, the pose the follow camera resets to.
+/// and the camera returns to the pose it began in, the pose the follow camera resets to (a chase rig on the
+/// camera follows the car handed over).
 /// </summary>
 public class GarageStudio : Component
 {
@@ -98,6 +100,13 @@ public class GarageStudio : Component
         camera.BackgroundColor = savedBackground;
         camera.FieldOfView = startFieldOfView;
         camera.Transform.SetPositionAndRotation(startPosition, startRotation);
+        // Where the camera rides on the kit's chase rig, the rig takes up the car the garage hands over.
+        if (camera.GetComponent<CameraRig>() is { } rig)
+        {
+            rig.Targets.Clear();
+            rig.Targets.Add(car.Transform);
+            rig.RefreshTargets();
+        }
     }
 
     private void HoldView()

@@ -102,6 +102,11 @@ public class GarageFlowTests
         Assert.Equal("Third", shown.Name);
         Assert.True(rig.Garage.CurrentCarIsLocked);
         Assert.True(rig.GarageScreen.LockedNotice.ActiveSelf);
+        var marker = rig.Garage.GetComponent<ChosenCardMarker>()!;
+        var backs = rig.Garage.GarageCarViews.Select(v => v.GetComponent<Sideslip.Platform.Ui.UiImage>()!.Color).ToArray();
+        Assert.Equal(marker.chosenColour, backs[2]);
+        Assert.NotEqual(marker.chosenColour, backs[0]);
+        Assert.Equal(backs[0], backs[1]);
 
         Pointer.Click(rig, rig.GarageScreen.CloseButton);
         rig.Ui.HideGarage();

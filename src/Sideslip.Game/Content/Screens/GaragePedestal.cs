@@ -25,7 +25,7 @@ public static class GaragePedestal
         top.Transform.LocalPosition = new Vec3(0, -0.5f, 0);
         top.AddComponent(new BoxCollider { Size = new Vec3(2 * Radius, 1f, 2 * Radius) });
         Part(scene, o.Transform, "Disc", Mesh.Cylinder(Radius, 0.36f, 48), new Vec3(0, -0.18f, 0),
-            ContentMaterials.TwoTone("Pedestal", new ColorRGBA(0.82f, 0.83f, 0.88f), new ColorRGBA(1f, 1f, 1f)));
+            ContentMaterials.TwoTone("Pedestal", new ColorRGBA(0.6f, 0.62f, 0.68f), new ColorRGBA(0.85f, 0.87f, 0.92f)));
         Part(scene, o.Transform, "Rim", Mesh.Cylinder(Radius + 0.14f, 0.22f, 48), new Vec3(0, -0.36f, 0),
             ContentMaterials.TwoTone("Pedestal rim", ContentMaterials.Accent, new ColorRGBA(1f, 0.8f, 0.5f)));
         Part(scene, o.Transform, "Base", Mesh.Cylinder(Radius + 0.6f, 0.3f, 48), new Vec3(0, -0.62f, 0),

@@ -64,6 +64,8 @@ public static class GarageWiring
         notice.notice = screen.LockedNotice;
         notice.closeButton = screen.CloseButton.GetComponent<UiImage>()!;
 
+        garage.Object.AddComponent<ChosenCardMarker>().garageManager = garage;
+
         screen.GarageButton.OnClick.Subscribe(ui.OpenGarage);
         screen.CloseButton.OnClick.Subscribe(ui.HideGarage);
     }
@@ -84,8 +86,8 @@ public static class GarageWiring
     {
         ui.confetties =
         [
-            Confetti(camera, new Vec3(-2.6f, -1.9f, 6f), 18f),
-            Confetti(camera, new Vec3(2.6f, -1.9f, 6f), -18f),
+            Confetti(camera, new Vec3(-2.8f, -2.4f, 6f), 16f),
+            Confetti(camera, new Vec3(2.8f, -2.4f, 6f), -16f),
         ];
     }
 
@@ -93,8 +95,8 @@ public static class GarageWiring
     {
         var ps = ParticlePresets.Confetti(camera.Object.Scene, camera, localPosition, 0f);
         ps.Transform.LocalRotation = Euler.ToQuat(new Vec3(-75f, 0f, lean));
-        ps.Main.StartSpeed = 6.5f;
-        ps.Main.GravityModifier = 0.3f;
+        ps.Main.StartSpeed = 8f;
+        ps.Main.GravityModifier = 0.32f;
         ps.Main.StartSize = 0.16f;
         return ps;
     }

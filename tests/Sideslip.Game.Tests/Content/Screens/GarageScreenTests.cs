@@ -102,6 +102,7 @@ public class GarageScreenTests
         Assert.Equal("Comet", s.Car.Name);
         Assert.True(s.Game.CurrentLevel.Object.ActiveSelf);
         Assert.Equal(0, s.ReopenPrefs().GetInt("car", -1));
+        Assert.Same(s.Car.Transform, camera.GetComponent<CameraRig>()!.CurrentTarget);
     }
 
     [Fact]
