@@ -8,7 +8,8 @@ namespace Sideslip.Game.Bots;
 /// <summary>
 /// Plays the game the way a player would, through the input devices only: it clicks the start button,
 /// twists the on-screen wheel with pointer drags to steer toward a point ahead on the level's
-/// <see cref="TrackPath"/>, closes advertisements once they let it, presses restart when the car is stuck and,
+/// <see cref="TrackPath"/>, throws the car into slides through the bends a player would drift
+/// (<see cref="CornerDrift"/>), closes advertisements once they let it, presses restart when the car is stuck and,
 /// after a finish, waits for the score count and the garage's progress bar and clicks the next-level button
 /// when it shows (after the last level the screens go back to the menu by themselves). It writes the device
 /// state at the end of every frame for the next one, so the host must not overwrite the pointer while it
@@ -132,7 +133,8 @@ public sealed class Autopilot
             AfterFinish(devices);
             return;
         }
-        if (!ui.InGame)
+        // The menu is back also without a run being exited: after the garage opened from a level end.
+        if (!ui.InGame || startButton is { IsActiveAndEnabled: true })
         {
             Phase = AutopilotPhase.Menu;
             LetGo(devices);
