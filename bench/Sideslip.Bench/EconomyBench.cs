@@ -14,6 +14,7 @@ namespace Sideslip.Bench;
 /// the hits and deaths, and it says when the garage unlocked a car. This measures the unlock costs; it times
 /// nothing.
 /// Run: dotnet run -c Release --project bench/Sideslip.Bench -- economy [minutes] [car] [-v: every death too]
+/// [-ads: with advertisements] [-t1|-t2|-t3: a trace of that level's driving] [--Name value: a <see cref="CornerDrift"/> tuning value]
 /// </summary>
 internal static class EconomyBench
 {

@@ -1,6 +1,5 @@
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
-using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content;
