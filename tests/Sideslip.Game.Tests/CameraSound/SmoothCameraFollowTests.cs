@@ -182,6 +182,16 @@ public class SmoothCameraFollowTests
             case "garage": rig.Garage.OpenGarage.Raise(); break;
         }
 
+        if (reset == "garage")
+        {
+            // The follow camera lets go and the garage's showroom takes the view, frame after frame.
+            var showroom = rig.Garage.GetComponent<GarageStudio>()!.viewPosition;
+            Assert.False(follow.GameRunning);
+            Assert.Equal(showroom, camera.Position);
+            rig.Frames(1);
+            Assert.Equal(showroom, camera.Position);
+            return;
+        }
         Assert.Equal(CameraStart, camera.Position);
         Assert.True(Quat.Dot(follow.StartRotation, camera.Rotation) > 0.999999f);
         Assert.Equal(followsAfter, follow.GameRunning);

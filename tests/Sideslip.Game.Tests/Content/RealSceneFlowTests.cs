@@ -50,7 +50,7 @@ public class RealSceneFlowTests
         var stored = new int[levels];
         var multipliers = new float[levels];
         var speedAtStop = new float[levels];
-        int totals = 0;
+        var totals = new List<int>();
         bool started = false;
         game.GameStarted.Subscribe(() => started = true);
         car.Hit.Subscribe(_ => hits[game.CurrentLevelIndex]++);
@@ -59,7 +59,7 @@ public class RealSceneFlowTests
             int i = game.CurrentLevelIndex;
             multiplied[i]++;
             multipliers[i] = m;
-            totals += MathUtil.RoundToInt(score.Score * m);
+            totals.Add(MathUtil.RoundToInt(score.Score * m));
             speedAtStop[i] = car.GetComponent<RigidBody>()!.Velocity.Length();
             stored[i] = s.ReopenPrefs().GetInt(GameManager.LAST_LEVEL, -1);
         });
@@ -95,10 +95,17 @@ public class RealSceneFlowTests
         Assert.Equal("", s.Named(ScreensBuilder.ScoreLabelName).GetComponent<UiText>()!.Text);
         var prefs = s.ReopenPrefs();
         Assert.Equal(levels, prefs.GetInt(GameManager.LAST_LEVEL));
-        // Every level's total went toward the Viper, which these totals do not reach.
-        Assert.True(totals < CarTemplates.Viper.ScoreToOpen, $"totals {totals}");
-        Assert.Equal(totals, prefs.GetInt("scoreToOpenNextCar"));
-        Assert.Equal("True", prefs.GetString("lockedCar1", "True"));
+        // Every level's total went toward the Viper until it unlocked; after that no car is left to unlock.
+        int collected = 0;
+        bool unlocked = false;
+        foreach (int total in totals.Where(_ => !unlocked))
+        {
+            collected += total;
+            unlocked = collected >= CarTemplates.Viper.ScoreToOpen;
+        }
+        Assert.True(totals.Sum() > 0, "the autopilot's drifting scored nothing");
+        Assert.Equal(unlocked ? 0 : collected, prefs.GetInt("scoreToOpenNextCar"));
+        Assert.Equal(unlocked ? "False" : "True", prefs.GetString("lockedCar1", "True"));
     }
 
     [Fact]

@@ -70,8 +70,7 @@ public static class ScreensBuilder
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
-        var garage = UiWidgets.TextButton(root, "Garage Button", "GARAGE", new Vec2(200, 64), ContentMaterials.ButtonDark, 26);
-        UiWidgets.Place(garage.RectTransform!, TopLeft, new Vec2(28, -28));
+        var garage = GarageScreenBuilder.GarageButton(root);
         var settings = UiWidgets.IconButton(root, "Settings Button", UiArt.Gear, 72, ContentMaterials.ButtonDark);
         UiWidgets.Place(settings.RectTransform!, TopRight, new Vec2(-28, -28));
 
@@ -134,20 +133,26 @@ public static class ScreensBuilder
     }
 
     /// <summary>
-    /// The panel shown after a finish: "NEXT CAR" over the bar that fills with the level's total. When the
-    /// total unlocks the car the garage hides the bar, uncovering the line drawn behind it.
+    /// The panel shown after a finish: the next car's card on the left (the garage puts it there), and
+    /// "NEXT CAR" over the bar that fills with the level's total. When the total unlocks the car the garage
+    /// hides the bar, uncovering the line drawn behind it.
     /// </summary>
     private static (SceneObject View, Slider Bar) BuildLevelEndView(Transform root)
     {
-        var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(560, 132), ContentMaterials.PanelDark, 24);
+        const float width = 600f, height = 152f;
+        float left = GarageScreenBuilder.LevelEndCardSize.X + 28f;
+        float right = width - left - 20f;
+        var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(width, height), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
         panel.RaycastTarget = false;
-        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(500, 34), 26, ContentMaterials.TextDim, bold: true);
-        UiWidgets.Place(caption.RectTransform!, TopCentre, new Vec2(0, -16));
-        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(500, 44), 36, ContentMaterials.AccentGreen, bold: true);
-        UiWidgets.Place(unlocked.RectTransform!, BottomCentre, new Vec2(0, 24));
-        var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(480, 28), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
-        UiWidgets.Place(bar.RectTransform!, BottomCentre, new Vec2(0, 32));
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(right, 34), 26, ContentMaterials.TextDim, bold: true);
+        UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(left, -20));
+        var hint = UiWidgets.Label(panel.Transform, "Hint", "tap the car to see it in the garage", new Vec2(right, 26), 18, ContentMaterials.TextDim);
+        UiWidgets.Place(hint.RectTransform!, BottomLeft, new Vec2(left, 18));
+        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(right, 44), 34, ContentMaterials.AccentGreen, bold: true);
+        UiWidgets.Place(unlocked.RectTransform!, TopLeft, new Vec2(left, -60));
+        var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(right, 34), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
+        UiWidgets.Place(bar.RectTransform!, TopLeft, new Vec2(left, -64));
         bar.MinValue = 0f;
         bar.MaxValue = 1f;
         // It only shows progress; the player cannot drag it.
