@@ -10,6 +10,7 @@ internal static class Benchmarks
         ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
+        ["roster"] = RosterBench.Run,
         ["vehicle"] = _ => VehicleBench.Run(),
     };
 }

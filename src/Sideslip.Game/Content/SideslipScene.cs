@@ -37,6 +37,7 @@ public static class SideslipScene
         // The camera first: the game manager colours its background while the scene is created.
         BuildCamera(scene);
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
+        scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         var levels = LevelTemplates.All.Select(t => t.PrefabComponent<Level>()!).ToArray();
         var screens = ScreensBuilder.Build(scene);
         var pedestal = BuildPedestal(scene);

@@ -29,7 +29,7 @@ public static class CarFactory
         var root = scene.CreateObject(look.Name);
         root.Tag = "Car";
         root.AddComponent(new BoxCollider { Size = ColliderSize });
-        root.AddComponent(new RigidBody { Mass = look.Mass, Drag = 0.05f, AngularDrag = 0.8f });
+        root.AddComponent(new RigidBody { Mass = look.Mass, Drag = look.Drag, AngularDrag = 0.8f });
         root.AddComponent(Rig(look));
         var car = root.AddComponent<Car>();
         car.scoreToOpen = look.ScoreToOpen;
@@ -42,6 +42,7 @@ public static class CarFactory
         ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
         CarEffects.AddDrift(scene, root);
         CarEffects.AddSounds(root);
+        root.AddComponent<SpeedBooster>();
         AddBody(scene, root.Transform, look);
         return root;
     }
@@ -57,7 +58,7 @@ public static class CarFactory
         SlipAngleThreshold = look.SlipAngleThreshold,
         RecoverAngle = 5f,
         AlignRate = 2.2f,
-        SteeringSpeed = 5f,
+        SteeringSpeed = look.SteeringSpeed,
         WheelBase = 2.6f,
         TrackWidth = 1.6f,
         GroundLayers = 1 << SideslipScene.GroundLayer,

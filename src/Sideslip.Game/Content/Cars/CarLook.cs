@@ -28,4 +28,10 @@ public sealed class CarLook
     public float MaxTurnRate { get; init; } = 115f;
 
     public float SlipAngleThreshold { get; init; } = 11f;
+
+    /// <summary>How fast the wheels follow the steering; with the drag, the garage's handling figure.</summary>
+    public float SteeringSpeed { get; init; } = 5f;
+
+    /// <summary>Linear drag of the body: it slows a coasting car and counts in the handling figure.</summary>
+    public float Drag { get; init; } = 0.05f;
 }

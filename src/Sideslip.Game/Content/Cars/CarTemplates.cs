@@ -1,6 +1,9 @@
 namespace Sideslip.Game.Content.Cars;
 
-/// <summary>The cars in unlock order: the forgiving Comet the player starts with, and the faster, looser Viper.</summary>
+/// <summary>
+/// The cars in unlock order: the forgiving Comet the player starts with, the faster, looser Viper, the planted
+/// Bandit and the twitchy Stinger on real wheels, and the Zephyr hover racer.
+/// </summary>
 public static class CarTemplates
 {
     public static readonly CarLook Comet = new()
@@ -15,6 +18,7 @@ public static class CarTemplates
         DriftGrip = 9.5f,
         MaxTurnRate = 115f,
         SlipAngleThreshold = 10f,
+        Drag = 0.06f,
     };
 
     public static readonly CarLook Viper = new()
@@ -30,9 +34,16 @@ public static class CarTemplates
         DriftGrip = 8.5f,
         MaxTurnRate = 125f,
         SlipAngleThreshold = 9f,
+        Drag = 0.045f,
     };
 
-    private static readonly Lazy<Template[]> templates = new(() => [CarFactory.Template(Comet), CarFactory.Template(Viper)]);
+    private static readonly Lazy<Template[]> templates = new(() => [
+        CarFactory.Template(Comet),
+        CarFactory.Template(Viper),
+        WheeledCarFactory.Template(Bandit.Look),
+        WheeledCarFactory.Template(Stinger.Look),
+        HoverCarFactory.Template(Zephyr.Look),
+    ]);
 
     /// <summary>One template per car, in unlock order; the same instances on every call.</summary>
     public static IReadOnlyList<Template> All => templates.Value;
