@@ -31,7 +31,7 @@ public static class LevelRun
         double attemptStart = scene.Time.Time;
         double finishedAt = -1;
         int hits = 0, deaths = 0, total = 0, health = driven.CurrentHp;
-        bool multiplied = false;
+        bool multiplied = false, stoppedOnTrack = false;
         game.GameStarted.Subscribe(() =>
         {
             attemptStart = scene.Time.Time;
@@ -55,6 +55,7 @@ public static class LevelRun
         game.MultiplieScore.Subscribe((m, _) =>
         {
             multiplied = true;
+            stoppedOnTrack = driven.GetComponent<Sideslip.Platform.Physics.RigidBody>()!.Velocity.Length() <= driven.minSpeedToCheck;
             total = MathUtil.RoundToInt(score.Score * m);
         });
 
@@ -67,6 +68,6 @@ public static class LevelRun
         float seconds = (float)((finished ? finishedAt : scene.Time.Time) - attemptStart);
         if (!finished)
             health = driven.CurrentHp;
-        return new LevelRunResult(level, game.CurrentLevel.Object.Name, car, driven.Name, finished && multiplied, seconds, total, hits, health, deaths, pilot.StuckRestarts);
+        return new LevelRunResult(level, game.CurrentLevel.Object.Name, car, driven.Name, finished && multiplied, seconds, total, hits, health, deaths, pilot.StuckRestarts, stoppedOnTrack);
     }
 }

@@ -19,10 +19,9 @@ public class SpeedBooster : Component
 
     public bool Boosting => secondsLeft > 0f;
 
-    protected override void OnCreate() => rig = GetComponent<VehicleRig>();
-
-    protected override void OnBegin()
+    protected override void OnCreate()
     {
+        rig = GetComponent<VehicleRig>();
         gameManager = Scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
         gameManager?.RestartLevel.Subscribe(Cancel);
     }

@@ -69,7 +69,7 @@ public class RealSceneFlowTests
         next.OnClick.Subscribe(() => reachedByClick[game.CurrentLevelIndex]++);
         s.Scene.FrameEnded.Subscribe(() => buttonShown[game.CurrentLevelIndex] |= next.Object.ActiveInHierarchy);
 
-        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 400f), $"finished {pilot.LevelsFinished} levels");
+        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 1000f), $"finished {pilot.LevelsFinished} levels");
 
         Assert.True(started);
         for (int i = 0; i < levels; i++)

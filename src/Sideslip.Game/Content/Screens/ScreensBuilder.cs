@@ -175,6 +175,7 @@ public static class ScreensBuilder
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = LevelButtonGap;
         layout.FitWidthToChildren = true;
+        panel.Object.AddComponent<LevelRowClip>().row = row;
         return (panel.Object, row.Transform);
     }
 
