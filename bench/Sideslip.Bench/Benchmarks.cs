@@ -7,6 +7,7 @@ internal static class Benchmarks
     {
         ["audio"] = AudioBench.Run,
         ["autopilot"] = AutopilotBench.Run,
+        ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,

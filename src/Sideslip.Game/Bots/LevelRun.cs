@@ -1,3 +1,4 @@
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Persistence;
 
@@ -21,6 +22,8 @@ public static class LevelRun
         using var log = new Logger(console: false) { MinimumLevel = LogLevel.Error };
         var scene = new Scene(new SceneOptions { Log = log, Prefs = prefs, RandomSeed = randomSeed });
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
+        // No sound device: the mixer keeps time by itself, so one-shot sounds end and go as they would.
+        scene.Module<AudioMixer>().AdvanceEachFrame = true;
         var loop = new GameLoop(scene);
         var pilot = new Autopilot(scene);
         loop.Frame(Frame);
