@@ -93,8 +93,9 @@ public static class HoverCarFactory
         SlipAngleThreshold = look.SlipAngleThreshold,
         SteeringSpeed = look.SteeringSpeed,
         SuspensionLength = RideReach,
-        // Still a longer glide than a car's (3.5), short enough to come to rest on a level's run-off after the line.
-        CoastDeceleration = 3f,
+        // Its air brakes: the kit's hover craft glides on for ever with nothing driving it; this one comes to rest
+        // on a level's run-off after the line, as straight as it crossed it.
+        CoastDeceleration = 4.2f,
         WheelBase = 2.6f,
         TrackWidth = 1.6f,
         GroundLayers = 1 << SideslipScene.GroundLayer,

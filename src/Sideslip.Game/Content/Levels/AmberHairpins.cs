@@ -23,7 +23,7 @@ public static class AmberHairpins
         float hairpin2End = t.Length;
         t.Straight(130f);
         float sweeper = t.Length;
-        t.Curve(90f, 66f);
+        t.Curve(-90f, 66f);
         float sweeperEnd = t.Length;
         t.Straight(50f);
         float hairpin3 = t.Length;
@@ -58,10 +58,10 @@ public static class AmberHairpins
             ],
             Kerbs =
             [
-                new KerbPlacement(hairpin1, hairpin1End, Right: true),
-                new KerbPlacement(hairpin2, hairpin2End, Right: false),
+                new KerbPlacement(hairpin1, hairpin1End, Right: false),
+                new KerbPlacement(hairpin2, hairpin2End, Right: true),
                 new KerbPlacement(sweeper, sweeperEnd, Right: true),
-                new KerbPlacement(hairpin3, hairpin3End, Right: true),
+                new KerbPlacement(hairpin3, hairpin3End, Right: false),
                 new KerbPlacement(chicane, chicaneEnd, Right: false),
             ],
             Obstacles =
@@ -79,8 +79,8 @@ public static class AmberHairpins
                 new ObstaclePlacement(ObstacleKind.Cone, hairpin2End + 60f, -2f),
                 new ObstaclePlacement(ObstacleKind.Cone, hairpin2End + 62f, 2f),
                 new ObstaclePlacement(ObstacleKind.Barrier, hairpin2End + 105f, 3f, -15f),
-                new ObstaclePlacement(ObstacleKind.Crate, sweeper + 45f, 3.5f),
-                new ObstaclePlacement(ObstacleKind.Crate, sweeper + 46f, 4.6f),
+                new ObstaclePlacement(ObstacleKind.Crate, sweeper + 45f, -3.5f),
+                new ObstaclePlacement(ObstacleKind.Crate, sweeper + 46f, -4.6f),
                 new ObstaclePlacement(ObstacleKind.Barrel, hairpin3 + 30f, 5f),
                 new ObstaclePlacement(ObstacleKind.Barrel, hairpin3 + 60f, 5.5f),
                 new ObstaclePlacement(ObstacleKind.Barrel, hairpin3 + 90f, 4.5f),

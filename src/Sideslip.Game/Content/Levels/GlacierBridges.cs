@@ -65,7 +65,7 @@ public static class GlacierBridges
             ],
             Kerbs =
             [
-                new KerbPlacement(platform, platformEnd, Right: false),
+                new KerbPlacement(platform, platformEnd, Right: true),
                 new KerbPlacement(hairpin, hairpinEnd, Right: false),
                 new KerbPlacement(last, home, Right: true),
             ],

@@ -38,7 +38,7 @@ public static class LagoonLoops
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 23,
-            BoostStrips = [new BoostStripPlacement(home + 8f, Pads: 3, Spacing: 6f)],
+            BoostStrips = [new BoostStripPlacement(home + 2f, Pads: 2, Spacing: 5f)],
             Zones =
             [
                 new ZonePlacement(hairpinEnd + 25f, 1.5f),

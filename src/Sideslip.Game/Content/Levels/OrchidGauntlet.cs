@@ -39,7 +39,7 @@ public static class OrchidGauntlet
         float bridgeEnd = t.Length;
         t.Straight(20f);
         float sweeper = t.Length;
-        t.Curve(-140f, 62f);
+        t.Curve(140f, 62f);
         float sweeperEnd = t.Length;
         t.Straight(45f);
         float hairpin2 = t.Length;
@@ -64,7 +64,7 @@ public static class OrchidGauntlet
             [
                 new BoostStripPlacement(14f, Pads: 3, Spacing: 6f, Branch: 0),
                 new BoostStripPlacement(jump - 16f, Pads: 3, Spacing: 3.4f, Across: true),
-                new BoostStripPlacement(hairpin2End + 10f, Pads: 4, Spacing: 7f),
+                new BoostStripPlacement(hairpin2End + 5f, Pads: 2, Spacing: 6f),
             ],
             Zones =
             [
@@ -75,11 +75,11 @@ public static class OrchidGauntlet
             Kerbs =
             [
                 new KerbPlacement(esses, essesEnd, Right: true),
-                new KerbPlacement(hairpin, hairpinEnd, Right: true),
-                new KerbPlacement(bend, bendEnd, Right: true),
+                new KerbPlacement(hairpin, hairpinEnd, Right: false),
+                new KerbPlacement(bend, bendEnd, Right: false),
                 new KerbPlacement(chicane, chicaneEnd, Right: false),
                 new KerbPlacement(sweeper, sweeperEnd, Right: false),
-                new KerbPlacement(hairpin2, hairpin2End, Right: false),
+                new KerbPlacement(hairpin2, hairpin2End, Right: true),
             ],
             Obstacles =
             [
@@ -106,9 +106,9 @@ public static class OrchidGauntlet
                 new ObstaclePlacement(ObstacleKind.Cone, chicane + 52f, 0f),
                 new ObstaclePlacement(ObstacleKind.Cone, bridge + 35f, -0.8f),
                 new ObstaclePlacement(ObstacleKind.Barrier, bridgeEnd + 10f, 2.5f, -20f),
-                new ObstaclePlacement(ObstacleKind.Barrel, sweeper + 45f, -3.5f),
-                new ObstaclePlacement(ObstacleKind.Barrel, sweeper + 95f, -3.5f),
-                new ObstaclePlacement(ObstacleKind.Crate, sweeper + 130f, -3.8f),
+                new ObstaclePlacement(ObstacleKind.Barrel, sweeper + 45f, 3.5f),
+                new ObstaclePlacement(ObstacleKind.Barrel, sweeper + 95f, 3.5f),
+                new ObstaclePlacement(ObstacleKind.Crate, sweeper + 130f, 3.8f),
                 new ObstaclePlacement(ObstacleKind.Ball, hairpin2 + 40f, -4f),
                 new ObstaclePlacement(ObstacleKind.Crate, hairpin2End + 45f, -1.2f),
                 new ObstaclePlacement(ObstacleKind.Crate, hairpin2End + 45f, 1.2f),

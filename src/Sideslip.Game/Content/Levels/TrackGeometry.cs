@@ -4,8 +4,9 @@ namespace Sideslip.Game.Content.Levels;
 
 /// <summary>
 /// The shapes of one level's track, worked out once from its design and shared by every copy: the slab
-/// pieces (each a box, lengthened at its joints so the outer corners of a curve close), the painted lines,
-/// the kerbs, the pillars that hold the track up over the void and the scenery floating around it.
+/// pieces of the main line and of its branches (each a box, lengthened at its joints so the outer corners of
+/// a curve close), the painted lines (left out where one road runs over another, at a split), the kerbs,
+/// the pillars that hold the track up over the void and the scenery floating around it.
 /// </summary>
 public sealed class TrackGeometry
 {

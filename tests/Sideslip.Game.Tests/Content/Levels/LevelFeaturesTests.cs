@@ -119,4 +119,58 @@ public class LevelFeaturesTests
             Assert.True(MathF.Abs(end) < 0.5f, $"the split rejoins {end} units off the road's line");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LevelIndices))]
+    public void NoRoadRunsIntoAnotherPartOfItself(int index)
+    {
+        var design = LevelTemplates.Designs[index];
+        var pieces = TrackGeometry.Of(design).Pieces;
+        // Pieces in order: the main line's, then each branch's; a branch overlaps the main line only where it
+        // leaves and rejoins it.
+        var owner = new int[pieces.Length];
+        var order = new int[pieces.Length];
+        int k = 0;
+        var layouts = new[] { design.Track }.Concat(design.Branches).ToArray();
+        for (int l = 0; l < layouts.Length; l++)
+        {
+            for (int i = 0; i < layouts[l].Points.Count - 1; i++, k++)
+            {
+                owner[k] = l;
+                order[k] = i;
+            }
+        }
+        for (int a = 0; a < pieces.Length; a++)
+        {
+            for (int b = a + 1; b < pieces.Length; b++)
+            {
+                if (owner[a] == owner[b] && order[b] - order[a] < 4)
+                    continue;
+                if (owner[a] != owner[b])
+                {
+                    var branch = layouts[Math.Max(owner[a], owner[b])];
+                    int at = owner[a] > owner[b] ? order[a] : order[b];
+                    if (at < 8 || at > branch.Points.Count - 10)
+                        continue;
+                }
+                Assert.False(Overlap(pieces[a], pieces[b], 4f), $"{design.Name}: the road at {pieces[a].Center} runs into the road at {pieces[b].Center}");
+            }
+        }
+    }
+
+    /// <summary>Whether two pieces, grown by <paramref name="margin"/>, overlap seen from above (separating axes).</summary>
+    private static bool Overlap(TrackPiece a, TrackPiece b, float margin)
+    {
+        Vec3[] axes = [TrackLayout.Right(a.Yaw), TrackLayout.Forward(a.Yaw), TrackLayout.Right(b.Yaw), TrackLayout.Forward(b.Yaw)];
+        foreach (var axis in axes)
+        {
+            float reach = Reach(a, axis) + Reach(b, axis) + margin;
+            if (MathF.Abs(Vec3.Dot(a.Center - b.Center, axis)) > reach)
+                return false;
+        }
+        return true;
+    }
+
+    private static float Reach(TrackPiece p, Vec3 axis) =>
+        MathF.Abs(Vec3.Dot(TrackLayout.Right(p.Yaw), axis)) * p.Size.X * 0.5f + MathF.Abs(Vec3.Dot(TrackLayout.Forward(p.Yaw), axis)) * p.Size.Z * 0.5f;
 }
