@@ -8,7 +8,9 @@ namespace Sideslip.Game.Vehicle;
 /// once it has moved <see cref="spacing"/> along it, lays the next point of its <see cref="TrailRenderer"/>
 /// there. With no surface within reach (lowered under the road, in the air) the strip breaks, so the wheel
 /// effects hide the marks by moving this object down out of reach. A jump longer than <see cref="maxGap"/>
-/// in one frame (a reset, a respawn) breaks the strip instead of drawing a mark across it.
+/// in one frame breaks the strip instead of drawing a mark across it, and a jump further than
+/// <see cref="clearDistance"/> (the car put back at the start, a new level, the garage) wipes the old marks,
+/// which would otherwise hang where a track used to be.
 /// </summary>
 public class Skidmarks : Component
 {
@@ -18,11 +20,14 @@ public class Skidmarks : Component
     internal float probeReach = 0.6f;
     internal float lift = 0.025f;
     internal float maxGap = 3f;
+    internal float clearDistance = 30f;
     internal int groundLayers = PhysicsWorld.DefaultRaycastLayers;
 
     private RigidBody? carBody;
     private bool laying;
     private Vec3 lastPoint;
+    private bool placed;
+    private Vec3 lastPosition;
 
     /// <summary>True while the last frame found a surface under the object and the strip runs on.</summary>
     public bool Laying => laying;
@@ -36,6 +41,13 @@ public class Skidmarks : Component
     protected override void OnFrame()
     {
         var position = Transform.Position;
+        if (placed && Vec3.DistanceSquared(position, lastPosition) > clearDistance * clearDistance)
+        {
+            trail.Clear();
+            laying = false;
+        }
+        placed = true;
+        lastPosition = position;
         var up = Vec3.UnitY;
         if (!Scene.Physics.Raycast(position + up * probeHeight, -up, out var hit, probeReach, groundLayers, ignoreBody: carBody))
         {
@@ -61,5 +73,9 @@ public class Skidmarks : Component
     }
 
     /// <summary>A car back in play starts a fresh strip where it is, not one joined to where it left.</summary>
-    protected override void OnActivated() => laying = false;
+    protected override void OnActivated()
+    {
+        laying = false;
+        placed = false;
+    }
 }

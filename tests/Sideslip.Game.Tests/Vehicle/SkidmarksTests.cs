@@ -55,6 +55,26 @@ public class SkidmarksTests
     }
 
     [Fact]
+    public void ACarPutBackAtTheStartLeavesNoOldMarksBehind()
+    {
+        var scene = Ground(out var loop);
+        var marks = scene.Instantiate(scene.Templates.Load(CarBehaviour.SkidmarksPath)!, new Vec3(0, 0.1f, 0), Quat.Identity);
+        var trail = marks.GetComponent<TrailRenderer>()!;
+        scene.Load();
+        for (int i = 0; i < 40; i++)
+        {
+            marks.Transform.Position += new Vec3(0, 0, 0.5f);
+            loop.Frame(Frame);
+        }
+        Assert.True(trail.LiveSegments > 30);
+
+        marks.Transform.Position = new Vec3(0, 0.1f, -200f);
+        loop.Frame(Frame);
+        Assert.Equal(1, trail.PointCount);
+        Assert.Equal(0, trail.LiveSegments);
+    }
+
+    [Fact]
     public void AWheeledCarDriftingForMinutes_KeepsItsMarksInTheirPool_ItsParticlesInBudget_AndAllocatesNothing()
     {
         var scene = Ground(out var loop);
