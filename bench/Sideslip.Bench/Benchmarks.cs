@@ -8,9 +8,11 @@ internal static class Benchmarks
         ["audio"] = AudioBench.Run,
         ["autopilot"] = AutopilotBench.Run,
         ["economy"] = EconomyBench.Run,
+        ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
+        ["roster"] = RosterBench.Run,
         ["vehicle"] = _ => VehicleBench.Run(),
     };
 }

@@ -38,6 +38,7 @@ public static class SideslipScene
         // The camera first: the game manager colours its background while the scene is created.
         var cameras = CameraBuilder.Build(scene, content.CarStart);
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
+        scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         var levelTemplates = content.Levels(scene);
         var carTemplates = content.Cars(scene);
         var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();

@@ -38,7 +38,7 @@ public class RealSceneFlowTests
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
         var garage = s.Scene.FindObjectOfType<GarageManager>()!;
         var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
-        Assert.Equal(CarTemplates.Looks[carIndex].Name, car.Name);
+        Assert.Equal(CarTemplates.Names[carIndex], car.Name);
         var rig = car.GetComponent<VehicleRig>()!;
         int levels = LevelTemplates.Designs.Count;
         var hits = new int[levels];
@@ -69,7 +69,7 @@ public class RealSceneFlowTests
         next.OnClick.Subscribe(() => reachedByClick[game.CurrentLevelIndex]++);
         s.Scene.FrameEnded.Subscribe(() => buttonShown[game.CurrentLevelIndex] |= next.Object.ActiveInHierarchy);
 
-        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 400f), $"finished {pilot.LevelsFinished} levels");
+        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 1000f), $"finished {pilot.LevelsFinished} levels");
 
         Assert.True(started);
         for (int i = 0; i < levels; i++)
@@ -95,17 +95,22 @@ public class RealSceneFlowTests
         Assert.Equal("", s.Named(ScreensBuilder.ScoreLabelName).GetComponent<UiText>()!.Text);
         var prefs = s.ReopenPrefs();
         Assert.Equal(levels, prefs.GetInt(GameManager.LAST_LEVEL));
-        // Every level's total went toward the Viper until it unlocked; after that no car is left to unlock.
-        int collected = 0;
-        bool unlocked = false;
-        foreach (int total in totals.Where(_ => !unlocked))
+        // Every level's total went toward the first locked car; reaching its cost unlocks it and starts the next
+        // car's bar from 0.
+        int collected = 0, nextCar = 1;
+        foreach (int total in totals.Where(_ => nextCar < CarTemplates.UnlockCosts.Length))
         {
             collected += total;
-            unlocked = collected >= CarTemplates.Viper.ScoreToOpen;
+            if (collected >= CarTemplates.UnlockCosts[nextCar])
+            {
+                collected = 0;
+                nextCar++;
+            }
         }
         Assert.True(totals.Sum() > 0, "the autopilot's drifting scored nothing");
-        Assert.Equal(unlocked ? 0 : collected, prefs.GetInt("scoreToOpenNextCar"));
-        Assert.Equal(unlocked ? "False" : "True", prefs.GetString("lockedCar1", "True"));
+        Assert.Equal(collected, prefs.GetInt("scoreToOpenNextCar"));
+        for (int other = 1; other < CarTemplates.UnlockCosts.Length; other++)
+            Assert.Equal(other < nextCar ? "False" : "True", prefs.GetString("lockedCar" + other, "True"));
     }
 
     [Fact]

@@ -44,6 +44,7 @@ public static class CarFactory
         ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
         CarEffects.AddDrift(scene, root);
         CarEffects.AddSounds(root);
+        root.AddComponent<SpeedBooster>();
         AddBody(scene, root.Transform, look);
         return root;
     }

@@ -2,7 +2,10 @@ using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Cars;
 
-/// <summary>The cars in unlock order: the forgiving Comet the player starts with, and the faster, looser Viper.</summary>
+/// <summary>
+/// The cars in unlock order: the forgiving Comet the player starts with, the faster, looser Viper, the planted
+/// Bandit and the twitchy Stinger on real wheels, and the Zephyr hover racer.
+/// </summary>
 public static class CarTemplates
 {
     /// <summary>
@@ -45,8 +48,8 @@ public static class CarTemplates
         Drag = 0.05f,
     };
 
-    /// <summary>The looks of the cars, in unlock order.</summary>
-    public static IReadOnlyList<CarLook> Looks { get; } = [Comet, Viper];
+    /// <summary>The cars' names, in unlock order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [Comet.Name, Viper.Name, Bandit.Look.Name, Stinger.Look.Name, Zephyr.Look.Name];
 
     /// <summary>
     /// Fresh templates of the cars, in unlock order, for <paramref name="scene"/>: their prefabs and garage
@@ -55,6 +58,13 @@ public static class CarTemplates
     public static Template[] Create(Scene scene)
     {
         var snapshots = scene.Module<SpriteSnapshots>();
-        return Looks.Select(look => CarFactory.Template(look, snapshots)).ToArray();
+        return
+        [
+            CarFactory.Template(Comet, snapshots),
+            CarFactory.Template(Viper, snapshots),
+            WheeledCarFactory.Template(Bandit.Look, snapshots),
+            WheeledCarFactory.Template(Stinger.Look, snapshots),
+            HoverCarFactory.Template(Zephyr.Look, snapshots),
+        ];
     }
 }

@@ -82,7 +82,7 @@ public class GarageScreenTests
         Assert.Equal(s.Parts.CarTemplates.Select(t => t.Name), garage.GarageCarViews.Select(v => v.carName.Text));
         for (int i = 0; i < s.Parts.CarTemplates.Count; i++)
             Assert.Same(s.Parts.CarTemplates[i].PrefabComponent<Car>()!.ImageInGarae, garage.GarageCarViews[i].carView.Sprite);
-        Assert.Equal([false, true], garage.GarageCarViews.Select(v => v.IsLocked));
+        Assert.Equal(s.Parts.CarTemplates.Select((_, i) => i > 0), garage.GarageCarViews.Select(v => v.IsLocked));
         Assert.Equal("Comet", garage.CurrentCar!.Name);
         Assert.True(garage.CurrentCar.GetComponent<VehicleRig>()!.IsGrounded, "the car does not stand on the pedestal");
         Assert.False(s.Named("Locked Notice").ActiveSelf);
