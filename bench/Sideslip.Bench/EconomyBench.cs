@@ -30,14 +30,14 @@ internal static class EconomyBench
         prefs.SetInt("car", carIndex);
         var scene = new Scene(new SceneOptions { Log = log, Prefs = prefs, RandomSeed = 1 });
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = args.Contains("-ads") });
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene, Dt);
         var pilot = new Autopilot(scene) { Loop = true };
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i].StartsWith("--") && float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out float value))
                 typeof(CornerDrift).GetProperty(args[i][2..])!.SetValue(pilot.Drift, value);
         }
-        loop.Frame(Dt);
+        host.Frame();
         var game = scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
         var garage = scene.FindObjectOfType<GarageManager>()!;
         var score = scene.FindObjectOfType<ScoreManager>()!;
@@ -76,7 +76,7 @@ internal static class EconomyBench
         int frames = (int)(minutes * 60f / Dt);
         for (int i = 0; i < frames; i++)
         {
-            loop.Frame(Dt);
+            host.Frame();
             if (!game.GameFinished && score.Score > lastScore)
                 earned += score.Score - lastScore;
             lastScore = score.Score;

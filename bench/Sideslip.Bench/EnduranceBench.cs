@@ -36,9 +36,9 @@ internal static class EnduranceBench
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
         // No sound device: the mixer keeps time by itself, as the desktop host's headless runs have it.
         scene.Module<AudioMixer>().AdvanceEachFrame = true;
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene, Dt);
         var pilot = new Autopilot(scene) { Loop = true };
-        loop.Frame(Dt);
+        host.Frame();
         var game = scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
         var particles = scene.Module<ParticleWorld>();
 
@@ -71,7 +71,7 @@ internal static class EnduranceBench
                 bool driving = pilot.Phase == AutopilotPhase.Driving;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < 60; i++, done++)
-                    loop.Frame(Dt);
+                    host.Frame();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (driving && pilot.Phase == AutopilotPhase.Driving && !game.GameFinished)
                     leastBytes = Math.Min(leastBytes, bytes / 60.0);
@@ -103,10 +103,10 @@ internal static class EnduranceBench
         ground.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
         ground.AddComponent<Sideslip.Platform.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1000, 1, 1000);
         var copy = scene.Instantiate(CarTemplates.Create(scene)[car], new System.Numerics.Vector3(0, 1f, 0), System.Numerics.Quaternion.Identity);
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene, Dt);
         var rig = copy.GetComponent<Sideslip.Platform.Kit.VehicleRig>()!;
         var particles = scene.Module<ParticleWorld>();
-        loop.Frame(Dt);
+        host.Frame();
         rig.AutoForward = true;
         long frames = (long)(minutes * 60f / Dt);
         int objects = -1;
@@ -119,7 +119,7 @@ internal static class EnduranceBench
             for (int i = 0; i < 60; i++)
             {
                 rig.Steering = (f + i) % 300 < 270 ? 1f : 0.5f;
-                loop.Frame(Dt);
+                host.Frame();
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (f >= 60 * 60)

@@ -24,9 +24,9 @@ public static class LevelRun
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
         // No sound device: the mixer keeps time by itself, so one-shot sounds end and go as they would.
         scene.Module<AudioMixer>().AdvanceEachFrame = true;
-        var loop = new GameLoop(scene);
+        var host = new HeadlessHost(scene, Frame);
         var pilot = new Autopilot(scene);
-        loop.Frame(Frame);
+        host.Frame();
 
         var game = scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;
         var score = scene.FindObjectOfType<ScoreManager>()!;
@@ -64,7 +64,7 @@ public static class LevelRun
 
         int frames = (int)(maxSeconds / Frame);
         for (int i = 0; i < frames && !multiplied; i++)
-            loop.Frame(Frame);
+            host.Frame();
         pilot.Detach();
 
         bool finished = finishedAt >= 0;

@@ -11,7 +11,7 @@ public class AcceleratorsControllerTests
         public Strip(int renderers, Action<AcceleratorsController>? tune = null, int rendererless = 0)
         {
             Scene = new Scene(new SceneOptions { ThrowHookErrors = true });
-            Loop = new GameLoop(Scene);
+            Host = new HeadlessHost(Scene, Frame);
             var root = Scene.CreateObject("Strip");
             Controller = root.AddComponent<AcceleratorsController>();
             for (int i = 0; i < renderers; i++)
@@ -26,7 +26,9 @@ public class AcceleratorsControllerTests
         }
 
         public Scene Scene { get; }
-        public GameLoop Loop { get; }
+        public HeadlessHost Host { get; }
+
+        public GameLoop Loop => Host.Loop;
         public AcceleratorsController Controller { get; }
 
         public float[] Alphas() => Controller.Meshes.Select(m => m.Material.Color.A).ToArray();
@@ -38,7 +40,7 @@ public class AcceleratorsControllerTests
     public void AStripWithoutRenderersStartsNoLight_AndRaisesNoError()
     {
         var strip = new Strip(0, rendererless: 3);
-        strip.Loop.RunFrames(120, Frame);
+        strip.Host.Frames(120);
         Assert.Empty(strip.Controller.Meshes);
         Assert.False(strip.Controller.Running);
         Assert.Equal(0, strip.Scene.HookErrors);
@@ -48,7 +50,7 @@ public class AcceleratorsControllerTests
     public void AtBeginEveryPadIsTurnedDownButTheFirst_InTheStripsColour()
     {
         var strip = new Strip(3, c => c.colour = new ColorRGBA(0.2f, 0.4f, 0.9f, 0.3f));
-        strip.Loop.Frame(Frame);
+        strip.Host.Frame();
         Assert.Equal([1f, 0.5f, 0.5f], strip.Alphas());
         Assert.All(strip.Controller.Meshes, m =>
         {
@@ -64,7 +66,7 @@ public class AcceleratorsControllerTests
         var strip = new Strip(1);
         for (int i = 0; i < 90; i++)
         {
-            strip.Loop.Frame(Frame);
+            strip.Host.Frame();
             Assert.Equal(1f, strip.Alphas()[0]);
         }
         Assert.Equal(0, strip.Controller.CurrentChoosen);
@@ -82,14 +84,14 @@ public class AcceleratorsControllerTests
             c.amountOfAccelerators = amount;
             c.timeToUpdate = time;
         });
-        strip.Loop.Frame(Frame);
+        strip.Host.Frame();
         Assert.Equal(time / amount, strip.Controller.Step, 5);
         var litFrames = new int[renderers];
         var order = new List<int> { strip.Lit() };
         for (int i = 0; i < framesPerPass; i++)
         {
             litFrames[strip.Lit()]++;
-            strip.Loop.Frame(Frame);
+            strip.Host.Frame();
             if (strip.Lit() != order[^1])
                 order.Add(strip.Lit());
             Assert.Equal(renderers - 1, strip.Alphas().Count(a => a == 0.5f));
@@ -102,13 +104,13 @@ public class AcceleratorsControllerTests
     public void WhileTheTimeScaleIsZeroTheLightStandsStill()
     {
         var strip = new Strip(3);
-        strip.Loop.RunFrames(25, Frame);
+        strip.Host.Frames(25);
         int lit = strip.Lit();
         strip.Scene.Time.TimeScale = 0f;
-        strip.Loop.RunFrames(120, Frame);
+        strip.Host.Frames(120);
         Assert.Equal(lit, strip.Lit());
         strip.Scene.Time.TimeScale = 1f;
-        strip.Loop.RunFrames(20, Frame);
+        strip.Host.Frames(20);
         Assert.NotEqual(lit, strip.Lit());
     }
 
@@ -116,7 +118,7 @@ public class AcceleratorsControllerTests
     public void DestroyingTheStripStopsItsLight()
     {
         var strip = new Strip(3);
-        strip.Loop.RunFrames(5, Frame);
+        strip.Host.Frames(5);
         Assert.True(strip.Controller.Running);
         strip.Scene.Destroy(strip.Controller.Object);
         Assert.False(strip.Controller.Running);
@@ -126,12 +128,12 @@ public class AcceleratorsControllerTests
     public void HidingTheStripEndsItsLightForGood_UntilANewCopyIsMade()
     {
         var strip = new Strip(3);
-        strip.Loop.RunFrames(25, Frame);
+        strip.Host.Frames(25);
         var alphas = strip.Alphas();
         strip.Controller.Object.SetActive(false);
-        strip.Loop.RunFrames(10, Frame);
+        strip.Host.Frames(10);
         strip.Controller.Object.SetActive(true);
-        strip.Loop.RunFrames(90, Frame);
+        strip.Host.Frames(90);
         Assert.False(strip.Controller.Running);
         Assert.Equal(alphas, strip.Alphas());
     }

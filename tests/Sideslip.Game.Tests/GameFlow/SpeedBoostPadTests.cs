@@ -13,7 +13,7 @@ public class SpeedBoostPadTests
         public Strip(float[] padsAt, string carTag = "Car")
         {
             Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 2 });
-            Loop = new GameLoop(Scene);
+            Host = new HeadlessHost(Scene, Frame);
             var ground = Scene.CreateObject("Ground");
             ground.Layer = TestContent.GroundLayer;
             ground.Transform.Position = new Vec3(0, -0.5f, 250f);
@@ -37,7 +37,9 @@ public class SpeedBoostPadTests
         }
 
         public Scene Scene { get; }
-        public GameLoop Loop { get; }
+        public HeadlessHost Host { get; }
+
+        public GameLoop Loop => Host.Loop;
         public List<SpeedBoostPad> Pads { get; } = new();
         public RigidBody Body { get; }
         public VehicleRig Rig { get; }
@@ -45,7 +47,7 @@ public class SpeedBoostPadTests
 
         public double Now => Scene.Time.Time;
 
-        public bool RunUntil(Func<bool> done, float seconds) => Loop.RunUntil(done, (int)(seconds / Frame), Frame);
+        public bool RunUntil(Func<bool> done, float seconds) => Host.RunUntil(done, seconds);
     }
 
     [Fact]
@@ -93,10 +95,10 @@ public class SpeedBoostPadTests
     public void TheBoostStandsStillWhileTheGameIsPaused()
     {
         var strip = new Strip([]);
-        strip.Loop.Frame(Frame);
+        strip.Host.Frame();
         strip.Booster.Boost(1f);
         strip.Scene.Time.TimeScale = 0f;
-        strip.Loop.RunFrames(200, Frame);
+        strip.Host.Frames(200);
         Assert.True(strip.Rig.SpeedBoost);
         Assert.Equal(1f, strip.Booster.SecondsLeft, 4);
     }

@@ -37,7 +37,7 @@ public class CarStatsTests
         public Turntable()
         {
             Scene = new Scene(new SceneOptions { ThrowHookErrors = true });
-            Loop = new GameLoop(Scene);
+            Host = new HeadlessHost(Scene, 0.02f);
             Scene.Input.Bindings.Axes["Mouse X"] = new AxisBinding { PointerXScale = 0.1f };
             var camera = Scene.CreateObject("Camera");
             camera.Tag = "MainCamera";
@@ -49,13 +49,15 @@ public class CarStatsTests
             Rotator = car.AddComponent<GarageRotator>();
             Rotator.RotationSpeed = 450000f;
             Scene.Input.Devices.PointerPosition = Middle;
-            Loop.Frame(0.02f);
+            Host.Frame();
         }
 
         public static readonly Vec2 Middle = new(640, 360);
 
         public Scene Scene { get; }
-        public GameLoop Loop { get; }
+        public HeadlessHost Host { get; }
+
+        public GameLoop Loop => Host.Loop;
         public RigidBody Body { get; }
         public GarageRotator Rotator { get; }
 
@@ -67,7 +69,7 @@ public class CarStatsTests
             {
                 Devices.PointerPosition += new Vec2(pixelsRightPerFrame, 0);
                 Devices.PointerDelta = new Vec2(pixelsRightPerFrame, 0);
-                Loop.Frame(0.02f);
+                Host.Frame();
             }
         }
     }

@@ -16,7 +16,7 @@ internal sealed class HoverCarRig
     public HoverCarRig(Action<AirCarBehaviour>? tune = null)
     {
         Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 4 });
-        Loop = new GameLoop(Scene);
+        Host = new HeadlessHost(Scene, FrameSeconds);
         var car = Scene.CreateObject("Hover car");
         car.AddComponent<BoxCollider>().Size = new Vec3(1.8f, 0.76f, 4f);
         Body = car.AddComponent(new RigidBody { Mass = 800f, UseGravity = false, Drag = 0f, AngularDrag = 0f });
@@ -39,7 +39,9 @@ internal sealed class HoverCarRig
     }
 
     public Scene Scene { get; }
-    public GameLoop Loop { get; }
+    public HeadlessHost Host { get; }
+
+    public GameLoop Loop => Host.Loop;
     public SceneObject Car { get; }
     public RigidBody Body { get; }
     public HoverVehicleRig Rig { get; }
@@ -62,7 +64,7 @@ internal sealed class HoverCarRig
         {
             Body.Velocity = Car.Transform.Forward * speed;
             Body.AngularVelocity = Vec3.Zero;
-            Loop.Frame(FrameSeconds);
+            Host.Frame();
         }
     }
 

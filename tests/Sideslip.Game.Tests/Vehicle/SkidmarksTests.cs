@@ -9,10 +9,10 @@ public class SkidmarksTests
 {
     private const float Frame = 1f / 60f;
 
-    private static Scene Ground(out GameLoop loop)
+    private static Scene Ground(out HeadlessHost host)
     {
         var scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 9 });
-        loop = new GameLoop(scene);
+        host = new HeadlessHost(scene, Frame);
         scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
         var ground = scene.CreateObject("Ground");
@@ -25,21 +25,21 @@ public class SkidmarksTests
     [Fact]
     public void AMoveLongerThanTheGapBreaksTheStrip_InsteadOfMarkingAcrossIt()
     {
-        var scene = Ground(out var loop);
+        var scene = Ground(out var host);
         var marks = scene.Instantiate(scene.Templates.Load(CarBehaviour.SkidmarksPath)!, new Vec3(0, 0.1f, 0), Quat.Identity);
         var trail = marks.GetComponent<TrailRenderer>()!;
         scene.Load();
         for (int i = 0; i < 20; i++)
         {
             marks.Transform.Position += new Vec3(0, 0, 0.5f);
-            loop.Frame(Frame);
+            host.Frame();
         }
         int laid = trail.LiveSegments;
         marks.Transform.Position += new Vec3(10f, 0, 0);
         for (int i = 0; i < 20; i++)
         {
             marks.Transform.Position += new Vec3(0, 0, 0.5f);
-            loop.Frame(Frame);
+            host.Frame();
         }
 
         Assert.True(laid > 15, $"only {laid} segments");
@@ -57,19 +57,19 @@ public class SkidmarksTests
     [Fact]
     public void ACarPutBackAtTheStartLeavesNoOldMarksBehind()
     {
-        var scene = Ground(out var loop);
+        var scene = Ground(out var host);
         var marks = scene.Instantiate(scene.Templates.Load(CarBehaviour.SkidmarksPath)!, new Vec3(0, 0.1f, 0), Quat.Identity);
         var trail = marks.GetComponent<TrailRenderer>()!;
         scene.Load();
         for (int i = 0; i < 40; i++)
         {
             marks.Transform.Position += new Vec3(0, 0, 0.5f);
-            loop.Frame(Frame);
+            host.Frame();
         }
         Assert.True(trail.LiveSegments > 30);
 
         marks.Transform.Position = new Vec3(0, 0.1f, -200f);
-        loop.Frame(Frame);
+        host.Frame();
         Assert.Equal(1, trail.PointCount);
         Assert.Equal(0, trail.LiveSegments);
     }
@@ -77,7 +77,7 @@ public class SkidmarksTests
     [Fact]
     public void AWheeledCarDriftingForMinutes_KeepsItsMarksInTheirPool_ItsParticlesInBudget_AndAllocatesNothing()
     {
-        var scene = Ground(out var loop);
+        var scene = Ground(out var host);
         var car = scene.Instantiate(WheeledCarFactory.Template(Bandit.Look, scene.Module<Sideslip.Platform.Rendering.SpriteSnapshots>()), new Vec3(0, 0.9f, 0), Quat.Identity);
         scene.Load();
         var rig = car.GetComponent<WheeledVehicleRig>()!;
@@ -92,7 +92,7 @@ public class SkidmarksTests
             for (int i = 0; i < frames; i++, frame++)
             {
                 rig.Steering = frame % 300 < 270 ? 1f : 0.5f;
-                loop.Frame(Frame);
+                host.Frame();
             }
         }
 
