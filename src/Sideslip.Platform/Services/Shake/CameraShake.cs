@@ -7,7 +7,8 @@ namespace Sideslip.Platform.Services;
 /// frame, before the physics steps, so game code always reads and writes the unshaken pose. Taking it
 /// off only restores a part (position or rotation) that nobody changed in between, so a pose the game
 /// set in the meantime is kept. The noise advances on the scaled frame time: at time scale 0 the
-/// camera holds still.
+/// camera holds still. Every offset is scaled by the player's <see cref="ComfortSettings.CameraShakeStrength"/>;
+/// at 0 the camera never moves.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -20,6 +21,7 @@ public sealed class CameraShake : Component
     private Quat baseRotation;
     private Vec3 writtenPosition;
     private Quat writtenRotation;
+    private ComfortSettings? comfort;
 
     /// <summary>The running shakes, oldest first.</summary>
     public IReadOnlyList<ShakeInstance> Shakes => shakes;
@@ -106,6 +108,7 @@ public sealed class CameraShake : Component
         TakeOff();
         var position = Vec3.Zero;
         var rotation = Vec3.Zero;
+        float strength = (comfort ??= Scene.Module<ComfortSettings>()).CameraShakeStrength;
         if (IsActiveAndEnabled)
         {
             float dt = Time.DeltaTime;
@@ -118,6 +121,8 @@ public sealed class CameraShake : Component
                 }
                 shakes[i].Accumulate(dt, ref position, ref rotation);
             }
+            position *= strength;
+            rotation *= strength;
         }
         PositionOffset = position;
         RotationOffset = rotation;
