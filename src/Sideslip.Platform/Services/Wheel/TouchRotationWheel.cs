@@ -9,7 +9,7 @@ namespace Sideslip.Platform.Services;
 /// a drag of the primary pointer around the wheel's centre (a press must start within
 /// <see cref="GrabMargin"/> radii of the centre; every frame the signed angle the pointer swept about
 /// the centre is added, like twisting a real wheel), the keyboard (<see cref="LeftKeys"/> /
-/// <see cref="RightKeys"/> twist at <see cref="KeyTwistSpeed"/>), and a gamepad stick (its x axis asks
+/// <see cref="RightKeys"/>, or the named <see cref="LeftButton"/> / <see cref="RightButton"/>, twist at <see cref="KeyTwistSpeed"/>), and a gamepad stick (its x axis asks
 /// for a twist of up to ±<see cref="GamepadFullTwist"/>, approached at <see cref="GamepadFollowSpeed"/>).
 /// With none of them active the wheel springs back towards rest at <see cref="ReturnSpeed"/>.
 /// On a canvas the wheel is the rectangle of its object (centre, and half its smaller side as the
@@ -41,6 +41,12 @@ public sealed class TouchRotationWheel : Component
 
     /// <summary>Keys that twist clockwise (steer right).</summary>
     public Key[] RightKeys { get; set; } = [Key.Right, Key.D];
+
+    /// <summary>A named button of the scene's input table that twists like <see cref="LeftKeys"/> (so players can rebind it), or null.</summary>
+    public string? LeftButton { get; set; }
+
+    /// <summary>A named button that twists like <see cref="RightKeys"/>, or null.</summary>
+    public string? RightButton { get; set; }
 
     /// <summary>Gamepad axis read as the stick's x (0 = left stick x); -1 turns the stick off.</summary>
     public int GamepadAxis { get; set; }
@@ -225,9 +231,9 @@ public sealed class TouchRotationWheel : Component
     private int KeyDirection(InputSystem input)
     {
         int dir = 0;
-        if (AnyHeld(input, RightKeys))
+        if (AnyHeld(input, RightKeys) || (RightButton is not null && input.GetButton(RightButton)))
             dir++;
-        if (AnyHeld(input, LeftKeys))
+        if (AnyHeld(input, LeftKeys) || (LeftButton is not null && input.GetButton(LeftButton)))
             dir--;
         return dir;
     }
