@@ -26,15 +26,22 @@ public sealed class TouchRotationWheel : Component
     private bool grabbed;
     private bool hasAngle;
     private float lastAngle;
+    private bool keysLast;
 
     /// <summary>Largest twist either way, in degrees.</summary>
     public float MaxRotation { get; set; } = 140f;
 
-    /// <summary>Twist rate while a key is held, in degrees per second of frame time.</summary>
+    /// <summary>Twist rate while a key is held, in degrees per second of frame time; a key against the current twist adds <see cref="KeyReturnSpeed"/>.</summary>
     public float KeyTwistSpeed { get; set; } = 200f;
 
     /// <summary>Rate of the spring back to rest once released, in degrees per second; 0 leaves the wheel where it was let go.</summary>
     public float ReturnSpeed { get; set; } = 360f;
+
+    /// <summary>
+    /// Rate of the spring back after the keys let go, in degrees per second (after a drag or the stick it is
+    /// <see cref="ReturnSpeed"/>): slower than a released drag, so easing off a key eases off the steering.
+    /// </summary>
+    public float KeyReturnSpeed { get; set; } = 360f;
 
     /// <summary>Keys that twist anticlockwise (steer left).</summary>
     public Key[] LeftKeys { get; set; } = [Key.Left, Key.A];
@@ -157,13 +164,26 @@ public sealed class TouchRotationWheel : Component
 
         int keys = KeyDirection(input);
         if (grabbed)
+        {
+            keysLast = false;
             Drag(input.PointerPosition, center, radius);
+        }
         else if (keys != 0)
-            rotation += keys * KeyTwistSpeed * dt;
+        {
+            keysLast = true;
+            // Against the twist the spring helps the key, so a slide is caught quickly.
+            float rate = MathF.Sign(rotation) == -keys ? KeyTwistSpeed + KeyReturnSpeed : KeyTwistSpeed;
+            rotation += keys * rate * dt;
+        }
         else if (StickTarget(input) is { } target)
+        {
+            keysLast = false;
             rotation = MoveTowards(rotation, target, GamepadFollowSpeed * dt);
-        else if (ReturnSpeed > 0)
-            rotation = MoveTowards(rotation, 0f, ReturnSpeed * dt);
+        }
+        else if ((keysLast ? KeyReturnSpeed : ReturnSpeed) is > 0f and var back)
+        {
+            rotation = MoveTowards(rotation, 0f, back * dt);
+        }
 
         float max = MathF.Max(0f, MaxRotation);
         rotation = Math.Clamp(rotation, -max, max);
