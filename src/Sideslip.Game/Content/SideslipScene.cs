@@ -125,6 +125,8 @@ public static class SideslipScene
         screens.SoundSwitch.OnClick.Subscribe(ui.SetSound);
         screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
         // The garage button stays without an action until the garage screen exists.
+        HudBuilder.Build(scene, screens, ui);
+        MenuAccessBuilder.Build(scene, screens, ui);
     }
 
     /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
@@ -136,6 +138,7 @@ public static class SideslipScene
         var o = scene.CreateObject("MusicController");
         var source = o.AddComponent<AudioSource>();
         source.Volume = MusicVolume;
+        source.Group = AudioGroup.Music;
         source.Loop = false;
         source.PlayOnAwake = false;
         var music = o.AddComponent<MusicController>();
