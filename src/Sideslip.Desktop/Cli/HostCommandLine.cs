@@ -66,7 +66,8 @@ internal sealed class HostCommandLine
             Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
         }
-        if (result.Action is HelpAction)
+        // --help and --version answer and end the run (the root command itself has no action).
+        if (result.Action is not null)
         {
             result.Invoke(config);
             return 0;

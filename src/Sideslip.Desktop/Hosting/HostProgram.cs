@@ -41,6 +41,7 @@ internal static class HostProgram
             var scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(options.DataDir, log) });
             ConfigureServices(scene, options, log);
             Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
+            Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
             var loop = new GameLoop(scene);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
