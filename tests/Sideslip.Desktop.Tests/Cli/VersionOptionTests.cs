@@ -1,5 +1,4 @@
 using Sideslip.Desktop.Cli;
-using Sideslip.Desktop.Tests.Support;
 
 namespace Sideslip.Desktop.Tests.Cli;
 
@@ -8,11 +7,10 @@ public class VersionOptionTests
     [Fact]
     public void Version_PrintsTheVersionAndExitsZero()
     {
-        using var data = new TempFolder();
         var output = new StringWriter();
         var error = new StringWriter();
 
-        var exit = new HostCommandLine().Parse(["--version", "--data-dir", data.Path], output, error, out _, out _);
+        var exit = new HostCommandLine().Parse(["--version"], output, error, out _, out _);
 
         Assert.Equal(0, exit);
         Assert.Matches(@"^\d+\.\d+\.\d+", output.ToString());
