@@ -24,6 +24,7 @@ public class MenuNavigator : Component
     internal Transform root = null!;
     internal RectTransform focusRing = null!;
     internal SceneObject? pauseButton;
+    internal SceneObject? pausePanel;
     internal Button[] preferred = [];
     internal Button[] backButtons = [];
     internal SceneObject[] modals = [];
@@ -55,7 +56,8 @@ public class MenuNavigator : Component
     protected override void OnFrame()
     {
         bool advert = ads is { IsShowing: true };
-        Listening = advert || !ui.InGame || ui.IsPause || gameManager.GameFinished;
+        // The pause panel on show, rather than the pause flag, which an exit from the pause panel leaves set.
+        Listening = advert || !ui.InGame || pausePanel is { ActiveInHierarchy: true } || gameManager.GameFinished;
         candidates.Clear();
         if (Listening)
             Collect(advert && ads!.CardCanvas is { } card ? card.Transform : ModalRoot());
@@ -209,7 +211,7 @@ public class MenuNavigator : Component
 
     private static readonly string[] Directions = [MenuBindings.Up, MenuBindings.Down, MenuBindings.Left, MenuBindings.Right];
 
-    /// <summary>The control nearest the focused one in a direction: distance along it plus twice the distance across.</summary>
+    /// <summary>The control nearest the focused one in a direction: least distance along it plus twice the distance across.</summary>
     private Selectable? Nearest(string direction)
     {
         var from = ScreenCentre(focused!);
@@ -228,9 +230,10 @@ public class MenuNavigator : Component
                 continue;
             var d = ScreenCentre(c) - from;
             float along = Vec2.Dot(d, axis);
-            if (along <= 1f)
-                continue;
             float across = MathF.Abs(d.X * axis.Y - d.Y * axis.X);
+            // Only what lies that way, within about sixty degrees of it.
+            if (along <= 1f || along < across * 0.5f)
+                continue;
             float score = along + 2f * across;
             if (score < bestScore)
             {

@@ -19,6 +19,7 @@ internal sealed class LateKeyDriver
     private readonly TouchRotationWheel wheel;
     private readonly InputAdapter adapter;
     private readonly AdService ads;
+    private readonly SceneObject pausePanel;
     private readonly Sight[] seen;
     private int head;
     private int piece;
@@ -35,6 +36,7 @@ internal sealed class LateKeyDriver
         wheel = s.Scene.FindWithTag(WheelWidget.Tag)!.GetComponent<TouchRotationWheel>()!;
         adapter = s.Scene.FindObjectOfType<InputAdapter>()!;
         ads = s.Scene.Module<AdService>();
+        pausePanel = s.Named("Pause Panel");
         seen = new Sight[Math.Max(1, (int)MathF.Round(reactionSeconds / Frame)) + 1];
         s.Scene.FrameEnded.Subscribe(Drive);
     }
@@ -57,6 +59,9 @@ internal sealed class LateKeyDriver
 
     /// <summary>How much of the reaction time the driver makes up by carrying its picture forward (1 all, 0 none).</summary>
     public float Anticipation { get; init; } = 1f;
+
+    /// <summary>While false it leaves the keys alone (a test steers by hand).</summary>
+    public bool Enabled { get; set; } = true;
 
     /// <summary>Advertisements it closed with Enter.</summary>
     public int AdvertsClosed { get; private set; }
@@ -82,6 +87,8 @@ internal sealed class LateKeyDriver
 
     private void Drive()
     {
+        if (!Enabled)
+            return;
         if (pressing)
         {
             s.Scene.Input.Devices.SetKey(Key.Enter, false);
@@ -100,7 +107,7 @@ internal sealed class LateKeyDriver
             return;
         }
         var game = s.Game;
-        bool driving = s.Ui.InGame && !s.Ui.IsPause && !game.GameFinished && game.Car.IsAlive;
+        bool driving = s.Ui.InGame && !pausePanel.ActiveInHierarchy && !game.GameFinished && game.Car.IsAlive;
         seen[head] = Look(game);
         head = (head + 1) % seen.Length;
         // The oldest entry is what the driver perceived a reaction time ago.

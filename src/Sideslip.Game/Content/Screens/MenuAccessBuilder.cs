@@ -59,6 +59,7 @@ public static class MenuAccessBuilder
         navigator.root = root;
         navigator.focusRing = BuildRing(scene);
         navigator.pauseButton = screens.PauseButton.Object;
+        navigator.pausePanel = screens.PausePanel;
         navigator.preferred = [closing, screens.NextLevelButton, screens.ResumeButton, screens.StartButton];
         var backs = new List<Button> { closing, close, screens.ResumeButton };
         if (ui.closeGarageButton?.GetComponent<Button>() is { } leaveGarage)
