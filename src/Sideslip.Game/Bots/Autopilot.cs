@@ -7,7 +7,7 @@ namespace Sideslip.Game.Bots;
 /// <summary>
 /// Plays the game the way a player would, through the input devices only: it clicks the start button,
 /// twists the on-screen wheel with pointer drags to steer toward a point ahead on the level's
-/// <see cref="TrackPath"/>, closes advertisements once they let it, presses restart when the car is stuck and,
+/// <see cref="TrackPath"/>, going round the obstacles that stand in its way (<see cref="ObstacleDodge"/>), closes advertisements once they let it, presses restart when the car is stuck and,
 /// after a finish, waits for the score count and the garage's progress bar and clicks the next-level button
 /// when it shows (after the last level the screens go back to the menu by themselves). It writes the device
 /// state at the end of every frame for the next one, so the host must not overwrite the pointer while it
@@ -31,6 +31,7 @@ public sealed class Autopilot
     private Level? pathLevel;
     private TrackPath? path;
     private int piece;
+    private readonly ObstacleDodge dodge = new();
 
     private bool onWheel;
     private float fingerAngle;
@@ -221,6 +222,8 @@ public sealed class Autopilot
             pathLevel = level;
             path = level.GetComponent<TrackPath>();
             piece = 0;
+            if (path is not null)
+                dodge.Start(level, path);
         }
         if (path is null || car is not { Exists: true })
             return 0f;
@@ -231,7 +234,12 @@ public sealed class Autopilot
         float speed = new Vec2(velocity.X, velocity.Z).Length();
         float along = path.Project(position, ref piece, out float side);
         float ahead = Math.Clamp(MinLookAhead + speed * LookAheadTime, MinLookAhead, MaxLookAhead);
+        float line = dodge.Line(along, path.Width(piece) * 0.5f);
         var target = path.PointAt(along + ahead);
+        var beyond = path.PointAt(along + ahead + 1f) - target;
+        if (beyond.LengthSquared() > 1e-6f)
+            target += Vec3.Normalize(new Vec3(beyond.Z, 0f, -beyond.X)) * line;
+        side -= line;
         var to = target - position;
         var forward = t.Forward;
         var right = t.Right;

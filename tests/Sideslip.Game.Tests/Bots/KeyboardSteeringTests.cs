@@ -12,9 +12,9 @@ public class KeyboardSteeringTests
     /// each of the first three levels within three tries: the keys turn the wheel slowly enough to catch.
     /// </summary>
     [Theory]
-    [InlineData(0, 0.5f, 0.2f)]
-    [InlineData(1, 0.5f, 0.2f)]
-    [InlineData(2, 0.5f, 0.2f)]
+    [InlineData(0, 0.75f, 0.15f)]
+    [InlineData(1, 0.75f, 0.15f)]
+    [InlineData(2, 0.75f, 0.15f)]
     [InlineData(0, 1f, 0.12f)]
     [InlineData(1, 1f, 0.12f)]
     [InlineData(2, 1f, 0.12f)]

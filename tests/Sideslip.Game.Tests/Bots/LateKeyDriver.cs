@@ -7,7 +7,7 @@ namespace Sideslip.Game.Tests.Bots;
 /// Drives the real game with the steering keys only, the way a person does. What it sees of the car is
 /// <see cref="ReactionSeconds"/> old; like a person it carries that picture forward by the car's speed and
 /// turn rate, and it knows where its own keys have put the wheel. From that it aims at a point on the track
-/// ahead, holding D while the wheel is short of the steering it wants and A while it is past it, letting go
+/// ahead (round the obstacles in its way), holding D while the wheel is short of the steering it wants and A while it is past it, letting go
 /// inside a band (the wheel then springs back). Menus and advertisements are pressed with Enter. It writes
 /// the keys at the end of each frame, for the next one.
 /// </summary>
@@ -25,6 +25,7 @@ internal sealed class LateKeyDriver
     private int piece;
     private Level? level;
     private TrackPath? path;
+    private readonly ObstacleDodge dodge = new();
     private int held;
     private float heldFor;
     private bool pressing;
@@ -150,6 +151,8 @@ internal sealed class LateKeyDriver
             level = game.CurrentLevel;
             path = level.GetComponent<TrackPath>();
             piece = 0;
+            if (path is not null)
+                dodge.Start(level, path);
         }
         if (path is null)
             return 0f;
@@ -162,7 +165,14 @@ internal sealed class LateKeyDriver
         float speed = new Vec2(old.Velocity.X, old.Velocity.Z).Length();
         float along = path.Project(position, ref piece, out float side);
         float ahead = Math.Clamp(7f + speed * LookAheadTime, 7f, 24f);
-        var to = path.PointAt(along + ahead) - position;
+        // Like anyone on a road with things on it, it picks a line round them.
+        float line = dodge.Line(along, path.Width(piece) * 0.5f);
+        var target = path.PointAt(along + ahead);
+        var beyond = path.PointAt(along + ahead + 1f) - target;
+        if (beyond.LengthSquared() > 1e-6f)
+            target += Vec3.Normalize(new Vec3(beyond.Z, 0f, -beyond.X)) * line;
+        side -= line;
+        var to = target - position;
         float error = MathF.Atan2(Vec3.Dot(to, right), Vec3.Dot(to, forward)) * MathUtil.Rad2Deg;
         float yawRate = old.YawRate * MathUtil.Rad2Deg;
         return Math.Clamp(error / FullSteerAngle - yawRate * YawDamping - side * CentreGain, -1f, 1f);

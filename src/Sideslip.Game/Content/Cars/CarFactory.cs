@@ -33,6 +33,7 @@ public static class CarFactory
         root.AddComponent(Rig(look));
         var car = root.AddComponent<Car>();
         car.scoreToOpen = look.ScoreToOpen;
+        CarDamage.Apply(car);
         car.imageInGarage = picture;
         var particles = root.AddComponent<ParticleController>();
         particles.smoke = ParticlePresets.Smoke(scene, root.Transform, new Vec3(0, 0.35f, 1.4f));
