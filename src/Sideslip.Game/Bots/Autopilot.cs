@@ -27,6 +27,7 @@ public sealed class Autopilot
     private Button? startButton;
     private Button? nextLevelButton;
     private Button? restartButton;
+    private Button? closingButton;
     private AdService? ads;
     private Level? pathLevel;
     private TrackPath? path;
@@ -126,6 +127,11 @@ public sealed class Autopilot
         {
             Phase = AutopilotPhase.Menu;
             LetGo(devices);
+            if (closingButton is { IsActiveAndEnabled: true })
+            {
+                Click(closingButton);
+                return;
+            }
             if (++menuFrames >= MenuDelayFrames && startButton is { IsActiveAndEnabled: true })
             {
                 menuFrames = 0;
@@ -163,6 +169,7 @@ public sealed class Autopilot
         startButton ??= FindButton(ScreensBuilder.StartButtonName);
         nextLevelButton ??= FindButton(ScreensBuilder.NextLevelButtonName);
         restartButton ??= FindButton(ScreensBuilder.RestartButtonName);
+        closingButton ??= FindButton(HudBuilder.ClosingButtonName);
         if (ads is null && scene.HasModule<AdService>())
             ads = scene.Module<AdService>();
         return ui is not null && adapter is not null && wheel is not null;

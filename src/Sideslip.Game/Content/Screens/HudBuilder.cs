@@ -101,7 +101,7 @@ public static class HudBuilder
     private static void BuildLevelComplete(Transform root, GameScreens screens, SceneObject hud, UIManager ui)
     {
         var scoreGroup = screens.ScoreLabel.RectTransform!.ParentRect!;
-        var card = UiWidgets.Panel(root, LevelCompleteName, new Vec2(660, 250), ContentMaterials.PanelDark, 28);
+        var card = UiWidgets.Panel(root, LevelCompleteName, new Vec2(660, 238), ContentMaterials.PanelDark, 28);
         UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -8));
         card.RaycastTarget = false;
         card.Transform.SetSiblingIndex(scoreGroup.Transform.GetSiblingIndex());

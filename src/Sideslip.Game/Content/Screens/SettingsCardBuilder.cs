@@ -30,13 +30,13 @@ public static class SettingsCardBuilder
         UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 10));
         var title = UiWidgets.Label(card.Transform, "Title", "SETTINGS", new Vec2(380, 60), 44, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(title.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -18));
-        var close = UiWidgets.TextButton(card.Transform, CloseButtonName, "×", new Vec2(56, 56), ContentMaterials.ButtonDark, 40);
-        UiWidgets.Place(close.RectTransform!, new Vec2(1f, 1f), new Vec2(-16, -16));
-
         var sound = SwitchRow(card.Transform, "Sound", "SOUND", -96);
         var (music, musicValue) = VolumeRow(card.Transform, "Music", "MUSIC", MusicSliderName, -164);
         var (effects, effectsValue) = VolumeRow(card.Transform, "Effects", "EFFECTS", EffectsSliderName, -222);
         var vibration = SwitchRow(card.Transform, "Vibration", "VIBRATION", -292);
+        // Last, so the keyboard's focus starts on the sound switch.
+        var close = UiWidgets.TextButton(card.Transform, CloseButtonName, "×", new Vec2(56, 56), ContentMaterials.ButtonDark, 40);
+        UiWidgets.Place(close.RectTransform!, new Vec2(1f, 1f), new Vec2(-16, -16));
         var hint = UiWidgets.Label(card.Transform, "Hint", "Esc or a click outside closes", new Vec2(480, 26), 18, ContentMaterials.TextDim);
         UiWidgets.Place(hint.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 18));
 
