@@ -29,11 +29,12 @@ internal sealed class HostCommandLine
     private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging and the game's debug buttons" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the game drive itself (a demo)" };
     private readonly Option<string> adGameId = new("--ad-game-id") { Description = "The advertising service's game identifier (7 digits)", HelpName = "ID" };
+    private readonly Option<bool> printPaths = new("--print-paths") { Description = "Show where settings, progress, analytics and the log are kept, then exit" };
 
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, adGameId })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, adGameId, printPaths })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
@@ -74,7 +75,16 @@ internal sealed class HostCommandLine
         }
 
         string folder = DataFolder.Resolve(result.GetValue(dataDir));
-        var s = SettingsFile.Load(Path.Combine(folder, SettingsFile.FileName), out warning);
+        if (result.GetValue(printPaths))
+        {
+            foreach (var line in HostPaths.Describe(folder))
+                output.WriteLine(line);
+            return 0;
+        }
+        string? moved = HostPaths.MoveOldSettings(folder);
+        var s = SettingsFile.Load(HostPaths.SettingsPath(folder), out warning);
+        if (moved is not null)
+            warning = warning is null ? moved : moved + " " + warning;
         options = new HostOptions
         {
             Width = Pick(result, width, s.Width),

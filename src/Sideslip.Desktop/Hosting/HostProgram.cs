@@ -27,7 +27,7 @@ internal static class HostProgram
         if (exit is { } code)
             return code;
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
-        log.UseLogFile(options.DataDir);
+        log.UseLogFile(HostPaths.State(options.DataDir));
         if (warning is not null)
             log.Warning(warning);
         if (!options.Headless && !DisplayCheck.HasDisplay())

@@ -2,7 +2,7 @@ using Sideslip.Desktop.Cli;
 
 namespace Sideslip.Desktop.Settings;
 
-/// <summary>settings.json as read at start: its path, what it held (nothing when it was missing or unusable), and whether it was unusable.</summary>
+/// <summary>settings.json (in the config folder, <see cref="HostPaths"/>) as read at start: its path, what it held (nothing when it was missing or unusable), and whether it was unusable.</summary>
 internal sealed class SettingsDocument
 {
     private SettingsDocument(string path, HostSettings settings, bool unusable)
@@ -21,7 +21,7 @@ internal sealed class SettingsDocument
 
     public static SettingsDocument Load(string dataDir)
     {
-        string path = System.IO.Path.Combine(dataDir, SettingsFile.FileName);
+        string path = HostPaths.SettingsPath(dataDir);
         var settings = SettingsFile.Load(path, out string? warning);
         return new SettingsDocument(path, settings, warning is not null);
     }
