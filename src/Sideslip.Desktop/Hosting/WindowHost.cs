@@ -66,6 +66,7 @@ internal static class WindowHost
         };
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = new SettingsKeeper(settings, scene.Log);
+        var readout = new FrameRateReadout();
         var limit = new RunLimit(
             options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
             options.Seconds);
@@ -90,7 +91,7 @@ internal static class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(scene);
                 if (options.Debug)
-                    Raylib.DrawFPS(10, 10);
+                    readout.Draw();
                 if (last && options.Screenshot is not null)
                 {
                     if (!Screenshot.Save(options.Screenshot))

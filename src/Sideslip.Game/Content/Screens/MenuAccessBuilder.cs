@@ -67,6 +67,8 @@ public static class MenuAccessBuilder
         navigator.backButtons = backs.ToArray();
         navigator.modals = [closingCard, screens.SettingsPanel, screens.PausePanel];
         navigator.notFocusable = [shade, screens.PauseButton, screens.RestartButton];
+        if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
+            access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
     }
 
     /// <summary>Four thin bars round a rectangle the navigator sizes: crisp at any size.</summary>
