@@ -211,10 +211,16 @@ public class MenuNavigator : Component
 
     private static readonly string[] Directions = [MenuBindings.Up, MenuBindings.Down, MenuBindings.Left, MenuBindings.Right];
 
-    /// <summary>The control nearest the focused one in a direction: least distance along it plus twice the distance across.</summary>
+    /// <summary>
+    /// The control nearest the focused one in a direction: least distance along it plus twice the distance
+    /// across, where controls that overlap the focused one across the direction (a row's slider under its
+    /// switch) count as straight ahead.
+    /// </summary>
     private Selectable? Nearest(string direction)
     {
-        var from = ScreenCentre(focused!);
+        ScreenRect(focused!, out var fromMin, out var fromMax);
+        var from = (fromMin + fromMax) * 0.5f;
+        bool vertical = direction is MenuBindings.Up or MenuBindings.Down;
         var axis = direction switch
         {
             MenuBindings.Up => new Vec2(0f, -1f),
@@ -228,9 +234,12 @@ public class MenuNavigator : Component
         {
             if (c == focused)
                 continue;
-            var d = ScreenCentre(c) - from;
+            ScreenRect(c, out var min, out var max);
+            var d = (min + max) * 0.5f - from;
             float along = Vec2.Dot(d, axis);
-            float across = MathF.Abs(d.X * axis.Y - d.Y * axis.X);
+            float across = vertical
+                ? Gap(fromMin.X, fromMax.X, min.X, max.X)
+                : Gap(fromMin.Y, fromMax.Y, min.Y, max.Y);
             // Only what lies that way, within about sixty degrees of it.
             if (along <= 1f || along < across * 0.5f)
                 continue;
@@ -244,10 +253,18 @@ public class MenuNavigator : Component
         return best;
     }
 
-    private static Vec2 ScreenCentre(Selectable s)
+    private static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(bMin - aMax, aMin - bMax));
+
+    /// <summary>A control's rectangle in window pixels (y down).</summary>
+    private static void ScreenRect(Selectable s, out Vec2 min, out Vec2 max)
     {
         var rt = s.RectTransform!;
-        return rt.Canvas!.CanvasToScreen(rt.WorldRect.Center);
+        var canvas = rt.Canvas!;
+        var r = rt.WorldRect;
+        var a = canvas.CanvasToScreen(r.Min);
+        var b = canvas.CanvasToScreen(r.Max);
+        min = Vec2.Min(a, b);
+        max = Vec2.Max(a, b);
     }
 
     private void PlaceRing()

@@ -106,6 +106,23 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void DownWalksTheSettingsCardRowByRow()
+    {
+        using var s = new RealScene();
+        s.Run(0.3f);
+        Navigator(s).Focus(Named(s, "Settings Button"));
+        Tap(s, Key.Enter);
+        var seen = new List<string> { FocusedName(s) };
+        for (int i = 0; i < 4; i++)
+        {
+            Tap(s, Key.Down);
+            seen.Add(FocusedName(s));
+        }
+
+        Assert.Equal(["Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch", "Vibration Switch"], seen);
+    }
+
+    [Fact]
     public void AFocusedSlider_StepsWithLeftAndRight()
     {
         using var s = new RealScene();
