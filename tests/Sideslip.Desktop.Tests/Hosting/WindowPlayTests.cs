@@ -71,6 +71,21 @@ public class WindowPlayTests : IDisposable
         Assert.Contains("\"fullscreen\": true", settings);
     }
 
+    [VirtualScreenFact]
+    public void AStoredWindowLargerThanTheScreen_IsClampedToIt_AndSaysSo()
+    {
+        using var screen = new VirtualScreen(1280, 720);
+        File.WriteAllText(data.File("settings.json"), "{ \"width\": 2600, \"height\": 1600 }");
+        var shot = data.File("clamped.png");
+
+        var result = HostProcess.Run(["--frames", "30", "--fps", "0", "--screenshot", shot, "--data-dir", data.Path], env => env["DISPLAY"] = screen.Display);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var png = PngImage.Load(shot);
+        Assert.True(png.Width <= 1280 && png.Height <= 720, $"the window is {png.Width}x{png.Height}");
+        Assert.Contains("larger than the screen", result.Output + result.Error);
+    }
+
     private static int DistinctColours(PngImage png, int x0, int y0, int x1, int y1)
     {
         var seen = new HashSet<int>();
