@@ -66,7 +66,7 @@ internal static class FirstFrameGuard
     /// <summary>Copies settings.json aside and removes the risky keys from it; returns what to add to the log line.</summary>
     private static string KeepSettingsAside(string dataDir, Logger log)
     {
-        string path = Path.Combine(dataDir, SettingsFile.FileName);
+        string path = HostPaths.SettingsPath(dataDir);
         if (!File.Exists(path))
             return "";
         string backup = path + ".before-safe-start-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);

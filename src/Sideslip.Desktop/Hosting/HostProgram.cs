@@ -39,7 +39,7 @@ internal static class HostProgram
         }
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
         using var tail = new LogTail(log); // the last lines, for a crash report
-        log.UseLogFile(options.DataDir);
+        log.UseLogFile(HostPaths.State(options.DataDir));
         if (warning is not null)
             log.Warning(warning);
         if (folderLock.State == DataFolderLockState.Unavailable)
@@ -75,6 +75,7 @@ internal static class HostProgram
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
+            Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
             return options.Headless

@@ -9,7 +9,8 @@ namespace Sideslip.Game.Bots;
 /// Plays the game the way a player would, through the input devices only: it clicks the start button,
 /// twists the on-screen wheel with pointer drags to steer toward a point ahead on the level's
 /// <see cref="TrackPath"/>, throws the car into slides through the bends a player would drift
-/// (<see cref="CornerDrift"/>), closes advertisements once they let it, presses restart when the car is stuck and,
+/// (<see cref="CornerDrift"/>), goes round the obstacles that stand in its way (<see cref="ObstacleDodge"/>),
+/// closes advertisements once they let it, presses restart when the car is stuck and,
 /// after a finish, waits for the score count and the garage's progress bar and clicks the next-level button
 /// when it shows (after the last level the screens go back to the menu by themselves). It writes the device
 /// state at the end of every frame for the next one, so the host must not overwrite the pointer while it
@@ -29,11 +30,13 @@ public sealed class Autopilot
     private Button? startButton;
     private Button? nextLevelButton;
     private Button? restartButton;
+    private Button? closingButton;
     private AdService? ads;
     private Level? pathLevel;
     private TrackPath? path;
     private int piece;
     private VehicleRig? rig;
+    private readonly ObstacleDodge dodge = new();
 
     private bool onWheel;
     private float fingerAngle;
@@ -138,6 +141,11 @@ public sealed class Autopilot
         {
             Phase = AutopilotPhase.Menu;
             LetGo(devices);
+            if (closingButton is { IsActiveAndEnabled: true })
+            {
+                Click(closingButton);
+                return;
+            }
             if (++menuFrames >= MenuDelayFrames && startButton is { IsActiveAndEnabled: true })
             {
                 menuFrames = 0;
@@ -176,6 +184,7 @@ public sealed class Autopilot
         startButton ??= FindButton(ScreensBuilder.StartButtonName);
         nextLevelButton ??= FindButton(ScreensBuilder.NextLevelButtonName);
         restartButton ??= FindButton(ScreensBuilder.RestartButtonName);
+        closingButton ??= FindButton(HudBuilder.ClosingButtonName);
         if (ads is null && scene.HasModule<AdService>())
             ads = scene.Module<AdService>();
         return ui is not null && adapter is not null && wheel is not null;
@@ -243,6 +252,8 @@ public sealed class Autopilot
             path = level.GetComponent<TrackPath>();
             piece = 0;
             Drift.Reset();
+            if (path is not null)
+                dodge.Start(level, path);
         }
         if (path is null || car is not { Exists: true })
             return 0f;
@@ -256,7 +267,8 @@ public sealed class Autopilot
         float along = path.Project(position, ref piece, out float side);
         float yawRate = (body?.AngularVelocity.Y ?? 0f) * MathUtil.Rad2Deg;
         var forward = t.Forward;
-        if (Drifts && car.IsAlive)
+        // No new slides on the last stretch: the car crosses the line straight and coasts to rest on the run-off.
+        if (Drifts && car.IsAlive && along < path.FinishDistance - 30f)
         {
             float heading = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
             if (Drift.TrySteer(path, along, side, position, heading, velocity, yawRate, out float slide))
@@ -266,7 +278,12 @@ public sealed class Autopilot
                 return caught;
         }
         float ahead = Math.Clamp(MinLookAhead + speed * LookAheadTime, MinLookAhead, MaxLookAhead);
+        float line = dodge.Line(along, path.Width(piece) * 0.5f);
         var target = path.PointAt(along + ahead);
+        var beyond = path.PointAt(along + ahead + 1f) - target;
+        if (beyond.LengthSquared() > 1e-6f)
+            target += Vec3.Normalize(new Vec3(beyond.Z, 0f, -beyond.X)) * line;
+        side -= line;
         var to = target - position;
         var right = t.Right;
         float error = MathF.Atan2(Vec3.Dot(to, right), Vec3.Dot(to, forward)) * MathUtil.Rad2Deg;

@@ -127,6 +127,9 @@ public static class SideslipScene
         screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
         var garageScreen = GarageWiring.Build(garage, ui, screens, cameras.Follow.GetComponent<Camera>()!, content.CarStart);
 
+        HudBuilder.Build(scene, screens, ui);
+        MenuAccessBuilder.Build(scene, screens, ui);
+
         return new GameSceneParts
         {
             Game = gameManager,
@@ -161,6 +164,7 @@ public static class SideslipScene
         var o = scene.CreateObject("MusicController");
         var source = o.AddComponent<AudioSource>();
         source.Volume = MusicVolume;
+        source.Group = AudioGroup.Music;
         source.Loop = false;
         source.PlayOnAwake = false;
         var music = o.AddComponent<MusicController>();

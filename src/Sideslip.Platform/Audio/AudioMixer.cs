@@ -35,6 +35,8 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     private readonly float[] scratch = new float[1024 * OutputChannels];
     private SoftLimiter limiter = SoftLimiter.Create(OutputSampleRate, 1f);
     private float listenerVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
     private double advanceRemainder;
 
     private AudioMixer(Scene scene)
@@ -59,6 +61,23 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
         get => listenerVolume;
         set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
+
+    /// <summary>Volume of the sources in <see cref="AudioGroup.Music"/>, 0..1 (the player's music volume).</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = SanitizeGain(value);
+    }
+
+    /// <summary>Volume of every other sound, 0..1 (the player's effects volume); also scales <see cref="PlayOneShot"/>.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = SanitizeGain(value);
+    }
+
+    /// <summary>The volume of one group.</summary>
+    public float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? musicVolume : effectsVolume;
 
     /// <summary>While true, <see cref="Render"/> writes silence and no playback advances (application paused).</summary>
     public bool Paused { get; set; }
@@ -128,7 +147,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             var clip = s.Clip!;
             float pitch = s.Pitch;
             double step = pitch > 0 ? pitch * (double)clip.SampleRate / OutputSampleRate : 0;
-            float gl = s.Volume, gr = s.Volume;
+            float gl = s.Volume * GroupVolume(s.Group), gr = gl;
             if (step == 0)
                 gl = gr = 0;
             else if (s.Spatial && listener is not null)
@@ -194,7 +213,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// null or all <see cref="FreeVoiceCount"/> voices are busy.
     /// </summary>
     public bool PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
-        StartFreeVoice(clip, volume, volume, pitch);
+        StartFreeVoice(clip, SanitizeGain(volume) * effectsVolume, SanitizeGain(volume) * effectsVolume, pitch);
 
     internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch)
     {

@@ -49,6 +49,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether the clip wraps around at its end; a looping source keeps playing until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Which of the mixer's group volumes scales this source (and its one-shots); effects by default.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Plays the clip when the component begins.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -147,7 +150,7 @@ public sealed class AudioSource : Component
         if (oneShot is null || !IsActiveAndEnabled)
             return;
         var m = Mixer;
-        float gl = volume * AudioMixer.SanitizeGain(volumeScale), gr = gl;
+        float gl = volume * AudioMixer.SanitizeGain(volumeScale) * m.GroupVolume(Group), gr = gl;
         var listener = m.Listener;
         if (Spatial && listener is not null)
             AudioMixer.Spatialize(Transform.Position, minDistance, maxDistance, listener.Transform.Position, Quat.Inverse(listener.Transform.Rotation), ref gl, ref gr);

@@ -33,8 +33,9 @@ public class SafeStartTests : IDisposable
         using (var kept = JsonDocument.Parse(File.ReadAllText(settings)))
         {
             Assert.Equal(30, kept.RootElement.GetProperty("fps").GetInt32());
-            Assert.False(kept.RootElement.TryGetProperty("width", out _));
-            Assert.False(kept.RootElement.TryGetProperty("height", out _));
+            // The risky size is gone; what the game remembers of the window now is the safe default it opened with.
+            Assert.Equal(1280, kept.RootElement.TryGetProperty("width", out var w) ? w.GetInt32() : 1280);
+            Assert.Equal(720, kept.RootElement.TryGetProperty("height", out var h) ? h.GetInt32() : 720);
             Assert.False(kept.RootElement.TryGetProperty("msaa", out _));
         }
         string log = File.ReadAllText(data.File("sideslip.log"));

@@ -80,6 +80,20 @@ public class SmoothCameraFollowTests
         Assert.Equal(MathF.Abs(slide) * follow.speedShakeFactor, Strength(follow), 4);
     }
 
+    [Fact]
+    public void WithTheSpeedWideningTurnedOff_TheFieldOfViewStaysPut_WhileTheShakeStillFollowsTheSlide()
+    {
+        var (rig, follow) = Build();
+        rig.Scene.Module<ComfortSettings>().SpeedFovWidening = false;
+        rig.Game.StartGame();
+        Glide(rig, new Vec3(12f, 0f, 15f));
+
+        rig.Frames(3);
+
+        Assert.Equal(StartFoV, Camera.MainOf(rig.Scene)!.FieldOfView, 3);
+        Assert.True(Strength(follow) > 0f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]

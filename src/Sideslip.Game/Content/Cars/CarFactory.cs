@@ -34,6 +34,7 @@ public static class CarFactory
         root.AddComponent(Rig(look));
         var car = root.AddComponent<Car>();
         car.scoreToOpen = look.ScoreToOpen;
+        CarDamage.Apply(car);
         car.imageInGarage = picture;
         root.AddComponent<CarDescription>();
         var particles = root.AddComponent<ParticleController>();

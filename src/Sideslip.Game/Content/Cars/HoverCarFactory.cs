@@ -40,6 +40,7 @@ public static class HoverCarFactory
         root.AddComponent(new RigidBody { Mass = look.Mass, Drag = look.Drag, AngularDrag = 0.8f });
         root.AddComponent(Rig(look));
         var car = root.AddComponent<Car>();
+        CarDamage.Apply(car);
         car.scoreToOpen = look.ScoreToOpen;
         car.imageInGarage = picture;
         root.AddComponent<CarDescription>();
