@@ -27,25 +27,8 @@ public static class CarFactory
 
     private static SceneObject Build(Scene scene, CarLook look, Sprite picture)
     {
-        var root = scene.CreateObject(look.Name);
-        root.Tag = "Car";
-        root.AddComponent(new BoxCollider { Size = ColliderSize });
-        root.AddComponent(new RigidBody { Mass = look.Mass, Drag = look.Drag, AngularDrag = 0.8f });
-        root.AddComponent(Rig(look));
-        var car = root.AddComponent<Car>();
-        car.scoreToOpen = look.ScoreToOpen;
-        CarDamage.Apply(car);
-        car.imageInGarage = picture;
-        root.AddComponent<CarDescription>();
-        var particles = root.AddComponent<ParticleController>();
-        particles.smoke = ParticlePresets.Smoke(scene, root.Transform, new Vec3(0, 0.35f, 1.4f));
-        particles.fire = ParticlePresets.Fire(scene, root.Transform, new Vec3(0, 0.3f, 1.5f));
-        particles.explosion = ParticlePresets.Explosion(scene, root.Transform, new Vec3(0, 0.3f, 0));
-        ContentSounds.AddSource(particles.explosion.Object, ContentSounds.Explosion);
-        ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
-        CarEffects.AddDrift(scene, root);
+        var root = CarRoot.Build(scene, look.Name, look.Mass, look.Drag, Rig(look), look.ScoreToOpen, picture, new Vec3(0, 0.35f, 1.4f), new Vec3(0, 0.3f, 1.5f));
         CarEffects.AddSounds(root);
-        root.AddComponent<SpeedBooster>();
         AddBody(scene, root.Transform, look);
         return root;
     }

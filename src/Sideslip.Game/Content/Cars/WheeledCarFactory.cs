@@ -27,24 +27,7 @@ public static class WheeledCarFactory
 
     private static SceneObject Build(Scene scene, WheeledCarLook look, Meshes meshes, Sprite picture)
     {
-        var root = scene.CreateObject(look.Name);
-        root.Tag = "Car";
-        root.AddComponent(new BoxCollider { Size = CarFactory.ColliderSize });
-        root.AddComponent(new RigidBody { Mass = look.Mass, Drag = look.Drag, AngularDrag = 0.8f });
-        root.AddComponent(Rig(look));
-        var car = root.AddComponent<Car>();
-        CarDamage.Apply(car);
-        car.scoreToOpen = look.ScoreToOpen;
-        car.imageInGarage = picture;
-        root.AddComponent<CarDescription>();
-        var particles = root.AddComponent<ParticleController>();
-        particles.smoke = ParticlePresets.Smoke(scene, root.Transform, new Vec3(0, 0.35f, 1.4f));
-        particles.fire = ParticlePresets.Fire(scene, root.Transform, new Vec3(0, 0.3f, 1.5f));
-        particles.explosion = ParticlePresets.Explosion(scene, root.Transform, new Vec3(0, 0.3f, 0));
-        ContentSounds.AddSource(particles.explosion.Object, ContentSounds.Explosion);
-        ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
-        CarEffects.AddDrift(scene, root);
-        root.AddComponent<SpeedBooster>();
+        var root = CarRoot.Build(scene, look.Name, look.Mass, look.Drag, Rig(look), look.ScoreToOpen, picture, new Vec3(0, 0.35f, 1.4f), new Vec3(0, 0.3f, 1.5f));
 
         var body = scene.CreateObject("Body", root.Transform);
         meshes.Shell.AddRenderers(scene, body.Transform, look.Paint, look.Trim);
