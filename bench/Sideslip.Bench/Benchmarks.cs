@@ -7,6 +7,7 @@ internal static class Benchmarks
     {
         ["audio"] = AudioBench.Run,
         ["autopilot"] = AutopilotBench.Run,
+        ["mixcheck"] = MixCheckBench.Run,
         ["frame"] = FrameCostBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,

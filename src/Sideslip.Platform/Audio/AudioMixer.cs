@@ -70,6 +70,12 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// </summary>
     public bool AdvanceEachFrame { get; set; }
 
+    /// <summary>
+    /// For measuring stems: when set, only voices whose clip passes it are heard; the others play on
+    /// silently (positions and <see cref="AudioSource.IsPlaying"/> as usual), so a seeded run is unchanged.
+    /// </summary>
+    internal Predicate<AudioClip>? Audible { get; set; }
+
     /// <summary>Frames rendered since the mixer was made.</summary>
     public long RenderedFrames { get; private set; }
 
@@ -129,7 +135,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             float pitch = s.Pitch;
             double step = pitch > 0 ? pitch * (double)clip.SampleRate / OutputSampleRate : 0;
             float gl = s.Volume, gr = s.Volume;
-            if (step == 0)
+            if (step == 0 || (Audible is not null && !Audible(clip)))
                 gl = gr = 0;
             else if (s.Spatial && listener is not null)
                 Spatialize(s.Transform.Position, s.MinDistance, s.MaxDistance, listenerPos, listenerInverse, ref gl, ref gr);
@@ -149,6 +155,8 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             if (!v.InUse)
                 continue;
             active++;
+            if (Audible is not null && !Audible(v.Clip!))
+                v.TargetL = v.TargetR = v.GainL = v.GainR = 0;
             if (v.FadeLeft >= 0)
             {
                 bool ended = VoiceMixer.Mix(ref v, block, v.Step, 0, 0, v.FadeLeft);
