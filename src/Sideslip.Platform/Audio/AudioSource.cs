@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private float minDistance = 1f;
     private float maxDistance = 500f;
+    private float releaseSeconds = AudioMixer.StopFadeFrames / (float)AudioMixer.OutputSampleRate;
+    private float ducking;
     private bool playing;
     private bool paused;
     private AudioMixer? mixer;
@@ -72,6 +74,30 @@ public sealed class AudioSource : Component
         set => maxDistance = float.IsFinite(value) ? Math.Max(0f, value) : 500f;
     }
 
+    /// <summary>The mixer bus the source is heard on (default <see cref="AudioBus.Effects"/>).</summary>
+    public AudioBus Bus { get; set; }
+
+    /// <summary>
+    /// How far, in dB, the music ducks while this source sounds at full level (0 = not at all, the default);
+    /// a quieter source ducks it less. The music's own sources never duck.
+    /// </summary>
+    public float Ducking
+    {
+        get => ducking;
+        set => ducking = float.IsFinite(value) ? Math.Clamp(value, 0f, 40f) : 0f;
+    }
+
+    /// <summary>
+    /// Seconds over which the sound fades out after <see cref="Stop"/> or <see cref="Pause"/> (default 3 ms,
+    /// just enough to avoid a click). <see cref="IsPlaying"/> turns false at once; the tail is heard on one of
+    /// the mixer's free voices.
+    /// </summary>
+    public float ReleaseSeconds
+    {
+        get => releaseSeconds;
+        set => releaseSeconds = float.IsFinite(value) ? Math.Clamp(value, 0.001f, 10f) : 0.003f;
+    }
+
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a non-looping clip; false while paused.</summary>
     public bool IsPlaying => playing && !paused;
 
@@ -101,7 +127,7 @@ public sealed class AudioSource : Component
             return;
         var m = Mixer;
         if (playing && !paused)
-            m.FadeOut(VoiceState, CurrentStep);
+            m.FadeOut(VoiceState, CurrentStep, Bus, Ducking, AudioMixer.StopFadeFrames);
         m.Register(this);
         VoiceState = new Voice { Clip = clip, Fresh = true, FadeLeft = -1 };
         playing = true;
@@ -112,7 +138,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (playing && !paused && mixer is not null)
-            mixer.FadeOut(VoiceState, CurrentStep);
+            mixer.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames);
         playing = false;
         paused = false;
         VoiceState.Position = 0;
@@ -124,7 +150,7 @@ public sealed class AudioSource : Component
     {
         if (!playing || paused)
             return;
-        mixer?.FadeOut(VoiceState, CurrentStep);
+        mixer?.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames);
         paused = true;
     }
 
@@ -151,7 +177,7 @@ public sealed class AudioSource : Component
         var listener = m.Listener;
         if (Spatial && listener is not null)
             AudioMixer.Spatialize(Transform.Position, minDistance, maxDistance, listener.Transform.Position, Quat.Inverse(listener.Transform.Rotation), ref gl, ref gr);
-        m.StartFreeVoice(oneShot, gl, gr, pitch);
+        m.StartFreeVoice(oneShot, gl, gr, pitch, Bus, Ducking);
     }
 
     /// <summary>Plays the clip when <see cref="PlayOnAwake"/> is set.</summary>
@@ -186,6 +212,8 @@ public sealed class AudioSource : Component
         VoiceState.Position = 0;
         VoiceState.Fresh = true;
     }
+
+    private int ReleaseFrames => Math.Max(1, (int)(releaseSeconds * AudioMixer.OutputSampleRate));
 
     private AudioMixer Mixer => mixer ??= Scene.Module<AudioMixer>();
 

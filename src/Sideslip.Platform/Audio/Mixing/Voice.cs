@@ -26,4 +26,10 @@ internal struct Voice
     public int FadeLeft;
 
     public bool InUse;
+
+    /// <summary>The bus the voice is heard on.</summary>
+    public AudioBus Bus;
+
+    /// <summary>How far, in dB, the voice pulls the music down while it sounds at full level; 0 = not at all.</summary>
+    public float Duck;
 }
