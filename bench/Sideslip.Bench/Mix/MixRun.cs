@@ -95,7 +95,7 @@ internal sealed class MixRun
             {
                 if (!s.IsPlaying || !seen.Add(s) || s.Clip is null)
                     continue;
-                if (s.Clip.Name.StartsWith("crash", StringComparison.Ordinal) && s.Object.Name.StartsWith("Once", StringComparison.Ordinal))
+                if (s.Clip.Name.StartsWith("crash_thud", StringComparison.Ordinal) && s.Object.Name.StartsWith("Once", StringComparison.Ordinal))
                     started++;
                 if (s.Clip.Name.StartsWith("finish", StringComparison.Ordinal))
                     run.Finishes++;

@@ -41,7 +41,7 @@ public static class SideslipScene
 
         // The camera first: the game manager colours its background while the scene is created.
         var cameras = CameraBuilder.Build(scene, content.CarStart);
-        scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
+        GameMix.Build(scene);
         var levelTemplates = content.Levels(scene);
         var carTemplates = content.Cars(scene);
         var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
@@ -158,8 +158,8 @@ public static class SideslipScene
         };
     }
 
-    /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
-    public const float MusicVolume = 0.4f;
+    /// <summary>Volume of the background music (the mix's balance is in <see cref="SoundLevels"/>).</summary>
+    public const float MusicVolume = SoundLevels.MusicVolume;
 
     /// <summary>The music player with its own non-looping source and every loop as its playlist.</summary>
     private static MusicController BuildMusic(Scene scene)
@@ -167,6 +167,7 @@ public static class SideslipScene
         var o = scene.CreateObject("MusicController");
         var source = o.AddComponent<AudioSource>();
         source.Volume = MusicVolume;
+        GameMix.OnMusicBus(source);
         source.Loop = false;
         source.PlayOnAwake = false;
         var music = o.AddComponent<MusicController>();
