@@ -9,6 +9,7 @@ namespace Sideslip.Bench;
 /// method, loudness range, true peak, band energies, L/R correlation, for the whole run, outside drifts and
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
+/// <c>mixcheck --music</c> prints each music loop's width and seam.
 /// Usage: <c>mixcheck [--seed N] [--seconds S] [--damage D] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (0.6) so that the play has explosions; 0.1 is the real cars'.
 /// </summary>
@@ -41,6 +42,8 @@ internal static class MixCheckBench
                 case "--damage" when i + 1 < args.Length:
                     damage = float.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--music":
+                    return MusicWidth();
                 case "--no-stems":
                     stems = false;
                     break;
@@ -111,6 +114,27 @@ internal static class MixCheckBench
         Console.WriteLine((
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
         Console.WriteLine(same ? "every stem run played the same game (the car's path matched)" : "WARNING: the stem runs did not all play the same game");
+        return 0;
+    }
+
+    /// <summary>Each music loop's L/R correlation, its loudness and the jump at its loop seam against its typical step.</summary>
+    private static int MusicWidth()
+    {
+        foreach (var clip in MusicLoops.All())
+        {
+            var s = clip.Samples.ToArray();
+            double seam = 0, typical = 0;
+            for (int c = 0; c < 2; c++)
+            {
+                seam = Math.Max(seam, Math.Abs(s[c] - s[s.Length - 2 + c]));
+                var steps = new List<float>();
+                for (int i = 2 + c; i < s.Length; i += 2)
+                    steps.Add(Math.Abs(s[i] - s[i - 2]));
+                steps.Sort();
+                typical = Math.Max(typical, steps[(int)(steps.Count * 0.99)]);
+            }
+            Console.WriteLine($"{clip.Name,-22} corr {Spectrum.Correlation(s),6:0.000}  {LoudnessMeter.Integrated(LoudnessMeter.StepPowers(s)),6:0.0} LUFS  seam {seam:0.0000} (typical step {typical:0.0000})");
+        }
         return 0;
     }
 

@@ -79,6 +79,25 @@ public class GameSoundTests
         }
     }
 
+    [Theory]
+    [InlineData("sunny")]
+    [InlineData("night")]
+    [InlineData("garage")]
+    public void Music_loops_are_wide_stereo_with_a_solid_middle(string name)
+    {
+        var s = Get(name).Samples;
+        double sl = 0, sr = 0, slr = 0;
+        for (int i = 0; i < s.Length; i += 2)
+        {
+            sl += s[i] * s[i];
+            sr += s[i + 1] * s[i + 1];
+            slr += s[i] * s[i + 1];
+        }
+        double correlation = slr / Math.Sqrt(sl * sr);
+
+        Assert.InRange(correlation, 0.5, 0.9);
+    }
+
     [Fact]
     public void The_engine_loop_is_a_harmonic_buzz_that_follows_pitch()
     {
