@@ -44,6 +44,39 @@ public class SolidSoundBehaviourTests
     }
 
     [Fact]
+    public void TheContactsOfOneHitPlayOneCrash_AndALaterHitItsOwn()
+    {
+        var rig = new EffectsRig(sounds: true);
+        var wall = rig.Scene.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>();
+
+        rig.Knock(wall, new Vec3(0f, 0f, -12f));
+        rig.Knock(wall, new Vec3(0f, 0f, -15f));
+        rig.Frames(3);
+        rig.Knock(wall, new Vec3(0f, 0f, -9f));
+        Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+
+        rig.Frames(10);
+        rig.Knock(wall, new Vec3(0f, 0f, -9f));
+        Assert.Equal(2, rig.SourcesOf(rig.Sounds.CrashSound).Count(s => s.IsPlaying));
+    }
+
+    [Theory]
+    [InlineData(2f, 0.29f, 0.31f, 1.01f, 1.15f)]
+    [InlineData(8f, 0.6f, 0.7f, 0.98f, 1.12f)]
+    [InlineData(22f, 0.99f, 1f, 0.86f, 0.98f)]
+    [InlineData(60f, 0.99f, 1f, 0.86f, 0.98f)]
+    public void HarderHitsCrashLouderAndLower(float speed, float leastVolume, float mostVolume, float leastPitch, float mostPitch)
+    {
+        var rig = new EffectsRig(sounds: true);
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(speed, 0f, 0f));
+
+        var crash = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+        Assert.InRange(crash.Volume, leastVolume, mostVolume);
+        Assert.InRange(crash.Pitch, leastPitch, mostPitch);
+    }
+
+    [Fact]
     public void ARealKnockPlaysTheCrashOnce_AndItsSourceGoesWhenItEnds()
     {
         var rig = new EffectsRig(sounds: true);
