@@ -85,7 +85,7 @@ internal static class MixCheckBench
             return 0;
 
         Console.WriteLine();
-        Console.WriteLine("stem        LUFS   drift   vs music   TP dBTP  HP250 LUFS  HP over bed  <120Hz  centroid  corr   engine by speed <12 | 12-20 | >20");
+        Console.WriteLine("stem        LUFS   drift   vs music   TP dBTP  HP250 LUFS  HP over bed*  <120Hz  centroid  corr   engine by speed <12 | 12-20 | >20");
         var steps = new Dictionary<string, double[]>();
         var musicRun = MixRun.Play(seed, seconds, damage, Stems.All[0].Clips);
         var musicSteps = LoudnessMeter.StepPowers(musicRun.Mix);
@@ -113,6 +113,7 @@ internal static class MixCheckBench
         double carDrift = LoudnessMeter.Integrated(carSteps, full.DriftStep);
         Console.WriteLine((
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
+        Console.WriteLine("* over the bed through a 250 Hz high-pass, at the loudest quarter of the stem's 100 ms steps");
         Console.WriteLine(same ? "every stem run played the same game (the car's path matched)" : "WARNING: the stem runs did not all play the same game");
         return 0;
     }
@@ -148,16 +149,19 @@ internal static class MixCheckBench
         return false;
     }
 
-    /// <summary>Where the stem sounds (its 400 ms blocks above −50 LUFS), its level through the small speaker over the bed's there, in LU.</summary>
+    /// <summary>
+    /// Where the stem is at its loudest (the loudest quarter of its 100 ms steps that sound at all, so a
+    /// crash counts at its impact, not over its tail), its level through the small speaker over the bed's
+    /// there, in LU.
+    /// </summary>
     private static double OverBed(double[] solo, double[] hpSolo, double[] hpBed)
     {
+        var sounding = Enumerable.Range(0, solo.Length).Where(i => LoudnessMeter.Lufs(solo[i]) > -50).OrderByDescending(i => solo[i]).ToArray();
         double s = 0, b = 0;
-        for (int i = 0; i + 4 <= solo.Length; i++)
+        foreach (int i in sounding.Take(Math.Max(1, sounding.Length / 4)))
         {
-            if (LoudnessMeter.Lufs(LoudnessMeter.Window(solo, i, 4)) < -50)
-                continue;
-            s += LoudnessMeter.Window(hpSolo, i, 4);
-            b += LoudnessMeter.Window(hpBed, i, 4);
+            s += hpSolo[i];
+            b += hpBed[i];
         }
         return s > 0 && b > 0 ? 10 * Math.Log10(s / b) : double.NaN;
     }

@@ -16,7 +16,7 @@ internal sealed class CrashSounds
     public float FullSpeed = 22f;
 
     /// <summary>Volume of the crash at the least speed that plays it.</summary>
-    public float QuietestVolume = 0.3f;
+    public float QuietestVolume = 0.6f;
 
     /// <summary>Seconds after a crash during which further contacts are part of the same hit.</summary>
     public float RepeatSeconds = 0.15f;

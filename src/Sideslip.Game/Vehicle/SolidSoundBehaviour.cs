@@ -24,6 +24,10 @@ public class SolidSoundBehaviour : VehicleBehaviour
     private AudioSource? _engineSound;
     private float _engineSoundPitch;
     private readonly CrashSounds _crashes = new();
+
+    /// <summary>The engine loop's source once it plays, for a synthesised engine to sound through.</summary>
+    internal AudioSource? EngineSource => _engineSound;
+
     private Car? _car;
     private bool _wrecked;
 

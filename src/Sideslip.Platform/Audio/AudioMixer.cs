@@ -41,6 +41,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     private readonly float[] scratch = new float[1024 * OutputChannels];
     private readonly MasterLimiter limiter = new(OutputSampleRate, 1f);
     private readonly BusMixer buses = new(ChunkFrames);
+    private readonly float[] generatorScratch = new float[ChunkFrames];
     private float listenerVolume = 1f;
     private float masterGain = 1f;
     private double advanceRemainder;
@@ -191,7 +192,18 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             ref var v = ref s.VoiceState;
             v.Clip = clip;
             v.Loop = s.Loop;
-            bool ended = VoiceMixer.Mix(ref v, buses.Buffer(s.Bus, n), step, gl, gr, RampFrames);
+            bool ended;
+            if (s.Generator is { } generator)
+            {
+                var mono = generatorScratch.AsSpan(0, n);
+                generator.Render(mono, pitch);
+                VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Bus, n), gl, gr, RampFrames);
+                ended = false;
+            }
+            else
+            {
+                ended = VoiceMixer.Mix(ref v, buses.Buffer(s.Bus, n), step, gl, gr, RampFrames);
+            }
             if (v.GainL != 0 || v.GainR != 0)
             {
                 active++;
@@ -213,7 +225,16 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             var output = buses.Buffer(v.Bus, n);
             if (v.Bus != AudioBus.Music)
                 duck = MathF.Max(duck, DuckOf(v.Duck, v.GainL, v.GainR));
-            if (v.FadeLeft >= 0)
+            if (v.Generator is { } generator)
+            {
+                var mono = generatorScratch.AsSpan(0, n);
+                generator.Render(mono, v.GeneratorPitch);
+                VoiceMixer.MixMono(ref v, mono, output, 0, 0, Math.Max(v.FadeLeft, 1));
+                v.FadeLeft -= Math.Min(v.FadeLeft, n);
+                if (v.FadeLeft <= 0)
+                    v = default;
+            }
+            else if (v.FadeLeft >= 0)
             {
                 bool ended = VoiceMixer.Mix(ref v, output, v.Step, 0, 0, v.FadeLeft);
                 v.FadeLeft -= Math.Min(v.FadeLeft, n);
@@ -289,7 +310,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     }
 
     /// <summary>Hands a stopped source's sound to a free voice that fades it out over <paramref name="fadeFrames"/> instead of cutting it.</summary>
-    internal void FadeOut(in Voice playing, double step, AudioBus bus, float ducking, int fadeFrames)
+    internal void FadeOut(in Voice playing, double step, AudioBus bus, float ducking, int fadeFrames, ISoundGenerator? generator = null)
     {
         if (playing.Clip is null || (playing.GainL == 0 && playing.GainR == 0) || playing.Fresh || step <= 0)
             return;
@@ -302,6 +323,8 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
         v.FadeLeft = Math.Max(1, fadeFrames);
         v.Bus = bus;
         v.Duck = ducking;
+        v.Generator = generator;
+        v.GeneratorPitch = (float)(step * OutputSampleRate / playing.Clip.SampleRate);
         freeVoices[slot] = v;
     }
 

@@ -74,6 +74,12 @@ public sealed class AudioSource : Component
         set => maxDistance = float.IsFinite(value) ? Math.Max(0f, value) : 500f;
     }
 
+    /// <summary>
+    /// When set, the source sounds this generator instead of reading its clip; the clip still names the sound
+    /// and must be set for <see cref="Play"/>, and looping, volume, pan and stops work as for a clip.
+    /// </summary>
+    public ISoundGenerator? Generator { get; set; }
+
     /// <summary>The mixer bus the source is heard on (default <see cref="AudioBus.Effects"/>).</summary>
     public AudioBus Bus { get; set; }
 
@@ -127,7 +133,7 @@ public sealed class AudioSource : Component
             return;
         var m = Mixer;
         if (playing && !paused)
-            m.FadeOut(VoiceState, CurrentStep, Bus, Ducking, AudioMixer.StopFadeFrames);
+            m.FadeOut(VoiceState, CurrentStep, Bus, Ducking, AudioMixer.StopFadeFrames, Generator);
         m.Register(this);
         VoiceState = new Voice { Clip = clip, Fresh = true, FadeLeft = -1 };
         playing = true;
@@ -138,7 +144,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (playing && !paused && mixer is not null)
-            mixer.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames);
+            mixer.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames, Generator);
         playing = false;
         paused = false;
         VoiceState.Position = 0;
@@ -150,7 +156,7 @@ public sealed class AudioSource : Component
     {
         if (!playing || paused)
             return;
-        mixer?.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames);
+        mixer?.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames, Generator);
         paused = true;
     }
 

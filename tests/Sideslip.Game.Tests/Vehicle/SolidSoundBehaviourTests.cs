@@ -62,8 +62,8 @@ public class SolidSoundBehaviourTests
     }
 
     [Theory]
-    [InlineData(2f, 0.29f, 0.31f, 1.01f, 1.15f)]
-    [InlineData(8f, 0.6f, 0.7f, 0.98f, 1.12f)]
+    [InlineData(2f, 0.59f, 0.61f, 1.01f, 1.15f)]
+    [InlineData(8f, 0.8f, 0.84f, 0.96f, 1.1f)]
     [InlineData(22f, 0.99f, 1f, 0.86f, 0.98f)]
     [InlineData(60f, 0.99f, 1f, 0.86f, 0.98f)]
     public void HarderHitsCrashLouderAndLower(float speed, float leastVolume, float mostVolume, float leastPitch, float mostPitch)
@@ -74,6 +74,27 @@ public class SolidSoundBehaviourTests
         var crash = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
         Assert.InRange(crash.Volume, leastVolume, mostVolume);
         Assert.InRange(crash.Pitch, leastPitch, mostPitch);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0.72f)]
+    [InlineData(4.5f, 0, 1f)]
+    [InlineData(8.9f, 0, 1.274f)]
+    [InlineData(9.5f, 1, 0.845f)]
+    [InlineData(15.5f, 2, 0.885f)]
+    [InlineData(60f, 4, 1.28f)]
+    public void TheSynthesisedEngineShiftsThroughItsGears_ItsRevsFallingBackAtEachShift(float speed, int gear, float gearFactor)
+    {
+        var rig = new EffectsRig(sounds: true, beforeLoad: r => r.Car.AddComponent<EngineVoice>());
+        var voice = rig.Car.GetComponent<EngineVoice>()!;
+        var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+
+        rig.Move(0f, speed);
+        rig.Frames(2);
+
+        Assert.Same(voice.Synth, engine.Generator);
+        Assert.Equal(gear, voice.Gear);
+        Assert.InRange(voice.Synth.GearFactor, gearFactor - 0.005f, gearFactor + 0.005f);
     }
 
     [Fact]

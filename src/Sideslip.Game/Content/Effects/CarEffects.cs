@@ -47,7 +47,7 @@ public static class CarEffects
         return drift;
     }
 
-    /// <summary>Adds the engine loop and crash sound to <paramref name="root"/>.</summary>
+    /// <summary>Adds the engine loop and crash sound to <paramref name="root"/>, and the synthesised engine that sounds through the loop's source.</summary>
     public static SolidSoundBehaviour AddSounds(SceneObject root)
     {
         var sounds = root.AddComponent<SolidSoundBehaviour>();
@@ -57,6 +57,7 @@ public static class CarEffects
         sounds.SpeedFactor = EnginePitchPerSpeed;
         sounds.EngineVolume = SoundLevels.EngineVolume;
         sounds.EngineMaxPitch = EngineMaxPitch;
+        root.AddComponent<EngineVoice>();
         return sounds;
     }
 

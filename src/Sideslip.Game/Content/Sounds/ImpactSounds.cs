@@ -30,7 +30,8 @@ internal static class ImpactSounds
         foreach (var part in new[] { thump, body, click, crunch, crunch2, metal })
             Synth.Normalize(part, 1f);
         var s = Synth.Mix(Gained(thump, 0.45f), Gained(body, 0.75f), Gained(click, 0.5f), Gained(crunch, 0.7f), Gained(crunch2, 0.35f), Gained(metal, 0.22f));
-        Synth.Saturate(s, 1.8f);
+        // Driven hard: a dense, loud knock for its peak, that carries over the engine and the music.
+        Synth.Saturate(s, 3.5f);
         HighPass(s, 60f);
         Synth.FadeOut(s, 0.06f);
         Synth.Normalize(s, 0.5f);

@@ -13,8 +13,8 @@ public static class SoundLevels
     /// <summary>Volume of the background music's source.</summary>
     public const float MusicVolume = 0.6f;
 
-    /// <summary>Volume of the engine loop: a couple of LU over the music in normal play.</summary>
-    public const float EngineVolume = 0.35f;
+    /// <summary>Volume of the engine's source (the synthesised engine): a couple of LU over the music in normal play.</summary>
+    public const float EngineVolume = 0.8f;
 
     /// <summary>Ceiling of each skid layer; the two layers add up.</summary>
     public const float SkidVolume = 0.45f;
@@ -29,7 +29,7 @@ public static class SoundLevels
     public const float EventDucking = 10f;
 
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
-    public const float CrashDucking = 6f;
+    public const float CrashDucking = 8f;
 
     /// <summary>How far the tyres' squeal ducks the music while the car drifts, in dB.</summary>
     public const float SkidDucking = 3f;

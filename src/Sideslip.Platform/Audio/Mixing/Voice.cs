@@ -27,6 +27,12 @@ internal struct Voice
 
     public bool InUse;
 
+    /// <summary>When set, the voice sounds this instead of its clip (a stopped generator source's fade).</summary>
+    public ISoundGenerator? Generator;
+
+    /// <summary>Pitch handed to <see cref="Generator"/>.</summary>
+    public float GeneratorPitch;
+
     /// <summary>The bus the voice is heard on.</summary>
     public AudioBus Bus;
 
