@@ -74,8 +74,9 @@ internal static class MixCheckBench
         }
         int driftFrames = full.Drifting.Count(d => d);
         Console.WriteLine((
-            $"mixcheck: seed {seed}, {seconds:0} s of autopilot play; drifting {driftFrames / 60.0:0.0} s; {full.Hits} hits, " +
+            $"mixcheck: seed {seed}, {seconds:0} s of autopilot play; drifting {driftFrames / 60.0:0.0} s; {full.Hits} hits ({full.HardHits} at 2 u/s or more), " +
             $"{full.CrashStarts} crash starts, {full.DoubleCrashFrames} frames with two or more crash starts, {full.Explosions} explosions, {full.Finishes} fanfares"));
+        Console.WriteLine($"master limiter: over 1 dB of reduction in {100.0 * full.LimitedFrames / full.Drifting.Length:0.0}% of frames, at most {-20 * Math.Log10(full.DeepestLimiting):0.0} dB");
         PrintMixHeader();
         bool InDrift(int frame) => full.Drifting[Math.Min(frame / MixRun.FrameSamples, full.Drifting.Length - 1)];
         PrintMix("whole run", full.Mix, null, full);

@@ -37,12 +37,21 @@ internal sealed class MixRun
 
     public int Hits { get; private set; }
 
+    /// <summary>Hits at 2 units a second or more: the least speed of a crash sound.</summary>
+    public int HardHits { get; private set; }
+
     public int CrashStarts { get; private set; }
 
     /// <summary>Frames in which more than one crash sound started.</summary>
     public int DoubleCrashFrames { get; private set; }
 
     public int Explosions { get; private set; }
+
+    /// <summary>Game frames at whose end the master limiter held the mix down by more than 1 dB.</summary>
+    public int LimitedFrames { get; private set; }
+
+    /// <summary>The least master-limiter gain seen at the end of a frame.</summary>
+    public float DeepestLimiting { get; private set; } = 1f;
 
     public int Finishes { get; private set; }
 
@@ -75,11 +84,20 @@ internal sealed class MixRun
         {
             host.Frame();
             mixer.Render(mix.AsSpan(f * FrameSamples * 2, FrameSamples * 2));
+            float limiting = mixer.LimiterGain;
+            run.DeepestLimiting = MathF.Min(run.DeepestLimiting, limiting);
+            if (limiting < 0.891f)
+                run.LimitedFrames++;
             Car? car = game?.Car;
             if (car is not null && !ReferenceEquals(car, watched))
             {
                 car.damageCoef = damagePerSpeed;
-                car.Hit.Subscribe(_ => run.Hits++);
+                car.Hit.Subscribe(speed =>
+                {
+                    run.Hits++;
+                    if (speed >= 2f)
+                        run.HardHits++;
+                });
                 car.CarExploded.Subscribe(() => run.Explosions++);
                 watched = car;
             }

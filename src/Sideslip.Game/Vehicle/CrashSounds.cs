@@ -19,7 +19,7 @@ internal sealed class CrashSounds
     public float QuietestVolume = 0.6f;
 
     /// <summary>Seconds after a crash during which further contacts are part of the same hit.</summary>
-    public float RepeatSeconds = 0.15f;
+    public float RepeatSeconds = 0.08f;
 
     /// <summary>Random pitch spread either way (0.06 = ±6%).</summary>
     public float PitchSpread = 0.06f;
@@ -28,6 +28,7 @@ internal sealed class CrashSounds
     public float DebrisSpeed = 8f;
 
     private double lastCrash = double.NegativeInfinity;
+    private float lastVolume;
     private AudioSource? crash;
     private AudioSource? debris;
     private uint seed = 0x9E3779B9u;
@@ -38,14 +39,24 @@ internal sealed class CrashSounds
     /// </summary>
     public bool Play(SoundPlayer player, AudioClip clip, AudioClip? debrisClip, Vec3 at, float speed, float minSpeed, double now)
     {
-        if (now - lastCrash < RepeatSeconds && now >= lastCrash)
-            return false;
-        lastCrash = now;
         float strength = Math.Clamp((speed - minSpeed) / MathF.Max(FullSpeed - minSpeed, 1e-3f), 0f, 1f);
+        float volume = QuietestVolume + (1f - QuietestVolume) * MathF.Sqrt(strength);
+        if (now - lastCrash < RepeatSeconds && now >= lastCrash)
+        {
+            // Part of the hit just heard: a harder contact makes that crash louder, it starts no other.
+            if (volume > lastVolume && crash is { Exists: true })
+            {
+                crash.Volume *= volume / MathF.Max(lastVolume, 1e-3f);
+                lastVolume = volume;
+            }
+            return false;
+        }
+        lastCrash = now;
+        lastVolume = volume;
         crash = player.PlayOnce(clip, at, true);
         if (crash is not null)
         {
-            crash.Volume *= QuietestVolume + (1f - QuietestVolume) * MathF.Sqrt(strength);
+            crash.Volume *= volume;
             // Harder hits ring lower: a heavier body, not just a louder one.
             crash.Pitch *= (1.08f - 0.16f * strength) * (1f + PitchSpread * NextSigned());
             crash.Ducking = SoundLevels.CrashDucking * strength;

@@ -44,19 +44,22 @@ public class SolidSoundBehaviourTests
     }
 
     [Fact]
-    public void TheContactsOfOneHitPlayOneCrash_AndALaterHitItsOwn()
+    public void TheContactsOfOneHitPlayOneCrash_AsLoudAsTheHardest_AndALaterHitItsOwn()
     {
         var rig = new EffectsRig(sounds: true);
         var wall = rig.Scene.CreateObject("Wall");
         wall.AddComponent<BoxCollider>();
 
-        rig.Knock(wall, new Vec3(0f, 0f, -12f));
-        rig.Knock(wall, new Vec3(0f, 0f, -15f));
-        rig.Frames(3);
+        rig.Knock(wall, new Vec3(0f, 0f, -5f));
+        float first = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound)).Volume;
+        rig.Knock(wall, new Vec3(0f, 0f, -22f));
+        rig.Frames(2);
         rig.Knock(wall, new Vec3(0f, 0f, -9f));
-        Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+        var crash = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+        Assert.True(first < 0.8f);
+        Assert.Equal(1f, crash.Volume, 3);
 
-        rig.Frames(10);
+        rig.Frames(4);
         rig.Knock(wall, new Vec3(0f, 0f, -9f));
         Assert.Equal(2, rig.SourcesOf(rig.Sounds.CrashSound).Count(s => s.IsPlaying));
     }

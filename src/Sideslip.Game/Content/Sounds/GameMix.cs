@@ -21,6 +21,15 @@ public static class GameMix
         return player;
     }
 
+    /// <summary>The player's volume settings (0..1 each) onto the buses; changes glide, so they can follow a slider.</summary>
+    public static void SetVolumes(Scene scene, float music, float effects, float interfaceSounds = 1f)
+    {
+        var mixer = scene.Module<AudioMixer>();
+        mixer.Bus(AudioBus.Music).Volume = music;
+        mixer.Bus(AudioBus.Effects).Volume = effects;
+        mixer.Bus(AudioBus.Interface).Volume = interfaceSounds;
+    }
+
     /// <summary>Puts <paramref name="music"/> on the music bus.</summary>
     public static void OnMusicBus(AudioSource music) => music.Bus = AudioBus.Music;
 }
