@@ -7,10 +7,13 @@ internal static class Benchmarks
     {
         ["audio"] = AudioBench.Run,
         ["autopilot"] = AutopilotBench.Run,
-        ["mixcheck"] = MixCheckBench.Run,
+        ["economy"] = EconomyBench.Run,
+        ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
+        ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
+        ["roster"] = RosterBench.Run,
         ["vehicle"] = _ => VehicleBench.Run(),
     };
 }

@@ -73,7 +73,7 @@ public sealed class AudioDevice : IDisposable
         if (!string.IsNullOrEmpty(capturePath))
         {
             device.capture = new WavCapture(capturePath);
-            log.Info($"Capturing the audio mix to {capturePath}.");
+            log.Info($"Capturing the audio mix to {Cli.MessageText.Clip(capturePath)}.");
         }
         return device;
     }

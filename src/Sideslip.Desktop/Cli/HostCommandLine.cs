@@ -31,11 +31,12 @@ internal sealed class HostCommandLine
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (default: from the clock)", HelpName = "N" };
     private readonly Option<string> trace = new("--trace") { Description = "Write every body's pose to this file each half second, to compare runs", HelpName = "PATH" };
     private readonly Option<string> adGameId = new("--ad-game-id") { Description = "The advertising service's game identifier (7 digits)", HelpName = "ID" };
+    private readonly Option<bool> printPaths = new("--print-paths") { Description = "Show where settings, progress, analytics and the log are kept, then exit" };
 
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, adGameId })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, adGameId, printPaths })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
@@ -68,14 +69,24 @@ internal sealed class HostCommandLine
             Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
         }
-        if (result.Action is HelpAction)
+        // --help and --version answer and end the run (the root command itself has no action).
+        if (result.Action is not null)
         {
             result.Invoke(config);
             return 0;
         }
 
         string folder = DataFolder.Resolve(result.GetValue(dataDir));
-        var s = SettingsFile.Load(Path.Combine(folder, SettingsFile.FileName), out warning);
+        if (result.GetValue(printPaths))
+        {
+            foreach (var line in HostPaths.Describe(folder))
+                output.WriteLine(line);
+            return 0;
+        }
+        string? moved = HostPaths.MoveOldSettings(folder);
+        var s = SettingsFile.Load(HostPaths.SettingsPath(folder), out warning);
+        if (moved is not null)
+            warning = warning is null ? moved : moved + " " + warning;
         options = new HostOptions
         {
             Width = Pick(result, width, s.Width),
@@ -100,7 +111,7 @@ internal sealed class HostCommandLine
         };
         if (!Samples.SampleRegistry.Exists(options.Sample))
         {
-            error.WriteLine($"Unknown sample '{options.Sample}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
+            error.WriteLine($"Unknown sample '{MessageText.Clip(options.Sample)}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
             return UsageExitCode;
         }
         if (options.Headless && options.Screenshot is not null)

@@ -22,6 +22,15 @@ internal sealed class HostSettings
     [JsonPropertyName("adGameIdAndroid")] public string? AdGameIdAndroid { get; set; }
     [JsonPropertyName("adGameIdIos")] public string? AdGameIdIos { get; set; }
 
+    // The player's choices, checked one by one (a bad value is reported and its default kept; see PlayerSettings).
+    [JsonPropertyName("musicVolume")] public int? MusicVolume { get; set; }
+    [JsonPropertyName("effectsVolume")] public int? EffectsVolume { get; set; }
+    [JsonPropertyName("cameraShake")] public int? CameraShake { get; set; }
+    [JsonPropertyName("speedFovWidening")] public bool? SpeedFovWidening { get; set; }
+    [JsonPropertyName("pauseOnFocusLoss")] public bool? PauseOnFocusLoss { get; set; }
+    [JsonPropertyName("stickDeadzone")] public float? StickDeadzone { get; set; }
+    [JsonPropertyName("bindings")] public Dictionary<string, string[]>? Bindings { get; set; }
+
     /// <summary>The first value that breaks a rule, or null when all are usable.</summary>
     public string? Problem() =>
         Width is <= 0 ? "width must be positive"

@@ -1,11 +1,19 @@
 using System.Text.Json;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Cli;
 
-/// <summary>Reads settings.json from the data folder. A missing file is normal; a broken one gives one warning and no settings.</summary>
+/// <summary>
+/// Reads settings.json from the data folder. A missing file is normal; a broken one gives one warning and no
+/// settings. Only a regular file up to <see cref="MaxFileBytes"/> is read: a folder, a pipe (which would hang
+/// the start) or a device in its place gives the same warning. Values quoted in the warning are cut short.
+/// </summary>
 internal static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Largest settings file that is read; a real one is a few lines.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -19,19 +27,28 @@ internal static class SettingsFile
     public static HostSettings Load(string path, out string? warning)
     {
         warning = null;
-        if (!File.Exists(path))
-            return new HostSettings();
+        switch (BoundedFile.Read(path, MaxFileBytes, out byte[] bytes, out string problem))
+        {
+            case BoundedReadResult.Missing:
+                return new HostSettings();
+            case BoundedReadResult.Read:
+                break;
+            default:
+                warning = $"Settings file {MessageText.Clip(path)} cannot be used ({problem}); using the defaults.";
+                return new HostSettings();
+        }
         try
         {
-            var settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), Json) ?? new HostSettings();
-            var problem = settings.Problem();
-            if (problem is null)
+            ReadOnlySpan<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes; // some editors add a byte order mark
+            var settings = JsonSerializer.Deserialize<HostSettings>(json, Json) ?? new HostSettings();
+            var rule = settings.Problem();
+            if (rule is null)
                 return settings;
-            warning = $"Settings file {path} is not usable ({problem}); using the defaults.";
+            warning = $"Settings file {MessageText.Clip(path)} is not usable ({rule}); using the defaults.";
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            warning = $"Settings file {path} is not valid JSON for the settings ({FirstLine(e.Message)}); using the defaults.";
+            warning = $"Settings file {MessageText.Clip(path)} is not valid JSON for the settings ({MessageText.Clip(FirstLine(e.Message))}); using the defaults.";
         }
         return new HostSettings();
     }

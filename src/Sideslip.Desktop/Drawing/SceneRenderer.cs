@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
         Ui = new UiPass(Textures, Text, BoldFonts);
         Sprites = new SpritePass(Textures);
         Particles = new ParticlePass(Textures);
+        Trails = new TrailPass(Textures);
         Snapshots = new SnapshotRenderer(this);
     }
 
@@ -40,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     public WorldTextPass WorldText { get; }
     public SpritePass Sprites { get; }
     public ParticlePass Particles { get; }
+    public TrailPass Trails { get; }
     public SnapshotRenderer Snapshots { get; }
 
     /// <summary>
@@ -61,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
             Shader.SetFrame(eye, settings, fog: true);
             MeshPass.Collect(registry.MeshRenderers, alpha);
             MeshPass.Draw(Shader);
+            Trails.Draw(registry.Trails, view, settings);
             Particles.Draw(scene, view);
             Sprites.Draw(registry.Sprites, view, alpha);
             WorldText.Draw(registry.Texts, view, alpha);

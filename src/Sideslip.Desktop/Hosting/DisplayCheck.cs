@@ -1,24 +1,69 @@
+using System.Runtime.InteropServices;
+
 namespace Sideslip.Desktop.Hosting;
 
 /// <summary>
-/// Opening a window without a display server crashes natively (no managed exception), so the host asks
-/// first and explains how to run without one.
+/// Opening a window on a display that cannot be used crashes natively inside the window library (no managed
+/// exception, exit 139): with no display named, with a display number no server answers, with a server that
+/// refuses this user, and with only a Wayland variable set (the window library talks to X only, so Wayland
+/// needs XWayland's DISPLAY). So the host asks first, by opening and closing the display through libX11 just
+/// as the window library would, and explains how to run without one.
 /// </summary>
 internal static class DisplayCheck
 {
     public const int NoDisplayExitCode = 1;
 
-    public const string NoDisplayMessage =
-        "No display found (DISPLAY and WAYLAND_DISPLAY are not set), so no window can be opened. " +
+    private const string NotSet = "DISPLAY and WAYLAND_DISPLAY are not set";
+
+    /// <summary>The message for a start that has no usable display; <paramref name="reason"/> says what was found.</summary>
+    public static string Message(string reason) =>
+        $"No display found ({reason}), so no window can be opened. " +
         "Run with --headless to play the loop without a window, or under a virtual display: " +
         "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Sideslip.Desktop";
 
-    /// <summary>True when a window can be opened: always on Windows and macOS, on Linux when a display is named.</summary>
-    public static bool HasDisplay()
+    /// <summary>The message when no display is named at all.</summary>
+    public static string NoDisplayMessage => Message(NotSet);
+
+    /// <summary>
+    /// Null when a window can be opened (always on Windows and macOS); otherwise why not. Never crashes: the
+    /// probe's failures are what it reports.
+    /// </summary>
+    public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(wayland)
+                ? NotSet
+                : $"WAYLAND_DISPLAY={Clip(wayland)} is set, but the game's window needs an X display and DISPLAY is not set";
+        }
+        return ProbeX11(display);
     }
+
+    /// <summary>Opens and closes the display named by DISPLAY; null when that worked.</summary>
+    private static unsafe string? ProbeX11(string display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out nint x11) && !NativeLibrary.TryLoad("libX11.so", out x11))
+            return $"DISPLAY={Clip(display)} is set, but libX11 is not installed";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out nint open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out nint close))
+                return $"DISPLAY={Clip(display)} is set, but this libX11 cannot open displays";
+            // A null name makes libX11 read DISPLAY (and XAUTHORITY) itself, exactly as the window library will.
+            nint connection = ((delegate* unmanaged<nint, nint>)open)(0);
+            if (connection == 0)
+                return $"DISPLAY={Clip(display)} cannot be opened: no X server answers there, or it refused this user (see XAUTHORITY)";
+            ((delegate* unmanaged<nint, int>)close)(connection);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    private static string Clip(string value) => Cli.MessageText.Clip(value);
 }

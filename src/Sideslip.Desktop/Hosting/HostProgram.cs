@@ -19,22 +19,47 @@ internal static class HostProgram
             ads.IosGameId = ios;
     }
 
+    public const int AlreadyRunningExitCode = 1;
+
+    public static string AlreadyRunningMessage(string dataDir) =>
+        $"Sideslip is already running with the data folder '{MessageText.Clip(dataDir)}'. Close that copy first, " +
+        "or start this one on another folder with --data-dir DIR.";
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var cli = new HostCommandLine();
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
             return code;
+        using var folderLock = DataFolderLock.Acquire(options.DataDir);
+        if (folderLock.State == DataFolderLockState.HeldElsewhere)
+        {
+            error.WriteLine(AlreadyRunningMessage(options.DataDir));
+            return AlreadyRunningExitCode;
+        }
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
-        log.UseLogFile(options.DataDir);
+        using var tail = new LogTail(log); // the last lines, for a crash report
+        log.UseLogFile(HostPaths.State(options.DataDir));
         if (warning is not null)
             log.Warning(warning);
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (folderLock.State == DataFolderLockState.Unavailable)
+            log.Warning($"Could not lock the data folder ({folderLock.Problem}); a second copy started on it would not be stopped.");
+        foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
         {
-            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            if (path is not null && OutputFile.Problem(option, path) is { } problem)
+            {
+                log.Error(problem);
+                return 1;
+            }
+        }
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            error.WriteLine(DisplayCheck.Message(noDisplay));
             return DisplayCheck.NoDisplayExitCode;
         }
 
+        UnhandledExceptionEventHandler onUnhandled = (_, e) => Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()), options, log, tail, error);
+        AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
             var scene = new Scene(new SceneOptions
@@ -50,6 +75,7 @@ internal static class HostProgram
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
+            Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
             return options.Headless
@@ -58,8 +84,22 @@ internal static class HostProgram
         }
         catch (Exception e)
         {
-            log.Error($"The game stopped: {e}");
-            return 1;
+            return Crashed(e, options, log, tail, error);
         }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onUnhandled;
+        }
+    }
+
+    /// <summary>An error escaped the loop: the crash report, one line to the player, the crash exit code.</summary>
+    private static int Crashed(Exception e, HostOptions options, Logger log, LogTail tail, TextWriter error)
+    {
+        string? report = CrashReport.Write(options.DataDir, e, tail.Lines);
+        // The whole story is in the report; the log file gets one line and the console only the notice.
+        log.WritesToConsole = false;
+        log.Error($"The game stopped: {e.GetType().Name}: {e.Message} (crash report: {report ?? "none"})");
+        error.WriteLine(CrashReport.Notice(report));
+        return CrashReport.ExitCode;
     }
 }

@@ -2,7 +2,7 @@ using Sideslip.Desktop.Cli;
 
 namespace Sideslip.Desktop.Samples;
 
-/// <summary>The runnable scenes by name: "game" (the default) and the platform samples.</summary>
+/// <summary>The runnable scenes by name: "game" (the default), the platform samples and "crash", which fails on purpose.</summary>
 internal static class SampleRegistry
 {
     private static readonly Dictionary<string, Func<HostOptions, ISample>> Factories = new(StringComparer.OrdinalIgnoreCase)
@@ -11,6 +11,7 @@ internal static class SampleRegistry
         ["basic"] = _ => new BasicSample(),
         ["vehicle"] = _ => new VehicleSample(),
         ["scroll"] = _ => new ScrollSample(),
+        ["crash"] = _ => new CrashSample(),
     };
 
     public static IEnumerable<string> Names => Factories.Keys;

@@ -1,3 +1,4 @@
+using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
@@ -7,7 +8,9 @@ namespace Sideslip.Game.Bots;
 /// <summary>
 /// Plays the game the way a player would, through the input devices only: it clicks the start button,
 /// twists the on-screen wheel with pointer drags to steer toward a point ahead on the level's
-/// <see cref="TrackPath"/>, closes advertisements once they let it, presses restart when the car is stuck and,
+/// <see cref="TrackPath"/>, throws the car into slides through the bends a player would drift
+/// (<see cref="CornerDrift"/>), goes round the obstacles that stand in its way (<see cref="ObstacleDodge"/>),
+/// closes advertisements once they let it, presses restart when the car is stuck and,
 /// after a finish, waits for the score count and the garage's progress bar and clicks the next-level button
 /// when it shows (after the last level the screens go back to the menu by themselves). It writes the device
 /// state at the end of every frame for the next one, so the host must not overwrite the pointer while it
@@ -27,10 +30,13 @@ public sealed class Autopilot
     private Button? startButton;
     private Button? nextLevelButton;
     private Button? restartButton;
+    private Button? closingButton;
     private AdService? ads;
     private Level? pathLevel;
     private TrackPath? path;
     private int piece;
+    private VehicleRig? rig;
+    private readonly ObstacleDodge dodge = new();
 
     private bool onWheel;
     private float fingerAngle;
@@ -62,6 +68,12 @@ public sealed class Autopilot
     /// <summary>Extra steering per unit the car is off the centre-line, back toward it.</summary>
     public float CentreGain { get; set; } = 0.015f;
 
+    /// <summary>Throws the car into slides through the bends, as a player chasing the drift score does.</summary>
+    public CornerDrift Drift { get; } = new();
+
+    /// <summary>Whether it drifts through the bends (on) or only grips its way round them (off).</summary>
+    public bool Drifts { get; set; } = true;
+
     /// <summary>After the last level: go back to the menu on the first level and play on (a demo), or stop.</summary>
     public bool Loop { get; set; }
 
@@ -83,7 +95,10 @@ public sealed class Autopilot
     {
         scene.FrameEnded.Unsubscribe(Drive);
         if (gameManager is not null)
+        {
             gameManager.MultiplieScore.Unsubscribe(OnScoreMultiplied);
+            gameManager.RestartLevel.Unsubscribe(OnRestart);
+        }
         LetGo(scene.Input.Devices);
     }
 
@@ -121,10 +136,16 @@ public sealed class Autopilot
             AfterFinish(devices);
             return;
         }
-        if (!ui.InGame)
+        // The menu is back also without a run being exited: after the garage opened from a level end.
+        if (!ui.InGame || startButton is { IsActiveAndEnabled: true })
         {
             Phase = AutopilotPhase.Menu;
             LetGo(devices);
+            if (closingButton is { IsActiveAndEnabled: true })
+            {
+                Click(closingButton);
+                return;
+            }
             if (++menuFrames >= MenuDelayFrames && startButton is { IsActiveAndEnabled: true })
             {
                 menuFrames = 0;
@@ -152,6 +173,7 @@ public sealed class Autopilot
             if (gameManager is null)
                 return false;
             gameManager.MultiplieScore.Subscribe(OnScoreMultiplied);
+            gameManager.RestartLevel.Subscribe(OnRestart);
         }
         if (ui is not { Exists: true })
             ui = scene.FindObjectOfType<UIManager>();
@@ -162,6 +184,7 @@ public sealed class Autopilot
         startButton ??= FindButton(ScreensBuilder.StartButtonName);
         nextLevelButton ??= FindButton(ScreensBuilder.NextLevelButtonName);
         restartButton ??= FindButton(ScreensBuilder.RestartButtonName);
+        closingButton ??= FindButton(HudBuilder.ClosingButtonName);
         if (ads is null && scene.HasModule<AdService>())
             ads = scene.Module<AdService>();
         return ui is not null && adapter is not null && wheel is not null;
@@ -175,6 +198,13 @@ public sealed class Autopilot
                 return b;
         }
         return null;
+    }
+
+    // The car is back at the start: the search along the centre-line starts there again, not where it died.
+    private void OnRestart()
+    {
+        piece = 0;
+        Drift.Reset();
     }
 
     private void OnScoreMultiplied(float multiplier, float seconds)
@@ -221,22 +251,42 @@ public sealed class Autopilot
             pathLevel = level;
             path = level.GetComponent<TrackPath>();
             piece = 0;
+            Drift.Reset();
+            if (path is not null)
+                dodge.Start(level, path);
         }
         if (path is null || car is not { Exists: true })
             return 0f;
+        if (rig is not null && rig.Object != car.Object)
+            rig = null;
         var t = car.Transform;
         var position = t.Position;
         var body = car.GetComponent<RigidBody>();
         var velocity = body?.Velocity ?? Vec3.Zero;
         float speed = new Vec2(velocity.X, velocity.Z).Length();
         float along = path.Project(position, ref piece, out float side);
-        float ahead = Math.Clamp(MinLookAhead + speed * LookAheadTime, MinLookAhead, MaxLookAhead);
-        var target = path.PointAt(along + ahead);
-        var to = target - position;
+        float yawRate = (body?.AngularVelocity.Y ?? 0f) * MathUtil.Rad2Deg;
         var forward = t.Forward;
+        // No new slides on the last stretch: the car crosses the line straight and coasts to rest on the run-off.
+        if (Drifts && car.IsAlive && along < path.FinishDistance - 30f)
+        {
+            float heading = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+            if (Drift.TrySteer(path, along, side, position, heading, velocity, yawRate, out float slide))
+                return slide;
+            rig ??= car.GetComponent<VehicleRig>();
+            if (Drift.TryCatch(rig is { IsDrifting: true }, heading, velocity, yawRate, out float caught))
+                return caught;
+        }
+        float ahead = Math.Clamp(MinLookAhead + speed * LookAheadTime, MinLookAhead, MaxLookAhead);
+        float line = dodge.Line(along, path.Width(piece) * 0.5f);
+        var target = path.PointAt(along + ahead);
+        var beyond = path.PointAt(along + ahead + 1f) - target;
+        if (beyond.LengthSquared() > 1e-6f)
+            target += Vec3.Normalize(new Vec3(beyond.Z, 0f, -beyond.X)) * line;
+        side -= line;
+        var to = target - position;
         var right = t.Right;
         float error = MathF.Atan2(Vec3.Dot(to, right), Vec3.Dot(to, forward)) * MathUtil.Rad2Deg;
-        float yawRate = (body?.AngularVelocity.Y ?? 0f) * MathUtil.Rad2Deg;
         float steer = error / FullSteerAngle - yawRate * YawDamping - side * CentreGain;
         return Math.Clamp(steer, -1f, 1f);
     }

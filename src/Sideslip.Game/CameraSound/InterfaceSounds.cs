@@ -33,8 +33,8 @@ public class InterfaceSounds : Component
     private void Clicked(Selectable widget)
     {
         if (widget is Button)
-            mixer.PlayOneShot(click, AudioBus.Interface, SoundLevels.ClickVolume);
+            mixer.PlayOneShot(click, AudioGroup.Interface, SoundLevels.ClickVolume);
     }
 
-    private void Unlocked() => mixer.PlayOneShot(sparkle, AudioBus.Interface, SoundLevels.SparkleVolume, 1f, SoundLevels.EventDucking / 2);
+    private void Unlocked() => mixer.PlayOneShot(sparkle, AudioGroup.Interface, SoundLevels.SparkleVolume, 1f, SoundLevels.EventDucking / 2);
 }

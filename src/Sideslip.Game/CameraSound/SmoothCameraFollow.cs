@@ -37,6 +37,7 @@ public class SmoothCameraFollow : Component
     private float startFoV;
     private ShakeInstance? cameraShake;
     private VehicleRig? vehicleRig;
+    private ComfortSettings? comfort;
 
     /// <summary>Whether a run is being followed (for the screens and tests).</summary>
     public bool GameRunning => gameRunning;
@@ -117,8 +118,9 @@ public class SmoothCameraFollow : Component
         var goal = followed.Position + followed.Forward * cameraOffset.Z + followed.Up * cameraOffset.Y;
         float b = Math.Clamp(positionLerp * h, 0f, 1f);
         float s = vehicleRig?.SlideSpeed ?? 0f;
+        // A player who turned the widening off in the comfort settings keeps the start field of view.
         if (camera is not null)
-            camera.FieldOfView = startFoV + s * s * speedFoVFactor;
+            camera.FieldOfView = (comfort ??= Scene.Module<ComfortSettings>()).SpeedFovWidening ? startFoV + s * s * speedFoVFactor : startFoV;
         SetShake(MathF.Abs(s) * speedShakeFactor);
         // The pull goes into the smoothed position, so a steady slide settles the camera lower by pull / b.
         var position = prevPosition + (goal - prevPosition) * b - Vec3.UnitY * (s * s * speedPositionDownFactor);

@@ -40,6 +40,9 @@ public sealed class GameSceneParts
     /// <summary>The follow camera of a run and the chase camera the debug buttons switch to.</summary>
     public required SceneCameras Cameras { get; init; }
 
+    /// <summary>The garage's own widgets: cards, stat bars, close button, the pulsing GARAGE button.</summary>
+    public required GarageScreen GarageScreen { get; init; }
+
     /// <summary>Where the garage shows its car.</summary>
     public required Transform Pedestal { get; init; }
 

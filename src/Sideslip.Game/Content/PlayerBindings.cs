@@ -44,5 +44,6 @@ public static class PlayerBindings
         bindings.Buttons[names.RespawnAction] = new ButtonBinding { Keys = [Key.R], GamepadButtons = [PadWest] };
         bindings.Buttons[PauseButton] = new ButtonBinding { Keys = [Key.Escape, Key.P], GamepadButtons = [PadStart] };
         bindings.Axes["Mouse X"] = new AxisBinding { PointerXScale = MouseXScale };
+        MenuBindings.Apply(bindings);
     }
 }

@@ -1,6 +1,5 @@
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
-using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content;
@@ -15,9 +14,6 @@ public static class SideslipScene
 {
     /// <summary>The "Ground" layer: what the wheels stand on.</summary>
     public const int GroundLayer = 8;
-
-    /// <summary>Where the garage shows its car, far from every track.</summary>
-    public static readonly Vec3 PedestalPosition = new(-600f, 0f, -600f);
 
     /// <summary>
     /// Drift score per unit of slide speed per second. A frame earns its share rounded to the nearest whole
@@ -42,11 +38,11 @@ public static class SideslipScene
         // The camera first: the game manager colours its background while the scene is created.
         var cameras = CameraBuilder.Build(scene, content.CarStart);
         GameMix.Build(scene);
+        scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         var levelTemplates = content.Levels(scene);
         var carTemplates = content.Cars(scene);
         var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
         var screens = ScreensBuilder.Build(scene);
-        var pedestal = BuildPedestal(scene);
 
         var gameManagerObject = scene.CreateObject("GameManager");
         gameManagerObject.Tag = "GameManager";
@@ -70,8 +66,6 @@ public static class SideslipScene
         gameManager.uiManager = ui;
         gameManager.veyraAdsManager = ads;
 
-        garage.pedestalForCar = pedestal;
-        garage.offset = content.CarStart;
         garage.carTemplates = carTemplates.Select(t => t.PrefabComponent<Car>()!).ToArray();
         garage.levelEndView = screens.LevelEndView;
         garage.slider = screens.ProgressBar;
@@ -95,7 +89,6 @@ public static class SideslipScene
         ui.parent = screens.LevelRow;
         ui.choseLevelViewTemplate = screens.LevelButtonTemplate.PrefabComponent<ChoseLevelView>()!;
         ui.showLevel = screens.LevelBanner;
-        ui.openGarageButton = screens.GarageButton.Object;
         ui.settingsButton = screens.SettingsButton.Object;
         ui.pauseButton = screens.PauseButton.Object;
         ui.restartButton = screens.RestartButton.Object;
@@ -132,7 +125,10 @@ public static class SideslipScene
         screens.SettingsButton.OnClick.Subscribe(ui.OpenSettings);
         screens.SoundSwitch.OnClick.Subscribe(ui.SetSound);
         screens.VibrationSwitch.OnClick.Subscribe(ui.SetVibro);
-        // The garage button stays without an action until the garage screen exists.
+        var garageScreen = GarageWiring.Build(garage, ui, screens, cameras.Follow.GetComponent<Camera>()!, content.CarStart);
+
+        HudBuilder.Build(scene, screens, ui);
+        MenuAccessBuilder.Build(scene, screens, ui);
 
         return new GameSceneParts
         {
@@ -151,8 +147,9 @@ public static class SideslipScene
             CinematicLines = cinematicLines,
             CameraRig = cameras.FollowSlot,
             Cameras = cameras,
-            Pedestal = pedestal,
+            Pedestal = garage.pedestalForCar,
             Screens = screens,
+            GarageScreen = garageScreen,
             LevelTemplates = levelTemplates,
             CarTemplates = carTemplates,
         };
@@ -167,7 +164,7 @@ public static class SideslipScene
         var o = scene.CreateObject("MusicController");
         var source = o.AddComponent<AudioSource>();
         source.Volume = MusicVolume;
-        GameMix.OnMusicBus(source);
+        source.Group = AudioGroup.Music;
         source.Loop = false;
         source.PlayOnAwake = false;
         var music = o.AddComponent<MusicController>();
@@ -185,21 +182,5 @@ public static class SideslipScene
         settings.FogEnabled = true;
         settings.FogStart = 60f;
         settings.FogEnd = 260f;
-    }
-
-    /// <summary>A turntable in its own corner of the void, where the garage puts its car.</summary>
-    private static Transform BuildPedestal(Scene scene)
-    {
-        var o = scene.CreateObject("Pedestal");
-        o.Layer = GroundLayer;
-        o.Transform.Position = PedestalPosition;
-        var top = scene.CreateObject("Top", o.Transform);
-        top.Layer = GroundLayer;
-        top.Transform.LocalPosition = new Vec3(0, -0.5f, 0);
-        top.AddComponent(new BoxCollider { Size = new Vec3(7f, 1f, 7f) });
-        var r = top.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cylinder(4f, 1f, 40);
-        r.SharedMaterial = ContentMaterials.TwoTone("Pedestal", new ColorRGBA(0.85f, 0.86f, 0.9f), ContentMaterials.Accent);
-        return o.Transform;
     }
 }

@@ -15,9 +15,10 @@ public class InputController : Component
         RefreshLabel();
     }
 
+    // The slider is let go of when the pointer is released, or when the menu key that stepped it is.
     protected override void OnFrame()
     {
-        if (!Input.PointerUp)
+        if (!Input.PointerUp && !Input.GetButtonUp(MenuBindings.Left) && !Input.GetButtonUp(MenuBindings.Right))
             return;
         adapter.TouchSensetivety = adapter.MinSensetivety + slider.Value * (adapter.MaxSensetivety - adapter.MinSensetivety);
         RefreshLabel();

@@ -4,8 +4,10 @@ using Sideslip.Platform.Ui;
 namespace Sideslip.Game.Scoring;
 
 /// <summary>
-/// Owns the car templates in unlock order, makes the copy of the chosen car that is driven, and at every
-/// level end credits the level's total towards the first locked car, filling the level-end progress bar.
+/// Owns the car templates in unlock order: makes the copy of the chosen car that is driven, runs the garage
+/// (a pedestal with a turnable copy and one card per car) and hands the chosen car back into play, and at
+/// every level end credits the level's total towards the first locked car, filling the level-end progress
+/// bar and unlocking the car at its threshold.
 /// </summary>
 public class GarageManager : Component
 {
@@ -19,32 +21,67 @@ public class GarageManager : Component
     public readonly Signal<Car> CloseGarage = new();
     public readonly Signal ProgressShowed = new();
     public readonly Signal CarUnlocked = new();
+    public readonly Signal<CarDescription> NewCar = new();
 
+    internal float rotationSpeed = 450000f;
+    internal SceneObject choseCarsView = null!;
+    internal ColorRGBA colourName = ColorRGBA.White;
     internal Transform pedestalForCar = null!;
     internal Vec3 offset;
+    internal GarageCarView garageCarViewsTemplate = null!;
+    internal Transform parent = null!;
     internal Car[] carTemplates = [];
+    internal UIBuffer uiBuffer = null!;
     internal SceneObject levelEndView = null!;
+    internal GarageCarView garageCarViewWhenLevelEnd = null!;
     internal Slider slider = null!;
-    internal UiImage? openGarage;
+    internal UiImage openGarage = null!;
+    internal UiImage? closeGarage;
 
+    // The numbers over the bar ("270 / 1,500"), told at every level end what the bar is about to show.
+    internal ProgressNumbers? progressNumbers;
+
+    private GarageCarView[] garageCarViews = [];
     private Routine? progress;
     private Car? car;
     private int currentCarIndex;
 
     public Car[] CarTemplates => carTemplates;
 
+    /// <summary>The list cards, one per car template, by car index.</summary>
+    public IReadOnlyList<GarageCarView> GarageCarViews => garageCarViews;
+
     public int CurrentCarIndex => currentCarIndex;
+
+    /// <summary>The most recent car copy: the one on the pedestal while the garage is open, else the one in play.</summary>
+    public Car? CurrentCar => car;
 
     public bool CurrentCarIsLocked => IsLocked(currentCarIndex);
 
     public bool AllCarUnlocked => GetIndexLatUnlockedCar() == -1;
 
+    /// <summary>The next car to unlock, or -1 once every car is unlocked.</summary>
+    public int NextLockedCarIndex => GetIndexLatUnlockedCar();
+
     protected override void OnBegin()
     {
         Scene.Prefs.SetString(lockedCarKey + Text.Int(0), Text.Bool(false));
         levelEndView.SetActive(false);
+        pedestalForCar.Object.SetActive(false);
+        choseCarsView.SetActive(false);
+        garageCarViews = new GarageCarView[carTemplates.Length];
+        garageCarViewWhenLevelEnd.ChooseCar.Subscribe(OpenGarageFromLevelEndView);
         UpdateCarOnButton();
+        for (int i = 0; i < carTemplates.Length; i++)
+        {
+            var view = Scene.Instantiate(garageCarViewsTemplate, parent);
+            garageCarViews[i] = view;
+            view.Init(i, carTemplates[i].Name, carTemplates[i].ImageInGarae, colourName, IsLocked(i));
+            view.ChooseCar.Subscribe(ChoseCar);
+        }
     }
+
+    protected override void OnDestroyed() => garageCarViewWhenLevelEnd.ChooseCar.Unsubscribe(OpenGarageFromLevelEndView);
 
     /// <summary>The copy of the stored car that will be driven; an index outside the list falls back to the first car.</summary>
     public Car GetSavedCar()
@@ -54,8 +91,29 @@ public class GarageManager : Component
             index = 0;
         currentCarIndex = index;
         InstantiateCar(index);
+        Scene.Destroy(car!.GetComponent<GarageRotator>());
         UpdateCarOnButton();
-        return car!;
+        return car;
+    }
+
+    public void ShowGarage()
+    {
+        pedestalForCar.Object.SetActive(true);
+        choseCarsView.SetActive(true);
+        InstantiateCar(currentCarIndex);
+        car!.Transform.Rotation = Euler.ToQuat(new Vec3(0, car.Y_Angle, 0));
+        OpenGarage.Raise();
+    }
+
+    public void InjectCar()
+    {
+        pedestalForCar.Object.SetActive(false);
+        choseCarsView.SetActive(false);
+        Scene.Destroy(car!.GetComponent<GarageRotator>());
+        Scene.Prefs.SetInt(saverCarKey, currentCarIndex);
+        car.ResetState();
+        UpdateCarOnButton();
+        CloseGarage.Raise(car);
     }
 
     public void LevelEnd(int score, float time)
@@ -66,10 +124,15 @@ public class GarageManager : Component
             ProgressShowed.Raise();
             return;
         }
+        uiBuffer.Enabled = false;
         levelEndView.SetActive(true);
         slider.Object.SetActive(true);
-        int fullScore = carTemplates[id].ScoreToOpen;
+        uiBuffer.SetScaleToDefault();
+        var next = carTemplates[id];
+        garageCarViewWhenLevelEnd.Init(id, next.Name, next.ImageInGarae, colourName, false);
+        int fullScore = next.ScoreToOpen;
         int startValue = Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0);
+        progressNumbers?.Begin(startValue, startValue + score, fullScore);
         progress = StartRoutine(ShowProgress(startValue, score, fullScore, time));
         if (score + startValue < fullScore)
         {
@@ -78,7 +141,9 @@ public class GarageManager : Component
         }
         Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
         Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
+        garageCarViews[id].Unlock();
         slider.Object.SetActive(false);
+        uiBuffer.Enabled = true;
         UpdateCarOnButton();
         CarUnlocked.Raise();
     }
@@ -98,6 +163,7 @@ public class GarageManager : Component
         }
         Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
         Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
+        garageCarViews[id].Unlock();
         AnalythycsManager.SendMetric(carOpenKeyAnalutics, new Dictionary<string, object> { [carTemplates[id].Name] = id });
     }
 
@@ -108,6 +174,20 @@ public class GarageManager : Component
         if (progress is not null)
             StopRoutine(progress);
         levelEndView.SetActive(false);
+    }
+
+    private void ChoseCar(int index)
+    {
+        currentCarIndex = index;
+        InstantiateCar(index);
+    }
+
+    // The level-end card: the screens open the garage on the first signal; the pedestal then shows the card's car.
+    private void OpenGarageFromLevelEndView(int index)
+    {
+        OpenGarageFromLevel.Raise();
+        OpenGarage.Raise();
+        InstantiateCar(index);
     }
 
     /// <summary>
@@ -161,8 +241,6 @@ public class GarageManager : Component
     /// <summary>The garage button shows the next car to unlock, or the current car once every car is unlocked.</summary>
     private void UpdateCarOnButton()
     {
-        if (openGarage is null || carTemplates.Length == 0)
-            return;
         int i = GetIndexLatUnlockedCar();
         if (i == -1)
             i = currentCarIndex;
@@ -176,6 +254,8 @@ public class GarageManager : Component
         currentCarIndex = index;
         car = Scene.Instantiate(carTemplates[index], pedestalForCar.Position + offset, Quat.Identity);
         car.StartPosition = offset;
+        car.Object.AddComponent<GarageRotator>().RotationSpeed = rotationSpeed;
         car.Transform.Rotation = Euler.ToQuat(new Vec3(0, car.Y_Angle, 0));
+        NewCar.Raise(car.GetComponent<CarDescription>()!);
     }
 }

@@ -102,7 +102,10 @@ public class ScoreManager : Component
     {
         lastMultiplier = multiplier;
         additionScore = MathUtil.RoundToInt(score * multiplier) - score;
-        progress = StartRoutine(ShowMultiplayScore(time));
+        // A count of no duration ends inside the start and has already handed the total over: only a
+        // count still running is kept, so a return to the menu cannot credit the level a second time.
+        var count = StartRoutine(ShowMultiplayScore(time));
+        progress = count.IsRunning ? count : null;
     }
 
     private IEnumerator ShowMultiplayScore(float time)
@@ -134,7 +137,7 @@ public class ScoreManager : Component
 
     private void BackToMenu()
     {
-        if (progress is not null)
+        if (progress is { IsRunning: true })
         {
             garageManager.SaveScore(score);
             StopRoutine(progress);

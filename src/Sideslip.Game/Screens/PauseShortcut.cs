@@ -1,6 +1,11 @@
+using Sideslip.Platform.Services;
+
 namespace Sideslip.Game.Screens;
 
-/// <summary>Esc, P or the pad's start button do what the on-screen pause button does, whenever it is shown.</summary>
+/// <summary>
+/// Esc, P or the pad's start button do what the on-screen pause button does, whenever it is shown and can be
+/// reached: not under an advertisement, whose card covers the button (and which stops the time itself).
+/// </summary>
 public sealed class PauseShortcut : Component
 {
     internal UIManager ui = null!;
@@ -8,7 +13,7 @@ public sealed class PauseShortcut : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetButtonDown(PlayerBindings.PauseButton) && pauseButton.ActiveInHierarchy)
+        if (Input.GetButtonDown(PlayerBindings.PauseButton) && pauseButton.ActiveInHierarchy && !Scene.Module<AdService>().IsShowing)
             ui.Pause();
     }
 }

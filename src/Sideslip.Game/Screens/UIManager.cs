@@ -6,7 +6,7 @@ using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Screens;
 
-/// <summary>Drives the screens: menu, run controls, pause and the level end.</summary>
+/// <summary>Drives the screens: menu, run controls, pause, the level end and the garage.</summary>
 public class UIManager : Component
 {
     private const string soundKey = "sound";
@@ -24,12 +24,20 @@ public class UIManager : Component
     internal SceneObject goToNextLevelButton = null!;
     internal SceneObject pausePanel = null!;
     internal SceneObject restartButton = null!;
+    internal SceneObject? removeAdsButton;
     internal SceneObject pauseButton = null!;
     internal SceneObject startGameView = null!;
     internal SceneObject? score;
     internal SceneObject openGarageButton = null!;
     internal SceneObject? closeGarageButton;
     internal ParticleSystem[] confetties = [];
+    internal SceneObject? parentGarageDescription;
+    internal Slider? mass;
+    internal float maxMass = 10000f;
+    internal Slider? maxSpeed;
+    internal float maxPossibleSpeed = 500f;
+    internal Slider? controllability;
+    internal float maxHandling = 100f;
     internal SceneObject levelsPanel = null!;
     internal UiText? showLevel;
     internal string label = "Level ";
@@ -43,10 +51,12 @@ public class UIManager : Component
     internal SceneObject? settingsPanel;
     internal UiImage? vibro;
     internal UiImage? sound;
+    internal UiImage? ads;
     internal Sprite? soundOn;
     internal Sprite? soundOff;
     internal Sprite? vibroOn;
     internal Sprite? vibroOff;
+    internal Sprite? addBought;
     private bool soundState;
     private bool vibroState;
 
@@ -62,6 +72,7 @@ public class UIManager : Component
         restartButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
+        parentGarageDescription?.SetActive(false);
         if (showLevel is not null)
             startScale = showLevel.RectTransform!.LocalScale;
         BuildLevelRow();
@@ -76,6 +87,8 @@ public class UIManager : Component
         ReadSwitches();
         gameManager.LevelEnded.Subscribe(LevelEnded);
         garageManager.ProgressShowed.Subscribe(OpenNextLevelButton);
+        garageManager.NewCar.Subscribe(ChangeDescription);
+        garageManager.OpenGarageFromLevel.Subscribe(OpenGarageEvent);
         garageManager.CarUnlocked.Subscribe(CarUnlocked);
         scoreManager.ScoreCompleted.Subscribe(ScoreCompleted);
     }
@@ -149,6 +162,8 @@ public class UIManager : Component
     {
         gameManager.LevelEnded.Unsubscribe(LevelEnded);
         garageManager.ProgressShowed.Unsubscribe(OpenNextLevelButton);
+        garageManager.NewCar.Unsubscribe(ChangeDescription);
+        garageManager.OpenGarageFromLevel.Unsubscribe(OpenGarageEvent);
         garageManager.CarUnlocked.Unsubscribe(CarUnlocked);
         scoreManager.ScoreCompleted.Unsubscribe(ScoreCompleted);
     }
@@ -211,6 +226,17 @@ public class UIManager : Component
     }
 
     public void RemoveAds() { }
+
+    // Each bar shows its figure as a share of its maximum; the bar's own range limits what it shows.
+    private void ChangeDescription(CarDescription carDescription)
+    {
+        if (mass is not null)
+            mass.Value = carDescription.Mass / maxMass;
+        if (maxSpeed is not null)
+            maxSpeed.Value = carDescription.MaxSpeed / maxPossibleSpeed;
+        if (controllability is not null)
+            controllability.Value = carDescription.Controllability / maxHandling;
+    }
 
     public void StartGameInEditor() { }
 
@@ -285,6 +311,44 @@ public class UIManager : Component
         settingsButton.SetActive(true);
         openGarageButton.SetActive(true);
         inGame = false;
+    }
+
+    public void OpenGarage()
+    {
+        closeGarageButton?.SetActive(true);
+        parentGarageDescription?.SetActive(true);
+        gameManager.HideLevel();
+        garageManager.ShowGarage();
+        openGarageButton.SetActive(false);
+        startGameView.SetActive(false);
+        levelsPanel.SetActive(false);
+        settingsButton.SetActive(false);
+    }
+
+    /// <summary>Closes the garage with the car on show; refused, with nothing changed, while that car is locked.</summary>
+    public void HideGarage()
+    {
+        if (garageManager.CurrentCarIsLocked)
+            return;
+        closeGarageButton?.SetActive(false);
+        parentGarageDescription?.SetActive(false);
+        garageManager.InjectCar();
+        openGarageButton.SetActive(true);
+        startGameView.SetActive(true);
+        levelsPanel.SetActive(true);
+        settingsButton.SetActive(true);
+    }
+
+    // The level-end car card: the next level is loaded behind the garage without starting a run.
+    private void OpenGarageEvent()
+    {
+        goToNextLevelButton.SetActive(false);
+        pauseButton.SetActive(false);
+        garageManager.HideProgress();
+        gameManager.GoToNextLevel(false);
+        OpenGarage();
+        showProgress = false;
+        canGoTONextLevel = false;
     }
 
     /// <summary>The in-run restart control.</summary>

@@ -38,6 +38,7 @@ public class Car : Component
     private float startAngularDrag;
     private float potentialyFellTime;
     private bool potentialyFell;
+    private bool fellOut;
     private bool destroyed;
     private bool imortal;
 
@@ -80,6 +81,7 @@ public class Car : Component
         if (Grounded)
         {
             potentialyFell = false;
+            fellOut = false;
             return;
         }
         if (!potentialyFell)
@@ -87,8 +89,12 @@ public class Car : Component
             potentialyFell = true;
             potentialyFellTime = Time.TimeSinceLevelLoad;
         }
-        if (Time.TimeSinceLevelLoad - potentialyFellTime > timeToDetectOut && currentHp > 0)
+        // One death per fall: after the finish nothing puts the car back, and it would die at every step.
+        if (Time.TimeSinceLevelLoad - potentialyFellTime > timeToDetectOut && currentHp > 0 && !fellOut)
+        {
+            fellOut = true;
             CarDie.Raise();
+        }
     }
 
     protected override void OnContact(Collision collision)
@@ -133,6 +139,7 @@ public class Car : Component
         Transform.Rotation = startRotation;
         rigidBody.IsKinematic = false;
         destroyed = false;
+        fellOut = false;
         imortal = false;
         currentHp = fullHp;
         particleController.ClearParticles();

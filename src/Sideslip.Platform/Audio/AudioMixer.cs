@@ -80,10 +80,31 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     }
 
     /// <summary>
-    /// The bus of <paramref name="bus"/>: its volume (for the player's music, effects and interface settings)
+    /// The bus of <paramref name="group"/>: its volume (for the player's music, effects and interface settings)
     /// and the music's ducking.
     /// </summary>
-    public MixerBus Bus(AudioBus bus) => buses[bus];
+    public MixerBus Bus(AudioGroup group) => buses[group];
+
+    /// <summary>Volume of the music bus, 0..1 (the player's music volume); changes glide over 10 ms.</summary>
+    public float MusicVolume
+    {
+        get => buses[AudioGroup.Music].Volume;
+        set => buses[AudioGroup.Music].Volume = value;
+    }
+
+    /// <summary>Volume of every other sound, 0..1 (the player's effects volume): the effects and the interface buses, one-shots included.</summary>
+    public float EffectsVolume
+    {
+        get => buses[AudioGroup.Effects].Volume;
+        set
+        {
+            buses[AudioGroup.Effects].Volume = value;
+            buses[AudioGroup.Interface].Volume = value;
+        }
+    }
+
+    /// <summary>The volume of one group's bus.</summary>
+    public float GroupVolume(AudioGroup group) => buses[group].Volume;
 
     /// <summary>The gain of the master limiter on the last frame (1 = not limiting).</summary>
     public float LimiterGain => limiter.Gain;
@@ -197,17 +218,17 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             {
                 var mono = generatorScratch.AsSpan(0, n);
                 generator.Render(mono, pitch);
-                VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Bus, n), gl, gr, RampFrames);
+                VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Group, n), gl, gr, RampFrames);
                 ended = false;
             }
             else
             {
-                ended = VoiceMixer.Mix(ref v, buses.Buffer(s.Bus, n), step, gl, gr, RampFrames);
+                ended = VoiceMixer.Mix(ref v, buses.Buffer(s.Group, n), step, gl, gr, RampFrames);
             }
             if (v.GainL != 0 || v.GainR != 0)
             {
                 active++;
-                if (s.Bus != AudioBus.Music)
+                if (s.Group != AudioGroup.Music)
                     duck = MathF.Max(duck, DuckOf(s.Ducking, v.GainL, v.GainR));
             }
             if (ended)
@@ -223,7 +244,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             if (audible is not null && !audible(v.Clip!))
                 v.TargetL = v.TargetR = v.GainL = v.GainR = 0;
             var output = buses.Buffer(v.Bus, n);
-            if (v.Bus != AudioBus.Music)
+            if (v.Bus != AudioGroup.Music)
                 duck = MathF.Max(duck, DuckOf(v.Duck, v.GainL, v.GainR));
             if (v.Generator is { } generator)
             {
@@ -281,13 +302,13 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// null or all <see cref="FreeVoiceCount"/> voices are busy.
     /// </summary>
     public bool PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
-        StartFreeVoice(clip, volume, volume, pitch, AudioBus.Effects, 0f);
+        StartFreeVoice(clip, volume, volume, pitch, AudioGroup.Effects, 0f);
 
     /// <summary>Plays a clip once on a free voice of <paramref name="bus"/>, ducking the music by up to <paramref name="ducking"/> dB.</summary>
-    public bool PlayOneShot(AudioClip? clip, AudioBus bus, float volume = 1f, float pitch = 1f, float ducking = 0f) =>
+    public bool PlayOneShot(AudioClip? clip, AudioGroup bus, float volume = 1f, float pitch = 1f, float ducking = 0f) =>
         StartFreeVoice(clip, volume, volume, pitch, bus, float.IsFinite(ducking) ? Math.Max(0f, ducking) : 0f);
 
-    internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch, AudioBus bus, float ducking)
+    internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch, AudioGroup bus, float ducking)
     {
         if (clip is null || !(pitch > 0) || !float.IsFinite(pitch))
             return false;
@@ -310,7 +331,7 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     }
 
     /// <summary>Hands a stopped source's sound to a free voice that fades it out over <paramref name="fadeFrames"/> instead of cutting it.</summary>
-    internal void FadeOut(in Voice playing, double step, AudioBus bus, float ducking, int fadeFrames, ISoundGenerator? generator = null)
+    internal void FadeOut(in Voice playing, double step, AudioGroup bus, float ducking, int fadeFrames, ISoundGenerator? generator = null)
     {
         if (playing.Clip is null || (playing.GainL == 0 && playing.GainR == 0) || playing.Fresh || step <= 0)
             return;

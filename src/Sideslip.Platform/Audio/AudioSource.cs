@@ -51,6 +51,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether the clip wraps around at its end; a looping source keeps playing until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The mixer bus the source (and its one-shots) is heard on, whose volume scales it; effects by default.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Plays the clip when the component begins.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -79,9 +82,6 @@ public sealed class AudioSource : Component
     /// and must be set for <see cref="Play"/>, and looping, volume, pan and stops work as for a clip.
     /// </summary>
     public ISoundGenerator? Generator { get; set; }
-
-    /// <summary>The mixer bus the source is heard on (default <see cref="AudioBus.Effects"/>).</summary>
-    public AudioBus Bus { get; set; }
 
     /// <summary>
     /// How far, in dB, the music ducks while this source sounds at full level (0 = not at all, the default);
@@ -133,7 +133,7 @@ public sealed class AudioSource : Component
             return;
         var m = Mixer;
         if (playing && !paused)
-            m.FadeOut(VoiceState, CurrentStep, Bus, Ducking, AudioMixer.StopFadeFrames, Generator);
+            m.FadeOut(VoiceState, CurrentStep, Group, Ducking, AudioMixer.StopFadeFrames, Generator);
         m.Register(this);
         VoiceState = new Voice { Clip = clip, Fresh = true, FadeLeft = -1 };
         playing = true;
@@ -144,7 +144,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (playing && !paused && mixer is not null)
-            mixer.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames, Generator);
+            mixer.FadeOut(VoiceState, CurrentStep, Group, Ducking, ReleaseFrames, Generator);
         playing = false;
         paused = false;
         VoiceState.Position = 0;
@@ -156,7 +156,7 @@ public sealed class AudioSource : Component
     {
         if (!playing || paused)
             return;
-        mixer?.FadeOut(VoiceState, CurrentStep, Bus, Ducking, ReleaseFrames, Generator);
+        mixer?.FadeOut(VoiceState, CurrentStep, Group, Ducking, ReleaseFrames, Generator);
         paused = true;
     }
 
@@ -183,7 +183,7 @@ public sealed class AudioSource : Component
         var listener = m.Listener;
         if (Spatial && listener is not null)
             AudioMixer.Spatialize(Transform.Position, minDistance, maxDistance, listener.Transform.Position, Quat.Inverse(listener.Transform.Rotation), ref gl, ref gr);
-        m.StartFreeVoice(oneShot, gl, gr, pitch, Bus, Ducking);
+        m.StartFreeVoice(oneShot, gl, gr, pitch, Group, Ducking);
     }
 
     /// <summary>Plays the clip when <see cref="PlayOnAwake"/> is set.</summary>

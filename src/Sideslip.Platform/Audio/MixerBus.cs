@@ -9,9 +9,9 @@ public sealed class MixerBus
 {
     private float volume = 1f;
 
-    internal MixerBus(AudioBus kind) => Kind = kind;
+    internal MixerBus(AudioGroup kind) => Kind = kind;
 
-    public AudioBus Kind { get; }
+    public AudioGroup Kind { get; }
 
     /// <summary>The group's volume, 0..1 (values outside are clamped; not finite is 0). Default 1.</summary>
     public float Volume

@@ -9,11 +9,15 @@ namespace Sideslip.Platform.Persistence;
 /// the same folder, flushed to disk, then renamed over the old file), so a crash leaves either the
 /// old or the new file, never half of one. Reading a key as the other type returns the default.
 /// <para>
-/// Nothing here throws because of the file. A file that is not a preferences file at all is moved
-/// aside to <c>prefs.json.corrupt-yyyyMMdd-HHmmss</c> and the store starts on defaults; a well-formed
-/// file with some entries of the wrong shape is moved aside the same way, but its good entries are
-/// kept and written back at once. When the folder cannot be written the store keeps working on its
-/// in-memory values, retries on each write and warns once. Use it from the main thread.
+/// Nothing here throws because of the file. A file that is not a preferences file at all (not JSON,
+/// empty, larger than <see cref="MaxFileBytes"/>, a folder, a pipe or a device, which are never
+/// opened) is moved aside to <c>prefs.json.corrupt-yyyyMMdd-HHmmss</c> and the store starts on
+/// defaults; a well-formed file with some entries of the wrong shape is moved aside the same way, but
+/// its good entries are kept and written back at once. A file that is there but cannot be read
+/// (permission denied, held by another program) is never written over: the store runs on defaults in
+/// memory for this run and warns once, so a later run that can read it finds the progress. When the
+/// folder cannot be written the store keeps working on its in-memory values, retries on each write
+/// and warns once. Use it from the main thread.
 /// </para>
 /// </summary>
 public sealed class PrefsStore
@@ -24,10 +28,14 @@ public sealed class PrefsStore
     private const string TempSuffix = ".tmp";
     private const string CorruptSuffix = ".corrupt-";
 
+    /// <summary>Largest preferences file that is read; a real one holds a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
     private readonly string? folder;
     private readonly Logger log;
     private bool writeFailureReported;
+    private bool leaveFileAlone;
 
     private PrefsStore(string? folder, Logger log)
     {
@@ -40,7 +48,7 @@ public sealed class PrefsStore
     /// <summary>Full path of <c>prefs.json</c>, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>False for an in-memory store and while the last write to disk failed.</summary>
+    /// <summary>False for an in-memory store, while the last write to disk failed, and for a file that could not be read (it is left alone).</summary>
     public bool IsSavedToDisk { get; private set; }
 
     /// <summary>
@@ -115,41 +123,56 @@ public sealed class PrefsStore
         string path = FilePath!;
         TryDelete(path + TempSuffix); // left behind by a writer that was killed mid-write
 
-        byte[] bytes;
-        try
+        switch (BoundedFile.Read(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(path))
+            case BoundedReadResult.Missing:
                 return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            log.Warning($"prefs: cannot read '{path}', starting on defaults: {e.Message}");
-            return;
+            case BoundedReadResult.Unreadable:
+                // The progress may well be in there: never write over it. A later start that can read it finds it.
+                leaveFileAlone = true;
+                IsSavedToDisk = false;
+                log.Warning($"prefs: cannot read '{path}' ({problem}); playing on defaults kept in memory only and leaving the file untouched");
+                return;
+            case BoundedReadResult.Unusable:
+                SetAside(path, problem);
+                return;
         }
 
-        PrefsFileStatus status = PrefsFile.Parse(bytes, entries, out string problem);
+        PrefsFileStatus status = PrefsFile.Parse(bytes, entries, out problem);
         if (status == PrefsFileStatus.Valid)
             return;
 
         if (status == PrefsFileStatus.Corrupt)
+        {
             entries.Clear();
+            SetAside(path, problem);
+            return;
+        }
         string? aside = MoveAside(path);
         string kept = aside is null ? "could not move it aside" : $"kept it as '{Path.GetFileName(aside)}'";
-        if (status == PrefsFileStatus.Corrupt)
+        log.Warning($"prefs: '{path}' has entries of the wrong type ({problem}); {kept}, dropped them and kept the rest");
+        if (aside is null)
+            leaveFileAlone = true;
+        Save();
+    }
+
+    /// <summary>Moves a file that holds no usable preferences out of the way and starts on defaults.</summary>
+    private void SetAside(string path, string problem)
+    {
+        string? aside = MoveAside(path);
+        if (aside is null)
         {
-            log.Warning($"prefs: '{path}' is unusable ({problem}); {kept} and started on defaults");
+            // What cannot be moved aside is not written over either.
+            leaveFileAlone = true;
+            IsSavedToDisk = false;
         }
-        else
-        {
-            log.Warning($"prefs: '{path}' has entries of the wrong type ({problem}); {kept}, dropped them and kept the rest");
-            Save();
-        }
+        string kept = aside is null ? "could not move it aside, so it is left as it is" : $"kept it as '{Path.GetFileName(aside)}'";
+        log.Warning($"prefs: '{path}' is unusable ({problem}); {kept} and started on defaults");
     }
 
     private void Save()
     {
-        if (folder is null)
+        if (folder is null || leaveFileAlone)
             return;
         string path = FilePath!;
         string temp = path + TempSuffix;
@@ -177,7 +200,7 @@ public sealed class PrefsStore
         }
     }
 
-    /// <summary>Renames a bad file out of the way so it is kept for inspection; returns its new path.</summary>
+    /// <summary>Renames a bad file (or a folder in its place) out of the way so it is kept for inspection; returns its new path.</summary>
     private string? MoveAside(string path)
     {
         string stem = path + CorruptSuffix + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -186,7 +209,10 @@ public sealed class PrefsStore
             aside = $"{stem}-{n}";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
             return aside;
         }
         catch (Exception e) when (IsFileError(e))

@@ -22,6 +22,7 @@ internal sealed class RenderRegistry
     public readonly List<MeshRenderer> MeshRenderers = new();
     public readonly List<WorldText> Texts = new();
     public readonly List<SpriteRenderer> Sprites = new();
+    public readonly List<TrailRenderer> Trails = new();
 
     private void CaptureBeforeSteps()
     {

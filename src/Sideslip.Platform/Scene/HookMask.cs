@@ -14,6 +14,7 @@ internal enum HookMask
     Frame = 1,
     PhysicsStep = 2,
     GuiPass = 4,
+    PointerDrag = 8,
 }
 
 internal static class HookMasks
@@ -31,6 +32,8 @@ internal static class HookMasks
             mask |= HookMask.PhysicsStep;
         if (Overrides(type, nameof(Component.OnGuiPass)))
             mask |= HookMask.GuiPass;
+        if (Overrides(type, nameof(Component.OnPointerDrag)))
+            mask |= HookMask.PointerDrag;
         return mask;
     }
 

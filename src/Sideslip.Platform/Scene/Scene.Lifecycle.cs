@@ -36,6 +36,8 @@ public sealed partial class Scene
             stepHooks.Add(c);
         if ((hooks & HookMask.GuiPass) != 0)
             guiHooks.Add(c);
+        if ((hooks & HookMask.PointerDrag) != 0)
+            Module<PointerDrags>();
         if (!Loaded || deferCreate > 0)
         {
             pendingCreate.Add(c);

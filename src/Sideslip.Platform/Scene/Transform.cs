@@ -199,6 +199,21 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>This transform's place among its parent's children (0 for a root).</summary>
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>
+    /// Moves this transform to <paramref name="index"/> among its parent's children (clamped), which sets the
+    /// order children are visited in: for interface rectangles, earlier siblings draw first, under later ones.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } p)
+            return;
+        p.children.Remove(this);
+        p.children.Insert(Math.Clamp(index, 0, p.children.Count), this);
+    }
+
     private void Touch()
     {
         Version++;

@@ -44,6 +44,9 @@ public enum FrameSlot
     /// <summary><see cref="Ui.UiEvents"/> lays out the canvases and works buttons and sliders with the pointer.</summary>
     UiPointer,
 
+    /// <summary><see cref="PointerDrags"/> delivers <see cref="Component.OnPointerDrag"/> to the object under a held press.</summary>
+    PointerDrags,
+
     /// <summary><see cref="Scene.BeforeFrameHooks"/>: game code just before the frame hooks.</summary>
     BeforeFrameHooks,
 

@@ -31,6 +31,7 @@ public sealed class GameLoop
         Joined(FramePhase.FrameHooks, FrameSlot.PosesAfterSteps),         // render registry
         Joined(FramePhase.FrameHooks, FrameSlot.CameraTargetAfterSteps),  // CameraRig
         Joined(FramePhase.FrameHooks, FrameSlot.UiPointer),               // UiEvents
+        Joined(FramePhase.FrameHooks, FrameSlot.PointerDrags),            // PointerDrags
         Joined(FramePhase.FrameHooks, FrameSlot.BeforeFrameHooks),        // Scene.BeforeFrameHooks
         Own(FramePhase.FrameHooks, FrameSlot.FrameHooks),
 

@@ -9,6 +9,20 @@ public static class HostProcess
 
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
+        using var p = Start(args, environment);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The host did not exit within {timeoutSeconds} s.");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the host with its output redirected and leaves it running; the caller ends it.</summary>
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -20,14 +34,34 @@ public static class HostProcess
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         environment?.Invoke(psi.Environment);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>
+    /// Reads the process's standard output until a line contains <paramref name="text"/> (true), the output ends
+    /// or <paramref name="limit"/> passes (false); the rest of the output is then drained in the background.
+    /// </summary>
+    public static bool WaitForLine(Process p, string text, TimeSpan limit)
+    {
+        var reading = Task.Run(() =>
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The host did not exit within {timeoutSeconds} s.");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+            while (p.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.Contains(text, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
+        });
+        bool seen = reading.Wait(limit) && reading.Result;
+        if (seen)
+            _ = p.StandardOutput.ReadToEndAsync();
+        return seen;
+    }
+
+    /// <summary>Environment edit for a run with no display at all.</summary>
+    public static void NoDisplay(IDictionary<string, string?> env)
+    {
+        env.Remove("DISPLAY");
+        env.Remove("WAYLAND_DISPLAY");
     }
 }

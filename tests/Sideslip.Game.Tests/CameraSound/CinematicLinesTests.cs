@@ -15,7 +15,7 @@ public class CinematicLinesTests
     {
         var garage = s.Scene.FindObjectOfType<GarageManager>()!;
         garage.OpenGarage.Raise();
-        var newCar = s.Scene.Instantiate(garage.CarTemplates[index], SideslipScene.PedestalPosition, Quat.Identity);
+        var newCar = s.Scene.Instantiate(garage.CarTemplates[index], GaragePedestal.Position, Quat.Identity);
         garage.CloseGarage.Raise(newCar);
         Assert.Same(newCar, s.Car);
         return newCar;

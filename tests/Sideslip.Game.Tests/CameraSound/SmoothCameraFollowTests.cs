@@ -80,6 +80,20 @@ public class SmoothCameraFollowTests
         Assert.Equal(MathF.Abs(slide) * follow.speedShakeFactor, Strength(follow), 4);
     }
 
+    [Fact]
+    public void WithTheSpeedWideningTurnedOff_TheFieldOfViewStaysPut_WhileTheShakeStillFollowsTheSlide()
+    {
+        var (rig, follow) = Build();
+        rig.Scene.Module<ComfortSettings>().SpeedFovWidening = false;
+        rig.Game.StartGame();
+        Glide(rig, new Vec3(12f, 0f, 15f));
+
+        rig.Frames(3);
+
+        Assert.Equal(StartFoV, Camera.MainOf(rig.Scene)!.FieldOfView, 3);
+        Assert.True(Strength(follow) > 0f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(6f)]
@@ -182,6 +196,16 @@ public class SmoothCameraFollowTests
             case "garage": rig.Garage.OpenGarage.Raise(); break;
         }
 
+        if (reset == "garage")
+        {
+            // The follow camera lets go and the garage's showroom takes the view, frame after frame.
+            var showroom = rig.Garage.GetComponent<GarageStudio>()!.viewPosition;
+            Assert.False(follow.GameRunning);
+            Assert.Equal(showroom, camera.Position);
+            rig.Frames(1);
+            Assert.Equal(showroom, camera.Position);
+            return;
+        }
         Assert.Equal(CameraStart, camera.Position);
         Assert.True(Quat.Dot(follow.StartRotation, camera.Rotation) > 0.999999f);
         Assert.Equal(followsAfter, follow.GameRunning);

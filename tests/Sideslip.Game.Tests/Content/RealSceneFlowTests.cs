@@ -38,7 +38,7 @@ public class RealSceneFlowTests
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
         var garage = s.Scene.FindObjectOfType<GarageManager>()!;
         var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
-        Assert.Equal(CarTemplates.Looks[carIndex].Name, car.Name);
+        Assert.Equal(CarTemplates.Names[carIndex], car.Name);
         var rig = car.GetComponent<VehicleRig>()!;
         int levels = LevelTemplates.Designs.Count;
         var hits = new int[levels];
@@ -50,7 +50,7 @@ public class RealSceneFlowTests
         var stored = new int[levels];
         var multipliers = new float[levels];
         var speedAtStop = new float[levels];
-        int totals = 0;
+        var totals = new List<int>();
         bool started = false;
         game.GameStarted.Subscribe(() => started = true);
         car.Hit.Subscribe(_ => hits[game.CurrentLevelIndex]++);
@@ -59,7 +59,7 @@ public class RealSceneFlowTests
             int i = game.CurrentLevelIndex;
             multiplied[i]++;
             multipliers[i] = m;
-            totals += MathUtil.RoundToInt(score.Score * m);
+            totals.Add(MathUtil.RoundToInt(score.Score * m));
             speedAtStop[i] = car.GetComponent<RigidBody>()!.Velocity.Length();
             stored[i] = s.ReopenPrefs().GetInt(GameManager.LAST_LEVEL, -1);
         });
@@ -69,7 +69,7 @@ public class RealSceneFlowTests
         next.OnClick.Subscribe(() => reachedByClick[game.CurrentLevelIndex]++);
         s.Scene.FrameEnded.Subscribe(() => buttonShown[game.CurrentLevelIndex] |= next.Object.ActiveInHierarchy);
 
-        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 400f), $"finished {pilot.LevelsFinished} levels");
+        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Done, 1000f), $"finished {pilot.LevelsFinished} levels");
 
         Assert.True(started);
         for (int i = 0; i < levels; i++)
@@ -95,10 +95,22 @@ public class RealSceneFlowTests
         Assert.Equal("", s.Named(ScreensBuilder.ScoreLabelName).GetComponent<UiText>()!.Text);
         var prefs = s.ReopenPrefs();
         Assert.Equal(levels, prefs.GetInt(GameManager.LAST_LEVEL));
-        // Every level's total went toward the Viper, which these totals do not reach.
-        Assert.True(totals < CarTemplates.Viper.ScoreToOpen, $"totals {totals}");
-        Assert.Equal(totals, prefs.GetInt("scoreToOpenNextCar"));
-        Assert.Equal("True", prefs.GetString("lockedCar1", "True"));
+        // Every level's total went toward the first locked car; reaching its cost unlocks it and starts the next
+        // car's bar from 0.
+        int collected = 0, nextCar = 1;
+        foreach (int total in totals.Where(_ => nextCar < CarTemplates.UnlockCosts.Length))
+        {
+            collected += total;
+            if (collected >= CarTemplates.UnlockCosts[nextCar])
+            {
+                collected = 0;
+                nextCar++;
+            }
+        }
+        Assert.True(totals.Sum() > 0, "the autopilot's drifting scored nothing");
+        Assert.Equal(collected, prefs.GetInt("scoreToOpenNextCar"));
+        for (int other = 1; other < CarTemplates.UnlockCosts.Length; other++)
+            Assert.Equal(other < nextCar ? "False" : "True", prefs.GetString("lockedCar" + other, "True"));
     }
 
     [Fact]

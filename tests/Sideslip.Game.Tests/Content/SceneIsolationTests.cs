@@ -106,7 +106,7 @@ public class SceneIsolationTests
         Assert.Contains(a.Game.CurrentLevel.Object.SourceTemplate, a.Parts.LevelTemplates);
         Assert.NotSame(a.Game.Levels[0], b.Game.Levels[0]);
 
-        int pictures = CarTemplates.Looks.Count;
+        int pictures = CarTemplates.Names.Count;
         Assert.Equal(pictures, a.Scene.Module<SpriteSnapshots>().PendingCount);
         Assert.Equal(pictures, b.Scene.Module<SpriteSnapshots>().PendingCount);
         Assert.NotSame(a.Parts.Garage.CarTemplates[0].ImageInGarae, b.Parts.Garage.CarTemplates[0].ImageInGarae);

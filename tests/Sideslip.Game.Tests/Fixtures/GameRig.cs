@@ -64,6 +64,7 @@ internal sealed class GameRig
     public ScoreManager Score => Parts.Score;
     public DeriseScoreLabel Loss => Parts.Loss;
     public SceneObject LevelEndView => Parts.Screens.LevelEndView;
+    public GarageScreen GarageScreen => Parts.GarageScreen;
     public Slider ProgressBar => Parts.Screens.ProgressBar;
     public UiText ScoreLabel => Parts.Screens.ScoreLabel;
     public UiText MultiplierLabel => Parts.Screens.MultiplierLabel;

@@ -6,16 +6,20 @@ namespace Sideslip.Game.Tests.Fixtures;
 internal static class Pointer
 {
     /// <summary>Presses over the middle of the button in one frame and releases there in the next.</summary>
-    public static void Click(RealScene s, Button button)
+    public static void Click(RealScene s, Button button) => Click(s.Host, button);
+
+    public static void Click(GameRig rig, Button button) => Click(rig.Host, button);
+
+    private static void Click(HeadlessHost host, Button button)
     {
         var rt = button.RectTransform!;
         var at = rt.Canvas!.CanvasToScreen(rt.WorldRect.Center);
-        var d = s.Scene.Input.Devices;
+        var d = host.Scene.Input.Devices;
         d.PointerPosition = at;
         d.SetMouseButton(0, true);
-        s.Host.Frame();
+        host.Frame();
         d.SetMouseButton(0, false);
-        s.Host.Frame();
+        host.Frame();
     }
 
     public static Button Button(RealScene s, string name) =>

@@ -71,6 +71,7 @@ internal static class TestContent
         root.AddComponent<RigidBody>().Mass = 1000f;
         root.AddComponent<VehicleRig>();
         var car = root.AddComponent<Car>();
+        root.AddComponent<CarDescription>();
         tune?.Invoke(car);
         var particles = root.AddComponent<ParticleController>();
         particles.smoke = Effect(scene, root, "Smoke");

@@ -75,7 +75,7 @@ public class GameManagerTests
         rig.Seconds(2);
 
         Assert.Equal(["ended"], order);
-        Assert.Equal((2f, 1f), Assert.Single(multiplied));
+        Assert.Equal((2f, HudBuilder.ScoreCountSeconds), Assert.Single(multiplied));
     }
 
     [Fact]

@@ -39,9 +39,15 @@ public class LastLevelOutOfRangeTests
         Assert.True(shown.XMin >= panel.XMin && shown.XMax <= panel.XMax, "the level behind the menu has its button in the panel");
         foreach (var view in views)
         {
+            // A button scrolled out of the panel is clipped away; one inside it must not reach the DRIFT! button.
             var r = view.GetComponent<RectTransform>()!.WorldRect;
-            Assert.False(r.XMin < start.XMax && start.XMin < r.XMax && r.YMin < start.YMax && start.YMin < r.YMax, $"level {view.Index + 1} lies over the DRIFT! button");
+            bool inPanel = r.XMax > panel.XMin && r.XMin < panel.XMax;
+            bool overStart = r.XMin < start.XMax && start.XMin < r.XMax && r.YMin < start.YMax && start.YMin < r.YMax;
+            Assert.False(inPanel && overStart, $"level {view.Index + 1} lies over the DRIFT! button");
         }
+        var startButton = Pointer.Button(s, ScreensBuilder.StartButtonName);
+        var centre = startButton.RectTransform!.Canvas!.CanvasToScreen(start.Center);
+        Assert.Same(startButton, UiSystem.HandlerOf(s.Scene.Module<UiSystem>().HitTest(centre)));
 
         // Its button works: pressing it loads the level again.
         var before = s.Game.CurrentLevel;

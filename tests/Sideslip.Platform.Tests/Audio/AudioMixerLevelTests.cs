@@ -162,7 +162,7 @@ public class AudioMixerLevelTests
         {
             var s = rig.AddSource(i % 2 == 0 ? engine : music, loop: true, pitch: 0.7f + 0.1f * i);
             s.Spatial = i % 3 == 0;
-            s.Bus = (AudioBus)(i % 3);
+            s.Group = (AudioGroup)(i % 3);
             s.Ducking = i % 4 == 1 ? 6f : 0f;
             s.ReleaseSeconds = 0.2f;
         }

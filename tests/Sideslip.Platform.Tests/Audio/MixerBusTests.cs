@@ -4,10 +4,10 @@ namespace Sideslip.Platform.Tests.Audio;
 
 public class MixerBusTests
 {
-    private static AudioSource OnBus(AudioRig rig, AudioBus bus, float hz, float amplitude = 0.3f)
+    private static AudioSource OnBus(AudioRig rig, AudioGroup bus, float hz, float amplitude = 0.3f)
     {
         var s = rig.AddSource(AudioSignals.Sine(hz, 1f, amplitude), loop: true);
-        s.Bus = bus;
+        s.Group = bus;
         return s;
     }
 
@@ -15,14 +15,14 @@ public class MixerBusTests
     private static float RecentPeak(AudioRig rig, int frames = 3) => AudioSignals.Peak(rig.Left(rig.Output.Count / 2 - frames * AudioRig.FrameSamples));
 
     [Theory]
-    [InlineData(AudioBus.Music)]
-    [InlineData(AudioBus.Effects)]
-    [InlineData(AudioBus.Interface)]
-    public void A_bus_volume_scales_its_own_sources_only(AudioBus bus)
+    [InlineData(AudioGroup.Music)]
+    [InlineData(AudioGroup.Effects)]
+    [InlineData(AudioGroup.Interface)]
+    public void A_bus_volume_scales_its_own_sources_only(AudioGroup bus)
     {
         var rig = new AudioRig();
         var mine = OnBus(rig, bus, 200f);
-        var other = OnBus(rig, bus == AudioBus.Effects ? AudioBus.Music : AudioBus.Effects, 200f);
+        var other = OnBus(rig, bus == AudioGroup.Effects ? AudioGroup.Music : AudioGroup.Effects, 200f);
         other.Volume = 0;
         rig.Frames(5);
         Assert.InRange(RecentPeak(rig), 0.297f, 0.303f);
@@ -42,11 +42,11 @@ public class MixerBusTests
     public void Music_ducks_under_a_ducking_effect_and_recovers_after_it()
     {
         var rig = new AudioRig();
-        OnBus(rig, AudioBus.Music, 180f);
-        var skid = OnBus(rig, AudioBus.Effects, 1300f);
+        OnBus(rig, AudioGroup.Music, 180f);
+        var skid = OnBus(rig, AudioGroup.Effects, 1300f);
         skid.Volume = 0;
         skid.Ducking = 8f;
-        var music = rig.Mixer.Bus(AudioBus.Music);
+        var music = rig.Mixer.Bus(AudioGroup.Music);
         rig.Frames(20);
         Assert.Equal(0f, music.DuckDb, 3);
 
@@ -65,18 +65,18 @@ public class MixerBusTests
     public void A_quiet_ducking_effect_ducks_less_and_plain_effects_not_at_all()
     {
         var rig = new AudioRig();
-        OnBus(rig, AudioBus.Music, 180f);
-        var plain = OnBus(rig, AudioBus.Effects, 900f);
-        var soft = OnBus(rig, AudioBus.Effects, 1300f);
+        OnBus(rig, AudioGroup.Music, 180f);
+        var plain = OnBus(rig, AudioGroup.Effects, 900f);
+        var soft = OnBus(rig, AudioGroup.Effects, 1300f);
         soft.Ducking = 8f;
         soft.Volume = AudioMixer.DuckFullGain / 4;
         rig.Frames(40);
 
-        Assert.InRange(rig.Mixer.Bus(AudioBus.Music).DuckDb, -2.1f, -1.9f);
+        Assert.InRange(rig.Mixer.Bus(AudioGroup.Music).DuckDb, -2.1f, -1.9f);
         soft.Volume = 0;
         plain.Volume = 1f;
         rig.Frames(150);
-        Assert.InRange(rig.Mixer.Bus(AudioBus.Music).DuckDb, -0.05f, 0f);
+        Assert.InRange(rig.Mixer.Bus(AudioGroup.Music).DuckDb, -0.05f, 0f);
     }
 
     [Fact]

@@ -56,6 +56,39 @@ public class CameraShakeTests
     }
 
     [Fact]
+    public void A_comfort_strength_of_zero_never_moves_the_camera()
+    {
+        s.Scene.Module<ComfortSettings>().CameraShakeStrength = 0f;
+        shake.StartShake(preset);
+
+        for (int i = 0; i < 30; i++)
+        {
+            s.Frames(1);
+            Assert.Equal(BasePosition, camera.Transform.LocalPosition);
+            Assert.Equal(BaseRotation, camera.Transform.LocalRotation);
+        }
+    }
+
+    [Fact]
+    public void The_comfort_strength_scales_the_offsets()
+    {
+        var full = new CameraShakeTests();
+        var half = new CameraShakeTests();
+        half.s.Scene.Module<ComfortSettings>().CameraShakeStrength = 0.5f;
+        full.shake.StartShake(full.preset);
+        half.shake.StartShake(half.preset);
+
+        for (int i = 0; i < 20; i++)
+        {
+            full.s.Frames(1);
+            half.s.Frames(1);
+            Assert.True(Vec3.Distance(full.shake.PositionOffset * 0.5f, half.shake.PositionOffset) < 1e-5f);
+            Assert.True(Vec3.Distance(full.shake.RotationOffset * 0.5f, half.shake.RotationOffset) < 1e-4f);
+        }
+        Assert.NotEqual(Vec3.Zero, full.shake.PositionOffset);
+    }
+
+    [Fact]
     public void A_shake_moves_the_camera_within_its_amplitudes()
     {
         var instance = shake.StartShake(preset);

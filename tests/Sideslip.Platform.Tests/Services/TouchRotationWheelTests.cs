@@ -97,6 +97,48 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
+    public void A_key_against_the_twist_turns_back_at_the_key_and_return_rates_together()
+    {
+        wheel.KeyTwistSpeed = 100f;
+        wheel.KeyReturnSpeed = 200f;
+        s.Devices.SetKey(Key.D, true);
+        s.RunFor(0.6f);
+        Assert.Equal(60f, wheel.CurrentRotation, 2);
+        s.Devices.SetKey(Key.D, false);
+        s.Devices.SetKey(Key.A, true);
+
+        s.RunFor(0.2f);
+
+        Assert.Equal(0f, wheel.CurrentRotation, 2);
+        s.RunFor(0.3f);
+        Assert.True(wheel.CurrentRotation < -25f && wheel.CurrentRotation > -35f, $"at {wheel.CurrentRotation}");
+    }
+
+    [Fact]
+    public void Named_buttons_twist_like_the_keys()
+    {
+        s.Scene.Input.Bindings.Buttons["Steer Left"] = new ButtonBinding { Keys = [Key.J] };
+        s.Scene.Input.Bindings.Buttons["Steer Right"] = new ButtonBinding { GamepadButtons = [2] };
+        wheel.LeftKeys = [];
+        wheel.RightKeys = [];
+        wheel.LeftButton = "Steer Left";
+        wheel.RightButton = "Steer Right";
+        wheel.KeyTwistSpeed = 120f;
+
+        s.Devices.SetKey(Key.J, true);
+        s.RunFor(0.5f);
+        Assert.Equal(-60f, wheel.CurrentRotation, 2);
+        s.Devices.SetKey(Key.J, false);
+        s.Devices.SetKey(Key.A, true);
+        s.RunFor(0.5f);
+        Assert.Equal(0f, wheel.CurrentRotation, 2);
+        s.Devices.SetKey(Key.A, false);
+        s.Devices.SetGamepadButton(2, true);
+        s.RunFor(0.5f);
+        Assert.Equal(60f, wheel.CurrentRotation, 2);
+    }
+
+    [Fact]
     public void The_twist_stops_at_the_largest_rotation()
     {
         wheel.MaxRotation = 50f;
@@ -111,10 +153,11 @@ public class TouchRotationWheelTests
     [InlineData(100f, 0.5f, 50f)]
     [InlineData(100f, 2f, 0f)]
     [InlineData(0f, 2f, 100f)]
-    public void Released_the_wheel_returns_at_the_return_speed(float returnSpeed, float seconds, float expected)
+    public void Released_keys_let_the_wheel_return_at_the_key_return_speed(float returnSpeed, float seconds, float expected)
     {
         wheel.KeyTwistSpeed = 200f;
-        wheel.ReturnSpeed = returnSpeed;
+        wheel.KeyReturnSpeed = returnSpeed;
+        wheel.ReturnSpeed = 1000f;
         s.Devices.SetKey(Key.Right, true);
         s.RunFor(0.5f);
         Assert.Equal(100f, wheel.CurrentRotation, 2);

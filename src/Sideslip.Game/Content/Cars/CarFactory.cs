@@ -7,7 +7,7 @@ namespace Sideslip.Game.Content.Cars;
 /// <summary>
 /// Builds a car template in the kit's rigid-body form. The root, tagged "Car", carries one box collider
 /// around the object's origin (so the car's own down ray starts inside it and passes through), the rigid
-/// body, the tuned <see cref="VehicleRig"/>, <see cref="Car"/> and <see cref="ParticleController"/> with its
+/// body, the tuned <see cref="VehicleRig"/>, <see cref="Car"/>, <see cref="CarDescription"/> and <see cref="ParticleController"/> with its
 /// smoke, fire and explosion children, then the drift and engine effects (<see cref="CarEffects"/>). The body is drawn from primitives on children without colliders.
 /// </summary>
 public static class CarFactory
@@ -30,11 +30,13 @@ public static class CarFactory
         var root = scene.CreateObject(look.Name);
         root.Tag = "Car";
         root.AddComponent(new BoxCollider { Size = ColliderSize });
-        root.AddComponent(new RigidBody { Mass = look.Mass, Drag = 0.05f, AngularDrag = 0.8f });
+        root.AddComponent(new RigidBody { Mass = look.Mass, Drag = look.Drag, AngularDrag = 0.8f });
         root.AddComponent(Rig(look));
         var car = root.AddComponent<Car>();
         car.scoreToOpen = look.ScoreToOpen;
+        CarDamage.Apply(car);
         car.imageInGarage = picture;
+        root.AddComponent<CarDescription>();
         var particles = root.AddComponent<ParticleController>();
         particles.smoke = ParticlePresets.Smoke(scene, root.Transform, new Vec3(0, 0.35f, 1.4f));
         particles.fire = ParticlePresets.Fire(scene, root.Transform, new Vec3(0, 0.3f, 1.5f));
@@ -43,6 +45,7 @@ public static class CarFactory
         ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
         CarEffects.AddDrift(scene, root);
         CarEffects.AddSounds(root);
+        root.AddComponent<SpeedBooster>();
         AddBody(scene, root.Transform, look);
         return root;
     }
@@ -58,7 +61,7 @@ public static class CarFactory
         SlipAngleThreshold = look.SlipAngleThreshold,
         RecoverAngle = 5f,
         AlignRate = 2.2f,
-        SteeringSpeed = 5f,
+        SteeringSpeed = look.SteeringSpeed,
         WheelBase = 2.6f,
         TrackWidth = 1.6f,
         GroundLayers = 1 << SideslipScene.GroundLayer,

@@ -27,5 +27,11 @@ public sealed class CarLook
 
     public float MaxTurnRate { get; init; } = 115f;
 
+    /// <summary>How fast the wheels follow the steering, in steering units per second.</summary>
+    public float SteeringSpeed { get; init; } = 5f;
+
+    /// <summary>The body's linear drag; with the steering speed it makes the garage's handling figure.</summary>
+    public float Drag { get; init; } = 0.05f;
+
     public float SlipAngleThreshold { get; init; } = 11f;
 }

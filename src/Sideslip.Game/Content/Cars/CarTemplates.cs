@@ -2,21 +2,33 @@ using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Cars;
 
-/// <summary>The cars in unlock order: the forgiving Comet the player starts with, and the faster, looser Viper.</summary>
+/// <summary>
+/// The cars in unlock order: the forgiving Comet the player starts with, the faster, looser Viper, the planted
+/// Bandit and the twitchy Stinger on real wheels, and the Zephyr hover racer.
+/// </summary>
 public static class CarTemplates
 {
+    /// <summary>
+    /// What each car in unlock order costs in level totals. A player who drifts the bends (as the autopilot
+    /// does) earns about 600 a finished level on the first three levels with the Comet, so the second car
+    /// comes after about three finishes; each later car costs about 1.8 times the one before.
+    /// </summary>
+    public static readonly int[] UnlockCosts = [0, 1700, 3100, 5500, 9900];
+
     public static readonly CarLook Comet = new()
     {
         Name = "Comet",
         Paint = new ColorRGBA(0.95f, 0.22f, 0.2f),
         Trim = new ColorRGBA(0.98f, 0.95f, 0.9f),
-        ScoreToOpen = 0,
+        ScoreToOpen = UnlockCosts[0],
         Mass = 1000f,
         EngineForce = 215f,
         Grip = 18f,
         DriftGrip = 9.5f,
         MaxTurnRate = 115f,
         SlipAngleThreshold = 10f,
+        SteeringSpeed = 5f,
+        Drag = 0.07f,
     };
 
     public static readonly CarLook Viper = new()
@@ -25,17 +37,19 @@ public static class CarTemplates
         Paint = new ColorRGBA(0.15f, 0.55f, 0.95f),
         Trim = new ColorRGBA(1f, 0.8f, 0.15f),
         Wedge = true,
-        ScoreToOpen = 30000,
+        ScoreToOpen = UnlockCosts[1],
         Mass = 1150f,
         EngineForce = 235f,
         Grip = 19f,
         DriftGrip = 8.5f,
         MaxTurnRate = 125f,
         SlipAngleThreshold = 9f,
+        SteeringSpeed = 6f,
+        Drag = 0.05f,
     };
 
-    /// <summary>The looks of the cars, in unlock order.</summary>
-    public static IReadOnlyList<CarLook> Looks { get; } = [Comet, Viper];
+    /// <summary>The cars' names, in unlock order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [Comet.Name, Viper.Name, Bandit.Look.Name, Stinger.Look.Name, Zephyr.Look.Name];
 
     /// <summary>
     /// Fresh templates of the cars, in unlock order, for <paramref name="scene"/>: their prefabs and garage
@@ -44,6 +58,13 @@ public static class CarTemplates
     public static Template[] Create(Scene scene)
     {
         var snapshots = scene.Module<SpriteSnapshots>();
-        return Looks.Select(look => CarFactory.Template(look, snapshots)).ToArray();
+        return
+        [
+            CarFactory.Template(Comet, snapshots),
+            CarFactory.Template(Viper, snapshots),
+            WheeledCarFactory.Template(Bandit.Look, snapshots),
+            WheeledCarFactory.Template(Stinger.Look, snapshots),
+            HoverCarFactory.Template(Zephyr.Look, snapshots),
+        ];
     }
 }

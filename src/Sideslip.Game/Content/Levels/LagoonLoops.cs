@@ -1,6 +1,6 @@
 namespace Sideslip.Game.Content.Levels;
 
-/// <summary>Level 2: a narrower track over a turquoise lagoon; a hairpin, a chicane and barrels in the line.</summary>
+/// <summary>Level 3: a narrower track over a turquoise lagoon; a hairpin, a chicane, barrels in the line and boost pads home.</summary>
 public static class LagoonLoops
 {
     public static LevelDesign Design()
@@ -28,7 +28,8 @@ public static class LagoonLoops
         float home = t.Length;
         t.Straight(70f);
         float finish = t.Length;
-        t.Straight(130f);
+        // A long run-off: the boost pads on the home straight send the car over the line fast.
+        t.Straight(200f);
 
         return new LevelDesign
         {
@@ -37,6 +38,7 @@ public static class LagoonLoops
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 23,
+            BoostStrips = [new BoostStripPlacement(home + 2f, Pads: 2, Spacing: 5f)],
             Zones =
             [
                 new ZonePlacement(hairpinEnd + 25f, 1.5f),

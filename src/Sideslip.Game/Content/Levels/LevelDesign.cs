@@ -21,4 +21,16 @@ public sealed class LevelDesign
 
     /// <summary>Seed of the scenery that floats around the track.</summary>
     public int ScenerySeed { get; init; }
+
+    /// <summary>Extra roads beside the main line (splits that rejoin it), built like it but not followed by the path.</summary>
+    public IReadOnlyList<TrackLayout> Branches { get; init; } = [];
+
+    /// <summary>Kicker ramps across the track: gentle jumps.</summary>
+    public IReadOnlyList<RampPlacement> Ramps { get; init; } = [];
+
+    /// <summary>Strips of boost pads with their running light; each pad gives a car the speed boost.</summary>
+    public IReadOnlyList<BoostStripPlacement> BoostStrips { get; init; } = [];
+
+    /// <summary>Colour of the boost pads' light.</summary>
+    public ColorRGBA PadColour { get; init; } = new(0.2f, 1f, 0.45f);
 }

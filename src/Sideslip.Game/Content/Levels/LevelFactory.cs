@@ -5,8 +5,9 @@ namespace Sideslip.Game.Content.Levels;
 
 /// <summary>
 /// Turns a <see cref="LevelDesign"/> into a level template: the root carries <see cref="Level"/> and the
-/// <see cref="TrackPath"/>; under it stand the track (solid pieces on the "Ground" layer, nothing below),
-/// the kerbs, the decoration without colliders, the zones, the obstacles and the finish gate.
+/// <see cref="TrackPath"/>; under it stand the track (solid pieces on the "Ground" layer, nothing below, its
+/// branches included), the kerbs, the decoration without colliders, the ramps, the boost-pad strips, the zones,
+/// the obstacles and the finish gate.
 /// </summary>
 public static class LevelFactory
 {
@@ -30,6 +31,10 @@ public static class LevelFactory
 
         BuildTrack(scene, root.Transform, design, geometry);
         BuildDecoration(scene, root.Transform, design, geometry);
+        foreach (var ramp in design.Ramps)
+            RampFactory.Create(scene, root.Transform, track, ramp);
+        foreach (var strip in design.BoostStrips)
+            BoostStripFactory.Create(scene, root.Transform, design, strip);
 
         var zones = new ScoreMultiplierZone[design.Zones.Count];
         for (int i = 0; i < zones.Length; i++)

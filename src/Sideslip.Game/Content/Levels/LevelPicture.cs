@@ -2,7 +2,7 @@ using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Levels;
 
-/// <summary>A level's button picture: its track seen from above, white on the level's colour, start in green, finish chequered.</summary>
+/// <summary>A level's button picture: its track (and any split's other way, thinner) seen from above, white on the level's colour, start in green, finish chequered.</summary>
 public static class LevelPicture
 {
     public const int Width = 192;
@@ -14,8 +14,9 @@ public static class LevelPicture
         var sprite = Sprite.Solid(Width, Height, colour, design.Name + " picture");
         sprite.FillVerticalGradient(ColorRGBA.Lerp(colour, ColorRGBA.White, 0.25f), ColorRGBA.Lerp(colour, ColorRGBA.Black, 0.35f));
         var points = design.Track.Points;
+        var all = design.Branches.SelectMany(b => b.Points).Concat(points);
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        foreach (var p in points)
+        foreach (var p in all)
         {
             minX = MathF.Min(minX, p.X);
             maxX = MathF.Max(maxX, p.X);
@@ -30,7 +31,12 @@ public static class LevelPicture
             Height * 0.5f - (p.Z - (minZ + maxZ) * 0.5f) * scale);
 
         var shadow = new ColorRGBA(0f, 0f, 0f, 0.35f);
+        foreach (var branch in design.Branches)
+            Stroke(sprite, branch.Points, ToPixel, new Vec2(1.5f, 1.5f), 2.8f, shadow);
         Stroke(sprite, points, ToPixel, new Vec2(1.5f, 1.5f), 3.4f, shadow);
+        // A split's other way, thinner than the road the level follows.
+        foreach (var branch in design.Branches)
+            Stroke(sprite, branch.Points, ToPixel, Vec2.Zero, 1.9f, ColorRGBA.White);
         Stroke(sprite, points, ToPixel, Vec2.Zero, 2.6f, ColorRGBA.White);
         var start = ToPixel(points[0]);
         sprite.FillCircle(start.X, start.Y, 5f, new ColorRGBA(0.25f, 0.9f, 0.4f));

@@ -9,7 +9,19 @@ public static class LevelTemplates
     /// <summary>Where every track begins: a short stretch behind the car, so the camera sees road under it.</summary>
     public static readonly Vec3 TrackStart = new(0f, 0f, -14f);
 
-    private static readonly Lazy<LevelDesign[]> designs = new(() => [SunsetRun.Design(), LagoonLoops.Design(), VioletSpiral.Design()]);
+    private static readonly Lazy<LevelDesign[]> designs = new(() =>
+    [
+        SunsetRun.Design(),
+        CitrusSweep.Design(),
+        LagoonLoops.Design(),
+        VioletSpiral.Design(),
+        CoralSplit.Design(),
+        GlacierBridges.Design(),
+        AmberHairpins.Design(),
+        JadeJumps.Design(),
+        MidnightChicanes.Design(),
+        OrchidGauntlet.Design(),
+    ]);
 
     /// <summary>The designs: plain data, never changed once made, so every scene shares them (and their track meshes).</summary>
     public static IReadOnlyList<LevelDesign> Designs => designs.Value;

@@ -4,8 +4,9 @@ namespace Sideslip.Game.Content.Levels;
 
 /// <summary>
 /// The shapes of one level's track, worked out once from its design and shared by every copy: the slab
-/// pieces (each a box, lengthened at its joints so the outer corners of a curve close), the painted lines,
-/// the kerbs, the pillars that hold the track up over the void and the scenery floating around it.
+/// pieces of the main line and of its branches (each a box, lengthened at its joints so the outer corners of
+/// a curve close), the painted lines (left out where one road runs over another, at a split), the kerbs,
+/// the pillars that hold the track up over the void and the scenery floating around it.
 /// </summary>
 public sealed class TrackGeometry
 {
@@ -18,12 +19,25 @@ public sealed class TrackGeometry
     private TrackGeometry(LevelDesign design)
     {
         var track = design.Track;
-        Pieces = BuildPieces(track);
+        var layouts = new List<TrackLayout> { track };
+        layouts.AddRange(design.Branches);
+        var perLayout = layouts.Select(BuildPieces).ToArray();
+        Pieces = perLayout.SelectMany(p => p).ToArray();
         PieceMeshes = Pieces.Select(p => Mesh.Box(p.Size)).ToArray();
-        Lines = BuildLines(track);
+        var lines = new MeshBuilder();
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            // A line that would be painted over another road of the level (where a split leaves or rejoins) is left out.
+            var others = perLayout.Where((_, j) => j != i).SelectMany(p => p).ToArray();
+            AddLines(lines, layouts[i], others);
+        }
+        Lines = lines.Build("Track lines");
         (KerbPieces, KerbRed, KerbWhite) = BuildKerbs(track, design.Kerbs);
-        Pillars = BuildPillars(track);
-        Scenery = BuildScenery(track, design.ScenerySeed);
+        var pillars = new MeshBuilder();
+        foreach (var layout in layouts)
+            AddPillars(pillars, layout);
+        Pillars = pillars.Build("Pillars");
+        Scenery = BuildScenery(layouts, design.ScenerySeed);
     }
 
     public TrackPiece[] Pieces { get; }
@@ -87,9 +101,8 @@ public sealed class TrackGeometry
 
     private static float Yaw(Vec3 a, Vec3 b) => MathF.Atan2(b.X - a.X, b.Z - a.Z) * MathUtil.Rad2Deg;
 
-    private static Mesh BuildLines(TrackLayout track)
+    private static void AddLines(MeshBuilder b, TrackLayout track, TrackPiece[] others)
     {
-        var b = new MeshBuilder();
         var points = track.Points;
         int n = points.Count - 1;
         // The edge lines follow the pieces' edges and meet at mitred corners, so curves show no steps.
@@ -105,6 +118,8 @@ public sealed class TrackGeometry
                     continue;
                 float yaw = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
                 var mid = (from + to) * 0.5f + new Vec3(0, 0.012f, 0);
+                if (Covered(others, mid))
+                    continue;
                 b.Add(Mesh.Box(new Vec3(LineWidth, 0.02f, length + LineWidth * 0.5f)), mid, Euler.ToQuat(new Vec3(0, yaw, 0)), Vec3.One);
             }
         }
@@ -113,9 +128,24 @@ public sealed class TrackGeometry
         for (float d = 6f; d < track.Length - 2f; d += 10f)
         {
             track.Frame(d, out var p, out float h);
-            b.Add(dash, p + new Vec3(0, 0.012f, 0), Euler.ToQuat(new Vec3(0, h, 0)), Vec3.One);
+            if (!Covered(others, p))
+                b.Add(dash, p + new Vec3(0, 0.012f, 0), Euler.ToQuat(new Vec3(0, h, 0)), Vec3.One);
         }
-        return b.Build("Track lines");
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies well inside one of the pieces (seen from above).</summary>
+    private static bool Covered(TrackPiece[] pieces, Vec3 point)
+    {
+        const float margin = 0.3f;
+        foreach (var piece in pieces)
+        {
+            var d = point - piece.Center;
+            float x = Vec3.Dot(d, TrackLayout.Right(piece.Yaw));
+            float z = Vec3.Dot(d, TrackLayout.Forward(piece.Yaw));
+            if (MathF.Abs(x) < piece.Size.X * 0.5f - margin && MathF.Abs(z) < piece.Size.Z * 0.5f - margin)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -170,9 +200,8 @@ public sealed class TrackGeometry
         return (solid.ToArray(), red.Build("Kerb red"), white.Build("Kerb white"));
     }
 
-    private static Mesh BuildPillars(TrackLayout track)
+    private static void AddPillars(MeshBuilder b, TrackLayout track)
     {
-        var b = new MeshBuilder();
         var column = Mesh.Box(new Vec3(2.4f, 70f, 2.4f));
         var cap = Mesh.Box(new Vec3(5f, 0.9f, 3.2f));
         for (float d = 10f; d < track.Length; d += PillarSpacing)
@@ -182,22 +211,22 @@ public sealed class TrackGeometry
             b.Add(column, p + new Vec3(0, -SlabThickness - 35f, 0), rot, Vec3.One);
             b.Add(cap, p + new Vec3(0, -SlabThickness - 0.45f, 0), rot, Vec3.One);
         }
-        return b.Build("Pillars");
     }
 
     /// <summary>Tall columns of rock standing in the void around the track, never on it.</summary>
-    private static Mesh BuildScenery(TrackLayout track, int seed)
+    private static Mesh BuildScenery(List<TrackLayout> layouts, int seed)
     {
         var random = new Random(seed);
         var b = new MeshBuilder();
-        var points = track.Points;
+        var points = layouts[0].Points;
+        var all = layouts.SelectMany(l => l.Points).ToArray();
         int placed = 0;
         for (int attempt = 0; attempt < 400 && placed < 34; attempt++)
         {
             int i = random.Next(points.Count);
             float side = (random.Next(2) == 0 ? -1f : 1f) * (45f + (float)random.NextDouble() * 110f);
             var p = points[i] + new Vec3(side, 0, (float)(random.NextDouble() - 0.5) * 40f);
-            if (DistanceToTrack(points, p) < 38f)
+            if (DistanceToTrack(all, p) < 38f)
                 continue;
             float radius = 3f + (float)random.NextDouble() * 7f;
             float top = -6f + (float)random.NextDouble() * 30f;

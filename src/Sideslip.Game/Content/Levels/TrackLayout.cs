@@ -20,12 +20,26 @@ public sealed class TrackLayout
     private float heading;
     private float width;
 
-    public TrackLayout(Vec3 start, float startWidth)
+    public TrackLayout(Vec3 start, float startWidth, float startHeading = 0f)
     {
         position = start;
         width = startWidth;
+        heading = startHeading;
         points.Add(start);
         distances.Add(0f);
+    }
+
+    /// <summary>Heading of the pieces laid from now on, in degrees.</summary>
+    public float Heading => heading;
+
+    /// <summary>
+    /// A second road that leaves this one <paramref name="distance"/> along it, in the same direction, to be laid
+    /// on by itself (a split that rejoins, a shortcut). Its width starts as this one's there unless given.
+    /// </summary>
+    public TrackLayout Fork(float distance, float? forkWidth = null)
+    {
+        Frame(distance, out var point, out float at);
+        return new TrackLayout(point, forkWidth ?? WidthAt(distance), at);
     }
 
     public IReadOnlyList<Vec3> Points => points;

@@ -1,6 +1,6 @@
 namespace Sideslip.Game.Content.Levels;
 
-/// <summary>Level 3: the violet night; the narrowest track, a slalom, two long drifts and a crowded finish.</summary>
+/// <summary>Level 4: the violet night; a narrow track, a slalom, two long drifts and a crowded finish.</summary>
 public static class VioletSpiral
 {
     public static LevelDesign Design()
@@ -28,7 +28,8 @@ public static class VioletSpiral
         float home = t.Length;
         t.Width(11f).Straight(80f);
         float finish = t.Length;
-        t.Straight(130f);
+        // A long run-off: the boost pads on the home straight send the car over the line fast.
+        t.Straight(200f);
 
         return new LevelDesign
         {
@@ -37,6 +38,8 @@ public static class VioletSpiral
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 37,
+            PadColour = new ColorRGBA(1f, 0.85f, 0.3f),
+            BoostStrips = [new BoostStripPlacement(home + 8f, Pads: 3, Spacing: 3.6f, Across: true)],
             Zones =
             [
                 new ZonePlacement(bigRightEnd + 12f, 1.5f),

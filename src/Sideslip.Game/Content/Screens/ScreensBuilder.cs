@@ -70,8 +70,7 @@ public static class ScreensBuilder
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
-        var garage = UiWidgets.TextButton(root, "Garage Button", "GARAGE", new Vec2(200, 64), ContentMaterials.ButtonDark, 26);
-        UiWidgets.Place(garage.RectTransform!, TopLeft, new Vec2(28, -28));
+        var garage = GarageScreenBuilder.GarageButton(root);
         var settings = UiWidgets.IconButton(root, "Settings Button", UiArt.Gear, 72, ContentMaterials.ButtonDark);
         UiWidgets.Place(settings.RectTransform!, TopRight, new Vec2(-28, -28));
 
@@ -84,7 +83,7 @@ public static class ScreensBuilder
         UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 34));
 
         var (pausePanel, resume, exit, slider, sliderLabel) = BuildPausePanel(root);
-        var (settingsPanel, soundSwitch, vibroSwitch) = BuildSettingsPanel(root);
+        var (settingsPanel, soundSwitch, vibroSwitch) = SettingsCardBuilder.Build(root);
 
         return new GameScreens
         {
@@ -134,20 +133,26 @@ public static class ScreensBuilder
     }
 
     /// <summary>
-    /// The panel shown after a finish: "NEXT CAR" over the bar that fills with the level's total. When the
-    /// total unlocks the car the garage hides the bar, uncovering the line drawn behind it.
+    /// The panel shown after a finish: the next car's card on the left (the garage puts it there), and
+    /// "NEXT CAR" over the bar that fills with the level's total. When the total unlocks the car the garage
+    /// hides the bar, uncovering the line drawn behind it.
     /// </summary>
     private static (SceneObject View, Slider Bar) BuildLevelEndView(Transform root)
     {
-        var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(560, 132), ContentMaterials.PanelDark, 24);
+        const float width = 600f, height = 152f;
+        float left = GarageScreenBuilder.LevelEndCardSize.X + 28f;
+        float right = width - left - 20f;
+        var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(width, height), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
         panel.RaycastTarget = false;
-        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(500, 34), 26, ContentMaterials.TextDim, bold: true);
-        UiWidgets.Place(caption.RectTransform!, TopCentre, new Vec2(0, -16));
-        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(500, 44), 36, ContentMaterials.AccentGreen, bold: true);
-        UiWidgets.Place(unlocked.RectTransform!, BottomCentre, new Vec2(0, 24));
-        var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(480, 28), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
-        UiWidgets.Place(bar.RectTransform!, BottomCentre, new Vec2(0, 32));
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(right, 34), 26, ContentMaterials.TextDim, bold: true);
+        UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(left, -20));
+        var hint = UiWidgets.Label(panel.Transform, "Hint", "tap the car to see it in the garage", new Vec2(right, 26), 18, ContentMaterials.TextDim);
+        UiWidgets.Place(hint.RectTransform!, BottomLeft, new Vec2(left, 18));
+        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(right, 44), 34, ContentMaterials.AccentGreen, bold: true);
+        UiWidgets.Place(unlocked.RectTransform!, TopLeft, new Vec2(left, -60));
+        var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(right, 34), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
+        UiWidgets.Place(bar.RectTransform!, TopLeft, new Vec2(left, -64));
         bar.MinValue = 0f;
         bar.MaxValue = 1f;
         // It only shows progress; the player cannot drag it.
@@ -182,27 +187,6 @@ public static class ScreensBuilder
         return o;
     });
 
-    /// <summary>The menu's settings card: a sound and a vibration switch, each a picture that flips on a press.</summary>
-    private static (SceneObject Panel, Button Sound, Button Vibration) BuildSettingsPanel(Transform root)
-    {
-        var card = UiWidgets.Panel(root, "Settings Panel", new Vec2(440, 250), ContentMaterials.PanelDark, 28);
-        UiWidgets.Place(card.RectTransform!, Centre, new Vec2(0, 20));
-        var title = UiWidgets.Label(card.Transform, "Title", "SETTINGS", new Vec2(380, 60), 44, ContentMaterials.TextLight, bold: true);
-        UiWidgets.Place(title.RectTransform!, TopCentre, new Vec2(0, -18));
-        var sound = SwitchRow(card.Transform, "Sound", "SOUND", -96);
-        var vibration = SwitchRow(card.Transform, "Vibration", "VIBRATION", -170);
-        return (card.Object, sound, vibration);
-    }
-
-    private static Button SwitchRow(Transform card, string name, string caption, float y)
-    {
-        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(label.RectTransform!, TopLeft, new Vec2(48, y));
-        var button = UiFactory.Button(card, name + " Switch", "", new Vec2(112, 56), ColorRGBA.White, UiArt.SwitchOn);
-        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
-        return button;
-    }
-
     private static (SceneObject Panel, Button Resume, Button Exit, Slider Slider, UiText Label) BuildPausePanel(Transform root)
     {
         var group = UiWidgets.Group(root, "Pause Panel");
@@ -217,7 +201,7 @@ public static class ScreensBuilder
         var exit = UiWidgets.TextButton(card.Transform, "Exit Button", "EXIT TO MENU", new Vec2(380, 66), new ColorRGBA(0.3f, 0.32f, 0.42f), 28);
         UiWidgets.Place(exit.RectTransform!, TopCentre, new Vec2(0, -210));
 
-        var caption = UiWidgets.Label(card.Transform, "Sensitivity Caption", "Steering sensitivity", new Vec2(300, 30), 22, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
+        var caption = UiWidgets.Label(card.Transform, "Sensitivity Caption", "Wheel turn for full steering", new Vec2(300, 30), 22, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
         UiWidgets.Place(caption.RectTransform!, BottomLeft, new Vec2(70, 88));
         var value = UiWidgets.Label(card.Transform, "Sensitivity Value", "", new Vec2(80, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
         UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0f), new Vec2(-70, 88));
@@ -225,7 +209,7 @@ public static class ScreensBuilder
         UiWidgets.Place(slider.RectTransform!, BottomCentre, new Vec2(0, 56));
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
-        var hint = UiWidgets.Label(card.Transform, "Sensitivity Hint", "higher: the wheel turns further for the same steer", new Vec2(440, 24), 16, ContentMaterials.TextDim);
+        var hint = UiWidgets.Label(card.Transform, "Sensitivity Hint", "right: turn the wheel further, calmer steering · left: quicker", new Vec2(440, 24), 16, ContentMaterials.TextDim);
         UiWidgets.Place(hint.RectTransform!, BottomCentre, new Vec2(0, 20));
         return (group, resume, exit, slider, value);
     }

@@ -6,8 +6,8 @@ namespace Sideslip.Game.Content.Sounds;
 /// <summary>
 /// Sets up the game's sound in a scene: the mixer's master gain, the kit's sound player that the cars play
 /// through (its sources reach past the follow camera) and the interface sounds. The player's settings act
-/// on the buses: <c>scene.Module&lt;AudioMixer&gt;().Bus(AudioBus.Music).Volume</c> for the music,
-/// <see cref="AudioBus.Effects"/> for the world's sounds and <see cref="AudioBus.Interface"/> for the menus.
+/// on the buses: <see cref="AudioMixer.MusicVolume"/> and <see cref="AudioMixer.EffectsVolume"/> (effects and
+/// interface), or each bus alone through <see cref="AudioMixer.Bus"/>.
 /// </summary>
 public static class GameMix
 {
@@ -25,11 +25,8 @@ public static class GameMix
     public static void SetVolumes(Scene scene, float music, float effects, float interfaceSounds = 1f)
     {
         var mixer = scene.Module<AudioMixer>();
-        mixer.Bus(AudioBus.Music).Volume = music;
-        mixer.Bus(AudioBus.Effects).Volume = effects;
-        mixer.Bus(AudioBus.Interface).Volume = interfaceSounds;
+        mixer.Bus(AudioGroup.Music).Volume = music;
+        mixer.Bus(AudioGroup.Effects).Volume = effects;
+        mixer.Bus(AudioGroup.Interface).Volume = interfaceSounds;
     }
-
-    /// <summary>Puts <paramref name="music"/> on the music bus.</summary>
-    public static void OnMusicBus(AudioSource music) => music.Bus = AudioBus.Music;
 }

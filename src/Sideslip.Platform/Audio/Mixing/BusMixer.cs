@@ -10,7 +10,7 @@ internal sealed class BusMixer
     private const float AttackSeconds = 0.04f;
     private const float ReleaseSeconds = 0.45f;
 
-    private readonly MixerBus[] buses = { new(AudioBus.Effects), new(AudioBus.Music), new(AudioBus.Interface) };
+    private readonly MixerBus[] buses = { new(AudioGroup.Effects), new(AudioGroup.Music), new(AudioGroup.Interface) };
     private readonly float[][] buffers;
     private readonly float attack = 1f - MathF.Exp(-1f / (AttackSeconds * AudioMixer.OutputSampleRate));
     private readonly float release = 1f - MathF.Exp(-1f / (ReleaseSeconds * AudioMixer.OutputSampleRate));
@@ -22,7 +22,7 @@ internal sealed class BusMixer
             buffers[b] = new float[chunkFrames * AudioMixer.OutputChannels];
     }
 
-    public MixerBus this[AudioBus bus] => buses[Index(bus)];
+    public MixerBus this[AudioGroup bus] => buses[Index(bus)];
 
     /// <summary>How far, in dB, the music should be ducked for the chunk just mixed.</summary>
     public float DuckTarget { get; set; }
@@ -34,7 +34,7 @@ internal sealed class BusMixer
     }
 
     /// <summary>The buffer of <paramref name="bus"/> for the current chunk of <paramref name="frames"/>.</summary>
-    public Span<float> Buffer(AudioBus bus, int frames) => buffers[Index(bus)].AsSpan(0, frames * AudioMixer.OutputChannels);
+    public Span<float> Buffer(AudioGroup bus, int frames) => buffers[Index(bus)].AsSpan(0, frames * AudioMixer.OutputChannels);
 
     /// <summary>Adds the buses into <paramref name="output"/>, gliding each volume over <paramref name="rampFrames"/>.</summary>
     public void SumInto(Span<float> output, int frames, int rampFrames)
@@ -47,7 +47,7 @@ internal sealed class BusMixer
             float v = bus.AppliedVolume, target = bus.Volume;
             float dv = (target - v) / Math.Max(1, rampFrames);
             int ramp = Math.Min(rampFrames, frames);
-            bool music = bus.Kind == AudioBus.Music;
+            bool music = bus.Kind == AudioGroup.Music;
             float duck = bus.DuckGain;
             for (int f = 0; f < frames; f++)
             {
@@ -68,10 +68,10 @@ internal sealed class BusMixer
         }
     }
 
-    private static int Index(AudioBus bus) => bus switch
+    private static int Index(AudioGroup bus) => bus switch
     {
-        AudioBus.Music => 1,
-        AudioBus.Interface => 2,
+        AudioGroup.Music => 1,
+        AudioGroup.Interface => 2,
         _ => 0,
     };
 }

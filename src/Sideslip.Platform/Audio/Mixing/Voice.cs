@@ -34,7 +34,7 @@ internal struct Voice
     public float GeneratorPitch;
 
     /// <summary>The bus the voice is heard on.</summary>
-    public AudioBus Bus;
+    public AudioGroup Bus;
 
     /// <summary>How far, in dB, the voice pulls the music down while it sounds at full level; 0 = not at all.</summary>
     public float Duck;

@@ -13,6 +13,8 @@ namespace Sideslip.Platform.Services;
 /// the host draws (between the poses before and after the frame's physics steps), so a camera moved in the
 /// steps stays smooth while it shakes. The noise advances on the scaled frame time: at time scale 0 the
 /// camera holds still.
+/// Every offset is scaled by the player's <see cref="ComfortSettings.CameraShakeStrength"/>; at 0 the camera
+/// never moves.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -25,6 +27,7 @@ public sealed class CameraShake : Component
     private Quat baseRotation;
     private Vec3 writtenPosition;
     private Quat writtenRotation;
+    private ComfortSettings? comfort;
 
     /// <summary>The running shakes, oldest first.</summary>
     public IReadOnlyList<ShakeInstance> Shakes => shakes;
@@ -120,6 +123,7 @@ public sealed class CameraShake : Component
         TakeOff();
         var position = Vec3.Zero;
         var rotation = Vec3.Zero;
+        float strength = (comfort ??= Scene.Module<ComfortSettings>()).CameraShakeStrength;
         if (IsActiveAndEnabled)
         {
             float dt = Time.DeltaTime;
@@ -132,6 +136,8 @@ public sealed class CameraShake : Component
                 }
                 shakes[i].Accumulate(dt, ref position, ref rotation);
             }
+            position *= strength;
+            rotation *= strength;
         }
         PositionOffset = position;
         RotationOffset = rotation;

@@ -9,7 +9,7 @@ namespace Sideslip.Platform.Services;
 /// a drag of the primary pointer around the wheel's centre (a press must start within
 /// <see cref="GrabMargin"/> radii of the centre; every frame the signed angle the pointer swept about
 /// the centre is added, like twisting a real wheel), the keyboard (<see cref="LeftKeys"/> /
-/// <see cref="RightKeys"/> twist at <see cref="KeyTwistSpeed"/>), and a gamepad stick (its x axis asks
+/// <see cref="RightKeys"/>, or the named <see cref="LeftButton"/> / <see cref="RightButton"/>, twist at <see cref="KeyTwistSpeed"/>), and a gamepad stick (its x axis asks
 /// for a twist of up to ±<see cref="GamepadFullTwist"/>, approached at <see cref="GamepadFollowSpeed"/>).
 /// With none of them active the wheel springs back towards rest at <see cref="ReturnSpeed"/>.
 /// On a canvas the wheel is the rectangle of its object (centre, and half its smaller side as the
@@ -26,21 +26,34 @@ public sealed class TouchRotationWheel : Component
     private bool grabbed;
     private bool hasAngle;
     private float lastAngle;
+    private bool keysLast;
 
     /// <summary>Largest twist either way, in degrees.</summary>
     public float MaxRotation { get; set; } = 140f;
 
-    /// <summary>Twist rate while a key is held, in degrees per second of frame time.</summary>
+    /// <summary>Twist rate while a key is held, in degrees per second of frame time; a key against the current twist adds <see cref="KeyReturnSpeed"/>.</summary>
     public float KeyTwistSpeed { get; set; } = 200f;
 
     /// <summary>Rate of the spring back to rest once released, in degrees per second; 0 leaves the wheel where it was let go.</summary>
     public float ReturnSpeed { get; set; } = 360f;
+
+    /// <summary>
+    /// Rate of the spring back after the keys let go, in degrees per second (after a drag or the stick it is
+    /// <see cref="ReturnSpeed"/>): slower than a released drag, so easing off a key eases off the steering.
+    /// </summary>
+    public float KeyReturnSpeed { get; set; } = 360f;
 
     /// <summary>Keys that twist anticlockwise (steer left).</summary>
     public Key[] LeftKeys { get; set; } = [Key.Left, Key.A];
 
     /// <summary>Keys that twist clockwise (steer right).</summary>
     public Key[] RightKeys { get; set; } = [Key.Right, Key.D];
+
+    /// <summary>A named button of the scene's input table that twists like <see cref="LeftKeys"/> (so players can rebind it), or null.</summary>
+    public string? LeftButton { get; set; }
+
+    /// <summary>A named button that twists like <see cref="RightKeys"/>, or null.</summary>
+    public string? RightButton { get; set; }
 
     /// <summary>Gamepad axis read as the stick's x (0 = left stick x); -1 turns the stick off.</summary>
     public int GamepadAxis { get; set; }
@@ -151,13 +164,26 @@ public sealed class TouchRotationWheel : Component
 
         int keys = KeyDirection(input);
         if (grabbed)
+        {
+            keysLast = false;
             Drag(input.PointerPosition, center, radius);
+        }
         else if (keys != 0)
-            rotation += keys * KeyTwistSpeed * dt;
+        {
+            keysLast = true;
+            // Against the twist the spring helps the key, so a slide is caught quickly.
+            float rate = MathF.Sign(rotation) == -keys ? KeyTwistSpeed + KeyReturnSpeed : KeyTwistSpeed;
+            rotation += keys * rate * dt;
+        }
         else if (StickTarget(input) is { } target)
+        {
+            keysLast = false;
             rotation = MoveTowards(rotation, target, GamepadFollowSpeed * dt);
-        else if (ReturnSpeed > 0)
-            rotation = MoveTowards(rotation, 0f, ReturnSpeed * dt);
+        }
+        else if ((keysLast ? KeyReturnSpeed : ReturnSpeed) is > 0f and var back)
+        {
+            rotation = MoveTowards(rotation, 0f, back * dt);
+        }
 
         float max = MathF.Max(0f, MaxRotation);
         rotation = Math.Clamp(rotation, -max, max);
@@ -225,9 +251,9 @@ public sealed class TouchRotationWheel : Component
     private int KeyDirection(InputSystem input)
     {
         int dir = 0;
-        if (AnyHeld(input, RightKeys))
+        if (AnyHeld(input, RightKeys) || (RightButton is not null && input.GetButton(RightButton)))
             dir++;
-        if (AnyHeld(input, LeftKeys))
+        if (AnyHeld(input, LeftKeys) || (LeftButton is not null && input.GetButton(LeftButton)))
             dir--;
         return dir;
     }

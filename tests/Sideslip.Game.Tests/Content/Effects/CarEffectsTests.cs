@@ -52,10 +52,11 @@ public class CarEffectsTests
         Assert.Equal(0, Smoke(drift));
         s.Run(1f);
 
+        // The keys take about 0.7 s to break the car loose; the second layer joins a second into the slide.
         keys.SetKey(Key.D, true);
         bool joined = false;
         float most = 0f;
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < 130; i++)
         {
             s.Host.Frame();
             most = MathF.Max(most, MathF.Abs(rig.SlideSpeed));

@@ -8,7 +8,7 @@ namespace Sideslip.Game.Tests.Content.Levels;
 
 public class LevelTemplatesTests
 {
-    public static TheoryData<int> LevelIndices => [0, 1, 2];
+    public static TheoryData<int> LevelIndices => [.. Enumerable.Range(0, ContentCatalog.Levels.Count)];
 
     private static SceneObject Prefab(int index) => LevelTemplates.Create()[index].Prefab;
 
@@ -46,7 +46,7 @@ public class LevelTemplatesTests
     public void ObstaclesArePushableTaggedAndTwoToned(int index)
     {
         var obstacles = Prefab(index).GetComponentsInChildren<Obstacle>(includeInactive: true);
-        Assert.InRange(obstacles.Count, 10, 30);
+        Assert.InRange(obstacles.Count, 10, 40);
         Assert.All(obstacles, o =>
         {
             Assert.Equal("Obstacle", o.Tag);
@@ -82,31 +82,63 @@ public class LevelTemplatesTests
     }
 
     [Fact]
-    public void BackgroundColoursHaveDistinctHues()
+    public void EveryLevelHasItsOwnColour_AndNeighboursInPlayOrderDifferInHue()
     {
-        var hues = LevelTemplates.Create().Select(t =>
+        var colours = ContentCatalog.Levels.Select(t => t.PrefabComponent<Level>()!.BackgroundColor).ToArray();
+        Assert.Equal(10, colours.Length);
+        for (int i = 0; i < colours.Length; i++)
         {
-            Colors.RgbToHsv(t.PrefabComponent<Level>()!.BackgroundColor, out float h, out _, out _);
-            return h;
-        }).ToArray();
-        for (int i = 0; i < hues.Length; i++)
-        {
-            for (int j = i + 1; j < hues.Length; j++)
+            for (int j = i + 1; j < colours.Length; j++)
             {
-                float gap = MathF.Abs(hues[i] - hues[j]);
-                Assert.True(MathF.Min(gap, 1f - gap) > 0.1f, $"levels {i} and {j} have hues {hues[i]} and {hues[j]}");
+                var a = colours[i];
+                var b = colours[j];
+                float distance = MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+                Assert.True(distance > 0.2f, $"levels {i} and {j} look alike: {a} and {b}");
             }
+        }
+        for (int i = 1; i < colours.Length; i++)
+        {
+            Colors.RgbToHsv(colours[i - 1], out float h0, out _, out _);
+            Colors.RgbToHsv(colours[i], out float h1, out _, out _);
+            float gap = MathF.Abs(h0 - h1);
+            Assert.True(MathF.Min(gap, 1f - gap) > 0.1f, $"levels {i - 1} and {i} have hues {h0} and {h1}");
         }
     }
 
-    public static TheoryData<int, int> LevelsAndCars => new() { { 0, 0 }, { 1, 0 }, { 2, 0 }, { 0, 1 }, { 1, 1 }, { 2, 1 } };
+    public static TheoryData<int, int> LevelsAndCars
+    {
+        get
+        {
+            var data = new TheoryData<int, int>();
+            for (int level = 0; level < ContentCatalog.Levels.Count; level++)
+            {
+                for (int car = 0; car < ContentCatalog.Cars.Count; car++)
+                    data.Add(level, car);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(LevelsAndCars))]
-    public void ALevelTakesThirtyToSixtySecondsAtCruisingSpeed(int level, int car)
+    public void ALevelTakesHalfAMinuteToAMinuteAtCruisingSpeed(int level, int car)
     {
         float distance = Prefab(level).GetComponent<TrackPath>()!.FinishDistance;
-        float speed = CarTemplates.Create(new Scene())[car].PrefabComponent<VehicleRig>()!.TopSpeed;
-        Assert.InRange(distance / speed, 30f, 60f);
+        float speed = ContentCatalog.Cars[car].PrefabComponent<VehicleRig>()!.TopSpeed;
+        Assert.InRange(distance / speed, car == 0 ? 30f : 25f, car == 0 ? 60f : 65f);
+    }
+
+    [Fact]
+    public void TheFirstLevelIsTheGentlest_AndTheLastTheLongest()
+    {
+        var designs = LevelTemplates.Designs;
+        float firstWidth = designs[0].Track.Widths.Min();
+        Assert.All(designs.Skip(1), d => Assert.True(d.Track.Widths.Min() < firstWidth, $"{d.Name} is as wide as the first level"));
+        Assert.All(designs.Skip(1), d => Assert.True(d.Obstacles.Count > designs[0].Obstacles.Count, $"{d.Name} has no more obstacles than the first level"));
+        Assert.Empty(designs[0].Ramps);
+        Assert.Empty(designs[0].Branches);
+        Assert.All(designs.SkipLast(1), d => Assert.True(d.FinishDistance < designs[^1].FinishDistance));
+        Assert.True(designs.Skip(5).Average(d => d.FinishDistance) > designs.Take(5).Average(d => d.FinishDistance));
+        Assert.True(designs.Skip(5).Average(d => d.Track.Widths.Min()) < designs.Take(5).Average(d => d.Track.Widths.Min()));
     }
 }

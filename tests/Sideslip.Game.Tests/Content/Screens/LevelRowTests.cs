@@ -58,7 +58,7 @@ public class LevelRowTests
         var row = s.Named(ScreensBuilder.LevelRowName).GetComponent<RectTransform>()!;
         float sp = ScreensBuilder.LevelButtonGap, wb = ScreensBuilder.LevelButtonWidth;
         Assert.Equal(sp + row.SizeDelta.X * 0.5f + 2 * (wb + sp), row.WorldPosition.X, 3);
-        Assert.Equal([false, true, true], s.Ui.ChoseLevelViews.Select(v => v.IsLock));
+        Assert.Equal(ContentCatalog.Levels.Select((_, i) => i > 0), s.Ui.ChoseLevelViews.Select(v => v.IsLock));
     }
 
     [Theory]
@@ -136,6 +136,6 @@ public class LevelRowTests
         // The next launch finds the finished level's successor open.
         using var again = new RealScene(s.Folder);
         again.Run(0.2f);
-        Assert.Equal([false, false, true], again.Ui.ChoseLevelViews.Select(v => v.IsLock));
+        Assert.Equal(ContentCatalog.Levels.Select((_, i) => i > 1), again.Ui.ChoseLevelViews.Select(v => v.IsLock));
     }
 }

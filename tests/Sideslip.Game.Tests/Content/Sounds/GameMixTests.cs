@@ -56,7 +56,7 @@ public class GameMixTests
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);
-        var music = tap.Mixer.Bus(AudioBus.Music);
+        var music = tap.Mixer.Bus(AudioGroup.Music);
         var drift = Drift(s, 30);
 
         // The skid ducks the music; a knock against the scenery on the way may duck it further for a moment.
@@ -106,14 +106,14 @@ public class GameMixTests
         s.Run(0.1f);
         Assert.True(AudioSignals.Peak(tap.Since(clicked)) > 0.1f, "the button did not click");
 
-        tap.Mixer.Bus(AudioBus.Interface).Volume = 0f;
+        tap.Mixer.Bus(AudioGroup.Interface).Volume = 0f;
         s.Run(0.1f);
         int muted = tap.Frames;
         garage.CarUnlocked.Raise();
         s.Run(0.3f);
         Assert.Equal(0f, AudioSignals.Peak(tap.Since(muted)));
 
-        tap.Mixer.Bus(AudioBus.Interface).Volume = 1f;
+        tap.Mixer.Bus(AudioGroup.Interface).Volume = 1f;
         s.Run(1.5f);
         int unlocked = tap.Frames;
         garage.CarUnlocked.Raise();

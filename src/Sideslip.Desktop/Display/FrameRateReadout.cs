@@ -1,0 +1,30 @@
+using Raylib_cs;
+
+namespace Sideslip.Desktop.Display;
+
+/// <summary>
+/// The --debug frame rate, drawn at the left edge between the game's top-left controls and its debug
+/// buttons, and scaled with the window as the game's 1280×720 layout is.
+/// </summary>
+internal sealed class FrameRateReadout
+{
+    /// <summary>Its top on the 1280×720 layout: under the health bar and garage button, above the debug buttons.</summary>
+    public const float Top = 100f;
+
+    private int shownFps = -1;
+    private string text = "";
+
+    public void Draw()
+    {
+        int fps = Raylib.GetFPS();
+        if (fps != shownFps)
+        {
+            // A new text only when the number changes (about once a second).
+            shownFps = fps;
+            text = fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
+        }
+        float s = MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f);
+        int size = Math.Max(10, (int)MathF.Round(20f * s));
+        Raylib.DrawText(text, (int)(12f * s), (int)(Top * s), size, Color.Lime);
+    }
+}

@@ -1,0 +1,108 @@
+using Sideslip.Desktop.Cli;
+using Sideslip.Desktop.Input;
+using Sideslip.Platform;
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Logging;
+using Sideslip.Platform.Services;
+
+namespace Sideslip.Desktop.Settings;
+
+/// <summary>
+/// The player's choices in settings.json and where they live in the running scene: the music and effects
+/// volumes in the mixer, the camera shake and speed widening in <see cref="ComfortSettings"/>, the stick's
+/// dead zone on the steering wheel and the gamepad axes, and the bindings in the input table. A value out of
+/// its range is reported and its default kept; the rest still apply.
+/// </summary>
+internal static class PlayerSettings
+{
+    /// <summary>The default stick dead zone: deflections up to this share of the travel steer nothing.</summary>
+    public const float DefaultDeadzone = 0.15f;
+
+    /// <summary>Applies the settings to a scene that has been built but not yet run.</summary>
+    public static void Apply(HostSettings s, Scene scene, Logger log, bool bindings)
+    {
+        var mixer = scene.Module<AudioMixer>();
+        if (Percent(s.MusicVolume, "musicVolume", log) is { } music)
+            mixer.MusicVolume = music;
+        if (Percent(s.EffectsVolume, "effectsVolume", log) is { } effects)
+            mixer.EffectsVolume = effects;
+        var comfort = scene.Module<ComfortSettings>();
+        if (Percent(s.CameraShake, "cameraShake", log) is { } shake)
+            comfort.CameraShakeStrength = shake;
+        if (s.SpeedFovWidening is { } widen)
+            comfort.SpeedFovWidening = widen;
+        if (s.StickDeadzone is { } zone)
+        {
+            if (zone is >= 0f and < 1f)
+                SetDeadzone(scene, zone);
+            else
+                log.Warning($"settings.json: stickDeadzone must be from 0 up to (not including) 1, not {zone}; keeping {DefaultDeadzone}.");
+        }
+        if (bindings)
+            BindingOverrides.Apply(scene.Input.Bindings, s.Bindings, log);
+    }
+
+    /// <summary>
+    /// Writes the scene's current volumes and comfort choices into <paramref name="s"/>; true when one of
+    /// them differs from what it held (a value never written counts as its default).
+    /// </summary>
+    public static bool Capture(HostSettings s, Scene scene)
+    {
+        var mixer = scene.Module<AudioMixer>();
+        var comfort = scene.Module<ComfortSettings>();
+        bool changed = false;
+        s.MusicVolume = Keep(s.MusicVolume, ToPercent(mixer.MusicVolume), ref changed);
+        s.EffectsVolume = Keep(s.EffectsVolume, ToPercent(mixer.EffectsVolume), ref changed);
+        s.CameraShake = Keep(s.CameraShake, ToPercent(comfort.CameraShakeStrength), ref changed);
+        if ((s.SpeedFovWidening ?? true) != comfort.SpeedFovWidening)
+        {
+            s.SpeedFovWidening = comfort.SpeedFovWidening;
+            changed = true;
+        }
+        return changed;
+    }
+
+    private static int? Keep(int? stored, int now, ref bool changed)
+    {
+        // A value the file does not hold stays out of it while it is the default.
+        int effective = stored is >= 0 and <= 100 ? stored.Value : 100;
+        if (effective == now)
+            return stored;
+        changed = true;
+        return now;
+    }
+
+    private static int ToPercent(float share) => (int)MathF.Round(share * 100f);
+
+    private static float? Percent(int? value, string name, Logger log)
+    {
+        if (value is null)
+            return null;
+        if (value is >= 0 and <= 100)
+            return value.Value / 100f;
+        log.Warning($"settings.json: {name} must be a percentage from 0 to 100, not {value}; keeping 100.");
+        return null;
+    }
+
+    private static void SetDeadzone(Scene scene, float zone)
+    {
+        foreach (var wheel in scene.FindObjectsOfType<TouchRotationWheel>(includeInactive: true))
+            wheel.GamepadDeadZone = zone;
+        var axes = scene.Input.Bindings.Axes;
+        foreach (var name in axes.Keys.ToArray())
+        {
+            var a = axes[name];
+            if (a.GamepadAxis < 0)
+                continue;
+            axes[name] = new AxisBinding
+            {
+                Negative = a.Negative,
+                Positive = a.Positive,
+                GamepadAxis = a.GamepadAxis,
+                InvertGamepad = a.InvertGamepad,
+                DeadZone = zone,
+                PointerXScale = a.PointerXScale,
+            };
+        }
+    }
+}

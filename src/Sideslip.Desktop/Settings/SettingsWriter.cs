@@ -1,0 +1,47 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Sideslip.Desktop.Cli;
+using Sideslip.Platform.Logging;
+
+namespace Sideslip.Desktop.Settings;
+
+/// <summary>
+/// Writes settings.json back with the player's changes: through a temporary file and a rename, so a crash
+/// never leaves half a file. A file that could not be read at start is first kept aside under another name,
+/// so nothing the player wrote is lost.
+/// </summary>
+internal static class SettingsWriter
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    public static bool Save(string path, HostSettings settings, bool keepOldAside, Logger log)
+    {
+        try
+        {
+            if (keepOldAside && File.Exists(path))
+            {
+                string aside = path + ".unusable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+                File.Move(path, aside, overwrite: true);
+                log.Warning($"The unusable settings file was kept as {aside}; {path} is written anew.");
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string temp = path + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, settings, Json);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not write {path}: {e.Message}");
+            return false;
+        }
+    }
+}

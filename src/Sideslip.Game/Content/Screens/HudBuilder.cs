@@ -1,0 +1,143 @@
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Content.Screens;
+
+/// <summary>
+/// The run's and the level end's additions to the game canvas: the health bar, the "0" that stands for an
+/// empty score, the level-complete card with its heading, the audible score count and the closing card after
+/// the last level. It also slips the cinematic bars under the rest of the interface, so they cover the view
+/// but never a button. Their components sit on one "Hud" object, wired to the managers of <paramref name="ui"/>.
+/// </summary>
+public static class HudBuilder
+{
+    public const string HealthPanelName = "Health Panel";
+    public const string LevelCompleteName = "Level Complete Card";
+    public const string LevelCompleteHeading = "LEVEL COMPLETE";
+    public const string ClosingCardName = "Closing Card";
+    public const string ClosingButtonName = "Closing Menu Button";
+
+    /// <summary>Seconds the level-end count runs: long enough to follow the number up.</summary>
+    public const float ScoreCountSeconds = 2.5f;
+
+    /// <summary>Seconds the garage's bar takes to fill at the level end.</summary>
+    public const float ProgressSeconds = 1.5f;
+
+    private static readonly ColorRGBA Gold = new(1f, 0.84f, 0.3f);
+
+    public static void Build(Scene scene, GameScreens screens, UIManager ui)
+    {
+        var root = screens.Canvas.Transform;
+        var game = ui.gameManager;
+        var garage = ui.garageManager;
+        game.timeToShowScore = ScoreCountSeconds;
+        game.timeToShowProgress = ProgressSeconds;
+        if (root.Find(CinematicBarsBuilder.HolderName) is { } bars)
+            bars.SetSiblingIndex(1);
+
+        var hud = scene.CreateObject("Hud");
+        BuildHealth(root, hud, ui);
+        BuildPlaceholder(screens, hud, ui);
+        BuildLevelComplete(root, screens, hud, ui);
+
+        var ticker = hud.AddComponent<ScoreCountTicker>();
+        ticker.gameManager = game;
+        ticker.scoreManager = ui.scoreManager;
+        ticker.scoreLabel = screens.ScoreLabel;
+        ticker.source = ContentSounds.AddSource(hud, GameSounds.UiClick(), 0.9f);
+        ticker.tick = GameSounds.UiClick();
+
+        var closing = hud.AddComponent<ClosingScreen>();
+        closing.gameManager = game;
+        closing.garageManager = garage;
+        var (card, button) = BuildClosingCard(root);
+        closing.card = card;
+        button.OnClick.Subscribe(closing.Close);
+    }
+
+    private static void BuildHealth(Transform root, SceneObject hud, UIManager ui)
+    {
+        var panel = UiWidgets.Panel(root, HealthPanelName, new Vec2(320, 56), ContentMaterials.PanelDark, 20);
+        UiWidgets.Place(panel.RectTransform!, new Vec2(0f, 1f), new Vec2(28, -28));
+        panel.RaycastTarget = false;
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "HEALTH", new Vec2(90, 40), 18, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(caption.RectTransform!, new Vec2(0f, 0.5f), new Vec2(16, 0));
+        var track = UiFactory.Image(panel.Transform, "Track", new Vec2(150, 16), new ColorRGBA(0.22f, 0.24f, 0.32f), UiArt.Rounded(150, 16, 8));
+        UiWidgets.Place(track.RectTransform!, new Vec2(0f, 0.5f), new Vec2(98, 0));
+        var fill = UiFactory.Image(track.Transform, "Fill", Vec2.Zero, ContentMaterials.AccentGreen);
+        var fillRect = fill.RectTransform!;
+        fillRect.AnchorMin = Vec2.Zero;
+        fillRect.AnchorMax = Vec2.One;
+        fillRect.Pivot = Vec2.Zero;
+        fillRect.SizeDelta = Vec2.Zero;
+        var value = UiWidgets.Label(panel.Transform, "Value", "", new Vec2(56, 40), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
+        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0.5f), new Vec2(-14, 0));
+        panel.Object.SetActive(false);
+
+        var bar = hud.AddComponent<HealthBar>();
+        bar.gameManager = ui.gameManager;
+        bar.ui = ui;
+        bar.panel = panel.Object;
+        bar.fill = fillRect;
+        bar.fillImage = fill;
+        bar.value = value;
+    }
+
+    /// <summary>A "0" in the score's own look, first in the score's group so the real score draws over it.</summary>
+    private static void BuildPlaceholder(GameScreens screens, SceneObject hud, UIManager ui)
+    {
+        var label = screens.ScoreLabel;
+        var pair = label.RectTransform!.ParentRect!;
+        var zero = UiWidgets.ShadowedLabel(pair.Transform, "Score Placeholder", "0", pair.SizeDelta, label.FontSize, label.Color, 4f);
+        zero.Transform.SetSiblingIndex(0);
+        zero.Object.SetActive(false);
+        var placeholder = hud.AddComponent<ScorePlaceholder>();
+        placeholder.ui = ui;
+        placeholder.scoreLabel = label;
+        placeholder.placeholder = zero.Object;
+    }
+
+    private static void BuildLevelComplete(Transform root, GameScreens screens, SceneObject hud, UIManager ui)
+    {
+        var scoreGroup = screens.ScoreLabel.RectTransform!.ParentRect!;
+        var card = UiWidgets.Panel(root, LevelCompleteName, new Vec2(660, 238), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -8));
+        card.RaycastTarget = false;
+        card.Transform.SetSiblingIndex(scoreGroup.Transform.GetSiblingIndex());
+        var heading = UiWidgets.Label(card.Transform, "Heading", LevelCompleteHeading, new Vec2(620, 64), 52, Gold, bold: true);
+        UiWidgets.Place(heading.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -8));
+        heading.RaycastTarget = false;
+
+        var end = hud.AddComponent<LevelEndHud>();
+        end.gameManager = ui.gameManager;
+        end.garageManager = ui.garageManager;
+        end.card = card.Object;
+        end.wheel = screens.Wheel.Object;
+        end.shifted =
+        [
+            scoreGroup,
+            screens.MultiplierLabel.RectTransform!.ParentRect!,
+            screens.LevelEndView.GetComponent<RectTransform>()!,
+        ];
+    }
+
+    private static (SceneObject Card, Button Button) BuildClosingCard(Transform root)
+    {
+        var group = UiWidgets.Group(root, ClosingCardName);
+        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.6f));
+        dim.GetComponent<RectTransform>()!.FillParent();
+        var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(680, 360), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 20));
+        var heading = UiWidgets.Label(card.Transform, "Heading", "ALL LEVELS DONE!", new Vec2(620, 70), 54, Gold, bold: true);
+        UiWidgets.Place(heading.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -28));
+        var text = UiWidgets.Label(card.Transform, "Text",
+            "You have driven every level.\nReplay any of them from the level row,\nor keep drifting for the next car.",
+            new Vec2(620, 120), 26, ContentMaterials.TextLight);
+        UiWidgets.Place(text.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -104));
+        var button = UiWidgets.TextButton(card.Transform, ClosingButtonName, "BACK TO MENU", new Vec2(360, 76), ContentMaterials.AccentGreen, 32);
+        UiWidgets.Place(button.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 30));
+        group.SetActive(false);
+        return (group, button);
+    }
+}

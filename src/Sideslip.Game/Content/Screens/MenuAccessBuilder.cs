@@ -1,0 +1,112 @@
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Content.Screens;
+
+/// <summary>
+/// What a desktop player needs around the menus: the focus ring on a canvas of its own above every other
+/// (the advertisement too) and the <see cref="MenuNavigator"/> that moves it, the menu's Quit button, the
+/// settings card's close wiring, the run's pause when the window goes to the background, and the wheel
+/// turned by the rebindable steering buttons.
+/// </summary>
+public static class MenuAccessBuilder
+{
+    public const string QuitButtonName = "Quit Button";
+    public const string FocusRingName = "Focus Ring";
+
+    /// <summary>Above the advertisement's canvas.</summary>
+    public const int FocusCanvasOrder = 30001;
+
+    /// <summary>Degrees per second the steering keys twist the wheel.</summary>
+    public const float KeyTwistSpeed = 120f;
+
+    /// <summary>Degrees per second the wheel springs back once the steering keys let go.</summary>
+    public const float KeyReturnSpeed = 180f;
+
+    private const float RingThickness = 4f;
+    private static readonly ColorRGBA RingColour = new(1f, 0.86f, 0.3f, 0.95f);
+
+    public static void Build(Scene scene, GameScreens screens, UIManager ui)
+    {
+        var root = screens.Canvas.Transform;
+        var quit = UiWidgets.TextButton(screens.StartView.Transform, QuitButtonName, "QUIT", new Vec2(120, 64), ContentMaterials.ButtonDark, 26);
+        UiWidgets.Place(quit.RectTransform!, new Vec2(1f, 1f), new Vec2(-116, -32));
+        quit.OnClick.Subscribe(scene.RequestQuit);
+
+        var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(degrees.RectTransform!, new Vec2(1f, 0f), new Vec2(-50, 88));
+
+        // Keys turn the wheel at a rate a late-reacting person can catch (full steering in about 0.6 s at
+        // the default sensitivity), and easing off eases the wheel back rather than letting it snap.
+        screens.Wheel.KeyTwistSpeed = KeyTwistSpeed;
+        screens.Wheel.KeyReturnSpeed = KeyReturnSpeed;
+        screens.Wheel.LeftKeys = [];
+        screens.Wheel.RightKeys = [];
+        screens.Wheel.LeftButton = MenuBindings.SteerLeft;
+        screens.Wheel.RightButton = MenuBindings.SteerRight;
+
+        var card = screens.SettingsPanel.GetComponent<SettingsCard>()!;
+        card.ui = ui;
+        var close = Button(screens.SettingsPanel, SettingsCardBuilder.CloseButtonName);
+        var shade = Button(screens.SettingsPanel, SettingsCardBuilder.ShadeName);
+        var closing = Button(root.Object, HudBuilder.ClosingButtonName);
+        var closingCard = root.Find(HudBuilder.ClosingCardName)!.Object;
+
+        var access = scene.CreateObject("Menu Access");
+        access.AddComponent<FocusPause>().ui = ui;
+        var navigator = access.AddComponent<MenuNavigator>();
+        navigator.ui = ui;
+        navigator.gameManager = ui.gameManager;
+        navigator.root = root;
+        navigator.focusRing = BuildRing(scene);
+        navigator.pauseButton = screens.PauseButton.Object;
+        navigator.pausePanel = screens.PausePanel;
+        navigator.preferred = [closing, screens.NextLevelButton, screens.ResumeButton, screens.StartButton];
+        var backs = new List<Button> { closing, close, screens.ResumeButton };
+        if (ui.closeGarageButton?.GetComponent<Button>() is { } leaveGarage)
+            backs.Add(leaveGarage);
+        navigator.backButtons = backs.ToArray();
+        navigator.modals = [closingCard, screens.SettingsPanel, screens.PausePanel];
+        navigator.notFocusable = [shade, screens.PauseButton, screens.RestartButton];
+        if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
+            access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
+    }
+
+    /// <summary>Four thin bars round a rectangle the navigator sizes: crisp at any size.</summary>
+    private static RectTransform BuildRing(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "Focus", FocusCanvasOrder);
+        var ring = UiFactory.Rect(canvas.Transform, FocusRingName, Vec2.Zero);
+        Bar(ring, "Top", new Vec2(0f, 1f), new Vec2(1f, 1f), new Vec2(0f, RingThickness));
+        Bar(ring, "Bottom", Vec2.Zero, new Vec2(1f, 0f), new Vec2(0f, RingThickness));
+        Bar(ring, "Left", Vec2.Zero, new Vec2(0f, 1f), new Vec2(RingThickness, 0f));
+        Bar(ring, "Right", new Vec2(1f, 0f), Vec2.One, new Vec2(RingThickness, 0f));
+        ring.Object.SetActive(false);
+        return ring;
+    }
+
+    private static void Bar(RectTransform ring, string name, Vec2 anchorMin, Vec2 anchorMax, Vec2 size)
+    {
+        var image = UiFactory.Image(ring.Transform, name, Vec2.Zero, RingColour);
+        image.RaycastTarget = false;
+        var rt = image.RectTransform!;
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = new Vec2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = Vec2.Zero;
+    }
+
+    private static Button Button(SceneObject under, string name) => Find(under.Transform, name)!.GetComponent<Button>()!;
+
+    private static SceneObject? Find(Transform t, string name)
+    {
+        if (t.Object.Name == name)
+            return t.Object;
+        foreach (var c in t.Children)
+        {
+            if (Find(c, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+}

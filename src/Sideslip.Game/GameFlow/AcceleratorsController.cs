@@ -1,0 +1,87 @@
+using System.Collections;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Game.GameFlow;
+
+/// <summary>
+/// A light that runs along a strip of boost pads: one pad's renderer at a time shows at full opacity while the
+/// others are turned down, stepping from renderer to renderer at a fixed pace and starting over at the first.
+/// The pace divides <see cref="timeToUpdate"/> by <see cref="amountOfAccelerators"/>, whatever number of
+/// renderers the strip really has. <see cref="CreateAccelerators"/> lays out the pads of a new strip while a
+/// level is being built. The strip only lights its pads; it does nothing to the car.
+/// </summary>
+public class AcceleratorsController : Component
+{
+    internal Template? acceleratorTemplate;
+    internal int amountOfAccelerators = 3;
+    internal float lenght = 150f;
+    internal ColorRGBA colour = new(0f, 1f, 0f, 1f);
+    internal float maxAlpha = 1f;
+    internal float minAlpha = 0.5f;
+    internal float timeToUpdate = 1f;
+    internal MeshRenderer[] meshes = [];
+    private Routine? update;
+    private float step;
+    private int currentChoosen;
+
+    /// <summary>The pads' renderers found at begin.</summary>
+    public MeshRenderer[] Meshes => meshes;
+
+    /// <summary>Index of the lit renderer.</summary>
+    public int CurrentChoosen => currentChoosen;
+
+    /// <summary>Seconds each renderer stays lit.</summary>
+    public float Step => step;
+
+    /// <summary>True while the running light's routine is alive.</summary>
+    public bool Running => update is { IsRunning: true };
+
+    protected override void OnBegin()
+    {
+        meshes = GetComponentsInChildren<MeshRenderer>().ToArray();
+        if (meshes.Length == 0)
+            return;
+        foreach (var mesh in meshes)
+            mesh.Material.Color = Extensoin.Create(colour, minAlpha);
+        update = StartRoutine(UpdateColours());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (update is not null)
+            StopRoutine(update);
+    }
+
+    /// <summary>
+    /// Authoring: copies <see cref="acceleratorTemplate"/> <see cref="amountOfAccelerators"/> times under this
+    /// object, the first at its position and the others spaced <see cref="lenght"/> ÷ <see cref="amountOfAccelerators"/>
+    /// apart towards negative world x, each with the pad template's own rotation.
+    /// </summary>
+    public void CreateAccelerators()
+    {
+        if (amountOfAccelerators <= 0 || acceleratorTemplate is null)
+            return;
+        var origin = Transform.Position;
+        var rotation = acceleratorTemplate.Prefab.Transform.Rotation;
+        float spacing = lenght / amountOfAccelerators;
+        for (int i = 0; i < amountOfAccelerators; i++)
+            Scene.Instantiate(acceleratorTemplate, new Vec3(origin.X - spacing * i, origin.Y, origin.Z), rotation, Transform);
+    }
+
+    private IEnumerator UpdateColours()
+    {
+        step = timeToUpdate / amountOfAccelerators;
+        currentChoosen = 0;
+        // One wait for every step: the light runs for the whole level without allocating.
+        var wait = new WaitSeconds(step);
+        while (true)
+        {
+            meshes[currentChoosen].Material.Color = Extensoin.Create(colour, maxAlpha);
+            yield return wait;
+            meshes[currentChoosen].Material.Color = Extensoin.Create(colour, minAlpha);
+            currentChoosen++;
+            if (currentChoosen == meshes.Length)
+                currentChoosen = 0;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Screens;
+
+/// <summary>
+/// Makes a level's end read as a finish: from the finish gate until the next run, the menu or the garage,
+/// a "LEVEL COMPLETE" heading on a dark card that also carries the score count and the multiplier (so
+/// both read on every level's colours), with the score moved down under the heading and the steering wheel
+/// put away.
+/// </summary>
+public sealed class LevelEndHud : Component
+{
+    internal GameManager gameManager = null!;
+    internal GarageManager garageManager = null!;
+    internal SceneObject card = null!;
+    internal SceneObject wheel = null!;
+    internal RectTransform[] shifted = [];
+    internal float shift = 64f;
+
+    private Vec2[] restPositions = [];
+
+    public bool Showing => card.ActiveSelf;
+
+    protected override void OnBegin()
+    {
+        restPositions = new Vec2[shifted.Length];
+        for (int i = 0; i < shifted.Length; i++)
+            restPositions[i] = shifted[i].AnchoredPosition;
+        card.SetActive(false);
+        gameManager.LevelEnded.Subscribe(Show);
+        gameManager.GameStarted.Subscribe(Hide);
+        gameManager.RestartLevel.Subscribe(Hide);
+        gameManager.BackToMenuMode.Subscribe(Hide);
+        garageManager.OpenGarage.Subscribe(HideForGarage);
+    }
+
+    protected override void OnDestroyed()
+    {
+        gameManager.LevelEnded.Unsubscribe(Show);
+        gameManager.GameStarted.Unsubscribe(Hide);
+        gameManager.RestartLevel.Unsubscribe(Hide);
+        gameManager.BackToMenuMode.Unsubscribe(Hide);
+        garageManager.OpenGarage.Unsubscribe(HideForGarage);
+    }
+
+    private void Show()
+    {
+        card.SetActive(true);
+        wheel.SetActive(false);
+        for (int i = 0; i < shifted.Length; i++)
+            shifted[i].AnchoredPosition = restPositions[i] - new Vec2(0f, shift);
+    }
+
+    private void Hide()
+    {
+        HideCard();
+        wheel.SetActive(true);
+    }
+
+    // The garage keeps the wheel hidden while it is open; it shows it again on close.
+    private void HideForGarage() => HideCard();
+
+    private void HideCard()
+    {
+        card.SetActive(false);
+        for (int i = 0; i < shifted.Length; i++)
+            shifted[i].AnchoredPosition = restPositions[i];
+    }
+}

@@ -1,0 +1,56 @@
+using Sideslip.Platform.Kit;
+
+namespace Sideslip.Game.Vehicle;
+
+/// <summary>
+/// Holds the kit's speed boost of its car on for a while: a boost pad calls <see cref="Boost"/>, the rig's
+/// <see cref="VehicleRig.SpeedBoost"/> goes on, and it goes off again once that many seconds of physics steps
+/// have passed since the latest pad (so it stands still while the game is paused). A level restart ends it at
+/// once, so a car put back at the start never sets off boosted.
+/// </summary>
+public class SpeedBooster : Component
+{
+    private VehicleRig? rig;
+    private GameManager? gameManager;
+    private float secondsLeft;
+
+    /// <summary>Seconds of boost still to run; 0 when none.</summary>
+    public float SecondsLeft => secondsLeft;
+
+    public bool Boosting => secondsLeft > 0f;
+
+    protected override void OnCreate()
+    {
+        rig = GetComponent<VehicleRig>();
+        gameManager = Scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        gameManager?.RestartLevel.Subscribe(Cancel);
+    }
+
+    protected override void OnDestroyed() => gameManager?.RestartLevel.Unsubscribe(Cancel);
+
+    /// <summary>Switches the boost on for <paramref name="seconds"/> from now, or longer when more of it was left.</summary>
+    public void Boost(float seconds)
+    {
+        if (rig is null || !(seconds > 0f))
+            return;
+        secondsLeft = MathF.Max(secondsLeft, seconds);
+        rig.SpeedBoost = true;
+    }
+
+    /// <summary>Ends the boost now.</summary>
+    public void Cancel()
+    {
+        secondsLeft = 0f;
+        if (rig is not null)
+            rig.SpeedBoost = false;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (secondsLeft <= 0f)
+            return;
+        secondsLeft -= Time.FixedDeltaTime;
+        if (secondsLeft <= 0f)
+            Cancel();
+    }
+}

@@ -1,0 +1,102 @@
+using Sideslip.Desktop.Tests.Support;
+
+namespace Sideslip.Desktop.Tests.Hosting;
+
+/// <summary>The game in a real window on a virtual screen, worked with xdotool as a player would.</summary>
+public class WindowPlayTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    /// <summary>
+    /// Starts the game, waits for its window, runs <paramref name="play"/>, and returns the screenshot the
+    /// game took at the end of its run.
+    /// </summary>
+    private PngImage Play(VirtualScreen screen, string[] args, Action play)
+    {
+        var shot = data.File("end.png");
+        var run = Task.Run(() => HostProcess.Run(
+            [.. args, "--seconds", "9", "--screenshot", shot, "--data-dir", data.Path],
+            env => env["DISPLAY"] = screen.Display));
+        Assert.True(screen.WaitForWindow("Sideslip", TimeSpan.FromSeconds(40)), "the window never showed");
+        Thread.Sleep(2500);
+        play();
+        var result = run.Result;
+        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>Orange pixels of the DRIFT! button inside a rectangle of the picture.</summary>
+    private static int Orange(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * png.Width + x) * 4;
+                byte r = png.Rgba[i], g = png.Rgba[i + 1], b = png.Rgba[i + 2];
+                if (r > 220 && g is > 90 and < 150 && b < 70)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [VirtualScreenFact]
+    public void AClickFasterThanAFrame_OnTheDriftButton_StartsTheRun()
+    {
+        using var screen = new VirtualScreen(1280, 720);
+
+        // xdotool's click presses and releases at once: both edges fall between two frames.
+        var png = Play(screen, [], () => screen.Tool("mousemove", "640", "634", "click", "1"));
+
+        Assert.True(Orange(png, 480, 590, 800, 680) < 500, "the DRIFT! button is still there: the click was lost");
+    }
+
+    [VirtualScreenFact]
+    public void FullScreenAt1920x1080_FillsTheScreen_AndAClickOnTheDrawnButtonStartsTheRun()
+    {
+        using var screen = new VirtualScreen(1920, 1080);
+
+        // The 1280x720 layout drawn 1.5 times larger: DRIFT! is centred at (960, 1080 - 86 * 1.5).
+        var png = Play(screen, ["--fullscreen"], () => screen.Tool("mousemove", "960", "951", "click", "1"));
+
+        Assert.Equal((1920, 1080), (png.Width, png.Height));
+        Assert.True(Orange(png, 720, 880, 1200, 1020) < 800, "the DRIFT! button is still there: the click missed it");
+        // A picture drawn in a corner left the rest black.
+        Assert.True(DistinctColours(png, 1300, 740, 1920, 1080) > 100, "the lower right of the screen is empty");
+        var settings = File.ReadAllText(data.File("settings.json"));
+        Assert.Contains("\"fullscreen\": true", settings);
+    }
+
+    [VirtualScreenFact]
+    public void AStoredWindowLargerThanTheScreen_IsClampedToIt_AndSaysSo()
+    {
+        using var screen = new VirtualScreen(1280, 720);
+        File.WriteAllText(data.File("settings.json"), "{ \"width\": 2600, \"height\": 1600 }");
+        var shot = data.File("clamped.png");
+
+        var result = HostProcess.Run(["--frames", "30", "--fps", "0", "--screenshot", shot, "--data-dir", data.Path], env => env["DISPLAY"] = screen.Display);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var png = PngImage.Load(shot);
+        Assert.True(png.Width <= 1280 && png.Height <= 720, $"the window is {png.Width}x{png.Height}");
+        Assert.Contains("larger than the screen", result.Output + result.Error);
+    }
+
+    private static int DistinctColours(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<int>();
+        for (int y = y0; y < y1; y += 2)
+        {
+            for (int x = x0; x < x1; x += 2)
+            {
+                int i = (y * png.Width + x) * 4;
+                seen.Add(png.Rgba[i] << 16 | png.Rgba[i + 1] << 8 | png.Rgba[i + 2]);
+            }
+        }
+        return seen.Count;
+    }
+}

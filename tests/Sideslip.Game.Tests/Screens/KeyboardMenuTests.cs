@@ -1,0 +1,161 @@
+using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
+using Sideslip.Game.Tests.Bots;
+using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Screens;
+
+/// <summary>The menus worked with the keyboard alone: focus, arrows, Enter and Esc.</summary>
+public class KeyboardMenuTests
+{
+    private static void Tap(RealScene s, Key key)
+    {
+        s.Scene.Input.Devices.SetKey(key, true);
+        s.Loop.Frame(RealScene.Frame);
+        s.Scene.Input.Devices.SetKey(key, false);
+        s.Loop.Frame(RealScene.Frame);
+    }
+
+    private static MenuNavigator Navigator(RealScene s) => s.Scene.FindObjectOfType<MenuNavigator>()!;
+
+    private static string FocusedName(RealScene s) => Navigator(s).Focused?.Object.Name ?? "nothing";
+
+    private static Button Named(RealScene s, string name) => Pointer.Button(s, name);
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void KeysAlone_StartPauseResumeExit_OpenAndCloseTheSettings_AndGoOnToTheNextLevel()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        Assert.Equal(ScreensBuilder.StartButtonName, FocusedName(s));
+
+        // Settings: up from the start button reaches the top row; right along it to the gear.
+        Tap(s, Key.Up);
+        for (int i = 0; i < 4 && FocusedName(s) != "Settings Button"; i++)
+            Tap(s, Key.Right);
+        Assert.Equal("Settings Button", FocusedName(s));
+        Tap(s, Key.Enter);
+        Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        Assert.All(Navigator(s).Candidates, c => Assert.True(Under(c.Transform, s.Named(SettingsCardBuilder.PanelName).Transform)));
+        Tap(s, Key.Escape);
+        Assert.False(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        Assert.True(s.Named("Start View").ActiveSelf);
+
+        // Back on DRIFT!, which nothing lies below, and start.
+        Tap(s, Key.Down);
+        Assert.Equal(ScreensBuilder.StartButtonName, FocusedName(s));
+        Tap(s, Key.Enter);
+        Assert.True(s.Ui.InGame);
+        s.Run(0.5f);
+
+        // Pause, resume with Enter on the focused RESUME, pause again, and exit with the arrow and Enter.
+        Tap(s, Key.Escape);
+        Assert.True(s.Ui.IsPause);
+        Assert.Equal("Resume Button", FocusedName(s));
+        Tap(s, Key.Enter);
+        Assert.False(s.Ui.IsPause);
+        Assert.Equal(1f, s.Scene.Time.TimeScale);
+        Tap(s, Key.Escape);
+        Assert.True(s.Ui.IsPause);
+        Tap(s, Key.Down);
+        Assert.Equal("Exit Button", FocusedName(s));
+        Tap(s, Key.Enter);
+        Assert.False(s.Ui.InGame);
+        Assert.Equal(1f, s.Scene.Time.TimeScale);
+
+        // A run to the finish on the keys, then Enter on NEXT LEVEL.
+        var driver = new LateKeyDriver(s);
+        driver.PressEnter();
+        Assert.True(s.Ui.InGame);
+        var next = Named(s, ScreensBuilder.NextLevelButtonName);
+        Assert.True(s.RunUntil(() => next.Object.ActiveInHierarchy, 120f), "the next-level button never showed");
+        s.Loop.Frame(RealScene.Frame);
+        Assert.Equal(ScreensBuilder.NextLevelButtonName, FocusedName(s));
+        Tap(s, Key.Enter);
+        Assert.Equal(1, s.Game.CurrentLevelIndex);
+        Assert.True(s.Ui.InGame);
+    }
+
+    [Fact]
+    public void WhileARunIsDriven_TheArrowsSteerAndMoveNoFocus()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        Tap(s, Key.Enter);
+        var navigator = Navigator(s);
+        var wheel = s.Scene.FindWithTag(WheelWidget.Tag)!.GetComponent<TouchRotationWheel>()!;
+
+        s.Scene.Input.Devices.SetKey(Key.Right, true);
+        s.Run(0.2f);
+
+        Assert.False(navigator.Listening);
+        Assert.Null(navigator.Focused);
+        Assert.False(s.Named(MenuAccessBuilder.FocusRingName).ActiveInHierarchy);
+        Assert.True(wheel.CurrentRotation > 10f);
+    }
+
+    [Fact]
+    public void DownWalksTheSettingsCardRowByRow()
+    {
+        using var s = new RealScene();
+        s.Run(0.3f);
+        Navigator(s).Focus(Named(s, "Settings Button"));
+        Tap(s, Key.Enter);
+        var seen = new List<string> { FocusedName(s) };
+        for (int i = 0; i < 4; i++)
+        {
+            Tap(s, Key.Down);
+            seen.Add(FocusedName(s));
+        }
+
+        Assert.Equal(["Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch", "Vibration Switch"], seen);
+    }
+
+    [Fact]
+    public void AFocusedSlider_StepsWithLeftAndRight()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        Navigator(s).Focus(Named(s, "Settings Button"));
+        Tap(s, Key.Enter);
+        var music = s.Scene.Objects.First(o => o.Name == SettingsCardBuilder.MusicSliderName).GetComponent<Slider>()!;
+        Navigator(s).Focus(music);
+        var mixer = s.Scene.Module<Sideslip.Platform.Audio.AudioMixer>();
+
+        Tap(s, Key.Left);
+        Tap(s, Key.Left);
+
+        Assert.Equal(0.9f, mixer.MusicVolume, 3);
+        Assert.Equal(music, Navigator(s).Focused);
+    }
+
+    [Fact]
+    public void TheAdvertisementTakesTheFocus_AndEnterClosesItOnceItMay()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        Tap(s, Key.Enter);
+        var ads = s.Scene.Module<AdService>();
+        Assert.True(s.RunUntil(ads.IsReady, 30f));
+        ads.Show();
+        Assert.True(s.RunUntil(() => ads.CanClose, 30f));
+        s.Loop.Frame(RealScene.Frame);
+        Assert.Equal(ads.CloseButton, Navigator(s).Focused);
+        Assert.True(s.Named(MenuAccessBuilder.FocusRingName).ActiveInHierarchy);
+
+        Tap(s, Key.Enter);
+
+        Assert.False(ads.IsShowing);
+    }
+}
