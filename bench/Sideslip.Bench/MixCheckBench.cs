@@ -10,7 +10,7 @@ namespace Sideslip.Bench;
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
-/// Usage: <c>mixcheck [--seed N] [--seconds S] [--damage D] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
+/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--damage D] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (0.6) so that the play has explosions; 0.1 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
@@ -41,6 +41,9 @@ internal static class MixCheckBench
                     break;
                 case "--damage" when i + 1 < args.Length:
                     damage = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--car" when i + 1 < args.Length:
+                    MixRun.CarIndex = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--music":
                     return MusicWidth();
@@ -74,7 +77,7 @@ internal static class MixCheckBench
         }
         int driftFrames = full.Drifting.Count(d => d);
         Console.WriteLine((
-            $"mixcheck: seed {seed}, {seconds:0} s of autopilot play; drifting {driftFrames / 60.0:0.0} s; {full.Hits} hits ({full.HardHits} at 2 u/s or more), " +
+            $"mixcheck: seed {seed}, car {MixRun.CarIndex}, {seconds:0} s of autopilot play; drifting {driftFrames / 60.0:0.0} s; {full.Hits} hits ({full.HardHits} at 2 u/s or more), " +
             $"{full.CrashStarts} crash starts, {full.DoubleCrashFrames} frames with two or more crash starts, {full.Explosions} explosions, {full.Finishes} fanfares"));
         Console.WriteLine($"master limiter: over 1 dB of reduction in {100.0 * full.LimitedFrames / full.Drifting.Length:0.0}% of frames, at most {-20 * Math.Log10(full.DeepestLimiting):0.0} dB");
         PrintMixHeader();

@@ -58,10 +58,15 @@ internal sealed class MixRun
     /// <summary>A checksum of the car's path, to show that runs with one seed played the same game.</summary>
     public double PathSum { get; private set; }
 
+    /// <summary>The garage's index of the car driven (0 the first; the real garage's order).</summary>
+    public static int CarIndex { get; set; }
+
     public static MixRun Play(int seed, double seconds, float damagePerSpeed, Predicate<AudioClip>? audible = null)
     {
         using var log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
-        var scene = new Scene(new SceneOptions { Log = log, RandomSeed = seed });
+        var prefs = Sideslip.Platform.Persistence.PrefsStore.InMemory();
+        prefs.SetInt("car", CarIndex);
+        var scene = new Scene(new SceneOptions { Log = log, RandomSeed = seed, Prefs = prefs });
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
         var host = new HeadlessHost(scene);
         var pilot = new Autopilot(scene) { Loop = true };

@@ -8,7 +8,7 @@ internal static class Stems
     public static readonly (string Name, Predicate<AudioClip> Clips)[] All =
     {
         ("music", c => c.Name.StartsWith("music", StringComparison.Ordinal)),
-        ("engine", c => c.Name.StartsWith("engine", StringComparison.Ordinal)),
+        ("engine", c => c.Name.StartsWith("engine", StringComparison.OrdinalIgnoreCase) || c.Name.StartsWith("hover", StringComparison.OrdinalIgnoreCase)),
         ("skid", c => c.Name.StartsWith("skid", StringComparison.Ordinal)),
         ("crash", c => c.Name.StartsWith("crash", StringComparison.Ordinal)),
         ("explosion", c => c.Name.StartsWith("explosion", StringComparison.Ordinal)),

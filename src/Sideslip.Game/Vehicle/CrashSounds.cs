@@ -7,8 +7,8 @@ namespace Sideslip.Game.Vehicle;
 /// How a car's crash sounds: at most one crash per hit (contacts reported within <see cref="RepeatSeconds"/>
 /// of a crash belong to it), loudness and pitch from the impact speed with a little random spread, the
 /// debris layered in as the impact grows, and the music ducked under it. Owned by
-/// <see cref="SolidSoundBehaviour"/>; its random spread has its own seed, so the game's random numbers are
-/// untouched.
+/// <see cref="SolidSoundBehaviour"/> and <see cref="CarBehaviour"/>; its random spread has its own seed, so the
+/// game's random numbers are untouched.
 /// </summary>
 internal sealed class CrashSounds
 {

@@ -16,6 +16,9 @@ public static class SoundLevels
     /// <summary>Volume of the engine's source (the synthesised engine): a couple of LU over the music in normal play.</summary>
     public const float EngineVolume = 0.8f;
 
+    /// <summary>Volume of the hover car's whine: over the music like the engines of the others.</summary>
+    public const float HoverEngineVolume = 0.8f;
+
     /// <summary>Ceiling of each skid layer; the two layers add up.</summary>
     public const float SkidVolume = 0.45f;
 
