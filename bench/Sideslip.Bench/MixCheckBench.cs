@@ -11,7 +11,7 @@ namespace Sideslip.Bench;
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
 /// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--damage D] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
-/// the damage per unit of impact speed defaults to brittle cars (0.6) so that the play has explosions; 0.1 is the real cars'.
+/// the damage per unit of impact speed defaults to brittle cars (3) so that the play has explosions; 0.33 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
 {

@@ -24,8 +24,8 @@ internal sealed class MixRun
         Speed = speed;
     }
 
-    /// <summary>Damage per unit of impact speed: six times the real cars', so that a few minutes of play end in explosions.</summary>
-    public const float BrittleDamage = 0.6f;
+    /// <summary>Damage per unit of impact speed: about nine times the real cars' (<see cref="CarDamage.DamagePerSpeed"/>), so that a few minutes of play end in explosions.</summary>
+    public const float BrittleDamage = 3f;
 
     public float[] Mix { get; }
 
