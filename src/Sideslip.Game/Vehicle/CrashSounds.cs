@@ -27,6 +27,9 @@ internal sealed class CrashSounds
     /// <summary>Impact speed from which the debris layer joins.</summary>
     public float DebrisSpeed = 8f;
 
+    /// <summary>Strength (0 at the least speed, 1 from <see cref="FullSpeed"/>) of the crash heard last, raised by harder contacts of its hit.</summary>
+    public float Strength { get; private set; }
+
     private double lastCrash = double.NegativeInfinity;
     private float lastVolume;
     private AudioSource? crash;
@@ -48,11 +51,13 @@ internal sealed class CrashSounds
             {
                 crash.Volume *= volume / MathF.Max(lastVolume, 1e-3f);
                 lastVolume = volume;
+                Strength = strength;
             }
             return false;
         }
         lastCrash = now;
         lastVolume = volume;
+        Strength = strength;
         crash = player.PlayOnce(clip, at, true);
         if (crash is not null)
         {

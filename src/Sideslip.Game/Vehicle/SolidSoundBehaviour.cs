@@ -7,8 +7,9 @@ namespace Sideslip.Game.Vehicle;
 /// <summary>
 /// The car's engine loop, whose pitch climbs with speed, and a crash sound for hard collisions with anything
 /// but the ground. Both go through the scene's <see cref="SoundPlayer"/>. A crash's loudness and pitch follow
-/// the impact speed, one per hit (<see cref="CrashSounds"/>); when the car explodes the engine dies away with
-/// the wreck and comes back when the car is reset.
+/// the impact speed, one per hit (<see cref="CrashSounds"/>), and the engine sinks under a hard one for a
+/// moment so the knock stands out; when the car explodes the engine dies away with the wreck and comes back
+/// when the car is reset.
 /// </summary>
 public class SolidSoundBehaviour : VehicleBehaviour
 {
@@ -20,6 +21,8 @@ public class SolidSoundBehaviour : VehicleBehaviour
     public float SpeedFactor = 0.1f;
     public AudioClip? CrashDebrisSound;
     public float EngineWreckFadeSeconds = 0.9f;
+    public float EngineCrashDipDb = 8f;
+    public float EngineCrashDipSeconds = 0.4f;
     private SoundPlayer? _soundPlayer;
     private AudioSource? _engineSound;
     private float _engineSoundPitch;
@@ -30,6 +33,7 @@ public class SolidSoundBehaviour : VehicleBehaviour
 
     private Car? _car;
     private bool _wrecked;
+    private float _engineDipDb;
 
     /// <summary>Starts the engine loop on the car through the scene's sound player.</summary>
     protected override void Initialization()
@@ -75,7 +79,14 @@ public class SolidSoundBehaviour : VehicleBehaviour
         else if (_wrecked)
         {
             _wrecked = false;
+            _engineDipDb = 0f;
             _engineSound.Volume = EngineVolume;
+        }
+        else if (_engineDipDb > 0f)
+        {
+            // The engine's note sinks under a crash, so the knock stands out, and comes back.
+            _engineDipDb = MathF.Max(0f, _engineDipDb - EngineCrashDipDb * Time.UnscaledDeltaTime / MathF.Max(EngineCrashDipSeconds, 1e-3f));
+            _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
         }
     }
 
@@ -96,7 +107,14 @@ public class SolidSoundBehaviour : VehicleBehaviour
             return;
         float speed = collision.RelativeVelocity.Length();
         if (speed >= MinimalCrashSpeed)
+        {
             _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
+            if (_engineSound is not null && !_wrecked)
+            {
+                _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Strength);
+                _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
+            }
+        }
     }
 
 

@@ -101,6 +101,21 @@ public class SolidSoundBehaviourTests
     }
 
     [Fact]
+    public void TheEngineSinksUnderAHardCrash_AndComesBack()
+    {
+        var rig = new EffectsRig(sounds: true);
+        var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(0f, 0f, -30f));
+        Assert.InRange(engine.Volume, 0.19f, 0.21f);
+        rig.Frames(10);
+        Assert.InRange(engine.Volume, 0.3f, 0.45f);
+        rig.Frames(15);
+
+        Assert.Equal(0.5f, engine.Volume);
+    }
+
+    [Fact]
     public void ARealKnockPlaysTheCrashOnce_AndItsSourceGoesWhenItEnds()
     {
         var rig = new EffectsRig(sounds: true);
