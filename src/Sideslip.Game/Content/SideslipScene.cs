@@ -37,7 +37,7 @@ public static class SideslipScene
 
         // The camera first: the game manager colours its background while the scene is created.
         var cameras = CameraBuilder.Build(scene, content.CarStart);
-        scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
+        GameMix.Build(scene);
         scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         var levelTemplates = content.Levels(scene);
         var carTemplates = content.Cars(scene);
@@ -155,8 +155,8 @@ public static class SideslipScene
         };
     }
 
-    /// <summary>Volume of the background music: well under the effects, which play at 0.8 to 1.</summary>
-    public const float MusicVolume = 0.4f;
+    /// <summary>Volume of the background music (the mix's balance is in <see cref="SoundLevels"/>).</summary>
+    public const float MusicVolume = SoundLevels.MusicVolume;
 
     /// <summary>The music player with its own non-looping source and every loop as its playlist.</summary>
     private static MusicController BuildMusic(Scene scene)

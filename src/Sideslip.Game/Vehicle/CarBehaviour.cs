@@ -52,6 +52,7 @@ public class CarBehaviour : Component
     private EmissionModule _rocksLeftEmission = null!;
     private EmissionModule _rocksRightEmission = null!;
     private SoundPlayer? _soundPlayer;
+    private readonly CrashSounds _crashes = new();
     private AudioSource? _engineSound;
     private float _engineSoundPitch;
     private float _steeringBodyRollValue;
@@ -175,8 +176,9 @@ public class CarBehaviour : Component
     {
         if (CrashSound is null || collision.Other.Layer == Scene.Module<LayerNames>().NameToLayer("Ground") || _soundPlayer is null)
             return;
-        if (collision.RelativeVelocity.Length() >= MinimalCrashSpeed)
-            _soundPlayer.PlayOnce(CrashSound, Transform.Position, true);
+        float speed = collision.RelativeVelocity.Length();
+        if (speed >= MinimalCrashSpeed)
+            _crashes.Play(_soundPlayer, CrashSound, null, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
     }
 
     protected override void OnDestroyed()

@@ -6,7 +6,10 @@ namespace Sideslip.Game.Vehicle;
 
 /// <summary>
 /// The car's engine loop, whose pitch climbs with speed, and a crash sound for hard collisions with anything
-/// but the ground. Both go through the scene's <see cref="SoundPlayer"/>.
+/// but the ground. Both go through the scene's <see cref="SoundPlayer"/>. A crash's loudness and pitch follow
+/// the impact speed, one per hit (<see cref="CrashSounds"/>), and the engine sinks under a hard one for a
+/// moment so the knock stands out; when the car explodes the engine dies away with the wreck and comes back
+/// when the car is reset.
 /// </summary>
 public class SolidSoundBehaviour : VehicleBehaviour
 {
@@ -16,13 +19,26 @@ public class SolidSoundBehaviour : VehicleBehaviour
     public float MinimalCrashSpeed = 2f;
     public float EngineMaxPitch = 5.5f;
     public float SpeedFactor = 0.1f;
+    public AudioClip? CrashDebrisSound;
+    public float EngineWreckFadeSeconds = 0.9f;
+    public float EngineCrashDipDb = 8f;
+    public float EngineCrashDipSeconds = 0.4f;
     private SoundPlayer? _soundPlayer;
     private AudioSource? _engineSound;
     private float _engineSoundPitch;
+    private readonly CrashSounds _crashes = new();
+
+    /// <summary>The engine loop's source once it plays, for a synthesised engine to sound through.</summary>
+    internal AudioSource? EngineSource => _engineSound;
+
+    private Car? _car;
+    private bool _wrecked;
+    private float _engineDipDb;
 
     /// <summary>Starts the engine loop on the car through the scene's sound player.</summary>
     protected override void Initialization()
     {
+        _car = GetComponent<Car>();
         if (EngineSound is null)
         {
             // A car with only a crash sound still finds the player, so its crashes are heard.
@@ -46,9 +62,32 @@ public class SolidSoundBehaviour : VehicleBehaviour
     /// <summary>Every frame: the engine's pitch follows the car's speed, never under the base pitch nor over the ceiling.</summary>
     protected override void OnFrame()
     {
+        // In the frame of an explosion, before any of it is heard: the blast takes over from the crash.
+        if (_car is { Destroyed: true } && !_wrecked)
+            _crashes.GiveWayTo(Time.RealTime);
         if (_engineSound is null)
+        {
+            _wrecked = _car is { Destroyed: true };
             return;
+        }
         _engineSound.Pitch = MathF.Min(EngineMaxPitch, MathF.Max(_engineSoundPitch, _engineSoundPitch * _vehicleRig.Speed * SpeedFactor));
+        if (_car is { Destroyed: true })
+        {
+            _wrecked = true;
+            _engineSound.Volume = MathF.Max(0f, _engineSound.Volume - EngineVolume * Time.UnscaledDeltaTime / MathF.Max(EngineWreckFadeSeconds, 1e-3f));
+        }
+        else if (_wrecked)
+        {
+            _wrecked = false;
+            _engineDipDb = 0f;
+            _engineSound.Volume = EngineVolume;
+        }
+        else if (_engineDipDb > 0f)
+        {
+            // The engine's note sinks under a crash, so the knock stands out, and comes back.
+            _engineDipDb = MathF.Max(0f, _engineDipDb - EngineCrashDipDb * Time.UnscaledDeltaTime / MathF.Max(EngineCrashDipSeconds, 1e-3f));
+            _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
+        }
     }
 
     /// <summary>
@@ -66,7 +105,17 @@ public class SolidSoundBehaviour : VehicleBehaviour
     {
         if (CrashSound is null || collision.Other.Layer == Scene.Module<LayerNames>().NameToLayer("Ground") || _soundPlayer is null)
             return;
-        if (collision.RelativeVelocity.Length() >= MinimalCrashSpeed)
-            _soundPlayer.PlayOnce(CrashSound, Transform.Position, true);
+        float speed = collision.RelativeVelocity.Length();
+        if (speed >= MinimalCrashSpeed)
+        {
+            _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
+            if (_engineSound is not null && !_wrecked)
+            {
+                _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Strength);
+                _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
+            }
+        }
     }
+
+
 }

@@ -3,8 +3,8 @@ namespace Sideslip.Platform.Audio;
 /// <summary>
 /// The scene's software mixer (<c>scene.Module&lt;AudioMixer&gt;()</c>). Sums every playing
 /// <see cref="AudioSource"/> (resampled for pitch, scaled by volume, panned and attenuated when spatial)
-/// and the mixer's one-shot voices into interleaved stereo at 48 kHz, then applies the listener volume
-/// and a soft limiter so the result always stays inside [-1, 1].
+/// and the mixer's one-shot voices into interleaved stereo at 48 kHz, each into its bus (music, effects, interface), applies each bus's volume and the music's ducking, then the master
+/// gain, the listener volume and a look-ahead limiter whose ceiling keeps the true peak under −1 dBTP.
 /// <para>
 /// Threading: everything, <see cref="Render"/> included, runs on the main thread. The desktop device pulls
 /// blocks once per frame after the scene's frame, and tests render offline, so sources and the mixer share
@@ -26,6 +26,12 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// <summary>Length of the fade a stopped or restarted voice gets instead of a click (3 ms).</summary>
     internal const int StopFadeFrames = 144;
 
+    /// <summary>Frames mixed at a time: the buses' ducking follows its key at this grain (10.7 ms).</summary>
+    internal const int ChunkFrames = 512;
+
+    /// <summary>Frames by which the master limiter's look-ahead delays the sound (1.3 ms).</summary>
+    public static int LatencyFrames => MasterLimiter.Latency;
+
     /// <summary>How many one-shot and fading voices can sound at once.</summary>
     public const int FreeVoiceCount = 48;
 
@@ -33,10 +39,11 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     private readonly List<AudioListener> listeners = new();
     private readonly Voice[] freeVoices = new Voice[FreeVoiceCount];
     private readonly float[] scratch = new float[1024 * OutputChannels];
-    private SoftLimiter limiter = SoftLimiter.Create(OutputSampleRate, 1f);
+    private readonly MasterLimiter limiter = new(OutputSampleRate, 1f);
+    private readonly BusMixer buses = new(ChunkFrames);
+    private readonly float[] generatorScratch = new float[ChunkFrames];
     private float listenerVolume = 1f;
-    private float musicVolume = 1f;
-    private float effectsVolume = 1f;
+    private float masterGain = 1f;
     private double advanceRemainder;
 
     private AudioMixer(Scene scene)
@@ -62,22 +69,45 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
         set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>Volume of the sources in <see cref="AudioGroup.Music"/>, 0..1 (the player's music volume).</summary>
+    /// <summary>
+    /// Gain of the whole mix before the master limiter (default 1; 0..8): the game's loudness. Peaks over the
+    /// limiter's ceiling (−1 dBTP) are held down without a click.
+    /// </summary>
+    public float MasterGain
+    {
+        get => masterGain;
+        set => masterGain = float.IsFinite(value) ? Math.Clamp(value, 0f, 8f) : 1f;
+    }
+
+    /// <summary>
+    /// The bus of <paramref name="group"/>: its volume (for the player's music, effects and interface settings)
+    /// and the music's ducking.
+    /// </summary>
+    public MixerBus Bus(AudioGroup group) => buses[group];
+
+    /// <summary>Volume of the music bus, 0..1 (the player's music volume); changes glide over 10 ms.</summary>
     public float MusicVolume
     {
-        get => musicVolume;
-        set => musicVolume = SanitizeGain(value);
+        get => buses[AudioGroup.Music].Volume;
+        set => buses[AudioGroup.Music].Volume = value;
     }
 
-    /// <summary>Volume of every other sound, 0..1 (the player's effects volume); also scales <see cref="PlayOneShot"/>.</summary>
+    /// <summary>Volume of every other sound, 0..1 (the player's effects volume): the effects and the interface buses, one-shots included.</summary>
     public float EffectsVolume
     {
-        get => effectsVolume;
-        set => effectsVolume = SanitizeGain(value);
+        get => buses[AudioGroup.Effects].Volume;
+        set
+        {
+            buses[AudioGroup.Effects].Volume = value;
+            buses[AudioGroup.Interface].Volume = value;
+        }
     }
 
-    /// <summary>The volume of one group.</summary>
-    public float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? musicVolume : effectsVolume;
+    /// <summary>The volume of one group's bus.</summary>
+    public float GroupVolume(AudioGroup group) => buses[group].Volume;
+
+    /// <summary>The gain of the master limiter on the last frame (1 = not limiting).</summary>
+    public float LimiterGain => limiter.Gain;
 
     /// <summary>While true, <see cref="Render"/> writes silence and no playback advances (application paused).</summary>
     public bool Paused { get; set; }
@@ -88,6 +118,12 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// <see cref="AudioSource.IsPlaying"/> changes as if heard. Leave it off when a device or a test renders.
     /// </summary>
     public bool AdvanceEachFrame { get; set; }
+
+    /// <summary>
+    /// For measuring stems: when set, only voices whose clip passes it are heard; the others play on
+    /// silently (positions and <see cref="AudioSource.IsPlaying"/> as usual), so a seeded run is unchanged.
+    /// </summary>
+    internal Predicate<AudioClip>? Audible { get; set; }
 
     /// <summary>Frames rendered since the mixer was made.</summary>
     public long RenderedFrames { get; private set; }
@@ -114,13 +150,14 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
 
     /// <summary>
     /// Renders the next block into <paramref name="interleavedStereo"/> (overwritten, length / 2 frames) and
-    /// advances every playing voice by that many frames. Returns the number of frames rendered.
+    /// advances every playing voice by that many frames. Returns the number of frames rendered. The sound
+    /// comes out <see cref="LatencyFrames"/> later than it went in: the master limiter looks ahead by that much.
     /// </summary>
     public int Render(Span<float> interleavedStereo)
     {
         int frames = interleavedStereo.Length / OutputChannels;
         var block = interleavedStereo[..(frames * OutputChannels)];
-        interleavedStereo.Clear();
+        block.Clear();
         if (Paused || frames == 0)
             return frames;
 
@@ -132,8 +169,29 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             listenerPos = listener.Transform.Position;
             listenerInverse = Quat.Inverse(listener.Transform.Rotation);
         }
+        if (RenderedFrames == 0)
+            limiter.SnapMaster(masterGain * listenerVolume);
 
         int active = 0;
+        for (int start = 0; start < frames; start += ChunkFrames)
+        {
+            int n = Math.Min(ChunkFrames, frames - start);
+            active = MixChunk(n, listener is not null, listenerPos, listenerInverse);
+            buses.SumInto(block.Slice(start * OutputChannels, n * OutputChannels), n, RampFrames);
+        }
+        limiter.Process(block, masterGain * listenerVolume, RampFrames);
+        ActiveVoices = active;
+        RenderedFrames += frames;
+        return frames;
+    }
+
+    /// <summary>Mixes every voice's next <paramref name="n"/> frames into its bus; returns how many sounded.</summary>
+    private int MixChunk(int n, bool heard, Vec3 listenerPos, Quat listenerInverse)
+    {
+        buses.Clear(n);
+        float duck = 0;
+        int active = 0;
+        var audible = Audible;
         for (int i = 0; i < sources.Count; i++)
         {
             var s = sources[i];
@@ -147,17 +205,32 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             var clip = s.Clip!;
             float pitch = s.Pitch;
             double step = pitch > 0 ? pitch * (double)clip.SampleRate / OutputSampleRate : 0;
-            float gl = s.Volume * GroupVolume(s.Group), gr = gl;
-            if (step == 0)
+            float gl = s.Volume, gr = s.Volume;
+            if (step == 0 || (audible is not null && !audible(clip)))
                 gl = gr = 0;
-            else if (s.Spatial && listener is not null)
+            else if (s.Spatial && heard)
                 Spatialize(s.Transform.Position, s.MinDistance, s.MaxDistance, listenerPos, listenerInverse, ref gl, ref gr);
             ref var v = ref s.VoiceState;
             v.Clip = clip;
             v.Loop = s.Loop;
-            bool ended = VoiceMixer.Mix(ref v, block, step, gl, gr, RampFrames);
+            bool ended;
+            if (s.Generator is { } generator)
+            {
+                var mono = generatorScratch.AsSpan(0, n);
+                generator.Render(mono, pitch);
+                VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Group, n), gl, gr, RampFrames);
+                ended = false;
+            }
+            else
+            {
+                ended = VoiceMixer.Mix(ref v, buses.Buffer(s.Group, n), step, gl, gr, RampFrames);
+            }
             if (v.GainL != 0 || v.GainR != 0)
+            {
                 active++;
+                if (s.Group != AudioGroup.Music)
+                    duck = MathF.Max(duck, DuckOf(s.Ducking, v.GainL, v.GainR));
+            }
             if (ended)
                 s.Finished();
         }
@@ -168,26 +241,42 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             if (!v.InUse)
                 continue;
             active++;
-            if (v.FadeLeft >= 0)
+            if (audible is not null && !audible(v.Clip!))
+                v.TargetL = v.TargetR = v.GainL = v.GainR = 0;
+            var output = buses.Buffer(v.Bus, n);
+            if (v.Bus != AudioGroup.Music)
+                duck = MathF.Max(duck, DuckOf(v.Duck, v.GainL, v.GainR));
+            if (v.Generator is { } generator)
             {
-                bool ended = VoiceMixer.Mix(ref v, block, v.Step, 0, 0, v.FadeLeft);
-                v.FadeLeft -= Math.Min(v.FadeLeft, frames);
+                var mono = generatorScratch.AsSpan(0, n);
+                generator.Render(mono, v.GeneratorPitch);
+                VoiceMixer.MixMono(ref v, mono, output, 0, 0, Math.Max(v.FadeLeft, 1));
+                v.FadeLeft -= Math.Min(v.FadeLeft, n);
+                if (v.FadeLeft <= 0)
+                    v = default;
+            }
+            else if (v.FadeLeft >= 0)
+            {
+                bool ended = VoiceMixer.Mix(ref v, output, v.Step, 0, 0, v.FadeLeft);
+                v.FadeLeft -= Math.Min(v.FadeLeft, n);
                 if (ended || v.FadeLeft == 0)
                     v = default;
             }
-            else if (VoiceMixer.Mix(ref v, block, v.Step, v.TargetL, v.TargetR, RampFrames))
+            else if (VoiceMixer.Mix(ref v, output, v.Step, v.TargetL, v.TargetR, RampFrames))
             {
                 v = default;
             }
         }
-
-        if (RenderedFrames == 0)
-            limiter.SnapMaster(listenerVolume);
-        limiter.Process(block, listenerVolume, RampFrames);
-        ActiveVoices = active;
-        RenderedFrames += frames;
-        return frames;
+        buses.DuckTarget = duck;
+        return active;
     }
+
+    /// <summary>A voice's pull on the music: its full <paramref name="depth"/> from a gain of <see cref="DuckFullGain"/> up, less below.</summary>
+    private static float DuckOf(float depth, float gl, float gr) =>
+        depth <= 0 ? 0 : depth * MathF.Min(1f, 0.5f * (gl + gr) / DuckFullGain);
+
+    /// <summary>Gain from which a ducking voice pulls the music down by its whole depth.</summary>
+    public const float DuckFullGain = 0.35f;
 
     /// <summary>
     /// Renders and discards <paramref name="seconds"/> of audio (fractions of a frame carry over), so playback
@@ -213,9 +302,13 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     /// null or all <see cref="FreeVoiceCount"/> voices are busy.
     /// </summary>
     public bool PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
-        StartFreeVoice(clip, SanitizeGain(volume) * effectsVolume, SanitizeGain(volume) * effectsVolume, pitch);
+        StartFreeVoice(clip, volume, volume, pitch, AudioGroup.Effects, 0f);
 
-    internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch)
+    /// <summary>Plays a clip once on a free voice of <paramref name="bus"/>, ducking the music by up to <paramref name="ducking"/> dB.</summary>
+    public bool PlayOneShot(AudioClip? clip, AudioGroup bus, float volume = 1f, float pitch = 1f, float ducking = 0f) =>
+        StartFreeVoice(clip, volume, volume, pitch, bus, float.IsFinite(ducking) ? Math.Max(0f, ducking) : 0f);
+
+    internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch, AudioGroup bus, float ducking)
     {
         if (clip is null || !(pitch > 0) || !float.IsFinite(pitch))
             return false;
@@ -231,12 +324,14 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
             Step = pitch * (double)clip.SampleRate / OutputSampleRate,
             TargetL = SanitizeGain(gainL),
             TargetR = SanitizeGain(gainR),
+            Bus = bus,
+            Duck = ducking,
         };
         return true;
     }
 
-    /// <summary>Hands a stopped source's sound to a free voice that fades it out instead of cutting it.</summary>
-    internal void FadeOut(in Voice playing, double step)
+    /// <summary>Hands a stopped source's sound to a free voice that fades it out over <paramref name="fadeFrames"/> instead of cutting it.</summary>
+    internal void FadeOut(in Voice playing, double step, AudioGroup bus, float ducking, int fadeFrames, ISoundGenerator? generator = null)
     {
         if (playing.Clip is null || (playing.GainL == 0 && playing.GainR == 0) || playing.Fresh || step <= 0)
             return;
@@ -246,7 +341,11 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
         var v = playing;
         v.InUse = true;
         v.Step = step;
-        v.FadeLeft = StopFadeFrames;
+        v.FadeLeft = Math.Max(1, fadeFrames);
+        v.Bus = bus;
+        v.Duck = ducking;
+        v.Generator = generator;
+        v.GeneratorPitch = (float)(step * OutputSampleRate / playing.Clip.SampleRate);
         freeVoices[slot] = v;
     }
 

@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
     private float pitch = 1f;
     private float minDistance = 1f;
     private float maxDistance = 500f;
+    private float releaseSeconds = AudioMixer.StopFadeFrames / (float)AudioMixer.OutputSampleRate;
+    private float ducking;
     private bool playing;
     private bool paused;
     private AudioMixer? mixer;
@@ -49,7 +51,7 @@ public sealed class AudioSource : Component
     /// <summary>Whether the clip wraps around at its end; a looping source keeps playing until stopped.</summary>
     public bool Loop { get; set; }
 
-    /// <summary>Which of the mixer's group volumes scales this source (and its one-shots); effects by default.</summary>
+    /// <summary>The mixer bus the source (and its one-shots) is heard on, whose volume scales it; effects by default.</summary>
     public AudioGroup Group { get; set; }
 
     /// <summary>Plays the clip when the component begins.</summary>
@@ -73,6 +75,33 @@ public sealed class AudioSource : Component
     {
         get => maxDistance;
         set => maxDistance = float.IsFinite(value) ? Math.Max(0f, value) : 500f;
+    }
+
+    /// <summary>
+    /// When set, the source sounds this generator instead of reading its clip; the clip still names the sound
+    /// and must be set for <see cref="Play"/>, and looping, volume, pan and stops work as for a clip.
+    /// </summary>
+    public ISoundGenerator? Generator { get; set; }
+
+    /// <summary>
+    /// How far, in dB, the music ducks while this source sounds at full level (0 = not at all, the default);
+    /// a quieter source ducks it less. The music's own sources never duck.
+    /// </summary>
+    public float Ducking
+    {
+        get => ducking;
+        set => ducking = float.IsFinite(value) ? Math.Clamp(value, 0f, 40f) : 0f;
+    }
+
+    /// <summary>
+    /// Seconds over which the sound fades out after <see cref="Stop"/> or <see cref="Pause"/> (default 3 ms,
+    /// just enough to avoid a click). <see cref="IsPlaying"/> turns false at once; the tail is heard on one of
+    /// the mixer's free voices.
+    /// </summary>
+    public float ReleaseSeconds
+    {
+        get => releaseSeconds;
+        set => releaseSeconds = float.IsFinite(value) ? Math.Clamp(value, 0.001f, 10f) : 0.003f;
     }
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a non-looping clip; false while paused.</summary>
@@ -104,7 +133,7 @@ public sealed class AudioSource : Component
             return;
         var m = Mixer;
         if (playing && !paused)
-            m.FadeOut(VoiceState, CurrentStep);
+            m.FadeOut(VoiceState, CurrentStep, Group, Ducking, AudioMixer.StopFadeFrames, Generator);
         m.Register(this);
         VoiceState = new Voice { Clip = clip, Fresh = true, FadeLeft = -1 };
         playing = true;
@@ -115,7 +144,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (playing && !paused && mixer is not null)
-            mixer.FadeOut(VoiceState, CurrentStep);
+            mixer.FadeOut(VoiceState, CurrentStep, Group, Ducking, ReleaseFrames, Generator);
         playing = false;
         paused = false;
         VoiceState.Position = 0;
@@ -127,7 +156,7 @@ public sealed class AudioSource : Component
     {
         if (!playing || paused)
             return;
-        mixer?.FadeOut(VoiceState, CurrentStep);
+        mixer?.FadeOut(VoiceState, CurrentStep, Group, Ducking, ReleaseFrames, Generator);
         paused = true;
     }
 
@@ -150,11 +179,11 @@ public sealed class AudioSource : Component
         if (oneShot is null || !IsActiveAndEnabled)
             return;
         var m = Mixer;
-        float gl = volume * AudioMixer.SanitizeGain(volumeScale) * m.GroupVolume(Group), gr = gl;
+        float gl = volume * AudioMixer.SanitizeGain(volumeScale), gr = gl;
         var listener = m.Listener;
         if (Spatial && listener is not null)
             AudioMixer.Spatialize(Transform.Position, minDistance, maxDistance, listener.Transform.Position, Quat.Inverse(listener.Transform.Rotation), ref gl, ref gr);
-        m.StartFreeVoice(oneShot, gl, gr, pitch);
+        m.StartFreeVoice(oneShot, gl, gr, pitch, Group, Ducking);
     }
 
     /// <summary>Plays the clip when <see cref="PlayOnAwake"/> is set.</summary>
@@ -189,6 +218,8 @@ public sealed class AudioSource : Component
         VoiceState.Position = 0;
         VoiceState.Fresh = true;
     }
+
+    private int ReleaseFrames => Math.Max(1, (int)(releaseSeconds * AudioMixer.OutputSampleRate));
 
     private AudioMixer Mixer => mixer ??= Scene.Module<AudioMixer>();
 

@@ -24,6 +24,9 @@ public sealed class UiEvents : ISceneModule<UiEvents>
 
     public static UiEvents Create(Scene scene) => new(scene);
 
+    /// <summary>Raised with every widget clicked by the pointer, just before the widget's own click (the interface sounds listen).</summary>
+    public readonly Signal<Selectable> Clicked = new();
+
     /// <summary>The widget under the pointer this frame, or null.</summary>
     public Selectable? Hovered { get; private set; }
 
@@ -118,7 +121,10 @@ public sealed class UiEvents : ISceneModule<UiEvents>
             return;
         Cancel();
         if (p == over && p.IsActiveAndEnabled && p.Interactable)
+        {
+            Clicked.Raise(p);
             p.PointerClick();
+        }
     }
 
     private void Cancel()

@@ -35,7 +35,7 @@ public class AudioDeviceTests
             var clip = AudioClip.LoadWav(path);
             Assert.Equal(Math.Round(frames * (double)frameSeconds * 48000), clip.Frames, 0);
             Assert.Equal(2, clip.Channels);
-            Assert.InRange(Synth.Peak(clip.Samples), 0.99f * SoftKneeOfFullScale, 1f);
+            Assert.InRange(Synth.Peak(clip.Samples), 0.99f * LimiterCeiling, 1f);
             Assert.InRange(source.Time, frames * frameSeconds - 0.001f, frames * frameSeconds + 0.001f);
         }
         finally
@@ -67,6 +67,6 @@ public class AudioDeviceTests
         Assert.Null(device.CapturePath);
     }
 
-    /// <summary>A full-scale sine passes the mixer's soft clipper at just under 1.</summary>
-    private const float SoftKneeOfFullScale = 0.86f;
+    /// <summary>A full-scale sine comes out of the mixer's master limiter at its ceiling (−1.1 dBTP).</summary>
+    private const float LimiterCeiling = 0.88f;
 }

@@ -197,6 +197,20 @@ public class CarBehaviourTests
     }
 
     [Fact]
+    public void TwoContactsOfOneHitPlayOneCrash()
+    {
+        var rig = new WheeledCarRig(ground: false);
+        rig.Frames();
+        var other = rig.Scene.CreateObject("Other");
+        other.AddComponent<BoxCollider>();
+
+        rig.Knock(other, 12f);
+        rig.Knock(other, 15f);
+
+        Assert.Single(rig.SourcesOf(rig.Visuals.CrashSound));
+    }
+
+    [Fact]
     public void DrivingIntoAWallPlaysTheCrashOnce_AndItsSourceGoesWhenItEnds()
     {
         var rig = new WheeledCarRig();

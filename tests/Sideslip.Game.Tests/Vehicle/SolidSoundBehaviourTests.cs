@@ -44,6 +44,78 @@ public class SolidSoundBehaviourTests
     }
 
     [Fact]
+    public void TheContactsOfOneHitPlayOneCrash_AsLoudAsTheHardest_AndALaterHitItsOwn()
+    {
+        var rig = new EffectsRig(sounds: true);
+        var wall = rig.Scene.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>();
+
+        rig.Knock(wall, new Vec3(0f, 0f, -5f));
+        float first = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound)).Volume;
+        rig.Knock(wall, new Vec3(0f, 0f, -22f));
+        rig.Frames(2);
+        rig.Knock(wall, new Vec3(0f, 0f, -9f));
+        var crash = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+        Assert.True(first < 0.8f);
+        Assert.Equal(1f, crash.Volume, 3);
+
+        rig.Frames(4);
+        rig.Knock(wall, new Vec3(0f, 0f, -9f));
+        Assert.Equal(2, rig.SourcesOf(rig.Sounds.CrashSound).Count(s => s.IsPlaying));
+    }
+
+    [Theory]
+    [InlineData(2f, 0.59f, 0.61f, 1.01f, 1.15f)]
+    [InlineData(8f, 0.8f, 0.84f, 0.96f, 1.1f)]
+    [InlineData(22f, 0.99f, 1f, 0.86f, 0.98f)]
+    [InlineData(60f, 0.99f, 1f, 0.86f, 0.98f)]
+    public void HarderHitsCrashLouderAndLower(float speed, float leastVolume, float mostVolume, float leastPitch, float mostPitch)
+    {
+        var rig = new EffectsRig(sounds: true);
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(speed, 0f, 0f));
+
+        var crash = Assert.Single(rig.SourcesOf(rig.Sounds.CrashSound));
+        Assert.InRange(crash.Volume, leastVolume, mostVolume);
+        Assert.InRange(crash.Pitch, leastPitch, mostPitch);
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0.72f)]
+    [InlineData(4.5f, 0, 1f)]
+    [InlineData(8.9f, 0, 1.274f)]
+    [InlineData(9.5f, 1, 0.845f)]
+    [InlineData(15.5f, 2, 0.885f)]
+    [InlineData(60f, 4, 1.28f)]
+    public void TheSynthesisedEngineShiftsThroughItsGears_ItsRevsFallingBackAtEachShift(float speed, int gear, float gearFactor)
+    {
+        var rig = new EffectsRig(sounds: true, beforeLoad: r => r.Car.AddComponent<EngineVoice>());
+        var voice = rig.Car.GetComponent<EngineVoice>()!;
+        var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+
+        rig.Move(0f, speed);
+        rig.Frames(2);
+
+        Assert.Same(voice.Synth, engine.Generator);
+        Assert.Equal(gear, voice.Gear);
+        Assert.InRange(voice.Synth.GearFactor, gearFactor - 0.005f, gearFactor + 0.005f);
+    }
+
+    [Fact]
+    public void TheEngineSinksUnderAHardCrash_AndComesBack()
+    {
+        var rig = new EffectsRig(sounds: true);
+        var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
+
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(0f, 0f, -30f));
+        Assert.InRange(engine.Volume, 0.19f, 0.21f);
+        rig.Frames(10);
+        Assert.InRange(engine.Volume, 0.3f, 0.45f);
+        rig.Frames(15);
+
+        Assert.Equal(0.5f, engine.Volume);
+    }
+
+    [Fact]
     public void ARealKnockPlaysTheCrashOnce_AndItsSourceGoesWhenItEnds()
     {
         var rig = new EffectsRig(sounds: true);

@@ -32,7 +32,7 @@ public class AudioMixerLevelTests
 
         var left = rig.Left();
         Assert.True(AudioSignals.MaxStep(left, 1, 0) < 0.025f);
-        Assert.Equal(0f, AudioSignals.Peak(left.AsSpan(AudioRig.FrameSamples * 6, AudioRig.FrameSamples * 4)));
+        Assert.Equal(0f, AudioSignals.Peak(left.AsSpan(AudioRig.FrameSamples * 6 + AudioMixer.LatencyFrames, AudioRig.FrameSamples * 4)));
         Assert.InRange(AudioSignals.Peak(left.AsSpan(AudioRig.FrameSamples * 12)), 0.49f, 0.51f);
     }
 
@@ -96,9 +96,13 @@ public class AudioMixerLevelTests
         float[] expected = new float[AudioRig.FrameSamples * 20];
         Synth.MixInto(expected, AudioSignals.Sine(440f, 1f, amplitude: 0.3f).Samples);
         Synth.MixInto(expected, AudioSignals.Sine(660f, 1f, amplitude: 0.25f).Samples);
+        // Everything comes out later by the limiter's look-ahead, and nothing else changes.
         var left = rig.Left();
-        for (int i = 0; i < left.Length; i++)
-            Assert.Equal(expected[i], left[i], 5);
+        int latency = AudioMixer.LatencyFrames;
+        for (int i = 0; i < latency; i++)
+            Assert.Equal(0f, left[i]);
+        for (int i = latency; i < left.Length; i++)
+            Assert.Equal(expected[i - latency], left[i], 5);
     }
 
     [Fact]
@@ -158,16 +162,26 @@ public class AudioMixerLevelTests
         {
             var s = rig.AddSource(i % 2 == 0 ? engine : music, loop: true, pitch: 0.7f + 0.1f * i);
             s.Spatial = i % 3 == 0;
+            s.Group = (AudioGroup)(i % 3);
+            s.Ducking = i % 4 == 1 ? 6f : 0f;
+            s.ReleaseSeconds = 0.2f;
         }
         rig.Scene.CreateObject("ears").AddComponent<AudioListener>();
         rig.Frames(3);
         var block = new float[1024];
         rig.Mixer.Render(block);
 
+        var stopped = rig.Scene.FindObjectsOfType<AudioSource>()[5];
         long allocated = SteadyState.AllocatedBytes(() =>
         {
             for (int i = 0; i < 40; i++)
+            {
                 rig.Mixer.Render(block);
+                if (i == 20)
+                    stopped.Stop();
+                if (i == 30)
+                    stopped.Play();
+            }
         });
 
         Assert.Equal(0, allocated);

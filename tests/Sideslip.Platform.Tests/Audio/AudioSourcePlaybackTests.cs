@@ -123,7 +123,7 @@ public class AudioSourcePlaybackTests
         rig.Frame();
         var after = rig.Left(AudioRig.FrameSamples * 10);
         Assert.True(AudioSignals.MaxStep(after, 1, 0) < 0.02f);
-        Assert.Equal(0f, AudioSignals.Peak(after.AsSpan(200)));
+        Assert.Equal(0f, AudioSignals.Peak(after.AsSpan(200 + AudioMixer.LatencyFrames)));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public static class HoverCarFactory
         var sounds = root.AddComponent<SolidSoundBehaviour>();
         sounds.EngineSound = VehicleFormSounds.HoverWhine;
         sounds.CrashSound = ContentSounds.Crash;
-        sounds.EngineVolume = 0.4f;
+        sounds.EngineVolume = SoundLevels.HoverEngineVolume;
         sounds.SpeedFactor = 0.055f;
         sounds.EngineMaxPitch = 1.9f;
 

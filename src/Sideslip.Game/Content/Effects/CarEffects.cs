@@ -17,7 +17,7 @@ public static class CarEffects
     public const float SmokePerSlideSquared = 0.0045f;
 
     /// <summary>Ceiling of the skid layers; lower than a lone source's would be, as the two layers add up.</summary>
-    public const float SkidVolume = 0.6f;
+    public const float SkidVolume = SoundLevels.SkidVolume;
 
     /// <summary>Pitch gain per unit of speed: the engine holds its idle note to about 14 units per second, then climbs to about 2 at top speed.</summary>
     public const float EnginePitchPerSpeed = 0.07f;
@@ -35,6 +35,7 @@ public static class CarEffects
         skid.Transform.LocalPosition = new Vec3(0, -0.6f, -1.3f);
         drift.firstSource = SkidSource(skid);
         drift.secondSource = SkidSource(skid);
+        drift.secondSource.Pitch = SoundLevels.SkidSecondLayerPitch;
         drift.clip = ContentSounds.Skid;
         drift.sliceSpeedToStartDrift = DriftSlideSpeed;
         drift.driftParticleSpeeedCoef = SmokePerSlideSquared;
@@ -46,14 +47,17 @@ public static class CarEffects
         return drift;
     }
 
-    /// <summary>Adds the engine loop and crash sound to <paramref name="root"/>.</summary>
+    /// <summary>Adds the engine loop and crash sound to <paramref name="root"/>, and the synthesised engine that sounds through the loop's source.</summary>
     public static SolidSoundBehaviour AddSounds(SceneObject root)
     {
         var sounds = root.AddComponent<SolidSoundBehaviour>();
         sounds.EngineSound = ContentSounds.Engine;
         sounds.CrashSound = ContentSounds.Crash;
+        sounds.CrashDebrisSound = ContentSounds.CrashDebris;
         sounds.SpeedFactor = EnginePitchPerSpeed;
+        sounds.EngineVolume = SoundLevels.EngineVolume;
         sounds.EngineMaxPitch = EngineMaxPitch;
+        root.AddComponent<EngineVoice>();
         return sounds;
     }
 
@@ -62,7 +66,9 @@ public static class CarEffects
         var source = o.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Spatial = true;
-        source.MinDistance = 5f;
+        source.MinDistance = SoundLevels.CarSoundReach;
+        source.Ducking = SoundLevels.SkidDucking;
+        source.ReleaseSeconds = SoundLevels.SkidRelease;
         return source;
     }
 }

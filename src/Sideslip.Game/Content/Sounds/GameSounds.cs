@@ -11,8 +11,10 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioClip> EngineLoopClip = new(MakeEngineLoop);
     private static readonly Lazy<AudioClip> SkidLoopClip = new(MakeSkidLoop);
-    private static readonly Lazy<AudioClip> CrashThudClip = new(MakeCrashThud);
-    private static readonly Lazy<AudioClip> ExplosionClip = new(MakeExplosion);
+    private static readonly Lazy<AudioClip> CrashThudClip = new(() => Synth.ToClip("crash_thud", ImpactSounds.Crash()));
+    private static readonly Lazy<AudioClip> CrashDebrisClip = new(() => Synth.ToClip("crash_debris", ImpactSounds.CrashDebris()));
+    private static readonly Lazy<AudioClip> ExplosionClip = new(() => Synth.ToClip("explosion", ImpactSounds.Explosion()));
+    private static readonly Lazy<AudioClip> ExplosionCrunchClip = new(() => Synth.ToClip("explosion_crunch", ImpactSounds.ExplosionCrunch()));
     private static readonly Lazy<AudioClip> FinishFanfareClip = new(MakeFinishFanfare);
     private static readonly Lazy<AudioClip> UiClickClip = new(MakeUiClick);
     private static readonly Lazy<AudioClip> UnlockSparkleClip = new(MakeUnlockSparkle);
@@ -105,72 +107,17 @@ public static class GameSounds
         return Synth.ToClip("skid_loop", loop);
     }
 
-    /// <summary>Crash thud (0.8 s): a falling low body, an impact burst and a short metallic crunch.</summary>
+    /// <summary>Crash (0.7 s): an impact click, a short thump, a ringing body, a crackling crunch and metal partials (see <see cref="ImpactSounds"/>).</summary>
     public static AudioClip CrashThud() => CrashThudClip.Value;
 
-    private static AudioClip MakeCrashThud()
-    {
-        const float seconds = 0.8f;
-        var body = Synth.Drop(Waveform.Sine, 115f, 42f, 0.08f, seconds);
-        Synth.ApplyDecay(body, 0.001f, 0.18f);
-        var impact = Synth.WhiteNoise(seconds, 3);
-        Synth.LowPass(impact, 1800f);
-        Synth.ApplyDecay(impact, 0.0005f, 0.04f);
-        var crunch = Synth.WhiteNoise(seconds, 4);
-        Synth.BandPass(crunch, 2600f, 1.8f);
-        Synth.ApplyDecay(crunch, 0.001f, 0.07f);
-        var metal = Synth.Mix(Partial(337f, 0.15f, seconds, 1f), Partial(819f, 0.11f, seconds, 0.7f), Partial(1423f, 0.08f, seconds, 0.5f));
-        Synth.Normalize(body, 1f);
-        Synth.Normalize(impact, 1f);
-        Synth.Normalize(crunch, 1f);
-        Synth.Normalize(metal, 1f);
-        var s = Synth.Mix(body, Gained(impact, 0.7f), Gained(crunch, 0.35f), Gained(metal, 0.2f));
-        Synth.Saturate(s, 2f);
-        Synth.FadeOut(s, 0.05f);
-        Synth.Normalize(s, Peak);
-        return Synth.ToClip("crash_thud", s);
-    }
+    /// <summary>Debris of a hard hit (0.9 s): glass and plastic ticking down, layered over the crash as the impact grows.</summary>
+    public static AudioClip CrashDebris() => CrashDebrisClip.Value;
 
-    /// <summary>Explosion (3 s): a sharp crack, a noise body whose brightness falls away, a deep rumble and scattered debris.</summary>
+    /// <summary>Explosion (3 s): a crack, a falling noise body, rumble and boom above 30 Hz, debris; no DC, nothing sub-sonic.</summary>
     public static AudioClip Explosion() => ExplosionClip.Value;
 
-    private static AudioClip MakeExplosion()
-    {
-        const float seconds = 3f;
-        var crack = Synth.WhiteNoise(0.3f, 5);
-        Synth.HighPass(crack, 300f);
-        Synth.ApplyDecay(crack, 0.0005f, 0.025f);
-
-        var body = Synth.Mix(Synth.BrownNoise(seconds, 6), Gained(Synth.PinkNoise(seconds, 7), 0.6f));
-        Synth.LowPassSweep(body, 2800f, 140f);
-        Synth.ApplyDecay(body, 0.004f, 0.6f);
-
-        var rumble = Synth.BrownNoise(seconds, 8);
-        Synth.LowPass(rumble, 90f);
-        Synth.Normalize(rumble, 1f);
-        Synth.ApplyDecay(rumble, 0.03f, 1.1f);
-        var boom = Synth.Drop(Waveform.Sine, 62f, 28f, 0.4f, seconds);
-        Synth.ApplyDecay(boom, 0.004f, 0.5f);
-
-        var debris = new float[Synth.Frames(seconds)];
-        var rng = new Random(77);
-        for (int k = 0; k < 40; k++)
-        {
-            float at = 0.15f + 1.6f * MathF.Pow((float)rng.NextDouble(), 1.8f);
-            var tick = Synth.WhiteNoise(0.03f, 100 + k);
-            Synth.BandPass(tick, 1500f + 3000f * (float)rng.NextDouble(), 2f);
-            Synth.ApplyDecay(tick, 0.0005f, 0.006f);
-            Synth.MixInto(debris, tick, Synth.Frames(at), (0.4f + 0.6f * (float)rng.NextDouble()) * MathF.Exp(-at));
-        }
-
-        Synth.Normalize(body, 1f);
-        Synth.Normalize(debris, 1f);
-        var s = Synth.Mix(Gained(crack, 0.6f), body, Gained(rumble, 0.8f), Gained(boom, 0.6f), Gained(debris, 0.18f));
-        Synth.Saturate(s, 1.6f);
-        Synth.FadeOut(s, 0.3f);
-        Synth.Normalize(s, Peak);
-        return Synth.ToClip("explosion", s);
-    }
+    /// <summary>The crunch under the blast (1.3 s, peak about -8 dBFS): it starts 70 ms after the blast's crack.</summary>
+    public static AudioClip ExplosionCrunch() => ExplosionCrunchClip.Value;
 
     /// <summary>Finish fanfare (2.4 s): a bright rising bell arpeggio landing on a warm major chord.</summary>
     public static AudioClip FinishFanfare() => FinishFanfareClip.Value;
@@ -267,14 +214,6 @@ public static class GameSounds
         }
         Synth.FadeIn(s, 0.0015f);
         Synth.FadeOut(s, 0.01f);
-        return s;
-    }
-
-    private static float[] Partial(float hz, float tau, float seconds, float level)
-    {
-        var s = Synth.Tone(Waveform.Sine, hz, seconds);
-        Synth.ApplyDecay(s, 0.001f, tau);
-        Synth.Gain(s, level);
         return s;
     }
 

@@ -3,7 +3,8 @@ using Sideslip.Platform.Audio;
 namespace Sideslip.Game.Content.Sounds;
 
 /// <summary>
-/// Background music: three chiptune-style loops (bass, lead, arpeggios or chords, drums), stereo, 48 kHz,
+/// Background music: three chiptune-style loops (bass, lead, arpeggios or chords, drums), stereo with the
+/// parts panned apart and a ping-pong echo on the melodic ones (bass and drums stay in the middle), 48 kHz,
 /// peak about -6 dBFS, made once on first use and shared (clips are immutable). Each loop is seamless, and
 /// each also starts and ends softly enough to be played one after another as a playlist.
 /// </summary>
@@ -32,9 +33,9 @@ public static class MusicLoops
         {
             int c = bar % 4;
             ChordLine(seq, Bass, bar, new[] { roots[c], roots[c] + 7, roots[c] + 12 }, "0 - - 0 . 0 1 - 0 - - 0 2 - 1 -", 0.9f);
-            ChordLine(seq, Arp, bar, chords[c], "0 . 1 . 2 . 3 . 2 . 1 . 2 . 3 .", 0.8f, -0.35f);
+            ChordLine(seq, Arp, bar, chords[c], "0 . 1 . 2 . 3 . 2 . 1 . 2 . 3 .", 0.8f, -0.6f);
             if (bar >= 4)
-                ChordLine(seq, Pad, bar, chords[c], "0+1+2 - - - - - - - - - - - - - - .", 0.7f, 0.3f);
+                ChordLine(seq, Pad, bar, chords[c], "0+1+2 - - - - - - - - - - - - - - .", 0.7f, 0.55f);
             bool last = bar == 15;
             Drums(seq, bar,
                 kick: "X...X...X...X...",
@@ -69,7 +70,7 @@ public static class MusicLoops
         {
             int c = bar % 4;
             ChordLine(seq, PulseBass, bar, new[] { roots[c], roots[c] + 12 }, "0 . 1 . 0 . 1 . 0 . 1 . 0 . 1 0", 0.9f);
-            ChordLine(seq, FastArp, bar, chords[c], "0 2 1 2 0 2 1 2 0 2 1 2 0 2 1 2", bar < 2 ? 0.5f : 0.75f, -0.4f);
+            ChordLine(seq, FastArp, bar, chords[c], "0 2 1 2 0 2 1 2 0 2 1 2 0 2 1 2", bar < 2 ? 0.5f : 0.75f, -0.6f);
             bool fill = bar % 8 == 7;
             Drums(seq, bar,
                 kick: bar < 2 ? "X.......X......." : "X...X...X...X.x.",
@@ -104,7 +105,7 @@ public static class MusicLoops
         {
             int c = bar % 4;
             ChordLine(seq, Bass, bar, new[] { roots[c], roots[c] + 7, roots[c] + 12 }, "0 - . 0 . . 1 . 0 - . 2 . 1 0 .", 0.95f);
-            ChordLine(seq, Keys, bar, chords[c], ". . 0+1+2+3 - . . . 0+1+2+3 . . 0+1+2+3 - . . . .", 0.8f, -0.25f);
+            ChordLine(seq, Keys, bar, chords[c], ". . 0+1+2+3 - . . . 0+1+2+3 . . 0+1+2+3 - . . . .", 0.8f, -0.5f);
             Drums(seq, bar,
                 kick: "X.....X...X.....",
                 snare: bar < 1 ? "................" : bar % 4 == 3 ? "....X.......X.x." : "....X.......X...",
@@ -131,6 +132,7 @@ public static class MusicLoops
         VibratoSemitones = 0.12f,
         VibratoDelay = 0.18f,
         Gain = 0.42f,
+        Echo = 0.5f,
     };
 
     private static readonly Instrument DriveLead = new()
@@ -145,6 +147,7 @@ public static class MusicLoops
         VibratoSemitones = 0.15f,
         VibratoDelay = 0.12f,
         Gain = 0.45f,
+        Echo = 0.45f,
     };
 
     private static readonly Instrument Flute = new()
@@ -157,6 +160,7 @@ public static class MusicLoops
         PitchDropSemitones = -0.4f,
         PitchDropSeconds = 0.04f,
         Gain = 0.5f,
+        Echo = 0.55f,
     };
 
     private static readonly Instrument Bass = new()
@@ -186,6 +190,7 @@ public static class MusicLoops
         Envelope = new Adsr(0.002f, 0.14f, 0f, 0.06f),
         LowPassHz = 3500f,
         Gain = 0.6f,
+        Echo = 0.6f,
     };
 
     private static readonly Instrument FastArp = new()
@@ -197,6 +202,7 @@ public static class MusicLoops
         FilterEnvelopeHz = 2000f,
         FilterDecay = 0.05f,
         Gain = 0.45f,
+        Echo = 0.4f,
     };
 
     private static readonly Instrument Pad = new()
@@ -206,6 +212,7 @@ public static class MusicLoops
         Envelope = new Adsr(0.12f, 0.6f, 0.7f, 0.35f),
         LowPassHz = 1100f,
         Gain = 0.14f,
+        Echo = 0.3f,
     };
 
     private static readonly Instrument Keys = new()
@@ -217,6 +224,7 @@ public static class MusicLoops
         FilterEnvelopeHz = 2500f,
         FilterDecay = 0.08f,
         Gain = 0.25f,
+        Echo = 0.45f,
     };
 
     private static readonly Lazy<float[]> KickHit = new(() => SynthDrums.Kick());
@@ -229,8 +237,8 @@ public static class MusicLoops
         int at = bar * 16;
         seq.Pattern(KickHit.Value, at, kick, 0.4f);
         seq.Pattern(SnareHit.Value, at, snare, 1.1f, 0.05f);
-        seq.Pattern(HatHit.Value, at, hat, 0.45f, 0.3f);
-        seq.Pattern(OpenHatHit.Value, at, open, 0.3f, 0.3f);
+        seq.Pattern(HatHit.Value, at, hat, 0.45f, 0.5f);
+        seq.Pattern(OpenHatHit.Value, at, open, 0.3f, -0.5f);
     }
 
     /// <summary>

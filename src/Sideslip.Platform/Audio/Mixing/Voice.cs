@@ -26,4 +26,16 @@ internal struct Voice
     public int FadeLeft;
 
     public bool InUse;
+
+    /// <summary>When set, the voice sounds this instead of its clip (a stopped generator source's fade).</summary>
+    public ISoundGenerator? Generator;
+
+    /// <summary>Pitch handed to <see cref="Generator"/>.</summary>
+    public float GeneratorPitch;
+
+    /// <summary>The bus the voice is heard on.</summary>
+    public AudioGroup Bus;
+
+    /// <summary>How far, in dB, the voice pulls the music down while it sounds at full level; 0 = not at all.</summary>
+    public float Duck;
 }

@@ -129,6 +129,41 @@ internal static class VoiceMixer
         return ended;
     }
 
+    /// <summary>
+    /// Adds a generated mono signal with the voice's gains moving linearly to the targets over
+    /// <paramref name="rampFrames"/> frames (partly, when the signal is shorter).
+    /// </summary>
+    public static void MixMono(ref Voice v, ReadOnlySpan<float> mono, Span<float> output, float targetL, float targetR, int rampFrames)
+    {
+        if (v.Fresh)
+        {
+            v.GainL = targetL;
+            v.GainR = targetR;
+            v.Fresh = false;
+        }
+        float gl = v.GainL, gr = v.GainR;
+        int frames = Math.Min(mono.Length, output.Length / 2);
+        int ramp = Math.Min(Math.Max(rampFrames, 1), frames);
+        float dgl = (targetL - gl) / Math.Max(rampFrames, 1), dgr = (targetR - gr) / Math.Max(rampFrames, 1);
+        for (int f = 0; f < frames; f++)
+        {
+            output[2 * f] += mono[f] * gl;
+            output[2 * f + 1] += mono[f] * gr;
+            if (f < ramp)
+            {
+                gl += dgl;
+                gr += dgr;
+            }
+        }
+        if (ramp >= rampFrames)
+        {
+            gl = targetL;
+            gr = targetR;
+        }
+        v.GainL = gl;
+        v.GainR = gr;
+    }
+
     /// <summary>Moves a silent voice on by <paramref name="frames"/> output frames; true when a non-looping clip ran out.</summary>
     public static bool Advance(ref Voice v, int frames, double step)
     {

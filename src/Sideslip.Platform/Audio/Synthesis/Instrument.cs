@@ -45,6 +45,9 @@ public sealed class Instrument
 
     public float PitchDropSeconds { get; init; } = 0.03f;
 
+    /// <summary>How much of the instrument goes to the sequencer's stereo echo (0 = dry, the default).</summary>
+    public float Echo { get; init; }
+
     /// <summary>Renders one note (gate plus release) of <paramref name="hz"/> at <paramref name="velocity"/> 0..1.</summary>
     public float[] Render(float hz, float gateSeconds, float velocity, int sampleRate = Synth.DefaultSampleRate)
     {

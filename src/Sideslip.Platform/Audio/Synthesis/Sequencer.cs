@@ -108,12 +108,33 @@ public sealed class Sequencer
         return step;
     }
 
-    /// <summary>Mixes every event into a stereo loop and scales it to <paramref name="peak"/> (0.5 = -6 dBFS; 0 keeps the level as mixed).</summary>
+    /// <summary>
+    /// Milliseconds by which a part panned fully to one side reaches the other side later (a part at half pan,
+    /// half as much): a short stereo delay that widens panned parts beyond what their levels alone do.
+    /// </summary>
+    public float SpreadMs { get; set; } = 0.8f;
+
+    /// <summary>Delay of the stereo echo in steps (3 = a dotted eighth at four steps a beat); 0 switches the echo off.</summary>
+    public float EchoSteps { get; set; } = 3f;
+
+    /// <summary>Share of each echo that comes back as the next one, on the other side.</summary>
+    public float EchoFeedback { get; set; } = 0.38f;
+
+    /// <summary>Level of the echo against the dry sound.</summary>
+    public float EchoLevel { get; set; } = 0.55f;
+
+    /// <summary>
+    /// Mixes every event into a stereo loop and scales it to <paramref name="peak"/> (0.5 = -6 dBFS; 0 keeps the
+    /// level as mixed). Instruments with an <see cref="Instrument.Echo"/> send also feed a ping-pong echo
+    /// (high-passed, so the bass stays in the middle) that bounces left, right, left around the loop, so the
+    /// loop stays seamless.
+    /// </summary>
     public AudioClip Render(string name, float peak = 0.5f)
     {
         int frames = TotalFrames;
         var left = new float[frames];
         var right = new float[frames];
+        var send = new float[frames];
         float framesPerStep = (float)(StepSeconds * SampleRate);
         foreach (var e in events)
         {
@@ -121,9 +142,14 @@ public sealed class Sequencer
             float gain = e.Sample is null ? 1f : e.Velocity;
             float pan = Math.Clamp(e.Pan, -1f, 1f);
             int at = (int)MathF.Round(e.Step * framesPerStep);
-            Synth.MixIntoLoop(left, sound, at, gain * MathF.Min(1f, 1f - pan));
-            Synth.MixIntoLoop(right, sound, at, gain * MathF.Min(1f, 1f + pan));
+            int late = (int)MathF.Round(MathF.Abs(pan) * SpreadMs * 0.001f * SampleRate);
+            Synth.MixIntoLoop(left, sound, pan > 0 ? at + late : at, gain * MathF.Min(1f, 1f - pan));
+            Synth.MixIntoLoop(right, sound, pan < 0 ? at + late : at, gain * MathF.Min(1f, 1f + pan));
+            if (e.Instrument is { Echo: > 0 } inst)
+                Synth.MixIntoLoop(send, sound, at, gain * inst.Echo);
         }
+        if (EchoSteps > 0 && EchoLevel > 0)
+            AddPingPong(send, left, right, (int)MathF.Round(EchoSteps * framesPerStep));
         float p = MathF.Max(Synth.Peak(left), Synth.Peak(right));
         if (peak > 0 && p > 1e-9f)
         {
@@ -131,6 +157,37 @@ public sealed class Sequencer
             Synth.Gain(right, peak / p);
         }
         return Synth.ToStereoClip(name, left, right, SampleRate);
+    }
+
+    /// <summary>
+    /// A ping-pong echo of <paramref name="send"/> around the loop: the first repeat on the left after
+    /// <paramref name="delay"/> frames, the next on the right, and so on, each <see cref="EchoFeedback"/> of the last.
+    /// </summary>
+    private void AddPingPong(float[] send, float[] left, float[] right, int delay)
+    {
+        int n = send.Length;
+        if (delay <= 0 || delay >= n)
+            return;
+        Synth.HighPass(send, 280f, circular: true);
+        var echoL = new float[n];
+        var echoR = new float[n];
+        // Laps round the loop until what comes back from the end into the start has died away.
+        for (int lap = 0; lap < 6; lap++)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                int j = i - delay;
+                if (j < 0)
+                    j += n;
+                echoL[i] = send[j] + EchoFeedback * echoR[j];
+                echoR[i] = EchoFeedback * echoL[j];
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            left[i] += EchoLevel * echoL[i];
+            right[i] += EchoLevel * echoR[i];
+        }
     }
 
     private static float ParseNote(string token) =>

@@ -79,6 +79,40 @@ public class GameSoundTests
         }
     }
 
+    [Theory]
+    [InlineData("sunny")]
+    [InlineData("night")]
+    [InlineData("garage")]
+    public void Music_loops_are_wide_stereo_with_a_solid_middle(string name)
+    {
+        var s = Get(name).Samples;
+        double sl = 0, sr = 0, slr = 0;
+        for (int i = 0; i < s.Length; i += 2)
+        {
+            sl += s[i] * s[i];
+            sr += s[i + 1] * s[i + 1];
+            slr += s[i] * s[i + 1];
+        }
+        double correlation = slr / Math.Sqrt(sl * sr);
+
+        Assert.InRange(correlation, 0.5, 0.9);
+    }
+
+    [Theory]
+    [InlineData("crash")]
+    [InlineData("explosion")]
+    public void Impacts_carry_nothing_below_20_Hz_and_no_DC(string name)
+    {
+        var s = Get(name).Samples.ToArray();
+        var sub = (float[])s.Clone();
+        Synth.LowPass(sub, 20f);
+        Synth.LowPass(sub, 20f);
+        double mean = s.Average(x => (double)x);
+
+        Assert.True(Math.Pow(AudioSignals.Rms(sub) / AudioSignals.Rms(s), 2) < 0.003, $"sub-sonic share {Math.Pow(AudioSignals.Rms(sub) / AudioSignals.Rms(s), 2):0.0000}");
+        Assert.True(Math.Abs(mean) < 1e-3, $"DC {mean}");
+    }
+
     [Fact]
     public void The_engine_loop_is_a_harmonic_buzz_that_follows_pitch()
     {

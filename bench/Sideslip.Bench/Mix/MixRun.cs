@@ -1,0 +1,147 @@
+using Sideslip.Game;
+using Sideslip.Game.Content;
+using Sideslip.Platform;
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Logging;
+
+namespace Sideslip.Bench.Mix;
+
+/// <summary>
+/// One seeded autopilot play of the real game, headless at 60 frames a second, with the mixer pulled for
+/// each frame's worth of sound as the desktop device would: the mix, what the player's car did in each frame
+/// (drifting, speed) and the hits, crash starts and explosions. <paramref name="audible"/> picks the clips
+/// heard (null: all); muting changes nothing else, so runs with the same seed differ only in their sound.
+/// The autopilot drives roughly and the cars are brittle, so the play has drifts, crashes and explosions.
+/// </summary>
+internal sealed class MixRun
+{
+    public const int FrameSamples = LoudnessMeter.Rate / 60;
+
+    private MixRun(float[] mix, bool[] drifting, float[] speed)
+    {
+        Mix = mix;
+        Drifting = drifting;
+        Speed = speed;
+    }
+
+    /// <summary>Damage per unit of impact speed: about nine times the real cars' (<see cref="CarDamage.DamagePerSpeed"/>), so that a few minutes of play end in explosions.</summary>
+    public const float BrittleDamage = 3f;
+
+    public float[] Mix { get; }
+
+    /// <summary>Per game frame: the player's car slides past the drift threshold.</summary>
+    public bool[] Drifting { get; }
+
+    /// <summary>Per game frame: the player's car's speed.</summary>
+    public float[] Speed { get; }
+
+    public int Hits { get; private set; }
+
+    /// <summary>Hits at 2 units a second or more: the least speed of a crash sound.</summary>
+    public int HardHits { get; private set; }
+
+    public int CrashStarts { get; private set; }
+
+    /// <summary>Frames in which more than one crash sound started.</summary>
+    public int DoubleCrashFrames { get; private set; }
+
+    public int Explosions { get; private set; }
+
+    /// <summary>Game frames at whose end the master limiter held the mix down by more than 1 dB.</summary>
+    public int LimitedFrames { get; private set; }
+
+    /// <summary>The least master-limiter gain seen at the end of a frame.</summary>
+    public float DeepestLimiting { get; private set; } = 1f;
+
+    public int Finishes { get; private set; }
+
+    /// <summary>A checksum of the car's path, to show that runs with one seed played the same game.</summary>
+    public double PathSum { get; private set; }
+
+    /// <summary>The garage's index of the car driven (0 the first; the real garage's order).</summary>
+    public static int CarIndex { get; set; }
+
+    public static MixRun Play(int seed, double seconds, float damagePerSpeed, Predicate<AudioClip>? audible = null)
+    {
+        using var log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
+        var prefs = Sideslip.Platform.Persistence.PrefsStore.InMemory();
+        prefs.SetInt("car", CarIndex);
+        var scene = new Scene(new SceneOptions { Log = log, RandomSeed = seed, Prefs = prefs });
+        SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
+        var host = new HeadlessHost(scene);
+        var pilot = new Autopilot(scene) { Loop = true };
+        // A rough driver: it steers late and hard, so the car breaks into real drifts as a player's does.
+        pilot.FullSteerAngle = 4f;
+        pilot.YawDamping = 0f;
+        pilot.LookAheadTime = 0.2f;
+        pilot.MinLookAhead = 3f;
+        var mixer = scene.Module<AudioMixer>();
+        mixer.Audible = audible;
+        int frames = (int)(seconds * 60);
+        var mix = new float[frames * FrameSamples * 2];
+        var drifting = new bool[frames];
+        var speed = new float[frames];
+        var run = new MixRun(mix, drifting, speed);
+        var seen = new HashSet<AudioSource>();
+        Car? watched = null;
+        var game = scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
+        for (int f = 0; f < frames; f++)
+        {
+            host.Frame();
+            mixer.Render(mix.AsSpan(f * FrameSamples * 2, FrameSamples * 2));
+            float limiting = mixer.LimiterGain;
+            run.DeepestLimiting = MathF.Min(run.DeepestLimiting, limiting);
+            if (limiting < 0.891f)
+                run.LimitedFrames++;
+            Car? car = game?.Car;
+            if (car is not null && !ReferenceEquals(car, watched))
+            {
+                car.damageCoef = damagePerSpeed;
+                car.Hit.Subscribe(speed =>
+                {
+                    run.Hits++;
+                    if (speed >= 2f)
+                        run.HardHits++;
+                });
+                car.CarExploded.Subscribe(() => run.Explosions++);
+                watched = car;
+            }
+            if (car is not null && car.Exists)
+            {
+                var rig = car.GetComponent<Sideslip.Platform.Kit.VehicleRig>()!;
+                drifting[f] = MathF.Abs(rig.SlideSpeed) > CarEffects.DriftSlideSpeed;
+                speed[f] = rig.Speed;
+                PathSumAdd(run, car.Transform.Position);
+            }
+            int started = 0;
+            foreach (var s in scene.FindObjectsOfType<AudioSource>())
+            {
+                if (!s.IsPlaying || !seen.Add(s) || s.Clip is null)
+                    continue;
+                if (s.Clip.Name.StartsWith("crash_thud", StringComparison.Ordinal) && s.Object.Name.StartsWith("Once", StringComparison.Ordinal))
+                    started++;
+                if (s.Clip.Name.StartsWith("finish", StringComparison.Ordinal))
+                    run.Finishes++;
+            }
+            run.CrashStarts += started;
+            if (started > 1)
+                run.DoubleCrashFrames++;
+            seen.RemoveWhere(s => !s.Exists || !s.IsPlaying);
+        }
+        _ = pilot;
+        return run;
+    }
+
+    private static void PathSumAdd(MixRun run, System.Numerics.Vector3 p) => run.PathSum += p.X + 3 * p.Z;
+
+    /// <summary>Whether the 100 ms loudness step <paramref name="step"/> lies wholly inside a drift.</summary>
+    public bool DriftStep(int step)
+    {
+        for (int f = step * 6; f < step * 6 + 6; f++)
+        {
+            if (f >= Drifting.Length || !Drifting[f])
+                return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,40 @@
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.CameraSound;
+
+/// <summary>
+/// The menus' sounds on the interface bus: every button clicked by the pointer clicks, and a car unlocked in
+/// the garage sparkles (ducking the music a little, like the other big moments).
+/// </summary>
+public class InterfaceSounds : Component
+{
+    internal AudioClip click = GameSounds.UiClick();
+    internal AudioClip sparkle = GameSounds.UnlockSparkle();
+    private AudioMixer mixer = null!;
+    private UiEvents ui = null!;
+    private GarageManager? garage;
+
+    protected override void OnBegin()
+    {
+        mixer = Scene.Module<AudioMixer>();
+        ui = Scene.Module<UiEvents>();
+        ui.Clicked.Subscribe(Clicked);
+        garage = Scene.FindObjectOfType<GarageManager>();
+        garage?.CarUnlocked.Subscribe(Unlocked);
+    }
+
+    protected override void OnDestroyed()
+    {
+        ui?.Clicked.Unsubscribe(Clicked);
+        garage?.CarUnlocked.Unsubscribe(Unlocked);
+    }
+
+    private void Clicked(Selectable widget)
+    {
+        if (widget is Button)
+            mixer.PlayOneShot(click, AudioGroup.Interface, SoundLevels.ClickVolume);
+    }
+
+    private void Unlocked() => mixer.PlayOneShot(sparkle, AudioGroup.Interface, SoundLevels.SparkleVolume, 1f, SoundLevels.EventDucking / 2);
+}

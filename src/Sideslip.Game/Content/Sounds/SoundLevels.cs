@@ -1,0 +1,51 @@
+namespace Sideslip.Game.Content.Sounds;
+
+/// <summary>
+/// The balance of the game's mix in one place, measured with the bench's mixcheck on seeded autopilot plays:
+/// about −18 LUFS integrated in normal play, the car (engine and tyres) well over the music while drifting,
+/// true peaks under −1 dBTP.
+/// </summary>
+public static class SoundLevels
+{
+    /// <summary>Gain of the whole mix before the master limiter: lifts normal play to about −18 LUFS.</summary>
+    public const float MasterGain = 1.3f;
+
+    /// <summary>Volume of the background music's source.</summary>
+    public const float MusicVolume = 0.6f;
+
+    /// <summary>Volume of the engine's source (the synthesised engine): a couple of LU over the music in normal play.</summary>
+    public const float EngineVolume = 0.8f;
+
+    /// <summary>Volume of the hover car's whine: over the music like the engines of the others.</summary>
+    public const float HoverEngineVolume = 0.8f;
+
+    /// <summary>Ceiling of each skid layer; the two layers add up.</summary>
+    public const float SkidVolume = 0.45f;
+
+    /// <summary>
+    /// Distance within which the car's own sources play at full volume: past the follow camera's 8.7 units and
+    /// its lag at speed, so the player's car is never turned down for being the player's.
+    /// </summary>
+    public const float CarSoundReach = 18f;
+
+    /// <summary>How far the big moments (the fanfare, the explosion and its crunch) duck the music, in dB.</summary>
+    public const float EventDucking = 10f;
+
+    /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
+    public const float CrashDucking = 8f;
+
+    /// <summary>How far the tyres' squeal ducks the music while the car drifts, in dB.</summary>
+    public const float SkidDucking = 3f;
+
+    /// <summary>Seconds the skid takes to die away when a drift ends: a release, not a cut.</summary>
+    public const float SkidRelease = 0.28f;
+
+    /// <summary>Pitch of the second skid layer: a different squeal over the first, not a copy of it.</summary>
+    public const float SkidSecondLayerPitch = 1.12f;
+
+    /// <summary>Volume of a button's click on the interface bus.</summary>
+    public const float ClickVolume = 0.6f;
+
+    /// <summary>Volume of the unlock sparkle on the interface bus.</summary>
+    public const float SparkleVolume = 0.8f;
+}

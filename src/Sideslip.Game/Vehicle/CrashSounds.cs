@@ -1,0 +1,101 @@
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Kit;
+
+namespace Sideslip.Game.Vehicle;
+
+/// <summary>
+/// How a car's crash sounds: at most one crash per hit (contacts reported within <see cref="RepeatSeconds"/>
+/// of a crash belong to it), loudness and pitch from the impact speed with a little random spread, the
+/// debris layered in as the impact grows, and the music ducked under it. Owned by
+/// <see cref="SolidSoundBehaviour"/> and <see cref="CarBehaviour"/>; its random spread has its own seed, so the
+/// game's random numbers are untouched.
+/// </summary>
+internal sealed class CrashSounds
+{
+    /// <summary>Impact speed at which the crash plays at full volume.</summary>
+    public float FullSpeed = 22f;
+
+    /// <summary>Volume of the crash at the least speed that plays it.</summary>
+    public float QuietestVolume = 0.6f;
+
+    /// <summary>Seconds after a crash during which further contacts are part of the same hit.</summary>
+    public float RepeatSeconds = 0.08f;
+
+    /// <summary>Random pitch spread either way (0.06 = ±6%).</summary>
+    public float PitchSpread = 0.06f;
+
+    /// <summary>Impact speed from which the debris layer joins.</summary>
+    public float DebrisSpeed = 8f;
+
+    /// <summary>Strength (0 at the least speed, 1 from <see cref="FullSpeed"/>) of the crash heard last, raised by harder contacts of its hit.</summary>
+    public float Strength { get; private set; }
+
+    private double lastCrash = double.NegativeInfinity;
+    private float lastVolume;
+    private AudioSource? crash;
+    private AudioSource? debris;
+    private uint seed = 0x9E3779B9u;
+
+    /// <summary>
+    /// Plays the crash for an impact at <paramref name="speed"/> (already past the least speed) at
+    /// <paramref name="now"/> seconds of real time; returns false when it belongs to the crash just played.
+    /// </summary>
+    public bool Play(SoundPlayer player, AudioClip clip, AudioClip? debrisClip, Vec3 at, float speed, float minSpeed, double now)
+    {
+        float strength = Math.Clamp((speed - minSpeed) / MathF.Max(FullSpeed - minSpeed, 1e-3f), 0f, 1f);
+        float volume = QuietestVolume + (1f - QuietestVolume) * MathF.Sqrt(strength);
+        if (now - lastCrash < RepeatSeconds && now >= lastCrash)
+        {
+            // Part of the hit just heard: a harder contact makes that crash louder, it starts no other.
+            if (volume > lastVolume && crash is { Exists: true })
+            {
+                crash.Volume *= volume / MathF.Max(lastVolume, 1e-3f);
+                lastVolume = volume;
+                Strength = strength;
+            }
+            return false;
+        }
+        lastCrash = now;
+        lastVolume = volume;
+        Strength = strength;
+        crash = player.PlayOnce(clip, at, true);
+        if (crash is not null)
+        {
+            crash.Volume *= volume;
+            // Harder hits ring lower: a heavier body, not just a louder one.
+            crash.Pitch *= (1.08f - 0.16f * strength) * (1f + PitchSpread * NextSigned());
+            crash.Ducking = SoundLevels.CrashDucking * strength;
+        }
+        debris = null;
+        if (debrisClip is not null && speed > DebrisSpeed)
+        {
+            debris = player.PlayOnce(debrisClip, at, true);
+            if (debris is not null)
+            {
+                debris.Volume *= Math.Clamp((speed - DebrisSpeed) / MathF.Max(FullSpeed - DebrisSpeed, 1e-3f), 0.1f, 1f) * 0.7f;
+                debris.Pitch *= 1f + PitchSpread * NextSigned();
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The car exploded: the blast takes over, so a crash that has only just started steps back.</summary>
+    public void GiveWayTo(double now)
+    {
+        if (now - lastCrash > RepeatSeconds)
+            return;
+        if (crash is { Exists: true })
+            crash.Volume *= 0.35f;
+        if (debris is { Exists: true })
+            debris.Volume *= 0.35f;
+    }
+
+    /// <summary>A uniform number in [-1, 1] from the crash's own generator.</summary>
+    private float NextSigned()
+    {
+        seed ^= seed << 13;
+        seed ^= seed >> 17;
+        seed ^= seed << 5;
+        return seed / (float)uint.MaxValue * 2f - 1f;
+    }
+}

@@ -1,0 +1,71 @@
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Kit;
+
+namespace Sideslip.Game.Vehicle;
+
+/// <summary>
+/// Gives the car's engine source a synthesised engine (<see cref="EngineSynth"/>) and drives it every frame
+/// from the rig: a five-speed gearbox over the speed sets the revs within each gear (they climb, and fall
+/// back at each shift up), and the load follows the throttle: pulling while the car drives on and gains
+/// speed or spins its tyres in a drift, off while it coasts, brakes or lies wrecked. The source's pitch
+/// (set by <see cref="SolidSoundBehaviour"/>) still sets the engine's overall note.
+/// </summary>
+public class EngineVoice : Component
+{
+    internal float[] gearTopSpeeds = { 9f, 15f, 21f, 28f, 40f };
+    internal float lowestGearFactor = 0.72f;
+    internal float highestGearFactor = 1.28f;
+    internal float downshiftMargin = 0.12f;
+    private readonly EngineSynth synth = new();
+    private SolidSoundBehaviour sounds = null!;
+    private VehicleRig rig = null!;
+    private Car? car;
+    private AudioSource? source;
+    private int gear;
+    private float lastSpeed;
+
+    /// <summary>The engine the source plays, for the tests and the bench.</summary>
+    internal EngineSynth Synth => synth;
+
+    internal int Gear => gear;
+
+    protected override void OnBegin()
+    {
+        sounds = GetComponent<SolidSoundBehaviour>()!;
+        rig = GetComponent<VehicleRig>()!;
+        car = GetComponent<Car>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (source is null)
+        {
+            source = sounds?.EngineSource;
+            if (source is null)
+                return;
+            source.Generator = synth;
+        }
+        float speed = rig.Speed;
+        Shift(speed);
+        float low = gear == 0 ? 0f : gearTopSpeeds[gear - 1] * (1f - downshiftMargin);
+        float top = gearTopSpeeds[gear];
+        float within = Math.Clamp((speed - low) / MathF.Max(top - low, 1e-3f), 0f, 1f);
+        synth.GearFactor = lowestGearFactor + (highestGearFactor - lowestGearFactor) * within;
+
+        float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+        float accel = (speed - lastSpeed) / dt;
+        lastSpeed = speed;
+        bool wrecked = car is { Destroyed: true };
+        bool pulling = !wrecked && rig.AutoForward && (accel > -0.5f || MathF.Abs(rig.SlideSpeed) > 4f);
+        synth.Load = pulling ? 1f : 0.1f;
+    }
+
+    /// <summary>Up a gear past the top of the current one, down once well under the top of the one below.</summary>
+    private void Shift(float speed)
+    {
+        while (gear < gearTopSpeeds.Length - 1 && speed > gearTopSpeeds[gear])
+            gear++;
+        while (gear > 0 && speed < gearTopSpeeds[gear - 1] * (1f - downshiftMargin))
+            gear--;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Sideslip.Platform.Audio;
+
+/// <summary>
+/// A sound made as it plays instead of read from a clip (an engine driven by its revs and load). The mixer
+/// calls <see cref="Render"/> on the main thread for each chunk it mixes, so the game may change the
+/// generator's inputs between frames without locks. It must not allocate.
+/// </summary>
+public interface ISoundGenerator
+{
+    /// <summary>Writes the next <paramref name="mono"/>.Length samples at 48 kHz; <paramref name="pitch"/> is the source's pitch.</summary>
+    void Render(Span<float> mono, float pitch);
+}

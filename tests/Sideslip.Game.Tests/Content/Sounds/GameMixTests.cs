@@ -1,0 +1,123 @@
+using Sideslip.Game.Content;
+using Sideslip.Platform.Audio;
+
+namespace Sideslip.Game.Tests.Content.Sounds;
+
+public class GameMixTests
+{
+    private static AudioSource Engine(RealScene s) =>
+        s.Car.Object.GetComponentsInChildren<AudioSource>().Single(a => ReferenceEquals(a.Clip, GameSounds.EngineLoop()));
+
+    private static bool IsSkid(AudioClip c) => ReferenceEquals(c, GameSounds.SkidLoop());
+
+    /// <summary>Starts a run and holds the steering to one side until the car has drifted for <paramref name="frames"/> frames.</summary>
+    private static DriftController Drift(RealScene s, int frames)
+    {
+        s.Run(0.5f);
+        s.Game.StartGame();
+        s.Run(2.5f);
+        var drift = s.Car.GetComponent<DriftController>()!;
+        s.Scene.Input.Devices.SetKey(Key.D, true);
+        Assert.True(s.RunUntil(() => drift.firstSource.IsPlaying, 3f), "the car never drifted");
+        s.Run(frames * RealScene.Frame);
+        Assert.True(drift.firstSource.IsPlaying);
+        return drift;
+    }
+
+    [Fact]
+    public void A_play_with_explosions_stays_under_minus_1_dBTP_and_the_engine_dies_with_each_wreck()
+    {
+        using var s = new RealScene();
+        var tap = new MixTap(s.Scene);
+        _ = new Autopilot(s.Scene) { Loop = true };
+        s.Run(0.2f);
+        s.Car.damageCoef = 5f;
+        var engine = Engine(s);
+        int explosions = 0;
+        s.Car.CarExploded.Subscribe(() => explosions++);
+        double wreckedFor = 0;
+        bool silenced = false, back = false;
+        Assert.True(s.RunUntil(() =>
+        {
+            wreckedFor = s.Car.Destroyed ? wreckedFor + RealScene.Frame : 0;
+            silenced |= wreckedFor > 1.2 && engine.Volume == 0f;
+            back |= silenced && !s.Car.Destroyed && engine.Volume == SoundLevels.EngineVolume;
+            return explosions >= 2 && back;
+        }, 120f), $"{explosions} explosions, engine silenced {silenced}, back {back}");
+
+        var mix = tap.Output.ToArray();
+        Assert.All(mix, x => Assert.True(MathF.Abs(x) < 1f));
+        Assert.True(AudioSignals.Db(AudioSignals.TruePeak(mix, 2, 0)) <= -1.0);
+        Assert.True(AudioSignals.Db(AudioSignals.TruePeak(mix, 2, 1)) <= -1.0);
+    }
+
+    [Fact]
+    public void A_drift_ducks_the_music_which_comes_back_after_it()
+    {
+        using var s = new RealScene();
+        var tap = new MixTap(s.Scene);
+        var music = tap.Mixer.Bus(AudioGroup.Music);
+        var drift = Drift(s, 30);
+
+        // The skid ducks the music; a knock against the scenery on the way may duck it further for a moment.
+        Assert.InRange(music.DuckDb, -SoundLevels.SkidDucking - SoundLevels.CrashDucking, -1.5f);
+
+        s.Scene.Input.Devices.SetKey(Key.D, false);
+        Assert.True(s.RunUntil(() => !drift.firstSource.IsPlaying, 5f));
+        s.Run(2f);
+        Assert.InRange(music.DuckDb, -0.1f, 0f);
+    }
+
+    [Fact]
+    public void The_end_of_a_drift_releases_the_skid_instead_of_cutting_it()
+    {
+        using var s = new RealScene();
+        var tap = new MixTap(s.Scene);
+        tap.Hear(IsSkid);
+        var drift = Drift(s, 80);
+        int before = tap.Frames;
+
+        s.Scene.Input.Devices.SetKey(Key.D, false);
+        Assert.True(s.RunUntil(() => !drift.firstSource.IsPlaying, 5f));
+        int stopped = tap.Frames;
+        s.Run(0.5f);
+        Assert.False(drift.firstSource.IsPlaying || drift.secondSource.IsPlaying);
+
+        var sliding = tap.Since(before).Take(2 * (stopped - before)).ToArray();
+        var tail = tap.Since(stopped);
+        double level = AudioSignals.Rms(sliding);
+        Assert.True(AudioSignals.Rms(tail.AsSpan(0, 2 * 2400)) > 0.3 * level, "the skid was cut, not released");
+        Assert.True(AudioSignals.Rms(tail.AsSpan(2 * 9600, 2 * 2400)) < 0.3 * level, "the release is too long");
+        Assert.Equal(0f, AudioSignals.Peak(tail.AsSpan(2 * 19200)));
+    }
+
+    [Fact]
+    public void Buttons_click_and_an_unlock_sparkles_on_the_interface_bus()
+    {
+        using var s = new RealScene();
+        var tap = new MixTap(s.Scene);
+        tap.Hear(c => ReferenceEquals(c, GameSounds.UiClick()) || ReferenceEquals(c, GameSounds.UnlockSparkle()));
+        var garage = s.Scene.FindObjectOfType<GarageManager>()!;
+        s.Run(0.5f);
+        Assert.Equal(0f, AudioSignals.Peak(tap.Output.ToArray()));
+
+        int clicked = tap.Frames;
+        Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+        s.Run(0.1f);
+        Assert.True(AudioSignals.Peak(tap.Since(clicked)) > 0.1f, "the button did not click");
+
+        tap.Mixer.Bus(AudioGroup.Interface).Volume = 0f;
+        s.Run(0.1f);
+        int muted = tap.Frames;
+        garage.CarUnlocked.Raise();
+        s.Run(0.3f);
+        Assert.Equal(0f, AudioSignals.Peak(tap.Since(muted)));
+
+        tap.Mixer.Bus(AudioGroup.Interface).Volume = 1f;
+        s.Run(1.5f);
+        int unlocked = tap.Frames;
+        garage.CarUnlocked.Raise();
+        s.Run(0.5f);
+        Assert.True(AudioSignals.Peak(tap.Since(unlocked)) > 0.1f, "the unlock did not sparkle");
+    }
+}

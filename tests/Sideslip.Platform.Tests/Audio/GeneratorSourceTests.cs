@@ -1,0 +1,63 @@
+using Sideslip.Platform.Audio;
+
+namespace Sideslip.Platform.Tests.Audio;
+
+public class GeneratorSourceTests
+{
+    /// <summary>A sine whose frequency is 200 Hz times the pitch it is handed.</summary>
+    private sealed class Tone : ISoundGenerator
+    {
+        private double phase;
+
+        public int Calls { get; private set; }
+
+        public void Render(Span<float> mono, float pitch)
+        {
+            Calls++;
+            for (int i = 0; i < mono.Length; i++)
+            {
+                phase += 200.0 * pitch / AudioMixer.OutputSampleRate;
+                mono[i] = 0.4f * (float)Math.Sin(2 * Math.PI * phase);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_generator_sounds_in_place_of_the_clip_at_the_sources_volume_and_pitch()
+    {
+        var rig = new AudioRig();
+        var tone = new Tone();
+        var source = rig.AddSource(AudioSignals.Sine(1000f, 1f), loop: true, volume: 0.5f, pitch: 2f);
+        source.Generator = tone;
+
+        rig.Frames(20);
+
+        var steady = rig.Left(AudioRig.FrameSamples * 2);
+        Assert.InRange(AudioSignals.Peak(steady), 0.199f, 0.201f);
+        Assert.InRange(AudioSignals.Frequency(steady, AudioRig.Rate), 398, 402);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_stopped_generator_fades_over_its_release_and_is_then_left_alone()
+    {
+        var rig = new AudioRig();
+        var tone = new Tone();
+        var source = rig.AddSource(AudioSignals.Sine(1000f, 1f), loop: true);
+        source.Generator = tone;
+        source.ReleaseSeconds = 0.1f;
+        rig.Frames(5);
+        int stoppedAt = rig.Output.Count / 2;
+
+        source.Stop();
+        rig.Frames(15);
+
+        var tail = rig.Left(stoppedAt);
+        Assert.True(AudioSignals.Peak(tail.AsSpan(AudioMixer.LatencyFrames, 960)) > 0.3f);
+        Assert.Equal(0f, AudioSignals.Peak(tail.AsSpan(4800 + AudioMixer.LatencyFrames)));
+        Assert.True(AudioSignals.MaxStep(tail, 1, 0) < 0.03f);
+        int calls = tone.Calls;
+        rig.Frames(5);
+        Assert.Equal(calls, tone.Calls);
+    }
+}
