@@ -107,10 +107,10 @@ internal static class MixCheckBench
             var hpBed = LoudnessMeter.StepPowers(Spectrum.SmallSpeaker(bed.Mix));
             double overBed = OverBed(soloSteps, hpSolo, hpBed);
             var (shares, centroid, _) = Spectrum.Of(solo.Mix);
-            double tp = Math.Max(TruePeak.Of(solo.Mix, 0), TruePeak.Of(solo.Mix, 1));
+            double tp = Math.Max(TruePeakMeter.Of(solo.Mix, 2, 0), TruePeakMeter.Of(solo.Mix, 2, 1));
             string bySpeed = name == "engine" ? BySpeed(soloSteps, full) : "";
             Console.WriteLine((
-                $"{name,-10} {F(lufs),6} {F(drift),7} {F(drift - musicDrift),8}  {F(TruePeak.Db(tp)),8}  {F(LoudnessMeter.Integrated(hpSolo)),10}  {F(overBed),10}  {(shares[0] + shares[1]) * 100,5:0}%  {centroid,7:0} Hz {Spectrum.Correlation(solo.Mix),5:0.000}   {bySpeed}"));
+                $"{name,-10} {F(lufs),6} {F(drift),7} {F(drift - musicDrift),8}  {F(TruePeakMeter.Db(tp)),8}  {F(LoudnessMeter.Integrated(hpSolo)),10}  {F(overBed),10}  {(shares[0] + shares[1]) * 100,5:0}%  {centroid,7:0} Hz {Spectrum.Correlation(solo.Mix),5:0.000}   {bySpeed}"));
         }
         var car = MixRun.Play(seed, seconds, damage, c => Stems.All[1].Clips(c) || Stems.All[2].Clips(c));
         var carSteps = LoudnessMeter.StepPowers(car.Mix);
@@ -197,13 +197,13 @@ internal static class MixCheckBench
         var hp = LoudnessMeter.StepPowers(Spectrum.SmallSpeaker(mix));
         double lufs = LoudnessMeter.Integrated(st, steps);
         double lra = steps is null ? LoudnessMeter.Range(st) : double.NaN;
-        double tp = Math.Max(TruePeak.Of(mix, 0), TruePeak.Of(mix, 1));
+        double tp = Math.Max(TruePeakMeter.Of(mix, 2, 0), TruePeakMeter.Of(mix, 2, 1));
         double peak = 0;
         foreach (var x in mix)
             peak = Math.Max(peak, Math.Abs(x));
         var (shares, centroid, _) = Spectrum.Of(mix, frames);
         Console.WriteLine((
-            $"{label,-15} {F(lufs),6} {F(lra),6}  {F(TruePeak.Db(tp)),7}  {F(TruePeak.Db(peak)),8}  {F(LoudnessMeter.Integrated(hp, steps)),10}  {Spectrum.Correlation(mix, frames),5:0.000}  {centroid,6:0} Hz  {Spectrum.Dc(mix),8:0.0e0}   " +
+            $"{label,-15} {F(lufs),6} {F(lra),6}  {F(TruePeakMeter.Db(tp)),7}  {F(TruePeakMeter.Db(peak)),8}  {F(LoudnessMeter.Integrated(hp, steps)),10}  {Spectrum.Correlation(mix, frames),5:0.000}  {centroid,6:0} Hz  {Spectrum.Dc(mix),8:0.0e0}   " +
             string.Join(" ", shares.Select(s => $"{(s > 0 ? 10 * Math.Log10(s) : -99),7:0.0}"))));
         _ = run;
     }

@@ -52,47 +52,8 @@ public static class AudioSignals
     /// True peak of one channel of an interleaved signal, by 4× oversampling: three points between each pair
     /// of samples interpolated with a Kaiser-windowed sinc of 12 taps, as a true-peak meter does.
     /// </summary>
-    public static double TruePeak(ReadOnlySpan<float> s, int channels, int channel)
-    {
-        const int taps = 12;
-        int frames = s.Length / channels;
-        double peak = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            peak = Math.Max(peak, Math.Abs(s[i * channels + channel]));
-            for (int p = 1; p < 4; p++)
-            {
-                double sum = 0;
-                for (int t = 0; t < taps; t++)
-                {
-                    int j = i - taps / 2 + 1 + t;
-                    if (j >= 0 && j < frames)
-                        sum += SincTap(t - (taps / 2 - 1) - p / 4.0, taps) * s[j * channels + channel];
-                }
-                peak = Math.Max(peak, Math.Abs(sum));
-            }
-        }
-        return peak;
-    }
+    public static double TruePeak(ReadOnlySpan<float> s, int channels, int channel) => TruePeakMeter.Of(s, channels, channel);
 
     /// <summary>Level in dB of a linear amplitude.</summary>
     public static double Db(double linear) => 20 * Math.Log10(Math.Max(linear, 1e-12));
-
-    private static double SincTap(double x, int taps)
-    {
-        double sinc = Math.Abs(x) < 1e-12 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
-        double u = x / (taps / 2.0);
-        return Math.Abs(u) >= 1 ? 0 : sinc * BesselI0(6 * Math.Sqrt(1 - u * u)) / BesselI0(6);
-    }
-
-    private static double BesselI0(double x)
-    {
-        double sum = 1, term = 1;
-        for (int k = 1; k < 30; k++)
-        {
-            term *= x * x / (4.0 * k * k);
-            sum += term;
-        }
-        return sum;
-    }
 }

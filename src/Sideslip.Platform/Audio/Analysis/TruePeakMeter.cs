@@ -1,24 +1,26 @@
-namespace Sideslip.Bench.Mix;
+namespace Sideslip.Platform.Audio;
 
 /// <summary>
-/// True peak by 4× oversampling: each channel is interpolated at three points between its samples with a
-/// Kaiser-windowed sinc (12 taps a phase, as the loudness method's own meter), and the largest magnitude of
-/// samples and interpolated points is the true peak.
+/// Offline true-peak measurement of a rendered signal, by 4× oversampling: each channel is interpolated at
+/// three points between its samples with a Kaiser-windowed sinc (β = 6, 12 taps a phase, as loudness meters
+/// do), and the largest magnitude of samples and interpolated points is the true peak. For captures, the
+/// mix-analysis bench and tests; the master limiter keeps its own streaming detector, so a measurement of
+/// the limiter's output does not share its arithmetic.
 /// </summary>
-internal static class TruePeak
+public static class TruePeakMeter
 {
     private const int Phases = 4;
     private const int Taps = 12;
     private static readonly double[][] Kernel = MakeKernel();
 
-    /// <summary>The true peak of one channel (0 left, 1 right) of an interleaved stereo signal, linear.</summary>
-    public static double Of(ReadOnlySpan<float> stereo, int channel)
+    /// <summary>The true peak, linear, of one channel of a signal interleaved with <paramref name="channels"/> channels.</summary>
+    public static double Of(ReadOnlySpan<float> interleaved, int channels, int channel)
     {
-        int frames = stereo.Length / 2;
+        int frames = interleaved.Length / channels;
         double peak = 0;
         for (int i = 0; i < frames; i++)
         {
-            peak = Math.Max(peak, Math.Abs(stereo[2 * i + channel]));
+            peak = Math.Max(peak, Math.Abs(interleaved[i * channels + channel]));
             for (int p = 1; p < Phases; p++)
             {
                 double sum = 0;
@@ -27,7 +29,7 @@ internal static class TruePeak
                 {
                     int j = i - Taps / 2 + 1 + t;
                     if (j >= 0 && j < frames)
-                        sum += k[t] * stereo[2 * j + channel];
+                        sum += k[t] * interleaved[j * channels + channel];
                 }
                 peak = Math.Max(peak, Math.Abs(sum));
             }
@@ -35,6 +37,7 @@ internal static class TruePeak
         return peak;
     }
 
+    /// <summary>Level in dB of a linear amplitude; −∞ for silence.</summary>
     public static double Db(double linear) => linear > 0 ? 20 * Math.Log10(linear) : double.NegativeInfinity;
 
     /// <summary>Kernel[p][t]: weight of sample i − 5 + t for the point p/4 of the way from sample i to i + 1.</summary>
