@@ -279,10 +279,7 @@ public sealed class Autopilot
         }
         float ahead = Math.Clamp(MinLookAhead + speed * LookAheadTime, MinLookAhead, MaxLookAhead);
         float line = dodge.Line(along, path.Width(piece) * 0.5f);
-        var target = path.PointAt(along + ahead);
-        var beyond = path.PointAt(along + ahead + 1f) - target;
-        if (beyond.LengthSquared() > 1e-6f)
-            target += Vec3.Normalize(new Vec3(beyond.Z, 0f, -beyond.X)) * line;
+        var target = path.PointBeside(along + ahead, line);
         side -= line;
         var to = target - position;
         var right = t.Right;

@@ -167,10 +167,7 @@ internal sealed class LateKeyDriver
         float ahead = Math.Clamp(7f + speed * LookAheadTime, 7f, 24f);
         // Like anyone on a road with things on it, it picks a line round them.
         float line = dodge.Line(along, path.Width(piece) * 0.5f);
-        var target = path.PointAt(along + ahead);
-        var beyond = path.PointAt(along + ahead + 1f) - target;
-        if (beyond.LengthSquared() > 1e-6f)
-            target += Vec3.Normalize(new Vec3(beyond.Z, 0f, -beyond.X)) * line;
+        var target = path.PointBeside(along + ahead, line);
         side -= line;
         var to = target - position;
         float error = MathF.Atan2(Vec3.Dot(to, right), Vec3.Dot(to, forward)) * MathUtil.Rad2Deg;

@@ -76,6 +76,17 @@ public sealed class TrackPath : Component
         return bestAlong;
     }
 
+    /// <summary>
+    /// The point <paramref name="sideways"/> units to the right of the line (negative: to the left) at a
+    /// distance along it, the sideways taken square to the line's direction there.
+    /// </summary>
+    public Vec3 PointBeside(float distance, float sideways)
+    {
+        var on = PointAt(distance);
+        var along = PointAt(distance + 1f) - on;
+        return along.LengthSquared() > 1e-6f ? on + Vec3.Normalize(new Vec3(along.Z, 0f, -along.X)) * sideways : on;
+    }
+
     /// <summary>The point of the line <paramref name="distance"/> along it (clamped to its ends, straight on past the end).</summary>
     public Vec3 PointAt(float distance)
     {
