@@ -20,7 +20,7 @@ internal static class WindowHost
 {
     public const string Title = "Sideslip";
 
-    public static int Run(GameLoop loop, HostOptions options, HostAudio audio)
+    public static int Run(GameLoop loop, HostOptions options, HostAudio audio, FrameBenchmark? benchmark = null)
     {
         options = FirstFrameGuard.Begin(options, loop.Scene.Log);
         var flags = ConfigFlags.ResizableWindow;
@@ -47,7 +47,9 @@ internal static class WindowHost
             using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
             if (!renderer.Fonts.HasSystemFont)
                 loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
-            return Loop(loop, renderer, options, audio, modes);
+            int code = Loop(loop, renderer, options, audio, modes, benchmark);
+            benchmark?.Report(options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
+            return code;
         }
         finally
         {
@@ -55,7 +57,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes)
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, FrameBenchmark? benchmark)
     {
         var scene = loop.Scene;
         var settings = SettingsDocument.Load(options.DataDir);
@@ -112,7 +114,7 @@ internal static class WindowHost
                 Raylib.EndDrawing();
                 if (frames == 1)
                     FirstFrameGuard.Reached(options.DataDir);
-                if (last)
+                if (last || benchmark?.Frame() == true)
                     break;
             }
             return 0;
