@@ -112,6 +112,8 @@ internal static class GraphicsPresetBench
             d.Clear();
         var times = presets.Select(_ => new List<double>()).ToArray();
         var loopMs = new double[presets.Length];
+        var draws = new double[presets.Length];
+        var instances = new double[presets.Length];
         while (times[0].Count < perPreset)
         {
             for (int k = 0; k < presets.Length; k++)
@@ -122,6 +124,8 @@ internal static class GraphicsPresetBench
                 {
                     times[k].Add(run.Frame());
                     loopMs[k] += run.LastLoopMs;
+                    draws[k] += renderer.MeshPass.LastDrawCalls;
+                    instances[k] += renderer.MeshPass.LastInstances;
                 }
             }
         }
@@ -140,7 +144,7 @@ internal static class GraphicsPresetBench
         for (int k = 0; k < presets.Length; k++)
         {
             double ms = times[k].Average();
-            Console.WriteLine($"  {presets[k],-8} {ms,7:F3} ms ({1000 / ms,5:F0} frames/s), loop+mix {loopMs[k] / times[k].Count,6:F3} ms; frame rate vs high {highMs / ms:F2}x ({1000 / ms:F0} vs {1000 / highMs:F0} frames/s)");
+            Console.WriteLine($"  {presets[k],-8} {ms,7:F3} ms ({1000 / ms,5:F0} frames/s), loop+mix {loopMs[k] / times[k].Count,6:F3} ms, {draws[k] / times[k].Count,5:F1} mesh draws of {instances[k] / times[k].Count,5:F1} instances; frame rate vs high {highMs / ms:F2}x ({1000 / ms:F0} vs {1000 / highMs:F0} frames/s)");
             if (profile)
             {
                 foreach (var (pass, total) in passes[k])

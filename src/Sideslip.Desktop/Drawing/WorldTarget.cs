@@ -20,7 +20,10 @@ internal sealed class WorldTarget : IDisposable
     public float Scale { get; set; } = 1f;
 
     /// <summary>Bilinear stretching (else each drawn pixel becomes a block).</summary>
-    public static bool Smooth = Environment.GetEnvironmentVariable("SIDESLIP_SMOOTH") != "0";
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>Whether the scaled copy may be made by the GL's own blit (not into a multisampled window).</summary>
+    public bool CanBlit { get; set; } = true;
 
     /// <summary>Starts the world's pass (inside BeginDrawing).</summary>
     public void Begin()
@@ -47,7 +50,8 @@ internal sealed class WorldTarget : IDisposable
         drawing = false;
         Raylib.EndTextureMode();
         var tex = target.Texture;
-        // A scaled copy by the GL itself is much cheaper on software renderers than a textured quad over the window.
+        // A scaled copy by the GL itself is cheaper than a textured quad over the window.
+        if (CanBlit)
         {
             Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);

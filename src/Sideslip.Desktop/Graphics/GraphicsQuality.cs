@@ -56,8 +56,13 @@ internal sealed record GraphicsQuality(GraphicsPreset Preset, float? RenderScale
     /// <summary>"low", "medium" or "high" (any case) as a preset; numbers are not presets.</summary>
     public static bool TryParse(string? text, out GraphicsPreset preset)
     {
+        if (text is not null && !text.Any(char.IsAsciiDigit) && Enum.TryParse(text.Trim(), ignoreCase: true, out GraphicsPreset read) && Enum.IsDefined(read))
+        {
+            preset = read;
+            return true;
+        }
         preset = GraphicsPreset.High;
-        return text is not null && !text.Any(char.IsAsciiDigit) && Enum.TryParse(text.Trim(), ignoreCase: true, out preset) && Enum.IsDefined(preset);
+        return false;
     }
 
     public static string Name(GraphicsPreset preset) => preset.ToString().ToLowerInvariant();

@@ -25,7 +25,14 @@ internal sealed class FrameBenchmark
 
     private readonly List<double> frameMs = new(16384);
     private readonly Stopwatch clock = new();
+    private readonly double warmup, measured;
     private double elapsed;
+
+    public FrameBenchmark(double warmupSeconds = WarmupSeconds, double measuredSeconds = MeasuredSeconds)
+    {
+        warmup = warmupSeconds;
+        measured = measuredSeconds;
+    }
 
     /// <summary>The options a benchmark runs with: the game, the autopilot, the fixed seed, no frame cap or vsync, no screenshot or limit.</summary>
     public static HostOptions Prepare(HostOptions options) => options with
@@ -51,11 +58,11 @@ internal sealed class FrameBenchmark
         double ms = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
         elapsed += ms / 1000;
-        if (elapsed <= WarmupSeconds)
+        if (elapsed <= warmup)
             return false;
         if (frameMs.Count < frameMs.Capacity)
             frameMs.Add(ms);
-        return elapsed >= WarmupSeconds + MeasuredSeconds;
+        return elapsed >= warmup + measured;
     }
 
     /// <summary>The statistics of the measured frames: median and 99th-percentile frame time, and the share of time in slow frames.</summary>
@@ -86,7 +93,7 @@ internal sealed class FrameBenchmark
         var (median, p99, slow) = Statistics(frameMs);
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"benchmark: level 1, seed {Seed}, {width}x{height}, graphics {quality.Describe()}, GL renderer {renderer}"));
-        output.WriteLine(string.Create(c, $"  {frameMs.Count} frames over {MeasuredSeconds:0} s after {WarmupSeconds:0} s of warm-up: median {median:F2} ms ({1000 / median:F0} frames/s), p99 {p99:F2} ms, {slow:P1} of the time in frames slower than 60/s"));
+        output.WriteLine(string.Create(c, $"  {frameMs.Count} frames over {measured:0.#} s after {warmup:0.#} s of warm-up: median {median:F2} ms ({1000 / median:F0} frames/s), p99 {p99:F2} ms, {slow:P1} of the time in frames slower than 60/s"));
         string path = Path.Combine(dataDir, FileName);
         try
         {

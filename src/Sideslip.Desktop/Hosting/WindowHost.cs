@@ -45,6 +45,7 @@ internal static class WindowHost
         try
         {
             using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+            renderer.World.CanBlit = !options.Msaa;
             if (!renderer.Fonts.HasSystemFont)
                 loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
             int code = Loop(loop, renderer, options, audio, modes, benchmark);
