@@ -9,7 +9,7 @@ namespace Sideslip.Bench;
 /// Frame cost of the real game scene as players run it (<see cref="PlayedGame"/>: the autopilot over every level,
 /// advertisements on, the mix rendered) drawn through our host in one 1280×720 window, uncapped, no vsync,
 /// against bare Raylib-cs drawing the same content (<see cref="BareSnapshot"/>: the same meshes at the same
-/// poses with the same shader, the same particles, labels and interface).
+/// poses with the same shader, the same skid marks, particles, labels and interface).
 /// Two rounds over every level, drawn alike: the first <see cref="WarmupFrames"/> frames and the
 /// <see cref="DrawnAfterStart"/> frames after every level start are drawn, the rest runs without drawing so the
 /// bench stays short. Warm-up: the first round (it also times each level). Measured: the second round; on every
@@ -55,7 +55,7 @@ internal static class GameFrameBench
 
     private sealed class LevelFigures
     {
-        public readonly List<double> Host = new(), Bare = new(), Draws = new(), Instances = new(), Particles = new(), StartMs = new(), StartBytes = new();
+        public readonly List<double> Host = new(), Bare = new(), Draws = new(), Instances = new(), Particles = new(), Marks = new(), StartMs = new(), StartBytes = new();
     }
 
     private sealed class Session
@@ -178,6 +178,7 @@ internal static class GameFrameBench
                 return; // the level changed inside the block: no bare side for it
             var bare = new BareSnapshot(game.Scene, renderer);
             figures.Particles.Add(bare.Particles);
+            figures.Marks.Add(bare.MarkSegments);
             for (int i = 0; i < BlockFrames; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
@@ -206,7 +207,7 @@ internal static class GameFrameBench
                 var f = perLevel[l];
                 if (f.Host.Count == 0 && f.StartMs.Count == 0)
                     continue;
-                Console.WriteLine($"  level {l + 1,2}: {Stats.Mean(f.Draws),4:F0} mesh draws for {Stats.Mean(f.Instances),4:F0} instances, {Stats.Mean(f.Particles),4:F0} particles; " +
+                Console.WriteLine($"  level {l + 1,2}: {Stats.Mean(f.Draws),4:F0} mesh draws for {Stats.Mean(f.Instances),4:F0} instances, {Stats.Mean(f.Particles),4:F0} particles, {Stats.Mean(f.Marks),5:F0} skid-mark segments; " +
                     $"draw {Stats.Ratio(Stats.Mean(f.Host), Stats.Mean(f.Bare), "ms", "F3")}; start frame {Stats.Mean(f.StartMs),6:F2} ms, {Stats.Mean(f.StartBytes) / 1024,5:F0} KiB");
             }
             if (!finished)

@@ -14,7 +14,7 @@ namespace Sideslip.Bench;
 
 /// <summary>
 /// Where the start goes: the desktop host's path to its first frame, step by step, in this fresh process (run it
-/// on its own, it measures one cold start): the scene build, the window, the fonts, the sound device, the first
+/// on its own, it measures one cold start): the scene build, the sound device, the window, the fonts, the first
 /// loop frame, the pictures of objects and the first drawing, with the bytes, collections and pause time each
 /// step caused. --detail first makes the music, the effects and the level and car prefabs on their own (the
 /// scene build then finds them made); --overlap builds and loads the scene on the thread pool while the window
@@ -72,8 +72,14 @@ internal static class StartupPhasesBench
                 scene.Load();
         }
         var building = overlap ? Task.Run(Build) : null;
+        AudioDevice? audio = null;
+        void OpenSound() => audio = AudioDevice.Open(scene.Module<AudioMixer>(), null, log);
         if (!overlap)
+        {
+            // The host's own order: the scene, the sound, then the window.
             Step("scene build", Build);
+            Step("sound device", OpenSound);
+        }
         Step("window", () =>
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -84,9 +90,10 @@ internal static class StartupPhasesBench
         SceneRenderer renderer = null!;
         Step("fonts and renderer", () => renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold")));
         if (building is not null)
+        {
             Step("waiting for the build", building.Wait);
-        AudioDevice? audio = null;
-        Step("sound device", () => audio = AudioDevice.Open(scene.Module<AudioMixer>(), null, log));
+            Step("sound device", OpenSound);
+        }
         var loop = new GameLoop(scene);
         Step("first loop frame", () =>
         {

@@ -11,14 +11,15 @@ namespace Sideslip.Bench.Steady;
 
 /// <summary>
 /// What the host drew in one frame of a scene, taken once as plain raylib data and drawn with bare Raylib-cs
-/// calls: each mesh once with all its instance matrices (the host's lit shader and colour packing), the live
-/// particles as one camera-facing quad batch, world labels and the interface's rectangles, pictures and texts.
+/// calls: each mesh once with all its instance matrices (the host's lit shader and colour packing), the skid
+/// marks and the live particles as quad batches, world labels and the interface's rectangles, pictures and texts.
 /// Drawing it measures what raylib itself needs for the frame's content, without the engine's walks.
 /// </summary>
 internal sealed class BareSnapshot
 {
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4[] Transforms, bool Transparent)> batches = new();
     private readonly List<(Vec3 Position, float Size, Color Color, bool Additive)> particles = new();
+    private readonly List<(Vec3 A, Vec3 B, Vec3 C, Vec3 D, Color Color)> marks = new();
     private readonly List<(string Text, Vec3 Position, float Size, Color Color)> labels = new();
     private readonly List<(UiDrawKind Kind, Rectangle Dest, Rectangle Source, Texture2D? Texture, string Text, float Size, Color Color, bool Bold)> ui = new();
     private readonly SceneRenderer renderer;
@@ -66,6 +67,22 @@ internal sealed class BareSnapshot
             batches.Add((renderer.Meshes[renderer.Meshes.Slot(mesh)], list.ToArray(), transparent));
         batches.Sort((a, b) => a.Transparent.CompareTo(b.Transparent));
 
+        foreach (var trail in settings.Registry.Trails)
+        {
+            if (!trail.IsActiveAndEnabled || trail.PointCount < 2)
+                continue;
+            for (int age = 0; age < trail.PointCount - 1; age++)
+            {
+                if (!trail.Segment(age, out var fl, out var fr, out var tl, out var tr, out float fade))
+                    continue;
+                float f = settings.FogEnabled
+                    ? Math.Clamp((Vec3.Distance(eye, (fl + tr) * 0.5f) - settings.FogStart) / MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f), 0f, 1f)
+                    : 0f;
+                var c = ColorRGBA.Lerp(trail.Color, settings.FogColor.WithAlpha(trail.Color.A), f);
+                marks.Add((fl, tl, tr, fr, ColorConvert.ToRaylib(c, fade * (1f - f))));
+            }
+        }
+
         if (scene.HasModule<ParticleWorld>())
         {
             foreach (var system in scene.Module<ParticleWorld>().Systems)
@@ -96,6 +113,8 @@ internal sealed class BareSnapshot
 
     public int Particles => particles.Count;
 
+    public int MarkSegments => marks.Count;
+
     /// <summary>Draws the frame (BeginDrawing to EndDrawing).</summary>
     public void Draw()
     {
@@ -124,6 +143,24 @@ internal sealed class BareSnapshot
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        for (int start = 0; start < marks.Count; start += 1024)
+        {
+            int end = Math.Min(marks.Count, start + 1024);
+            Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(7);
+            for (int i = start; i < end; i++)
+            {
+                var (a, b, c, d, color) = marks[i];
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(a, 0, 0);
+                Vertex(b, 0, 1);
+                Vertex(c, 1, 1);
+                Vertex(d, 1, 0);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(particleTexture);
         bool additive = false;
         Rlgl.Begin(7);
