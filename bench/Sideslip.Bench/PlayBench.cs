@@ -12,7 +12,8 @@ namespace Sideslip.Bench;
 /// simulated seconds per wall second, the loop per physics step against Jitter2's own step in the same world,
 /// the share spent mixing, bytes allocated per frame (all frames, driving frames only, level-start frames),
 /// collections, and a table per level (finish time, score) that must not change when only speed does.
-/// Run: dotnet run -c Release --project bench/Sideslip.Bench -- autopilot [--runs N] [--seed N]
+/// --headless plays it as the desktop's --headless runs do instead (no device pulling the mix).
+/// Run: dotnet run -c Release --project bench/Sideslip.Bench -- autopilot [--runs N] [--seed N] [--headless]
 /// </summary>
 internal static class PlayBench
 {
@@ -22,7 +23,10 @@ internal static class PlayBench
     {
         int runs = Stats.IntOption(args, "--runs", 3);
         int seed = Stats.IntOption(args, "--seed", 1);
-        Console.WriteLine($"autopilot: the real game as players run it (ads on, the mix rendered in device blocks), 60 frames/s, seed {seed}");
+        bool device = !args.Contains("--headless");
+        Console.WriteLine(device
+            ? $"autopilot: the real game as players run it (ads on, the mix rendered in device blocks), 60 frames/s, seed {seed}"
+            : $"autopilot: the real game as --headless runs it (ads on, no sound device: the mixer keeps time by itself), 60 frames/s, seed {seed}");
         Console.WriteLine("  warm-up: the first round (menu, every level, back to the first); measured: the whole second round; means over it");
         var frameMs = new List<double>();
         var perStep = new List<double>();
@@ -38,7 +42,7 @@ internal static class PlayBench
         string? firstTable = null;
         for (int r = 0; r < runs; r++)
         {
-            var m = RunOnce(seed, printPhases: r == runs - 1);
+            var m = RunOnce(seed, device, printPhases: r == runs - 1);
             ok &= m.Finished;
             frameMs.Add(m.MeanFrameMs);
             perStep.Add(m.LoopMicrosPerStep);
@@ -61,8 +65,11 @@ internal static class PlayBench
         Console.WriteLine($"autopilot over every level, medians of {runs} runs' window means:");
         Console.WriteLine($"  frame                  {Stats.Median(frameMs):F3} ms ({1000.0 / 60 / Stats.Median(frameMs):F0} simulated s per wall s); p99 {Stats.Median(p99Ms):F3} ms, worst {Stats.Median(worstMs):F2} ms");
         Console.WriteLine($"  whole loop per step vs Jitter2's step: {Stats.Ratio(Stats.Median(perStep), Stats.Median(jitterPerStep), "µs", "F1")} (target <= 2)");
-        Console.WriteLine($"  mixing                 {Stats.Median(audioShare) * 100:F1}% of the loop; the loop without it per step vs Jitter2's step: " +
-            Stats.Ratio(Stats.Median(perStep) * (1 - Stats.Median(audioShare)), Stats.Median(jitterPerStep), "µs", "F1"));
+        if (device)
+        {
+            Console.WriteLine($"  mixing                 {Stats.Median(audioShare) * 100:F1}% of the loop; the loop without it per step vs Jitter2's step: " +
+                Stats.Ratio(Stats.Median(perStep) * (1 - Stats.Median(audioShare)), Stats.Median(jitterPerStep), "µs", "F1"));
+        }
         Console.WriteLine($"  allocated              {Stats.Median(bytesAll):F1} B/frame over the window (level starts included), {Stats.Median(bytesDriving):F1} B/frame while driving (target 0)");
         Console.WriteLine($"  level start frame      {Stats.Median(startMs):F2} ms, {Stats.Median(startBytes) / 1024:F0} KiB allocated");
         Console.WriteLine("  level table (round 2):");
@@ -75,9 +82,9 @@ internal static class PlayBench
         double AudioShare, double BytesPerFrame, double BytesPerDrivingFrame, double LevelStartMs, double LevelStartBytes, double WorstFrameMs, double P99FrameMs,
         int Gc0, int Gc1, int Gc2, string Table);
 
-    private static Measured RunOnce(int seed, bool printPhases)
+    private static Measured RunOnce(int seed, bool device, bool printPhases)
     {
-        using var game = new PlayedGame(seed);
+        using var game = new PlayedGame(seed, device);
         bool warmed = game.RunRounds(1, MaxRoundFrames);
         var log = new FrameLog(MaxRoundFrames);
         // Filled during the window without allocating; written out after it.

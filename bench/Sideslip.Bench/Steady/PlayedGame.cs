@@ -11,7 +11,8 @@ namespace Sideslip.Bench.Steady;
 /// The real game configured as a player runs it, without a window: the scene from <see cref="SideslipScene"/>
 /// with the default setup (advertisements on), the autopilot playing every level in turn and starting over
 /// after the last (as <c>--autopilot</c> does), at 60 frames per second, and after every frame the mix rendered
-/// in the sound device's 2048-frame blocks as the desktop does while a device pulls it.
+/// in the sound device's 2048-frame blocks as the desktop does while a device pulls it (or, for a headless
+/// figure, the mixer keeping time by itself as in the desktop's --headless runs).
 /// Rounds: a round ends when the autopilot has finished every level once more and the first level is back.
 /// </summary>
 internal sealed class PlayedGame : IDisposable
@@ -24,13 +25,20 @@ internal sealed class PlayedGame : IDisposable
     private double owedAudioFrames;
     private long jitterStart;
 
-    public PlayedGame(int seed = 1)
+    /// <param name="seed">The scene's random seed.</param>
+    /// <param name="soundDevice">
+    /// True: the mix is rendered after every frame as a sound device pulls it (players). False: as the desktop's
+    /// --headless runs, nothing pulls the mix and the mixer keeps time by itself inside the loop.
+    /// </param>
+    public PlayedGame(int seed = 1, bool soundDevice = true)
     {
+        SoundDevice = soundDevice;
         Scene = new Scene(new SceneOptions { Log = log, RandomSeed = seed });
         Parts = SideslipScene.Build(Scene, new GameSetup());
         Pilot = new Autopilot(Scene) { Loop = true };
         Host = new HeadlessHost(Scene, FrameSeconds);
         Mixer = Scene.Module<AudioMixer>();
+        Mixer.AdvanceEachFrame = !soundDevice;
         Scene.Physics.World.PreStep += _ => jitterStart = Stopwatch.GetTimestamp();
         Scene.Physics.World.PostStep += _ => JitterTicks += Stopwatch.GetTimestamp() - jitterStart;
     }
@@ -44,6 +52,9 @@ internal sealed class PlayedGame : IDisposable
     public HeadlessHost Host { get; }
 
     public AudioMixer Mixer { get; }
+
+    /// <summary>Whether the mix is rendered as a sound device pulls it (see the constructor).</summary>
+    public bool SoundDevice { get; }
 
     public int LevelCount => Parts.Game.Levels.Length;
 
@@ -69,14 +80,17 @@ internal sealed class PlayedGame : IDisposable
         int index = Parts.Game.CurrentLevelIndex;
         Host.Frame();
         LevelStarted = Parts.Game.CurrentLevel != level || Parts.Game.CurrentLevelIndex != index;
-        long t0 = Stopwatch.GetTimestamp();
-        owedAudioFrames += FrameSeconds * (double)AudioMixer.OutputSampleRate;
-        while (owedAudioFrames >= DeviceBlockFrames)
+        if (SoundDevice)
         {
-            Mixer.Render(audioBlock);
-            owedAudioFrames -= DeviceBlockFrames;
+            long t0 = Stopwatch.GetTimestamp();
+            owedAudioFrames += FrameSeconds * (double)AudioMixer.OutputSampleRate;
+            while (owedAudioFrames >= DeviceBlockFrames)
+            {
+                Mixer.Render(audioBlock);
+                owedAudioFrames -= DeviceBlockFrames;
+            }
+            AudioTicks += Stopwatch.GetTimestamp() - t0;
         }
-        AudioTicks += Stopwatch.GetTimestamp() - t0;
         if (Pilot.LevelsFinished >= (RoundsDone + 1) * LevelCount && Parts.Game.CurrentLevelIndex == 0)
             RoundsDone++;
     }
