@@ -20,9 +20,10 @@ namespace Sideslip.Bench;
 /// every preset sees the same stretch of play. Warm-up: 600 frames shared among them, not counted. Measured:
 /// the whole frame (loop, mix and drawing) of every following block until --frames frames each (default 1800).
 /// Reports the mean frame time and rate of each preset and its rate against High's (target: Low at least 2×).
-/// --profile also times every drawing pass (the GL finished after each, which slows the frames: read it as
-/// shares, not as frame rates).
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- graphics [--frames N] [--profile]
+/// --setups high,low@0.5 picks the setups (a preset, optionally at a render scale). --profile also times every
+/// drawing pass (the GL finished after each, which slows the frames: read it as shares, not as frame rates)
+/// and lists the meshes of the last frame by triangles.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- graphics [--frames N] [--setups LIST] [--profile]
 /// </summary>
 internal static class GraphicsPresetBench
 {
@@ -56,9 +57,16 @@ internal static class GraphicsPresetBench
 
     private static int Measure(int perPreset, bool profile, string[] presets)
     {
+        int high = Array.IndexOf(presets, "high");
+        if (high < 0)
+        {
+            Console.Error.WriteLine("The setups must include high, which the others are compared with.");
+            return 2;
+        }
         using var log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
         var scene = new Scene(new SceneOptions { Log = log, RandomSeed = 1 });
-        SideslipScene.Build(scene, new GameSetup());
+        var parts = SideslipScene.Build(scene, new GameSetup());
+        var levels = new SortedSet<int>();
         _ = new Autopilot(scene) { Loop = true };
         var loop = new GameLoop(scene);
         var mixer = scene.Module<AudioMixer>();
@@ -126,21 +134,15 @@ internal static class GraphicsPresetBench
                     loopMs[k] += run.LastLoopMs;
                     draws[k] += renderer.MeshPass.LastDrawCalls;
                     instances[k] += renderer.MeshPass.LastInstances;
+                    levels.Add(parts.Game.CurrentLevelIndex + 1);
                 }
             }
         }
         if (profile)
             PrintMeshes(scene);
-        if (profile)
-        {
-            var ui = scene.Module<Sideslip.Platform.Ui.UiSystem>().DrawList;
-            for (int i = 0; i < ui.Length; i++)
-                Console.WriteLine($"    ui {ui[i].Kind} {ui[i].Size.X:F0}x{ui[i].Size.Y:F0} a={ui[i].Color.A:F2} sprite={ui[i].Sprite?.Width}x{ui[i].Sprite?.Height} '{ui[i].Text}' {ui[i].FontSize}");
-        }
-        int high = Array.IndexOf(presets, "high");
         double highMs = times[high].Average();
         Console.WriteLine($"graphics: the real game as players run it, 1280x720, uncapped, warm-up {WarmupFrames} frames, then blocks of {BlockFrames} in turn, {times[0].Count} frames each; means of the whole frame");
-        Console.WriteLine($"  GL renderer {gl}");
+        Console.WriteLine($"  GL renderer {gl}; levels played while measured: {string.Join(", ", levels)}");
         for (int k = 0; k < presets.Length; k++)
         {
             double ms = times[k].Average();
