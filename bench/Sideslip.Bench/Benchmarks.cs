@@ -10,6 +10,7 @@ internal static class Benchmarks
         ["economy"] = EconomyBench.Run,
         ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
+        ["headless-audio"] = HeadlessAudioBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
