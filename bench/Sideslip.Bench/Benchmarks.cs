@@ -7,6 +7,7 @@ internal static class Benchmarks
     {
         ["audio"] = AudioBench.Run,
         ["autopilot"] = AutopilotBench.Run,
+        ["draws"] = DrawCountBench.Run,
         ["economy"] = EconomyBench.Run,
         ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
