@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Sideslip.Desktop.Drawing;
 using Sideslip.Game;
@@ -11,7 +12,8 @@ namespace Sideslip.Bench;
 /// <summary>
 /// What the real game draws per frame on chosen levels: the mesh draw calls and their instances, as the host's
 /// mesh pass counts them (what --debug shows), the mean over <see cref="CountedFrames"/> frames of the autopilot
-/// driving after <see cref="WarmupFrames"/> frames, with the number of drawn meshes and renderers in the scene.
+/// driving after <see cref="WarmupFrames"/> frames, with the mesh renderers in the scene, the time of the scene's
+/// drawing calls (before the buffer swap) and of the loop's frame start, where the drawn poses are noted.
 /// Run: xvfb-run -a dotnet run -c Release --project bench/Sideslip.Bench -- draws [level numbers, default 1 2 3 5]
 /// </summary>
 internal static class DrawCountBench
@@ -56,23 +58,29 @@ internal static class DrawCountBench
         scene.Module<Sideslip.Platform.Audio.AudioMixer>().AdvanceEachFrame = true;
         var host = new HeadlessHost(scene, 1f / 60f);
         var pilot = new Autopilot(scene);
-        long draws = 0, instances = 0;
+        long draws = 0, instances = 0, drawTicks = 0, frameStartTicks = 0;
         for (int f = 0; f < WarmupFrames + CountedFrames; f++)
         {
+            long phase = host.Loop.TotalPhaseTicks(FramePhase.FrameStart);
             host.Frame();
             renderer.Snapshots.ServePending(scene);
             Raylib.BeginDrawing();
+            long t0 = Stopwatch.GetTimestamp();
             renderer.Draw(scene);
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             if (f >= WarmupFrames)
             {
                 draws += renderer.MeshPass.LastDrawCalls;
                 instances += renderer.MeshPass.LastInstances;
+                drawTicks += t1 - t0;
+                frameStartTicks += host.Loop.TotalPhaseTicks(FramePhase.FrameStart) - phase;
             }
         }
         var renderers = scene.FindObjectsOfType<Sideslip.Platform.Rendering.MeshRenderer>(includeInactive: true);
         Console.WriteLine($"  level {level,2} ({scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!.CurrentLevel.Object.Name}, {pilot.Phase}): " +
-            $"{draws / (double)CountedFrames,6:F1} mesh draws for {instances / (double)CountedFrames,6:F1} instances per frame; {renderers.Count} mesh renderers in the scene");
+            $"{draws / (double)CountedFrames,6:F1} mesh draws for {instances / (double)CountedFrames,6:F1} instances per frame; {renderers.Count} mesh renderers in the scene; " +
+            $"scene drawing {Stopwatch.GetElapsedTime(0, drawTicks).TotalMilliseconds / CountedFrames:F3} ms, frame start (poses noted) {Stopwatch.GetElapsedTime(0, frameStartTicks).TotalMilliseconds * 1000 / CountedFrames:F1} us per frame");
         pilot.Detach();
     }
 }
