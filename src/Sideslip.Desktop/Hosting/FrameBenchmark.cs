@@ -91,9 +91,12 @@ internal sealed class FrameBenchmark
             return;
         }
         var (median, p99, slow) = Statistics(frameMs);
+        double seconds = 0;
+        foreach (double ms in frameMs)
+            seconds += ms / 1000;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"benchmark: level 1, seed {Seed}, {width}x{height}, graphics {quality.Describe()}, GL renderer {renderer}"));
-        output.WriteLine(string.Create(c, $"  {frameMs.Count} frames over {measured:0.#} s after {warmup:0.#} s of warm-up: median {median:F2} ms ({1000 / median:F0} frames/s), p99 {p99:F2} ms, {slow:P1} of the time in frames slower than 60/s"));
+        output.WriteLine(string.Create(c, $"  {frameMs.Count} frames over {seconds:0.#} s after {warmup:0.#} s of warm-up: median {median:F2} ms ({1000 / median:F0} frames/s), p99 {p99:F2} ms, {slow:P1} of the time in frames slower than 60/s"));
         string path = Path.Combine(dataDir, FileName);
         try
         {
