@@ -6,7 +6,7 @@ namespace Sideslip.Desktop.Drawing;
 /// The fully see-through middle of large sprites (the vignette is clear across most of the screen), as bands of
 /// texel rows each with the clear span round the centre, kept one texel in from any visible texel so that
 /// filtering reads none of them. Drawing a sprite round those spans instead of over them changes no pixel and
-/// saves blending most of the window. Worked out once per sprite version.
+/// saves blending most of the window. Worked out once per sprite version, for sprites that are not redrawn often.
 /// </summary>
 internal sealed class ClearCores
 {
@@ -16,7 +16,10 @@ internal sealed class ClearCores
     /// <summary>Texel rows per band.</summary>
     public const int BandRows = 4;
 
-    private readonly Dictionary<Sprite, (int Version, Span[]? Bands)> cores = new(ReferenceEqualityComparer.Instance);
+    /// <summary>A sprite redrawn more often than this is drawn whole from then on (looking at it costs more than it saves).</summary>
+    private const int MaxLooks = 3;
+
+    private readonly Dictionary<Sprite, (int Version, int Looks, Span[]? Bands)> cores = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// For each band of <see cref="BandRows"/> texel rows from the top, the clear texel columns (from X0 up to, not
@@ -27,8 +30,12 @@ internal sealed class ClearCores
         bands = [];
         if (sprite.Width * sprite.Height < MinTexels)
             return false;
-        if (!cores.TryGetValue(sprite, out var e) || e.Version != sprite.Version)
-            cores[sprite] = e = (sprite.Version, Find(sprite));
+        bool known = cores.TryGetValue(sprite, out var e);
+        if (!known || e.Version != sprite.Version)
+        {
+            int looks = known ? e.Looks + 1 : 1;
+            cores[sprite] = e = (sprite.Version, looks, looks > MaxLooks ? null : Find(sprite));
+        }
         if (e.Bands is null)
             return false;
         bands = e.Bands;

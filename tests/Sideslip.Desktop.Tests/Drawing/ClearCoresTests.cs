@@ -60,6 +60,20 @@ public class ClearCoresTests
         Assert.False(cores.TryGet(sprite, out _));
     }
 
+    [Fact]
+    public void A_sprite_redrawn_again_and_again_is_drawn_whole()
+    {
+        var sprite = Ring(320, 180);
+        var cores = new ClearCores();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(cores.TryGet(sprite, out _));
+            sprite.MarkChanged();
+        }
+
+        Assert.False(cores.TryGet(sprite, out _));
+    }
+
     [Theory]
     [InlineData(64, 64, false)]
     [InlineData(320, 180, true)]
