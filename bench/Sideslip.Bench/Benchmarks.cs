@@ -13,6 +13,7 @@ internal static class Benchmarks
         ["frame"] = FrameCostBench.Run,
         ["game-frame"] = GameFrameBench.Run,
         ["graphics"] = GraphicsPresetBench.Run,
+        ["graphics-shots"] = GraphicsShotsBench.Run,
         ["headless-audio"] = HeadlessAudioBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),

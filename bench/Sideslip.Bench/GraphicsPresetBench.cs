@@ -120,6 +120,8 @@ internal static class GraphicsPresetBench
             d.Clear();
         var times = presets.Select(_ => new List<double>()).ToArray();
         var loopMs = new double[presets.Length];
+        var drawMs = new double[presets.Length];
+        var swapMs = new double[presets.Length];
         var draws = new double[presets.Length];
         var instances = new double[presets.Length];
         while (times[0].Count < perPreset)
@@ -132,6 +134,8 @@ internal static class GraphicsPresetBench
                 {
                     times[k].Add(run.Frame());
                     loopMs[k] += run.LastLoopMs;
+                    drawMs[k] += run.LastDrawMs;
+                    swapMs[k] += run.LastSwapMs;
                     draws[k] += renderer.MeshPass.LastDrawCalls;
                     instances[k] += renderer.MeshPass.LastInstances;
                     levels.Add(parts.Game.CurrentLevelIndex + 1);
@@ -146,7 +150,7 @@ internal static class GraphicsPresetBench
         for (int k = 0; k < presets.Length; k++)
         {
             double ms = times[k].Average();
-            Console.WriteLine($"  {presets[k],-8} {ms,7:F3} ms ({1000 / ms,5:F0} frames/s), loop+mix {loopMs[k] / times[k].Count,6:F3} ms, {draws[k] / times[k].Count,5:F1} mesh draws of {instances[k] / times[k].Count,5:F1} instances; frame rate vs high {highMs / ms:F2}x ({1000 / ms:F0} vs {1000 / highMs:F0} frames/s)");
+            Console.WriteLine($"  {presets[k],-8} {ms,7:F3} ms ({1000 / ms,5:F0} frames/s), loop+mix {loopMs[k] / times[k].Count,6:F3} ms, drawing calls {drawMs[k] / times[k].Count,6:F3} ms, swap {swapMs[k] / times[k].Count,6:F3} ms, {draws[k] / times[k].Count,5:F1} mesh draws of {instances[k] / times[k].Count,5:F1} instances; frame rate vs high {highMs / ms:F2}x ({1000 / ms:F0} vs {1000 / highMs:F0} frames/s)");
             if (profile)
             {
                 foreach (var (pass, total) in passes[k])
@@ -200,6 +204,11 @@ internal static class GraphicsPresetBench
 
         public double LastLoopMs { get; private set; }
 
+        /// <summary>Time of the last frame's drawing calls (the commands given), and of the buffer swap after them (the GL carrying them out and showing the frame).</summary>
+        public double LastDrawMs { get; private set; }
+
+        public double LastSwapMs { get; private set; }
+
         public double Frame()
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -214,9 +223,13 @@ internal static class GraphicsPresetBench
             renderer.Snapshots.ServePending(loop.Scene);
             Raylib.BeginDrawing();
             BeforeDraw?.Invoke();
+            long t1 = Stopwatch.GetTimestamp();
             renderer.Draw(loop.Scene);
+            long t2 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             AfterDraw?.Invoke();
+            LastDrawMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            LastSwapMs = Stopwatch.GetElapsedTime(t2).TotalMilliseconds;
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             lastSeconds = (float)(ms / 1000);
             return ms;

@@ -145,7 +145,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>Whether light and fog are worked out per vertex instead of per pixel.</summary>
     public bool PerVertex { get; }
 
-    /// <summary>A raylib material that uses this shader (its own colour maps are not read).</summary>
+    /// <summary>A raylib material that uses this shader, for raylib's own mesh draws (its own colour maps are not read).</summary>
     public Raylib_cs.Material Material;
 
     /// <summary>Sets the per-frame uniforms: eye position, light, ambient and fog (its distances times <paramref name="fogShare"/>).</summary>

@@ -11,6 +11,7 @@ internal sealed class MeshCache : IDisposable
     private static int lastGeneration;
     private readonly int generation = Interlocked.Increment(ref lastGeneration);
     private readonly List<Raylib_cs.Mesh> uploaded = new();
+    private readonly List<MeshChunks?> chunks = new();
 
     public int Count => uploaded.Count;
 
@@ -22,10 +23,14 @@ internal sealed class MeshCache : IDisposable
         mesh.HostSlot = uploaded.Count;
         mesh.HostGeneration = generation;
         uploaded.Add(Upload(mesh));
+        chunks.Add(MeshChunks.Of(mesh));
         return mesh.HostSlot;
     }
 
     public Raylib_cs.Mesh this[int slot] => uploaded[slot];
+
+    /// <summary>The runs of triangles of the mesh in <paramref name="slot"/> with their bounds, or null for a small mesh.</summary>
+    public MeshChunks? ChunksOf(int slot) => chunks[slot];
 
     private static Raylib_cs.Mesh Upload(Sideslip.Platform.Rendering.Mesh source)
     {
@@ -51,5 +56,6 @@ internal sealed class MeshCache : IDisposable
         foreach (var m in uploaded)
             Raylib.UnloadMesh(m);
         uploaded.Clear();
+        chunks.Clear();
     }
 }

@@ -8,13 +8,17 @@ namespace Sideslip.Desktop.Drawing;
 /// <summary>
 /// Draws mesh renderers with the lit shader, one instanced draw per mesh: renderers are gathered into
 /// buckets by mesh (opaque and see-through apart), each instance matrix carrying its two colours.
+/// In a frame that leaves things out (<see cref="MeshCull"/>), a large mesh drawn once draws only its runs
+/// of triangles in view (<see cref="MeshChunks"/>), neighbouring runs in one draw.
 /// The buckets grow once and are reused, so a steady frame allocates nothing.
 /// </summary>
-internal sealed class MeshPass
+internal sealed class MeshPass : IDisposable
 {
     private readonly MeshCache cache;
+    private readonly InstancedDraw instanced = new();
     private Bucket[] opaque = [];
     private Bucket[] transparent = [];
+    private MeshCull cull;
 
     public MeshPass(MeshCache cache) => this.cache = cache;
 
@@ -26,6 +30,7 @@ internal sealed class MeshPass
     /// <summary>Gathers the active, visible renderers of a scene at their drawn (interpolated) poses, less those <paramref name="cull"/> leaves out.</summary>
     public void Collect(List<MeshRenderer> renderers, float interpolation, in MeshCull cull = default)
     {
+        this.cull = cull;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -41,6 +46,7 @@ internal sealed class MeshPass
     /// <summary>Gathers every visible renderer of an object tree at its current pose, active or not.</summary>
     public void CollectTree(List<MeshRenderer> renderers)
     {
+        cull = default;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -63,7 +69,8 @@ internal sealed class MeshPass
         ref var buckets = ref c0.A < 0.999f ? ref transparent : ref opaque;
         if (slot >= buckets.Length)
             Grow(ref buckets, slot + 1);
-        buckets[slot].Add(Matrix4x4.Transpose(world));
+        // Laid out as the shader reads it: each row of the engine's matrix is a column of the shader's.
+        buckets[slot].Add(world);
     }
 
     /// <summary>Draws and empties the buckets; call inside a 3D pass after setting the shader's frame values.</summary>
@@ -73,27 +80,61 @@ internal sealed class MeshPass
         LastDrawCalls = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(View.CullFront);
-        DrawBuckets(shader, opaque);
+        instanced.BeginPass();
+        DrawBuckets(shader, opaque, see: false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawBuckets(shader, transparent);
+        DrawBuckets(shader, transparent, see: true);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(View.CullBack);
     }
 
-    private void DrawBuckets(LitShader shader, Bucket[] buckets)
+    private void DrawBuckets(LitShader shader, Bucket[] buckets, bool see)
     {
         for (int slot = 0; slot < buckets.Length; slot++)
         {
             ref var b = ref buckets[slot];
             if (b.Count == 0)
                 continue;
-            Raylib.DrawMeshInstanced(cache[slot], shader.Material, b.Items, b.Count);
+            var mesh = cache[slot];
+            instanced.Begin(mesh, slot, see, shader, b.Items, b.Count);
+            // A large mesh drawn once, in a frame that leaves things out, draws only the runs of it in view.
+            var chunks = b.Count == 1 && cull.On ? cache.ChunksOf(slot) : null;
+            if (chunks is null)
+            {
+                instanced.DrawTriangles(0, mesh.TriangleCount);
+                LastDrawCalls++;
+            }
+            else
+            {
+                DrawRuns(chunks, b.Items[0]);
+            }
+            instanced.End();
             LastInstances += b.Count;
-            LastDrawCalls++;
             b.Count = 0;
         }
     }
+
+    /// <summary>Draws the runs of one mesh that the cull keeps, each stretch of neighbouring runs in one draw.</summary>
+    private void DrawRuns(MeshChunks chunks, in Matrix4x4 world)
+    {
+        float scale = MeshCull.Scale(world);
+        int start = -1;
+        for (int c = 0; c <= chunks.Count; c++)
+        {
+            bool seen = c < chunks.Count && !cull.LeavesOut(chunks.Centres[c], chunks.Radii[c], world, scale);
+            if (seen && start < 0)
+                start = c;
+            if (seen || start < 0)
+                continue;
+            int first = start * MeshChunks.Triangles;
+            instanced.DrawTriangles(first, Math.Min(chunks.TriangleCount, c * MeshChunks.Triangles) - first);
+            LastDrawCalls++;
+            start = -1;
+        }
+    }
+
+    public void Dispose() => instanced.Dispose();
 
     private static void Grow(ref Bucket[] buckets, int size)
     {

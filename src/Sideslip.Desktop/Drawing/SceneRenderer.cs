@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         var quality = Quality;
         World.Scale = quality.RenderScale;
         World.Begin();
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
+        GlCommands.Clear(ColorConvert.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
         if (camera is not null)
         {
             camera.Pose.Resolve(camera.Transform, alpha, out var eye, out var rot);
@@ -86,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
             view.Begin();
             var lit = quality.PerVertexLighting ? vertexLit ??= new LitShader(perVertex: true) : Shader;
             lit.SetFrame(eye, settings, fog: true, share);
-            MeshPass.Collect(registry.MeshRenderers, alpha, quality.Culls ? new MeshCull(eye, view.Forward, far) : default);
+            MeshPass.Collect(registry.MeshRenderers, alpha, quality.Culls ? new MeshCull(eye, view.Forward, far, camera.FieldOfView, Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight())) : default);
             Mark("clear+collect");
             MeshPass.Draw(lit);
             Mark("meshes");
@@ -119,6 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         Fonts.Dispose();
         BoldFonts.Dispose();
         Textures.Dispose();
+        MeshPass.Dispose();
         Meshes.Dispose();
         Shader.Dispose();
         vertexLit?.Dispose();

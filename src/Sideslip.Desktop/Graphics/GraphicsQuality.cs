@@ -31,7 +31,7 @@ internal sealed record GraphicsQuality(GraphicsPreset Preset, float? RenderScale
         _ => 1f,
     };
 
-    /// <summary>Whether objects wholly past the fog's end or behind the camera are left out.</summary>
+    /// <summary>Whether objects (and runs of large meshes) wholly past the fog's end, behind the camera or out of view are left out.</summary>
     public bool Culls => Preset != GraphicsPreset.High;
 
     /// <summary>The preset's own render scale.</summary>
