@@ -135,13 +135,11 @@ public sealed class EngineSynth : ISoundGenerator
         bank.Process(rung.AsSpan(0, n), rung.AsSpan(0, n));
         for (int i = 0; i < n; i++)
         {
-            float loadNow = loads[i];
-            var weighted = rung[i] * (offLoad + loadSwing * loadNow);
-            float sum = 0;
-            for (int r = 0; r < Resonances; r++)
-                sum += weighted.GetElement(r);
-            body[i] = sum;
-            hiss[i] = rung[i].GetElement(IntakeLane) * loadNow * MathF.Min(1f, revs[i] / 4000f);
+            var y = rung[i];
+            var weighted = y * (offLoad + loadSwing * loads[i]);
+            var low = weighted.GetLower();
+            body[i] = low.GetElement(0) + low.GetElement(1) + low.GetElement(2) + low.GetElement(3) + weighted.GetUpper().GetElement(0);
+            hiss[i] = y.GetUpper().GetElement(IntakeLane - 4);
         }
 
         // The buzz at the firing rate (a rectified sine, rich in harmonics) and the gear whine.
@@ -177,7 +175,7 @@ public sealed class EngineSynth : ISoundGenerator
             var whine = Vector256.LoadUnsafe(ref shafts, (nuint)i) * Vector256.Min(Vector256<float>.One, rpmNow / Vector256.Create(5000f));
             var s = Vector256.Create(1.6f) * Vector256.LoadUnsafe(ref bodies, (nuint)i)
                 + Vector256.Create(0.1f) * buzz * (Vector256.Create(0.6f) + Vector256.Create(0.4f) * Vector256.LoadUnsafe(ref loadsRef, (nuint)i))
-                + Vector256.Create(0.05f) * Vector256.LoadUnsafe(ref hisses, (nuint)i)
+                + Vector256.Create(0.05f) * (Vector256.LoadUnsafe(ref hisses, (nuint)i) * Vector256.LoadUnsafe(ref loadsRef, (nuint)i) * Vector256.Min(Vector256<float>.One, rpmNow / Vector256.Create(4000f)))
                 + Vector256.Create(0.012f) * whine;
             s.StoreUnsafe(ref bodies, (nuint)i);
         }
