@@ -14,6 +14,8 @@ internal static class Benchmarks
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["roster"] = RosterBench.Run,
+        ["startup"] = Startup.StartupBench.Run,
+        [Startup.StartupBench.BareName] = Startup.StartupBench.Bare,
         ["vehicle"] = _ => VehicleBench.Run(),
     };
 }

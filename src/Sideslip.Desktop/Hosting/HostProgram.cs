@@ -62,6 +62,7 @@ internal static class HostProgram
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
+            var phases = new StartupPhases();
             var scene = new Scene(new SceneOptions
             {
                 Log = log,
@@ -71,16 +72,34 @@ internal static class HostProgram
                 AnalyticsFile = Path.Combine(options.DataDir, AnalyticsService.FileName),
             });
             ConfigureServices(scene, options);
-            Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
+            var sample = Samples.SampleRegistry.Create(options.Sample, options);
+            void Build()
+            {
+                phases.Time("scene build", () => sample.Build(scene));
+                Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
+            }
+            // A window takes a while to open: meanwhile a worker builds and loads the scene, which nothing else
+            // touches until then.
+            var building = options.Headless ? null : Task.Run(() =>
+            {
+                Build();
+                phases.Time("scene load", scene.Load);
+            });
+            using var window = options.Headless ? null : WindowHost.Open(options, log, phases);
+            if (building is null)
+                Build();
+            else
+                phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
+            if (!options.Headless && window is null)
+                return 1;
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
-            Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(new GameLoop(scene), options, audio);
+                : WindowHost.Run(new GameLoop(scene), window!, audio, phases);
         }
         catch (Exception e)
         {

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sideslip.Desktop.Hosting;
+
+namespace Sideslip.Bench.Startup;
+
+/// <summary>
+/// Start to first drawn frame: the game as a player starts it (its own executable, default options, a window of
+/// 1280×720, advertisements on, sound on) against a bare Raylib-cs window that clears and draws one frame, each a
+/// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to the
+/// moment the child's "first frame drawn" line arrives. The game runs on a data folder kept from run to run (every
+/// start after the first, with the clip cache filled) and on a fresh one each time (the first start on a machine).
+/// One unmeasured pair first warms the disk cache. Reports medians and their ratios.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH] [--bare PATH]
+/// (--game: another build of the game, e.g. a published one; --bare: another bare window, e.g. a published
+/// bench, run with "startup-bare"; default the builds next to this benchmark).
+/// </summary>
+internal static class StartupBench
+{
+    public const string BareName = "startup-bare";
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("The startup bench needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Sideslip.Bench -- startup");
+            return 1;
+        }
+        int runs = IntOption(args, "--runs", 9);
+        string game = TextOption(args, "--game") ?? Executable("Sideslip.Desktop");
+        string bare = TextOption(args, "--bare") ?? Executable("Sideslip.Bench");
+        string root = Path.Combine(Path.GetTempPath(), "sideslip-startup-" + Environment.ProcessId);
+        string kept = Path.Combine(root, "kept");
+        try
+        {
+            Directory.CreateDirectory(root);
+            Time(game, GameArgs(kept));
+            Time(bare, [BareName]);
+            var fresh = new List<double>();
+            var warm = new List<double>();
+            var bareTimes = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                bareTimes.Add(Time(bare, [BareName]));
+                warm.Add(Time(game, GameArgs(kept)));
+                fresh.Add(Time(game, GameArgs(Path.Combine(root, "fresh" + r))));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  pair {r + 1}: game {warm[^1]:F3} s (fresh data folder {fresh[^1]:F3} s), bare window {bareTimes[^1]:F3} s"));
+            }
+            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
+            Console.WriteLine($"  game vs bare window                     {Ratio(Median(warm), Median(bareTimes))} (target <= 1.5)");
+            Console.WriteLine($"  first start (fresh data folder) vs bare {Ratio(Median(fresh), Median(bareTimes))}");
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static string[] GameArgs(string dataDir) => ["--frames", "1", "--data-dir", dataDir];
+
+    private static string Executable(string name) =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);
+
+    /// <summary>Seconds from starting <paramref name="exe"/> to its first-frame line.</summary>
+    private static double Time(string exe, string[] args)
+    {
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        double seen = double.NaN;
+        var clock = Stopwatch.StartNew();
+        using var child = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {exe}.");
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (double.IsNaN(seen) && line.Contains(StartupClock.FirstFrameMessage, StringComparison.Ordinal))
+                seen = clock.Elapsed.TotalSeconds;
+        }
+        child.WaitForExit();
+        if (double.IsNaN(seen))
+            throw new InvalidOperationException($"{exe} exited ({child.ExitCode}) without drawing a frame.");
+        return seen;
+    }
+
+    /// <summary>The bare side: a raylib window that clears and draws one frame, says so, and closes.</summary>
+    public static int Bare(string[] args)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
+        Raylib_cs.Raylib.EndDrawing();
+        Console.WriteLine(StartupClock.FirstFrameLine());
+        Console.Out.Flush();
+        Raylib_cs.Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : 0.5 * (sorted[n / 2 - 1] + sorted[n / 2]);
+    }
+
+    private static string Ratio(double ours, double theirs) =>
+        string.Create(CultureInfo.InvariantCulture, $"ratio {ours / theirs:F2} ({ours:F3} s / {theirs:F3} s)");
+
+    private static int IntOption(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+
+    private static string? TextOption(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
