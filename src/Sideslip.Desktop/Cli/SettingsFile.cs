@@ -18,6 +18,7 @@ internal static class SettingsFile
     private static readonly JsonSerializerOptions Json = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
+        TypeInfoResolver = HostSettingsJson.Default,
         AllowTrailingCommas = true,
         PropertyNameCaseInsensitive = true,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
