@@ -10,9 +10,10 @@ namespace Sideslip.Bench.Startup;
 /// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to the
 /// moment the child's "first frame drawn" line arrives. The game runs on a data folder kept from run to run (every
 /// start after the first, with the clip cache filled) and on a fresh one each time (the first start on a machine).
-/// One unmeasured pair first warms the disk cache. Reports medians and their ratios.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH] [--bare PATH]
-/// (--game: another build of the game, e.g. a published one; --bare: another bare window, e.g. a published
+/// One unmeasured run of each first warms the disk cache. Reports medians and their ratios.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]... [--bare PATH]
+/// (--game: another build of the game, e.g. a published one, and several of them are taken in turn in every
+/// round, so that two builds are compared under the same load; --bare: another bare window, e.g. a published
 /// bench, run with "startup-bare"; default the builds next to this benchmark).
 /// </summary>
 internal static class StartupBench
@@ -27,29 +28,40 @@ internal static class StartupBench
             return 1;
         }
         int runs = IntOption(args, "--runs", 9);
-        string game = TextOption(args, "--game") ?? Executable("Sideslip.Desktop");
+        var games = TextOptions(args, "--game");
+        if (games.Count == 0)
+            games.Add(Executable("Sideslip.Desktop"));
         string bare = TextOption(args, "--bare") ?? Executable("Sideslip.Bench");
         string root = Path.Combine(Path.GetTempPath(), "sideslip-startup-" + Environment.ProcessId);
-        string kept = Path.Combine(root, "kept");
         try
         {
             Directory.CreateDirectory(root);
-            Time(game, GameArgs(kept));
+            string Kept(int g) => Path.Combine(root, "kept" + g);
+            for (int g = 0; g < games.Count; g++)
+                Time(games[g], GameArgs(Kept(g)));
             Time(bare, [BareName]);
-            var fresh = new List<double>();
-            var warm = new List<double>();
+            var fresh = games.Select(_ => new List<double>()).ToArray();
+            var warm = games.Select(_ => new List<double>()).ToArray();
             var bareTimes = new List<double>();
             for (int r = 0; r < runs; r++)
             {
                 bareTimes.Add(Time(bare, [BareName]));
-                warm.Add(Time(game, GameArgs(kept)));
-                fresh.Add(Time(game, GameArgs(Path.Combine(root, "fresh" + r))));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  pair {r + 1}: game {warm[^1]:F3} s (fresh data folder {fresh[^1]:F3} s), bare window {bareTimes[^1]:F3} s"));
+                var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"  round {r + 1}: bare window {bareTimes[^1]:F3} s"));
+                for (int g = 0; g < games.Count; g++)
+                {
+                    warm[g].Add(Time(games[g], GameArgs(Kept(g))));
+                    fresh[g].Add(Time(games[g], GameArgs(Path.Combine(root, $"fresh{g}-{r}"))));
+                    line.Append(CultureInfo.InvariantCulture, $"; game {g + 1} {warm[g][^1]:F3} s (fresh data folder {fresh[g][^1]:F3} s)");
+                }
+                Console.WriteLine(line);
             }
-            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
-            Console.WriteLine($"  game vs bare window                     {Ratio(Median(warm), Median(bareTimes))} (target <= 1.5)");
-            Console.WriteLine($"  first start (fresh data folder) vs bare {Ratio(Median(fresh), Median(bareTimes))}");
+            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} rounds, each game against the same bare window runs:");
+            for (int g = 0; g < games.Count; g++)
+            {
+                Console.WriteLine($"  game {g + 1}: {games[g]}");
+                Console.WriteLine($"    game vs bare window                     {Ratio(Median(warm[g]), Median(bareTimes))} (target <= 1.5)");
+                Console.WriteLine($"    first start (fresh data folder) vs bare {Ratio(Median(fresh[g]), Median(bareTimes))}");
+            }
             return 0;
         }
         finally
@@ -121,6 +133,18 @@ internal static class StartupBench
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+
+    /// <summary>Every text given after <paramref name="name"/>, in order.</summary>
+    private static List<string> TextOptions(string[] args, string name)
+    {
+        var found = new List<string>();
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == name)
+                found.Add(args[i + 1]);
+        }
+        return found;
     }
 
     private static string? TextOption(string[] args, string name)

@@ -97,7 +97,7 @@ internal static class HostProgram
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
-            using var audio = HostAudio.Open(scene, options);
+            using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
                 : WindowHost.Run(new GameLoop(scene), window!, audio, phases);

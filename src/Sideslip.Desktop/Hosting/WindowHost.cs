@@ -75,13 +75,13 @@ internal static class WindowHost
     private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases)
     {
         var scene = loop.Scene;
-        var settings = SettingsDocument.Load(options.DataDir);
-        using var input = new DeviceInput
+        var settings = Time(phases, "settings", () => SettingsDocument.Load(options.DataDir));
+        using var input = Time(phases, "input devices", () => new DeviceInput
         {
             SkipPointer = options.Autopilot,
             PauseOnFocusLoss = settings.Settings.PauseOnFocusLoss ?? true,
             RawClicks = RawClickWatch.Open(scene.Log),
-        };
+        });
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = new SettingsKeeper(settings, scene.Log);
         var readout = new FrameRateReadout();
@@ -105,7 +105,10 @@ internal static class WindowHost
                     loop.Frame(dt);
                 overlay?.Note(loop);
                 audio.Pump(dt);
-                keeper.Frame(scene, modes);
+                if (frames == 0)
+                    Time(phases, "settings kept", () => keeper.Frame(scene, modes));
+                else
+                    keeper.Frame(scene, modes);
                 frames++;
                 seconds += dt;
                 bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
@@ -114,7 +117,10 @@ internal static class WindowHost
                 if (frames > 1)
                     renderer.Snapshots.ServePending(scene);
                 Raylib.BeginDrawing();
-                renderer.Draw(scene);
+                if (frames == 1)
+                    Time(phases, "first drawing", () => renderer.Draw(scene));
+                else
+                    renderer.Draw(scene);
                 if (overlay is not null)
                 {
                     readout.Draw();
@@ -131,7 +137,10 @@ internal static class WindowHost
                     }
                     scene.Log.Info($"Screenshot saved to {MessageText.Clip(options.Screenshot)}.");
                 }
-                Raylib.EndDrawing();
+                if (frames == 1)
+                    Time(phases, "first frame shown", Raylib.EndDrawing);
+                else
+                    Raylib.EndDrawing();
                 if (frames == 1)
                 {
                     FirstFrameGuard.Reached(options.DataDir);

@@ -15,7 +15,6 @@ internal static class SettingsWriter
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
-        TypeInfoResolver = HostSettingsJson.Default,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
