@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -19,5 +18,5 @@ internal static class StartupClock
     }
 
     public static string FirstFrameLine() =>
-        $"{FirstFrameMessage} {SinceProcessStart.TotalSeconds.ToString("F2", CultureInfo.InvariantCulture)} s after the start.";
+        $"{FirstFrameMessage} {SinceProcessStart.TotalSeconds.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)} s after the start.";
 }

@@ -1,19 +1,20 @@
 using System.Diagnostics;
-using System.Globalization;
+using Raylib_cs;
+using Sideslip.Bench.Steady;
 using Sideslip.Desktop.Hosting;
 
-namespace Sideslip.Bench.Startup;
+namespace Sideslip.Bench;
 
 /// <summary>
 /// Start to first drawn frame: the game as a player starts it (its own executable, default options, a window of
 /// 1280×720, advertisements on, sound on) against a bare Raylib-cs window that clears and draws one frame, each a
-/// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to the
-/// moment the child's "first frame drawn" line arrives. The game runs on a data folder kept from run to run (every
-/// start after the first, with the clip cache filled) and on a fresh one each time (the first start on a machine).
-/// One unmeasured run of each first warms the disk cache. Reports medians and their ratios.
+/// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to
+/// the moment the child's "first frame drawn" line arrives. The game runs in two data folders: a fresh one for
+/// every run (the first start on a machine) and one kept from a previous run (every later start). One
+/// unmeasured run of each first warms the disk cache. Reports medians and their ratios. Several --game builds
+/// are taken in turn in every round, so that builds are compared under the same load of the machine.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]... [--bare PATH]
-/// (--game: another build of the game, e.g. a published one, and several of them are taken in turn in every
-/// round, so that two builds are compared under the same load; --bare: another bare window, e.g. a published
+/// (--game: another build of the game, e.g. a published one; --bare: another bare window, e.g. a published
 /// bench, run with "startup-bare"; default the builds next to this benchmark).
 /// </summary>
 internal static class StartupBench
@@ -27,16 +28,21 @@ internal static class StartupBench
             Console.Error.WriteLine("The startup bench needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Sideslip.Bench -- startup");
             return 1;
         }
-        int runs = IntOption(args, "--runs", 9);
-        var games = TextOptions(args, "--game");
+        int runs = Stats.IntOption(args, "--runs", 7);
+        var games = new List<string>();
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--game")
+                games.Add(args[i + 1]);
+        }
         if (games.Count == 0)
             games.Add(Executable("Sideslip.Desktop"));
-        string bare = TextOption(args, "--bare") ?? Executable("Sideslip.Bench");
+        string bare = Stats.TextOption(args, "--bare") ?? Executable("Sideslip.Bench");
         string root = Path.Combine(Path.GetTempPath(), "sideslip-startup-" + Environment.ProcessId);
+        string Kept(int g) => Path.Combine(root, "kept" + g);
         try
         {
             Directory.CreateDirectory(root);
-            string Kept(int g) => Path.Combine(root, "kept" + g);
             for (int g = 0; g < games.Count; g++)
                 Time(games[g], GameArgs(Kept(g)));
             Time(bare, [BareName]);
@@ -46,21 +52,21 @@ internal static class StartupBench
             for (int r = 0; r < runs; r++)
             {
                 bareTimes.Add(Time(bare, [BareName]));
-                var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"  round {r + 1}: bare window {bareTimes[^1]:F3} s"));
+                var line = new System.Text.StringBuilder($"  round {r + 1}: bare window {bareTimes[^1]:F3} s");
                 for (int g = 0; g < games.Count; g++)
                 {
                     warm[g].Add(Time(games[g], GameArgs(Kept(g))));
                     fresh[g].Add(Time(games[g], GameArgs(Path.Combine(root, $"fresh{g}-{r}"))));
-                    line.Append(CultureInfo.InvariantCulture, $"; game {g + 1} {warm[g][^1]:F3} s (fresh data folder {fresh[g][^1]:F3} s)");
+                    line.Append($"; game {g + 1} {warm[g][^1]:F3} s (fresh data folder {fresh[g][^1]:F3} s)");
                 }
                 Console.WriteLine(line);
             }
-            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} rounds, each game against the same bare window runs:");
+            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} rounds (every game against the same bare window runs):");
             for (int g = 0; g < games.Count; g++)
             {
                 Console.WriteLine($"  game {g + 1}: {games[g]}");
-                Console.WriteLine($"    game vs bare window                     {Ratio(Median(warm[g]), Median(bareTimes))} (target <= 1.5)");
-                Console.WriteLine($"    first start (fresh data folder) vs bare {Ratio(Median(fresh[g]), Median(bareTimes))}");
+                Console.WriteLine($"    game vs bare window                     {Stats.Ratio(Stats.Median(warm[g]), Stats.Median(bareTimes), "s", "F3")} (target <= 1.5)");
+                Console.WriteLine($"    first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh[g]), Stats.Median(bareTimes), "s", "F3")}");
             }
             return 0;
         }
@@ -107,49 +113,14 @@ internal static class StartupBench
     /// <summary>The bare side: a raylib window that clears and draws one frame, says so, and closes.</summary>
     public static int Bare(string[] args)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
-        Raylib_cs.Raylib.EndDrawing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
         Console.WriteLine(StartupClock.FirstFrameLine());
         Console.Out.Flush();
-        Raylib_cs.Raylib.CloseWindow();
+        Raylib.CloseWindow();
         return 0;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int n = sorted.Length;
-        return n % 2 == 1 ? sorted[n / 2] : 0.5 * (sorted[n / 2 - 1] + sorted[n / 2]);
-    }
-
-    private static string Ratio(double ours, double theirs) =>
-        string.Create(CultureInfo.InvariantCulture, $"ratio {ours / theirs:F2} ({ours:F3} s / {theirs:F3} s)");
-
-    private static int IntOption(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
-    }
-
-    /// <summary>Every text given after <paramref name="name"/>, in order.</summary>
-    private static List<string> TextOptions(string[] args, string name)
-    {
-        var found = new List<string>();
-        for (int i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] == name)
-                found.Add(args[i + 1]);
-        }
-        return found;
-    }
-
-    private static string? TextOption(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }
