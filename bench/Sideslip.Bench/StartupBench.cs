@@ -11,11 +11,9 @@ namespace Sideslip.Bench;
 /// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to
 /// the moment the child's "first frame drawn" line arrives. The game runs in two data folders: a fresh one for
 /// every run (the first start on a machine) and one kept from a previous run (every later start). One
-/// unmeasured run of each first warms the disk cache. Reports medians and their ratios. Several --game builds
-/// are taken in turn in every round, so that builds are compared under the same load of the machine.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]... [--bare PATH]
-/// (--game: another build of the game, e.g. a published one; --bare: another bare window, e.g. a published
-/// bench, run with "startup-bare"; default the builds next to this benchmark).
+/// unmeasured pair first warms the disk cache. Reports medians and their ratios.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]
+/// (--game: another build of the game, e.g. a published one; default the build next to this benchmark).
 /// </summary>
 internal static class StartupBench
 {
@@ -29,46 +27,18 @@ internal static class StartupBench
             return 1;
         }
         int runs = Stats.IntOption(args, "--runs", 7);
-        var games = new List<string>();
-        for (int i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] == "--game")
-                games.Add(args[i + 1]);
-        }
-        if (games.Count == 0)
-            games.Add(Executable("Sideslip.Desktop"));
-        string bare = Stats.TextOption(args, "--bare") ?? Executable("Sideslip.Bench");
+        string game = Stats.TextOption(args, "--game") ?? Executable("Sideslip.Desktop");
+        string bench = Executable("Sideslip.Bench");
         string root = Path.Combine(Path.GetTempPath(), "sideslip-startup-" + Environment.ProcessId);
-        string Kept(int g) => Path.Combine(root, "kept" + g);
+        string kept = Path.Combine(root, "kept");
         try
         {
-            Directory.CreateDirectory(root);
-            for (int g = 0; g < games.Count; g++)
-                Time(games[g], GameArgs(Kept(g)));
-            Time(bare, [BareName]);
-            var fresh = games.Select(_ => new List<double>()).ToArray();
-            var warm = games.Select(_ => new List<double>()).ToArray();
-            var bareTimes = new List<double>();
-            for (int r = 0; r < runs; r++)
-            {
-                bareTimes.Add(Time(bare, [BareName]));
-                var line = new System.Text.StringBuilder($"  round {r + 1}: bare window {bareTimes[^1]:F3} s");
-                for (int g = 0; g < games.Count; g++)
-                {
-                    warm[g].Add(Time(games[g], GameArgs(Kept(g))));
-                    fresh[g].Add(Time(games[g], GameArgs(Path.Combine(root, $"fresh{g}-{r}"))));
-                    line.Append($"; game {g + 1} {warm[g][^1]:F3} s (fresh data folder {fresh[g][^1]:F3} s)");
-                }
-                Console.WriteLine(line);
-            }
-            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} rounds (every game against the same bare window runs):");
-            for (int g = 0; g < games.Count; g++)
-            {
-                Console.WriteLine($"  game {g + 1}: {games[g]}");
-                Console.WriteLine($"    game vs bare window                     {Stats.Ratio(Stats.Median(warm[g]), Stats.Median(bareTimes), "s", "F3")} (target <= 1.5)");
-                Console.WriteLine($"    first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh[g]), Stats.Median(bareTimes), "s", "F3")}");
-            }
-            return 0;
+            return Measure(runs, game, bench, root, kept);
+        }
+        catch (BenchFailed e)
+        {
+            Console.Error.WriteLine($"startup: {e.Message}");
+            return 1;
         }
         finally
         {
@@ -82,6 +52,27 @@ internal static class StartupBench
         }
     }
 
+    private static int Measure(int runs, string game, string bench, string root, string kept)
+    {
+        Directory.CreateDirectory(root);
+        Time(game, GameArgs(kept));
+        Time(bench, [BareName]);
+        var fresh = new List<double>();
+        var warm = new List<double>();
+        var bare = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            bare.Add(Time(bench, [BareName]));
+            warm.Add(Time(game, GameArgs(kept)));
+            fresh.Add(Time(game, GameArgs(Path.Combine(root, "fresh" + r))));
+            Console.WriteLine($"  pair {r + 1}: game {warm[^1]:F3} s (fresh data folder {fresh[^1]:F3} s), bare window {bare[^1]:F3} s");
+        }
+        Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
+        Console.WriteLine($"  game vs bare window                     {Stats.Ratio(Stats.Median(warm), Stats.Median(bare), "s", "F3")} (target <= 1.5)");
+        Console.WriteLine($"  first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh), Stats.Median(bare), "s", "F3")}");
+        return 0;
+    }
+
     private static string[] GameArgs(string dataDir) => ["--frames", "1", "--data-dir", dataDir];
 
     private static string Executable(string name) =>
@@ -90,25 +81,13 @@ internal static class StartupBench
     /// <summary>Seconds from starting <paramref name="exe"/> to its first-frame line.</summary>
     private static double Time(string exe, string[] args)
     {
-        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-            info.ArgumentList.Add(a);
-        double seen = double.NaN;
-        var clock = Stopwatch.StartNew();
-        using var child = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {exe}.");
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) is not null)
-        {
-            if (double.IsNaN(seen) && line.Contains(StartupClock.FirstFrameMessage, StringComparison.Ordinal))
-                seen = clock.Elapsed.TotalSeconds;
-        }
-        child.WaitForExit();
-        if (double.IsNaN(seen))
-            throw new InvalidOperationException($"{exe} exited ({child.ExitCode}) without drawing a frame.");
-        return seen;
+        var run = ChildRun.Start(exe, args, StartupClock.FirstFrameMessage, TimeSpan.FromSeconds(60));
+        if (!run.Ok)
+            throw new BenchFailed(run.Problem);
+        return run.MarkerSeconds;
     }
+
+    private sealed class BenchFailed(string message) : Exception(message);
 
     /// <summary>The bare side: a raylib window that clears and draws one frame, says so, and closes.</summary>
     public static int Bare(string[] args)
