@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Sideslip.Platform.Logging;
 
@@ -8,7 +7,7 @@ namespace Sideslip.Platform.Audio;
 
 /// <summary>
 /// Rendered clips kept as 32-bit float WAV files in a folder (the data folder's "clips"), each under its name
-/// and a key of what made it (<c>engine_loop-3fa2c1d09b7e.wav</c>), with a checksum of its samples in a
+/// and a key of what made it (<c>engine_loop-3fa2c1d09b7e5a41.wav</c>), with a checksum of its samples in a
 /// chunk after the data. A clip whose key changed is made again and replaces the old file; a file that is
 /// damaged, cut short or of another shape is ignored with a log line and made again. Safe to use from several
 /// threads (each clip is its own file, written to a temporary file and renamed into place). The samples are
@@ -31,7 +30,8 @@ public sealed class ClipCache
     public ClipCache(string folder, string maker, Logger? log = null)
     {
         Folder = folder;
-        key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(maker)))[..12];
+        // A plain hash tells makers apart well enough (a cryptographic one would load the system's crypto library on the way to the first frame).
+        key = Fnv(Encoding.UTF8.GetBytes(maker)).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
         this.log = log;
     }
 
@@ -104,10 +104,11 @@ public sealed class ClipCache
         BinaryPrimitives.WriteUInt32LittleEndian(header[4..], BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) + ChecksumChunkBytes);
     }
 
-    /// <summary>FNV-1a over the samples' bits, eight bytes at a time.</summary>
-    private static ulong Checksum(ReadOnlySpan<float> samples)
+    private static ulong Checksum(ReadOnlySpan<float> samples) => Fnv(MemoryMarshal.AsBytes(samples));
+
+    /// <summary>FNV-1a, eight bytes at a time.</summary>
+    private static ulong Fnv(ReadOnlySpan<byte> bytes)
     {
-        var bytes = MemoryMarshal.AsBytes(samples);
         var words = MemoryMarshal.Cast<byte, ulong>(bytes);
         ulong h = 14695981039346656037UL;
         foreach (ulong w in words)
@@ -155,7 +156,8 @@ public sealed class ClipCache
     {
         foreach (var old in Directory.EnumerateFiles(Folder, name + "-*.wav"))
         {
-            if (old != current && Path.GetFileNameWithoutExtension(old).Length == name.Length + 1 + key.Length)
+            string suffix = Path.GetFileNameWithoutExtension(old)[(name.Length + 1)..];
+            if (old != current && suffix.Length > 0 && suffix.All(char.IsAsciiHexDigit))
                 TryDelete(old);
         }
     }

@@ -51,13 +51,16 @@ public sealed class ClipCacheTests : IDisposable
     public void A_changed_maker_makes_the_clip_again_and_replaces_the_old_file()
     {
         Get(Cache("v1"));
+        File.WriteAllText(Path.Combine(folder, "tone-aeac096c76d9.wav"), "a file of an older build");
+        string otherClip = Path.Combine(folder, "tone_two-0123456789abcdef.wav");
+        File.WriteAllText(otherClip, "another clip's file");
         var current = Cache("v2");
 
         Get(current);
         Get(current);
 
         Assert.Equal(2, makes);
-        Assert.Equal([current.PathOf("tone")], Directory.GetFiles(folder));
+        Assert.Equal([current.PathOf("tone"), otherClip], Directory.GetFiles(folder).Order());
     }
 
     [Theory]
