@@ -32,6 +32,8 @@ internal static class HostProgram
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
             return code;
+        if (options.Benchmark)
+            options = FrameBenchmark.Prepare(options);
         using var folderLock = DataFolderLock.Acquire(options.DataDir);
         if (folderLock.State == DataFolderLockState.HeldElsewhere)
         {
@@ -67,10 +69,11 @@ internal static class HostProgram
             var scene = new Scene(new SceneOptions
             {
                 Log = log,
-                Prefs = PrefsStore.Open(options.DataDir, log),
+                // A benchmark plays on progress of its own and leaves the player's alone.
+                Prefs = options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log),
                 RandomSeed = options.Seed,
                 // The scene's analytics go to the data folder.
-                AnalyticsFile = Path.Combine(options.DataDir, AnalyticsService.FileName),
+                AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
             });
             ConfigureServices(scene, options);
             var sample = Samples.SampleRegistry.Create(options.Sample, options);
@@ -78,6 +81,7 @@ internal static class HostProgram
             {
                 phases.Time("scene build", () => sample.Build(scene));
                 Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
+                Graphics.GraphicsChoice.Override(scene, options);
             }
             // A window takes a while to open: meanwhile a worker builds and loads the scene, which nothing else
             // touches until then.
@@ -100,7 +104,7 @@ internal static class HostProgram
             using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(new GameLoop(scene), window!, audio, phases);
+                : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null);
         }
         catch (Exception e)
         {

@@ -49,17 +49,21 @@ internal static class WindowHost
         modes.Start(options.Fullscreen);
         Raylib.SetTargetFPS(options.Fps);
         var renderer = Time(phases, "fonts and renderer", () => new SceneRenderer(regular.Finish(), bold.Finish()));
+        renderer.World.CanBlit = !options.Msaa;
         if (!renderer.Fonts.HasSystemFont)
             log.Warning("No system font found through fontconfig; using raylib's built-in font.");
         return new OpenWindow(options, modes, renderer);
     }
 
     /// <summary>Runs the scene in the open window until it closes or the run limit; the caller disposes the window.</summary>
-    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null)
+    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null)
     {
         // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
         loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
-        return Loop(loop, window.Renderer, window.Options, audio, window.Modes, phases);
+        var renderer = window.Renderer;
+        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark);
+        benchmark?.Report(window.Options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
+        return code;
     }
 
     private static T Time<T>(StartupPhases? phases, string name, Func<T> phase) => phases is null ? phase() : phases.Time(name, phase);
@@ -72,7 +76,7 @@ internal static class WindowHost
             phases.Time(name, phase);
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases)
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark)
     {
         var scene = loop.Scene;
         var settings = Time(phases, "settings", () => SettingsDocument.Load(options.DataDir));
@@ -147,7 +151,7 @@ internal static class WindowHost
                     scene.Log.Info(StartupClock.FirstFrameLine());
                     phases?.Report(scene.Log);
                 }
-                if (last)
+                if (last || benchmark?.Frame() == true)
                     break;
             }
             return 0;

@@ -13,6 +13,8 @@ public class HostSettingsReaderTests
     [InlineData("""{ "musicVolume": 40, "effectsVolume": 100, "cameraShake": 0, "speedFovWidening": false, "pauseOnFocusLoss": true }""")]
     [InlineData("""{ "bindings": { "Horizontal": ["Left", "Right"], "Submit": [] }, "adGameIdAndroid": "1234567" }""")]
     [InlineData("// a comment\n{ \"width\": null, \"sample\": null, \"bindings\": null, \"width\": 1024 }")]
+    [InlineData("""{ "graphics": "low", "renderScale": 0.75 }""")]
+    [InlineData("""{ "graphics": 2 }""")]
     [InlineData("null")]
     [InlineData("{}")]
     [InlineData("""{ "width": 1.5 }""")]
