@@ -6,14 +6,18 @@ internal static class Benchmarks
     public static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase)
     {
         ["audio"] = AudioBench.Run,
-        ["autopilot"] = AutopilotBench.Run,
+        ["autopilot"] = PlayBench.Run,
         ["economy"] = EconomyBench.Run,
         ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
+        ["game-frame"] = GameFrameBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["roster"] = RosterBench.Run,
+        ["startup"] = StartupBench.Run,
+        [StartupBench.BareName] = StartupBench.Bare,
+        ["startup-phases"] = StartupPhasesBench.Run,
         ["vehicle"] = _ => VehicleBench.Run(),
     };
 }

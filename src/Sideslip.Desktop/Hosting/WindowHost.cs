@@ -111,7 +111,10 @@ internal static class WindowHost
                 }
                 Raylib.EndDrawing();
                 if (frames == 1)
+                {
                     FirstFrameGuard.Reached(options.DataDir);
+                    scene.Log.Info(StartupClock.FirstFrameLine());
+                }
                 if (last)
                     break;
             }

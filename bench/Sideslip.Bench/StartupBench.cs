@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sideslip.Bench.Steady;
+using Sideslip.Desktop.Hosting;
+
+namespace Sideslip.Bench;
+
+/// <summary>
+/// Start to first drawn frame: the game as a player starts it (its own executable, default options, a window of
+/// 1280×720, advertisements on, sound on) against a bare Raylib-cs window that clears and draws one frame, each a
+/// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to
+/// the moment the child's "first frame drawn" line arrives. The game runs in two data folders: a fresh one for
+/// every run (the first start on a machine) and one kept from a previous run (every later start). One
+/// unmeasured pair first warms the disk cache. Reports medians and their ratios.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]
+/// (--game: another build of the game, e.g. a published one; default the build next to this benchmark).
+/// </summary>
+internal static class StartupBench
+{
+    public const string BareName = "startup-bare";
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("The startup bench needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Sideslip.Bench -- startup");
+            return 1;
+        }
+        int runs = Stats.IntOption(args, "--runs", 7);
+        string game = Stats.TextOption(args, "--game") ?? Executable("Sideslip.Desktop");
+        string bench = Executable("Sideslip.Bench");
+        string root = Path.Combine(Path.GetTempPath(), "sideslip-startup-" + Environment.ProcessId);
+        string kept = Path.Combine(root, "kept");
+        try
+        {
+            Directory.CreateDirectory(root);
+            Time(game, GameArgs(kept));
+            Time(bench, [BareName]);
+            var fresh = new List<double>();
+            var warm = new List<double>();
+            var bare = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                bare.Add(Time(bench, [BareName]));
+                warm.Add(Time(game, GameArgs(kept)));
+                fresh.Add(Time(game, GameArgs(Path.Combine(root, "fresh" + r))));
+                Console.WriteLine($"  pair {r + 1}: game {warm[^1]:F3} s (fresh data folder {fresh[^1]:F3} s), bare window {bare[^1]:F3} s");
+            }
+            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
+            Console.WriteLine($"  game vs bare window                     {Stats.Ratio(Stats.Median(warm), Stats.Median(bare), "s", "F3")} (target <= 1.5)");
+            Console.WriteLine($"  first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh), Stats.Median(bare), "s", "F3")}");
+            return 0;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static string[] GameArgs(string dataDir) => ["--frames", "1", "--data-dir", dataDir];
+
+    private static string Executable(string name) =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);
+
+    /// <summary>Seconds from starting <paramref name="exe"/> to its first-frame line.</summary>
+    private static double Time(string exe, string[] args)
+    {
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        double seen = double.NaN;
+        var clock = Stopwatch.StartNew();
+        using var child = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {exe}.");
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (double.IsNaN(seen) && line.Contains(StartupClock.FirstFrameMessage, StringComparison.Ordinal))
+                seen = clock.Elapsed.TotalSeconds;
+        }
+        child.WaitForExit();
+        if (double.IsNaN(seen))
+            throw new InvalidOperationException($"{exe} exited ({child.ExitCode}) without drawing a frame.");
+        return seen;
+    }
+
+    /// <summary>The bare side: a raylib window that clears and draws one frame, says so, and closes.</summary>
+    public static int Bare(string[] args)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
+        Console.WriteLine(StartupClock.FirstFrameLine());
+        Console.Out.Flush();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
