@@ -7,10 +7,12 @@ internal static class Benchmarks
     {
         ["audio"] = AudioBench.Run,
         ["autopilot"] = PlayBench.Run,
+        ["draws"] = DrawCountBench.Run,
         ["economy"] = EconomyBench.Run,
         ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
         ["game-frame"] = GameFrameBench.Run,
+        ["headless-audio"] = HeadlessAudioBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,

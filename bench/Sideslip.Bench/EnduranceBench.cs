@@ -13,8 +13,8 @@ namespace Sideslip.Bench;
 /// <summary>
 /// Long play: the real scene, headless, the autopilot going round the ten levels again and again with one car
 /// (the Bandit by default, whose wheels lay skid marks) for simulated minutes. Every five minutes it prints the
-/// live objects and components, the skid-mark points held, the live and dropped particles and the least bytes
-/// allocated per frame over one-second driving windows; at the end, whether any of them grew: objects and
+/// live objects and components, the skid-mark points held, the live and dropped particles and the mean bytes
+/// allocated per frame over the one-second windows spent driving; at the end, whether any of them grew: objects and
 /// components are compared level by level, at the start of each visit.
 /// The autopilot drives cleanly and seldom turns the wheel past the skid-mark threshold, so a second part
 /// drifts the same car round and round on full lock on a bare slab for as long, laying marks all the time.
@@ -59,13 +59,14 @@ internal static class EnduranceBench
 
         long frames = (long)(minutes * 60f / Dt);
         long done = 0;
-        double worstLeastBytes = 0;
+        // Bytes over the one-second windows spent driving throughout, after the first round (the warm-up).
+        long steadyBytes = 0, steadyFrames = 0;
         int mostParticles = 0, mostMarkPoints = 0;
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"{"minute",6} {"levels",6} {"objects",7} {"comps",6} {"marks",6} {"particles",9} {"dropped",7} {"bytes/frame",11}");
         while (done < frames)
         {
-            double leastBytes = double.MaxValue;
+            long stretchBytes = 0, stretchFrames = 0;
             for (int window = 0; window < 60 * 5 && done < frames; window++)
             {
                 bool driving = pilot.Phase == AutopilotPhase.Driving;
@@ -74,21 +75,27 @@ internal static class EnduranceBench
                     host.Frame();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (driving && pilot.Phase == AutopilotPhase.Driving && !game.GameFinished)
-                    leastBytes = Math.Min(leastBytes, bytes / 60.0);
+                {
+                    stretchBytes += bytes;
+                    stretchFrames += 60;
+                    if (pilot.LevelsFinished >= LevelTemplates.Designs.Count)
+                    {
+                        steadyBytes += bytes;
+                        steadyFrames += 60;
+                    }
+                }
                 mostParticles = Math.Max(mostParticles, particles.LiveParticles);
             }
             int marks = scene.FindObjectsOfType<TrailRenderer>().Sum(t => t.PointCount);
             mostMarkPoints = Math.Max(mostMarkPoints, marks);
-            if (leastBytes < double.MaxValue)
-                worstLeastBytes = Math.Max(worstLeastBytes, leastBytes);
-            Console.WriteLine($"{done * Dt / 60.0,6:F0} {pilot.LevelsFinished,6} {scene.Objects.Count,7} {scene.FindObjectsOfType<Component>(includeInactive: true).Count,6} {marks,6} {particles.LiveParticles,9} {particles.DroppedParticles,7} {(leastBytes < double.MaxValue ? leastBytes : double.NaN),11:F1}");
+            Console.WriteLine($"{done * Dt / 60.0,6:F0} {pilot.LevelsFinished,6} {scene.Objects.Count,7} {scene.FindObjectsOfType<Component>(includeInactive: true).Count,6} {marks,6} {particles.LiveParticles,9} {particles.DroppedParticles,7} {(stretchFrames > 0 ? stretchBytes / (double)stretchFrames : double.NaN),11:F1}");
         }
         clock.Stop();
         Console.WriteLine($"{minutes:F0} simulated minutes in {clock.Elapsed.TotalSeconds:F0} s: {pilot.LevelsFinished} levels finished, {pilot.StuckRestarts} stuck restarts; " +
             $"objects {(grew ? "GREW" : "held")} level by level; skid-mark points at most {mostMarkPoints}; particles at most {mostParticles} of {particles.Budget}, {particles.DroppedParticles} dropped; " +
-            $"worst least bytes per driving frame {worstLeastBytes:F1}");
+            $"{(steadyFrames > 0 ? steadyBytes / (double)steadyFrames : double.NaN):F1} bytes per driving frame after the first round (mean over {steadyFrames} frames)");
         bool skidsHeld = Drift(car, minutes);
-        return grew || worstLeastBytes > 0 || particles.DroppedParticles > 0 || !skidsHeld ? 1 : 0;
+        return grew || steadyBytes > 0 || particles.DroppedParticles > 0 || !skidsHeld ? 1 : 0;
     }
 
     /// <summary>The car alone on a wide slab, sliding in circles on full lock with a breath every five seconds.</summary>

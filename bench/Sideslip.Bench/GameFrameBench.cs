@@ -14,11 +14,11 @@ namespace Sideslip.Bench;
 /// <see cref="DrawnAfterStart"/> frames after every level start are drawn, the rest runs without drawing so the
 /// bench stays short. Warm-up: the first round (it also times each level). Measured: the second round; on every
 /// level its start (the loop frame that builds it and the first drawing of it), the frames after it, and
-/// <c>--pairs</c> pairs of blocks spread evenly over the level's length as the warm-up timed it, each
-/// <see cref="BlockFrames"/> host frames followed by as many bare frames of the last host frame's content.
+/// <c>--blocks</c> blocks spread evenly over the level's length as the warm-up timed it, each
+/// <see cref="BlockFrames"/> host frames, every one followed at once by a bare drawing of its content.
 /// Reports the means over the blocks: the host's drawing and whole frame against the bare drawing, mesh draws
 /// per level, the level-start frames and the bytes a host frame allocates.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- game-frame [--pairs N] [--seed N]
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- game-frame [--blocks N] [--seed N]
 /// </summary>
 internal static class GameFrameBench
 {
@@ -34,7 +34,7 @@ internal static class GameFrameBench
             Console.Error.WriteLine("The game-frame bench needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Sideslip.Bench -- game-frame");
             return 1;
         }
-        int pairs = Stats.IntOption(args, "--pairs", 2);
+        int blocks = Stats.IntOption(args, "--blocks", 2);
         int seed = Stats.IntOption(args, "--seed", 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Sideslip game frame bench");
@@ -43,7 +43,7 @@ internal static class GameFrameBench
         {
             using var game = new PlayedGame(seed);
             using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
-            var session = new Session(game, renderer, pairs);
+            var session = new Session(game, renderer, blocks);
             session.Play();
             return session.Report();
         }
@@ -62,22 +62,22 @@ internal static class GameFrameBench
     {
         private readonly PlayedGame game;
         private readonly SceneRenderer renderer;
-        private readonly int pairs;
+        private readonly int blocks;
         private readonly int[] spans;
         private readonly LevelFigures[] perLevel;
         private readonly List<double> hostDraw = new(), hostLoop = new(), bareDraw = new(), hostBytes = new(), drawBytes = new();
         private readonly List<double> startLoop = new(), startDraw = new(), startBytes = new(), afterStartWorst = new();
-        private int frames, drawUntil = WarmupFrames, level = -1, levelStartFrame, nextPair;
-        private int[] pairAt = [];
+        private int frames, drawUntil = WarmupFrames, level = -1, levelStartFrame, nextBlock;
+        private int[] blockAt = [];
         private bool startOwed;
         private double owedLoop;
         private long owedBytes;
 
-        public Session(PlayedGame game, SceneRenderer renderer, int pairs)
+        public Session(PlayedGame game, SceneRenderer renderer, int blocks)
         {
             this.game = game;
             this.renderer = renderer;
-            this.pairs = pairs;
+            this.blocks = blocks;
             spans = new int[game.LevelCount];
             perLevel = new LevelFigures[game.LevelCount];
             for (int l = 0; l < perLevel.Length; l++)
@@ -90,7 +90,7 @@ internal static class GameFrameBench
         {
             while (game.RoundsDone < 2 && frames < MaxFrames)
             {
-                if (Measuring && level >= 0 && nextPair < pairAt.Length && frames - levelStartFrame >= pairAt[nextPair])
+                if (Measuring && level >= 0 && nextBlock < blockAt.Length && frames - levelStartFrame >= blockAt[nextBlock])
                     Block();
                 else
                     Step(frames < drawUntil || startOwed, block: null);
@@ -146,12 +146,12 @@ internal static class GameFrameBench
                 return; // another copy of the same level: its blocks stay where they were
             level = index;
             levelStartFrame = frames;
-            nextPair = 0;
+            nextBlock = 0;
             // Evenly over the level as the warm-up timed it, clear of the drawn frames after its start.
-            int span = Math.Max(spans[index], DrawnAfterStart + (pairs + 1) * BlockFrames);
-            pairAt = new int[pairs];
-            for (int p = 0; p < pairs; p++)
-                pairAt[p] = DrawnAfterStart + (int)((long)(span - DrawnAfterStart - BlockFrames) * (p + 1) / (pairs + 1));
+            int span = Math.Max(spans[index], DrawnAfterStart + (blocks + 1) * BlockFrames);
+            blockAt = new int[blocks];
+            for (int p = 0; p < blocks; p++)
+                blockAt[p] = DrawnAfterStart + (int)((long)(span - DrawnAfterStart - BlockFrames) * (p + 1) / (blocks + 1));
         }
 
         private void RecordStart(double loop, double draw, long bytes)
@@ -167,20 +167,20 @@ internal static class GameFrameBench
             afterStartWorst.Add(0);
         }
 
+        /// <summary>Host frames, each followed at once by the bare drawing of its content, so both sides see the same load on a shared machine.</summary>
         private void Block()
         {
             var figures = perLevel[level];
             int at = level;
-            nextPair++;
-            for (int i = 0; i < BlockFrames && level == at; i++)
-                Step(draw: true, figures);
-            if (level != at)
-                return; // the level changed inside the block: no bare side for it
-            var bare = new BareSnapshot(game.Scene, renderer);
-            figures.Particles.Add(bare.Particles);
-            figures.Marks.Add(bare.MarkSegments);
+            nextBlock++;
             for (int i = 0; i < BlockFrames; i++)
             {
+                Step(draw: true, figures);
+                if (level != at)
+                    return; // the level changed inside the block: no bare side for that frame
+                var bare = new BareSnapshot(game.Scene, renderer);
+                figures.Particles.Add(bare.Particles);
+                figures.Marks.Add(bare.MarkSegments);
                 long t0 = Stopwatch.GetTimestamp();
                 bare.Draw();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -195,7 +195,7 @@ internal static class GameFrameBench
             double host = Stats.Mean(hostDraw), raw = Stats.Mean(bareDraw), loopMean = Stats.Mean(hostLoop);
             Console.WriteLine($"game-frame: the real game as players run it (ads on, the mix rendered), 1280x720, uncapped, no vsync, {Rlgl.GetVersion()}");
             Console.WriteLine($"  warm-up: the first round over every level; measured: the second; drawn in both: the first {WarmupFrames} frames and {DrawnAfterStart} after every level start; " +
-                $"blocks: {pairs} pairs of {BlockFrames} host + {BlockFrames} bare frames spread over each level; means");
+                $"blocks: {blocks} per level, spread over it, of {BlockFrames} host frames each followed by a bare drawing of it; means");
             Console.WriteLine($"  game draw vs bare raylib    {Stats.Ratio(host, raw, "ms", "F3")} (target <= 1.25)");
             Console.WriteLine($"  game whole frame vs bare    {Stats.Ratio(loopMean + host, raw, "ms", "F3")} (loop {loopMean:F3} ms + draw {host:F3} ms; p99 {Stats.Percentile(SumOf(hostLoop, hostDraw), 99):F3} ms)");
             Console.WriteLine($"  allocated                   {Stats.Mean(hostBytes):F1} B per host frame in the blocks (target 0), of which {Stats.Mean(drawBytes):F1} B in drawing");

@@ -29,10 +29,12 @@ internal static class PhysicsBench
     public static int Run(string[] args)
     {
         int repeats = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 3;
-        Console.WriteLine($"physics: 1 car + 150 boxes on a ground, {Steps} steps of {Dt} s, single-threaded, best of {repeats}");
+        Console.WriteLine($"physics: 1 car + 150 boxes on a ground, {Steps} steps of {Dt} s, single-threaded; one warm-up run, then the median of {repeats} runs' means");
         foreach (bool sleeping in new[] { true, false })
         {
-            double bare = double.MaxValue, engine = double.MaxValue, wrapper = double.MaxValue;
+            var bares = new List<double>();
+            var engines = new List<double>();
+            var wrappers = new List<double>();
             double bytesPerStep = 0, bareBytesPerStep = 0;
             Vector3 engineCar = default, bareCar = default;
             for (int i = 0; i < repeats + 1; i++)
@@ -42,14 +44,15 @@ internal static class PhysicsBench
                 var w = RunEngine(sleeping, wholeLoop: false);
                 if (i == 0)
                     continue; // warm-up
-                bare = Math.Min(bare, b.MicrosPerStep);
-                wrapper = Math.Min(wrapper, w.MicrosPerStep);
-                engine = Math.Min(engine, e.MicrosPerStep);
+                bares.Add(b.MicrosPerStep);
+                wrappers.Add(w.MicrosPerStep);
+                engines.Add(e.MicrosPerStep);
                 bytesPerStep = e.SettledBytesPerStep;
                 bareBytesPerStep = b.SettledBytesPerStep;
                 engineCar = e.CarPosition;
                 bareCar = b.CarPosition;
             }
+            double bare = Steady.Stats.Median(bares), engine = Steady.Stats.Median(engines), wrapper = Steady.Stats.Median(wrappers);
             Console.WriteLine($"  {(sleeping ? "sleep allowed" : "all awake    ")}: bare {bare,7:F1} µs/step   engine {engine,7:F1} µs/step   ratio {engine / bare:F2} (target <= 1.3)");
             Console.WriteLine($"                 physics wrapper alone (step hooks, world step, dispatch) {wrapper:F1} µs/step   ratio {wrapper / bare:F2}");
             Console.WriteLine($"                 allocated per settled step: engine {bytesPerStep:F2} B, bare {bareBytesPerStep:F2} B (target 0)");

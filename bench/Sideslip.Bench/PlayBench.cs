@@ -104,7 +104,6 @@ internal static class PlayBench
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         long total0 = GC.GetTotalAllocatedBytes(precise: true);
         long wall0 = Stopwatch.GetTimestamp();
-        int levels = 0;
         while (warmed && game.RoundsDone < 2 && !log.Full)
         {
             bool drivingBefore = game.Pilot.Phase == AutopilotPhase.Driving;
@@ -113,9 +112,7 @@ internal static class PlayBench
             game.Frame();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-            bool started = game.LevelStarted;
-            levels += started ? 1 : 0;
-            byte kind = started ? FrameLog.LevelStart
+            byte kind = game.LevelStarted ? FrameLog.LevelStart
                 : drivingBefore && game.Pilot.Phase == AutopilotPhase.Driving ? FrameLog.Driving : FrameLog.Other;
             log.Add(ms, bytes, kind);
         }
@@ -142,7 +139,7 @@ internal static class PlayBench
             BytesPerDrivingFrame: Stats.Mean(log.BytesOf(FrameLog.Driving)),
             LevelStartMs: Stats.Mean(startFrames),
             LevelStartBytes: Stats.Mean(log.BytesOf(FrameLog.LevelStart)),
-            WorstFrameMs: log.MillisOf().Max(),
+            WorstFrameMs: log.MillisOf().DefaultIfEmpty(double.NaN).Max(),
             P99FrameMs: Stats.Percentile(log.MillisOf(), 99),
             Gc0: GC.CollectionCount(0) - gc0,
             Gc1: GC.CollectionCount(1) - gc1,

@@ -33,23 +33,12 @@ internal static class StartupBench
         string kept = Path.Combine(root, "kept");
         try
         {
-            Directory.CreateDirectory(root);
-            Time(game, GameArgs(kept));
-            Time(bench, [BareName]);
-            var fresh = new List<double>();
-            var warm = new List<double>();
-            var bare = new List<double>();
-            for (int r = 0; r < runs; r++)
-            {
-                bare.Add(Time(bench, [BareName]));
-                warm.Add(Time(game, GameArgs(kept)));
-                fresh.Add(Time(game, GameArgs(Path.Combine(root, "fresh" + r))));
-                Console.WriteLine($"  pair {r + 1}: game {warm[^1]:F3} s (fresh data folder {fresh[^1]:F3} s), bare window {bare[^1]:F3} s");
-            }
-            Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
-            Console.WriteLine($"  game vs bare window                     {Stats.Ratio(Stats.Median(warm), Stats.Median(bare), "s", "F3")} (target <= 1.5)");
-            Console.WriteLine($"  first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh), Stats.Median(bare), "s", "F3")}");
-            return 0;
+            return Measure(runs, game, bench, root, kept);
+        }
+        catch (BenchFailed e)
+        {
+            Console.Error.WriteLine($"startup: {e.Message}");
+            return 1;
         }
         finally
         {
@@ -63,6 +52,27 @@ internal static class StartupBench
         }
     }
 
+    private static int Measure(int runs, string game, string bench, string root, string kept)
+    {
+        Directory.CreateDirectory(root);
+        Time(game, GameArgs(kept));
+        Time(bench, [BareName]);
+        var fresh = new List<double>();
+        var warm = new List<double>();
+        var bare = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            bare.Add(Time(bench, [BareName]));
+            warm.Add(Time(game, GameArgs(kept)));
+            fresh.Add(Time(game, GameArgs(Path.Combine(root, "fresh" + r))));
+            Console.WriteLine($"  pair {r + 1}: game {warm[^1]:F3} s (fresh data folder {fresh[^1]:F3} s), bare window {bare[^1]:F3} s");
+        }
+        Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
+        Console.WriteLine($"  game vs bare window                     {Stats.Ratio(Stats.Median(warm), Stats.Median(bare), "s", "F3")} (target <= 1.5)");
+        Console.WriteLine($"  first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh), Stats.Median(bare), "s", "F3")}");
+        return 0;
+    }
+
     private static string[] GameArgs(string dataDir) => ["--frames", "1", "--data-dir", dataDir];
 
     private static string Executable(string name) =>
@@ -71,25 +81,13 @@ internal static class StartupBench
     /// <summary>Seconds from starting <paramref name="exe"/> to its first-frame line.</summary>
     private static double Time(string exe, string[] args)
     {
-        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-            info.ArgumentList.Add(a);
-        double seen = double.NaN;
-        var clock = Stopwatch.StartNew();
-        using var child = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {exe}.");
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) is not null)
-        {
-            if (double.IsNaN(seen) && line.Contains(StartupClock.FirstFrameMessage, StringComparison.Ordinal))
-                seen = clock.Elapsed.TotalSeconds;
-        }
-        child.WaitForExit();
-        if (double.IsNaN(seen))
-            throw new InvalidOperationException($"{exe} exited ({child.ExitCode}) without drawing a frame.");
-        return seen;
+        var run = ChildRun.Start(exe, args, StartupClock.FirstFrameMessage, TimeSpan.FromSeconds(60));
+        if (!run.Ok)
+            throw new BenchFailed(run.Problem);
+        return run.MarkerSeconds;
     }
+
+    private sealed class BenchFailed(string message) : Exception(message);
 
     /// <summary>The bare side: a raylib window that clears and draws one frame, says so, and closes.</summary>
     public static int Bare(string[] args)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
+using Sideslip.Bench.Steady;
 using Sideslip.Desktop.Audio;
 using Sideslip.Desktop.Drawing;
 using Sideslip.Desktop.Hosting;
@@ -13,16 +15,19 @@ using Sideslip.Platform.Persistence;
 namespace Sideslip.Bench;
 
 /// <summary>
-/// Where the start goes: the desktop host's path to its first frame, step by step, in this fresh process (run it
-/// on its own, it measures one cold start): the scene build, the sound device, the window, the fonts, the first
-/// loop frame, the pictures of objects and the first drawing, with the bytes, collections and pause time each
-/// step caused. --detail first makes the music, the effects and the level and car prefabs on their own (the
-/// scene build then finds them made); --overlap builds and loads the scene on the thread pool while the window
-/// and fonts are made, and tells how long the first frame then waits for it.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup-phases [--detail] [--overlap] [--data-dir DIR]
+/// Where the start goes: the desktop host's path to its first frame, step by step, each run a fresh process of
+/// this benchmark (one cold start each; medians over the runs): the scene build, the sound device, the window,
+/// the fonts, the first loop frame, the pictures of objects and the first drawing, with the bytes, collections
+/// and pause time each step caused. --detail first makes the music, the effects and the level and car prefabs
+/// on their own (the scene build then finds them made); --overlap builds and loads the scene on the thread pool
+/// while the window and fonts are made, and tells how long the first frame then waits for it.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup-phases [--runs N] [--detail] [--overlap]
 /// </summary>
 internal static class StartupPhasesBench
 {
+    private const string Once = "--once";
+    private const string Tag = "phase\t";
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -30,10 +35,54 @@ internal static class StartupPhasesBench
             Console.Error.WriteLine("The startup-phases bench needs a display: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Sideslip.Bench -- startup-phases");
             return 1;
         }
-        string? given = Steady.Stats.TextOption(args, "--data-dir");
-        string dataDir = given ?? Path.Combine(Path.GetTempPath(), "sideslip-phases-" + Environment.ProcessId);
-        var start = StartupClock.SinceProcessStart;
-        Console.WriteLine($"startup-phases: one cold start in this process; process start to Main {start.TotalMilliseconds,7:F0} ms");
+        return args.Contains(Once) ? RunOnce(args) : RunMany(args);
+    }
+
+    /// <summary>Starts this benchmark afresh for every run and prints each step's median over the runs.</summary>
+    private static int RunMany(string[] args)
+    {
+        int runs = Stats.IntOption(args, "--runs", 5);
+        string bench = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Sideslip.Bench.exe" : "Sideslip.Bench");
+        string[] childArgs = ["startup-phases", Once, .. args.Where(a => a is "--detail" or "--overlap")];
+        var order = new List<string>();
+        var figures = new Dictionary<string, List<double[]>>();
+        for (int r = 0; r < runs; r++)
+        {
+            var run = ChildRun.Start(bench, childArgs, null, TimeSpan.FromSeconds(120));
+            if (!run.Ok)
+            {
+                Console.Error.WriteLine($"startup-phases: {run.Problem}");
+                return 1;
+            }
+            foreach (var line in run.Lines.Where(l => l.StartsWith(Tag, StringComparison.Ordinal)))
+            {
+                var parts = line.Split('\t');
+                if (!figures.TryGetValue(parts[1], out var list))
+                {
+                    figures[parts[1]] = list = new List<double[]>();
+                    order.Add(parts[1]);
+                }
+                list.Add(parts.Skip(2).Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+            }
+        }
+        Console.WriteLine($"startup-phases: the host's path to its first frame, step by step, each run a fresh process; medians of {runs} runs" +
+            (args.Contains("--overlap") ? " (the scene built on the thread pool while the window opens)" : ""));
+        Console.WriteLine($"  {"step",-26} {"ms",7} {"(least-most)",15} {"MiB",7} {"gen0/1/2",9} {"GC pause ms",11}");
+        foreach (var name in order)
+        {
+            var list = figures[name];
+            double Col(int i) => Stats.Median(list.Select(v => v[i]).ToList());
+            string range = $"({list.Min(v => v[0]):F0}-{list.Max(v => v[0]):F0})";
+            Console.WriteLine($"  {name,-26} {Col(0),7:F0} {range,15} {Col(1),7:F1} {$"{Col(2):F0}/{Col(3):F0}/{Col(4):F0}",9} {Col(5),11:F0}");
+        }
+        return 0;
+    }
+
+    /// <summary>One cold start in this process, its steps printed as tagged lines for <see cref="RunMany"/>.</summary>
+    private static int RunOnce(string[] args)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "sideslip-phases-" + Environment.ProcessId);
+        Print("process start to Main", StartupClock.SinceProcessStart.TotalMilliseconds, 0, 0, 0, 0, 0);
         var clock = Stopwatch.StartNew();
         using var log = new Logger(console: false);
         Scene scene = null!;
@@ -107,12 +156,12 @@ internal static class StartupPhasesBench
             renderer.Draw(scene);
             Raylib.EndDrawing();
         });
-        Console.WriteLine($"  total in Main            {clock.Elapsed.TotalMilliseconds,7:F0} ms; first frame {StartupClock.SinceProcessStart.TotalMilliseconds:F0} ms after the process start");
+        Print("total in Main", clock.Elapsed.TotalMilliseconds, 0, 0, 0, 0, 0);
+        Print("first frame after start", StartupClock.SinceProcessStart.TotalMilliseconds, 0, 0, 0, 0, 0);
         renderer.Dispose();
         audio!.Dispose();
         Raylib.CloseWindow();
-        if (given is null)
-            TryDelete(dataDir);
+        TryDelete(dataDir);
         return 0;
     }
 
@@ -138,7 +187,12 @@ internal static class StartupPhasesBench
         var t = Stopwatch.StartNew();
         step();
         t.Stop();
-        Console.WriteLine($"  {name,-24} {t.Elapsed.TotalMilliseconds,7:F0} ms, {(GC.GetTotalAllocatedBytes() - bytes) / 1048576.0,6:F1} MiB allocated, " +
-            $"collections {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2}, pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms");
+        Print(name, t.Elapsed.TotalMilliseconds, (GC.GetTotalAllocatedBytes() - bytes) / 1048576.0,
+            GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
     }
+
+    private static void Print(string name, double ms, double mib, int gen0, int gen1, int gen2, double pauseMs) =>
+        Console.WriteLine(string.Join('\t', Tag.TrimEnd('\t'), name, Num(ms), Num(mib), gen0, gen1, gen2, Num(pauseMs)));
+
+    private static string Num(double v) => v.ToString("F3", CultureInfo.InvariantCulture);
 }

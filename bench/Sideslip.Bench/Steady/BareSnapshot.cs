@@ -29,6 +29,14 @@ internal sealed class BareSnapshot
     private readonly RenderSettings settings;
     private readonly uint particleTexture;
 
+    /// <summary>The particles' soft dot: one picture for every snapshot, so the texture cache uploads it once.</summary>
+    private static readonly Lazy<Sprite> Dot = new(() =>
+    {
+        var dot = new Sprite(32, 32);
+        dot.FillRadialGlow(ColorRGBA.White, 1.3f);
+        return dot;
+    });
+
     public BareSnapshot(Scene scene, SceneRenderer renderer)
     {
         this.renderer = renderer;
@@ -40,9 +48,7 @@ internal sealed class BareSnapshot
         right = cam.Transform.Right;
         camera = new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective);
         background = ColorConvert.ToRaylib(cam.BackgroundColor);
-        var dot = new Sprite(32, 32);
-        dot.FillRadialGlow(ColorRGBA.White, 1.3f);
-        particleTexture = renderer.Textures.Get(dot).Id;
+        particleTexture = renderer.Textures.Get(Dot.Value).Id;
 
         var byMesh = new Dictionary<(Sideslip.Platform.Rendering.Mesh, bool), List<Matrix4x4>>();
         foreach (var r in scene.FindObjectsOfType<MeshRenderer>())

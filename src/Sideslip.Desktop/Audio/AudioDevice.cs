@@ -81,8 +81,8 @@ public sealed class AudioDevice : IDisposable
     /// <summary>
     /// Feeds the device; call once per frame on the main thread with the frame's real duration. With a
     /// device, every sub-buffer the stream has played is refilled with a fresh block of the mix. Without one,
-    /// exactly <paramref name="frameSeconds"/> of mix is rendered (fractions carry over), so a capture has
-    /// real-time length.
+    /// exactly <paramref name="frameSeconds"/> of mix is rendered for the capture (fractions carry over), so it
+    /// has real-time length; with no capture either, the mixer only keeps time (<see cref="AudioMixer.Advance"/>).
     /// </summary>
     public unsafe void Pump(float frameSeconds)
     {
@@ -102,6 +102,12 @@ public sealed class AudioDevice : IDisposable
 
         if (!(frameSeconds > 0) || !float.IsFinite(frameSeconds))
             return;
+        if (capture is null)
+        {
+            // No one listens: the mixer keeps every voice's time without mixing.
+            mixer.Advance(frameSeconds);
+            return;
+        }
         owedFrames += frameSeconds * (double)AudioMixer.OutputSampleRate;
         long frames = (long)(owedFrames + 1e-6);
         owedFrames -= frames;

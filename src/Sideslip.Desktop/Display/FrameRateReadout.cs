@@ -14,7 +14,8 @@ internal sealed class FrameRateReadout
     private int shownFps = -1;
     private string text = "";
 
-    public void Draw()
+    /// <summary>Draws the frame rate; returns the window x of the text's right end.</summary>
+    public int Draw()
     {
         int fps = Raylib.GetFPS();
         if (fps != shownFps)
@@ -25,6 +26,8 @@ internal sealed class FrameRateReadout
         }
         float s = MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f);
         int size = Math.Max(10, (int)MathF.Round(20f * s));
-        Raylib.DrawText(text, (int)(12f * s), (int)(Top * s), size, Color.Lime);
+        int left = (int)(12f * s);
+        Raylib.DrawText(text, left, (int)(Top * s), size, Color.Lime);
+        return left + Raylib.MeasureText(text, size);
     }
 }

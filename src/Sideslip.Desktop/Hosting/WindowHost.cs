@@ -67,7 +67,7 @@ internal static class WindowHost
         };
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = new SettingsKeeper(settings, scene.Log);
-        var readout = new FrameRateReadout();
+        var debug = new DebugOverlay();
         var phases = options.Debug ? new PhaseOverlay() : null;
         var limit = new RunLimit(
             options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
@@ -95,7 +95,7 @@ internal static class WindowHost
                 renderer.Draw(scene);
                 if (phases is not null)
                 {
-                    readout.Draw();
+                    debug.Draw(renderer);
                     // The phase panel sits at the right, under the restart and pause buttons, clear of the debug column.
                     phases.DrawAt(renderer.Text, Raylib.GetScreenWidth() - 236, 120);
                 }

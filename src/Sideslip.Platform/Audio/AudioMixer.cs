@@ -9,10 +9,10 @@ namespace Sideslip.Platform.Audio;
 /// Threading: everything, <see cref="Render"/> included, runs on the main thread. The desktop device pulls
 /// blocks once per frame after the scene's frame, and tests render offline, so sources and the mixer share
 /// state without locks. Playback (positions, <see cref="AudioSource.IsPlaying"/>) advances only as
-/// samples are rendered. Rendering allocates nothing.
+/// samples are rendered, or as the mixer keeps time without a listener (<see cref="Advance"/>). Neither allocates.
 /// </para>
 /// </summary>
-public sealed class AudioMixer : ISceneModule<AudioMixer>
+public sealed partial class AudioMixer : ISceneModule<AudioMixer>
 {
     /// <summary>Output rate of every mixer, in frames per second.</summary>
     public const int OutputSampleRate = 48000;
@@ -38,13 +38,11 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioListener> listeners = new();
     private readonly Voice[] freeVoices = new Voice[FreeVoiceCount];
-    private readonly float[] scratch = new float[1024 * OutputChannels];
     private readonly MasterLimiter limiter = new(OutputSampleRate, 1f);
     private readonly BusMixer buses = new(ChunkFrames);
     private readonly float[] generatorScratch = new float[ChunkFrames];
     private float listenerVolume = 1f;
     private float masterGain = 1f;
-    private double advanceRemainder;
 
     private AudioMixer(Scene scene)
     {
@@ -113,9 +111,10 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
     public bool Paused { get; set; }
 
     /// <summary>
-    /// For headless runs with nothing pulling <see cref="Render"/>: when set, the mixer advances by each
-    /// frame's unscaled duration in the late-modules phase (<see cref="FrameSlot.AudioClock"/>, see <see cref="Advance"/>), so clips end and
-    /// <see cref="AudioSource.IsPlaying"/> changes as if heard. Leave it off when a device or a test renders.
+    /// For headless runs with nothing pulling <see cref="Render"/>: when set, the mixer keeps time by each
+    /// frame's unscaled duration in the late-modules phase (<see cref="FrameSlot.AudioClock"/>, see <see cref="Advance"/>)
+    /// without mixing, so clips end and <see cref="AudioSource.IsPlaying"/> changes as if heard. Leave it off
+    /// when a device, a capture or a test renders.
     /// </summary>
     public bool AdvanceEachFrame { get; set; }
 
@@ -277,25 +276,6 @@ public sealed class AudioMixer : ISceneModule<AudioMixer>
 
     /// <summary>Gain from which a ducking voice pulls the music down by its whole depth.</summary>
     public const float DuckFullGain = 0.35f;
-
-    /// <summary>
-    /// Renders and discards <paramref name="seconds"/> of audio (fractions of a frame carry over), so playback
-    /// advances in real time where no device pulls the mix. Allocates nothing.
-    /// </summary>
-    public void Advance(double seconds)
-    {
-        if (!(seconds > 0))
-            return;
-        advanceRemainder += seconds * OutputSampleRate;
-        long frames = (long)(advanceRemainder + 1e-6);
-        advanceRemainder -= frames;
-        while (frames > 0)
-        {
-            int n = (int)Math.Min(frames, scratch.Length / OutputChannels);
-            Render(scratch.AsSpan(0, n * OutputChannels));
-            frames -= n;
-        }
-    }
 
     /// <summary>
     /// Plays a clip once on a free voice, without a source (clicks, hits). Returns false when the clip is

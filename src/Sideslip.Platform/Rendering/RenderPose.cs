@@ -11,7 +11,11 @@ internal struct RenderPose
     private Quat beforeRot, prevRot, curRot;
     private int beforeVersion;
     private bool hasBefore;
+    private bool noted;
     private bool interpolating;
+    private System.Numerics.Matrix4x4 matrix;
+    private int matrixVersion;
+    private bool hasMatrix;
 
     public void BeforeSteps(Component c)
     {
@@ -19,6 +23,10 @@ internal struct RenderPose
         if (!hasBefore)
             return;
         var t = c.Transform;
+        // Most drawn things never move (the track, its decoration): the pose noted last time still holds.
+        if (noted && t.Version == beforeVersion)
+            return;
+        noted = true;
         beforeVersion = t.Version;
         beforePos = t.Position;
         beforeRot = t.Rotation;
@@ -55,12 +63,21 @@ internal struct RenderPose
         rotation = Quat.Slerp(prevRot, curRot, alpha);
     }
 
-    /// <summary>World matrix (System.Numerics row-vector layout) of the drawn pose with the object's world scale.</summary>
-    public readonly System.Numerics.Matrix4x4 WorldMatrix(Transform t, float alpha)
+    /// <summary>
+    /// World matrix (System.Numerics row-vector layout) of the drawn pose with the object's world scale. An
+    /// object drawn where it is keeps its matrix until its transform (or a parent's) changes.
+    /// </summary>
+    public System.Numerics.Matrix4x4 WorldMatrix(Transform t, float alpha)
     {
+        if (!interpolating && hasMatrix && t.Version == matrixVersion)
+            return matrix;
         Resolve(t, alpha, out var p, out var r);
-        return System.Numerics.Matrix4x4.CreateScale(t.LossyScale)
+        var m = System.Numerics.Matrix4x4.CreateScale(t.LossyScale)
             * System.Numerics.Matrix4x4.CreateFromQuaternion(r)
             * System.Numerics.Matrix4x4.CreateTranslation(p);
+        hasMatrix = !interpolating;
+        matrixVersion = t.Version;
+        matrix = m;
+        return m;
     }
 }

@@ -104,4 +104,69 @@ public class RenderPoseTests
 
         Assert.Equal(new Vec3(100, 0, 0), drawn);
     }
+
+    public enum StillChange
+    {
+        ParentMoved,
+        OwnScaleChanged,
+        Reparented,
+        MovedWhileInactive,
+    }
+
+    /// <summary>
+    /// Things that never move keep their drawn pose and matrix from frame to frame; any change to their own
+    /// transform or a parent's, at any point of the frame or while hidden, must still show on the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData(StillChange.ParentMoved)]
+    [InlineData(StillChange.OwnScaleChanged)]
+    [InlineData(StillChange.Reparented)]
+    [InlineData(StillChange.MovedWhileInactive)]
+    public void A_still_object_is_drawn_where_it_is_after_any_change(StillChange change)
+    {
+        var host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
+        var scene = host.Scene;
+        var parent = scene.CreateObject("parent");
+        var other = scene.CreateObject("other");
+        other.Transform.Position = new Vec3(-7, 2, 0);
+        var child = scene.CreateObject("still", parent.Transform);
+        child.Transform.LocalPosition = new Vec3(0, 1, 3);
+        var r = child.AddComponent<MeshRenderer>();
+        var time = scene.Time;
+        for (int i = 0; i < 5; i++)
+        {
+            host.Frame();
+            Assert.Equal(Expected(r.Transform), r.Pose.WorldMatrix(r.Transform, time.PhysicsInterpolation));
+        }
+
+        switch (change)
+        {
+            case StillChange.ParentMoved:
+                parent.Transform.SetPositionAndRotation(new Vec3(10, 0, 0), Quat.CreateFromYawPitchRoll(0.7f, 0, 0));
+                break;
+            case StillChange.OwnScaleChanged:
+                child.Transform.LocalScale = new Vec3(2, 1, 0.5f);
+                break;
+            case StillChange.Reparented:
+                child.Transform.SetParent(other.Transform, keepWorldPose: false);
+                break;
+            case StillChange.MovedWhileInactive:
+                child.SetActive(false);
+                host.Frame();
+                parent.Transform.Position = new Vec3(0, 0, 20);
+                host.Frame();
+                child.SetActive(true);
+                break;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            host.Frame();
+            Assert.Equal(Expected(r.Transform), r.Pose.WorldMatrix(r.Transform, time.PhysicsInterpolation));
+        }
+    }
+
+    private static System.Numerics.Matrix4x4 Expected(Transform t) =>
+        System.Numerics.Matrix4x4.CreateScale(t.LossyScale)
+        * System.Numerics.Matrix4x4.CreateFromQuaternion(t.Rotation)
+        * System.Numerics.Matrix4x4.CreateTranslation(t.Position);
 }

@@ -58,7 +58,8 @@ public static class LevelFactory
         int ground = SideslipScene.GroundLayer;
         var trackObject = scene.CreateObject("Track", parent);
         trackObject.Layer = ground;
-        var surface = ContentMaterials.Track(design.BackgroundColor);
+        // The pieces are solids only; the road is drawn as one mesh of all of them, branches included.
+        ZoneFactory.AddRenderer(scene, trackObject.Transform, "Surface", geometry.Surface, ContentMaterials.Track(design.BackgroundColor)).Object.Layer = ground;
         for (int i = 0; i < geometry.Pieces.Length; i++)
         {
             var piece = geometry.Pieces[i];
@@ -66,9 +67,6 @@ public static class LevelFactory
             o.Layer = ground;
             o.Transform.SetPositionAndRotation(piece.Center, piece.Rotation);
             o.AddComponent(new BoxCollider { Size = piece.Size });
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = geometry.PieceMeshes[i];
-            r.SharedMaterial = surface;
         }
         for (int i = 0; i < geometry.KerbPieces.Length; i++)
         {

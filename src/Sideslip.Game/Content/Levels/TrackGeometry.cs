@@ -5,7 +5,7 @@ namespace Sideslip.Game.Content.Levels;
 /// <summary>
 /// The shapes of one level's track, worked out once from its design and shared by every copy: the slab
 /// pieces of the main line and of its branches (each a box, lengthened at its joints so the outer corners of
-/// a curve close), the painted lines (left out where one road runs over another, at a split), the kerbs,
+/// a curve close) and the one road mesh of them all, the painted lines (left out where one road runs over another, at a split), the kerbs,
 /// the pillars that hold the track up over the void and the scenery floating around it.
 /// </summary>
 public sealed class TrackGeometry
@@ -23,7 +23,7 @@ public sealed class TrackGeometry
         layouts.AddRange(design.Branches);
         var perLayout = layouts.Select(BuildPieces).ToArray();
         Pieces = perLayout.SelectMany(p => p).ToArray();
-        PieceMeshes = Pieces.Select(p => Mesh.Box(p.Size)).ToArray();
+        Surface = BuildSurface(Pieces);
         var lines = new MeshBuilder();
         for (int i = 0; i < layouts.Count; i++)
         {
@@ -42,8 +42,11 @@ public sealed class TrackGeometry
 
     public TrackPiece[] Pieces { get; }
 
-    /// <summary>One box mesh per piece, its size.</summary>
-    public Mesh[] PieceMeshes { get; }
+    /// <summary>
+    /// Every piece's box, of the main line and of the branches, in one mesh in the track's own space: the road
+    /// is one draw, however many pieces it has (the pieces stay apart as solids).
+    /// </summary>
+    public Mesh Surface { get; }
 
     public Mesh Lines { get; }
 
@@ -90,6 +93,14 @@ public sealed class TrackGeometry
             pieces[i] = new TrackPiece(centre, yaw, new Vec3(w, SlabThickness, length));
         }
         return pieces;
+    }
+
+    private static Mesh BuildSurface(TrackPiece[] pieces)
+    {
+        var b = new MeshBuilder();
+        foreach (var piece in pieces)
+            b.Add(Mesh.Box(piece.Size), piece.Center, piece.Rotation, Vec3.One);
+        return b.Build("Track surface");
     }
 
     /// <summary>How far a piece must reach past a joint turned by the heading change so its outer corner meets the next piece.</summary>

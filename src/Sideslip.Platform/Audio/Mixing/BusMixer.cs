@@ -68,6 +68,34 @@ internal sealed class BusMixer
         }
     }
 
+    /// <summary>
+    /// What <see cref="SumInto"/> does to the volumes and the ducking over <paramref name="frames"/>, with
+    /// nothing mixed: the same per-frame steps, so the ducking a mix would have heard is kept.
+    /// </summary>
+    public void Glide(int frames, int rampFrames)
+    {
+        float duckTarget = MathF.Pow(10f, -DuckTarget / 20f);
+        for (int b = 0; b < buses.Length; b++)
+        {
+            var bus = buses[b];
+            float v = bus.AppliedVolume, target = bus.Volume;
+            int ramp = Math.Min(rampFrames, frames);
+            if (v != target)
+            {
+                float dv = (target - v) / Math.Max(1, rampFrames);
+                for (int f = 0; f < ramp; f++)
+                    v += dv;
+                bus.AppliedVolume = ramp >= rampFrames || MathF.Abs(target - v) < 1e-6f ? target : v;
+            }
+            if (bus.Kind != AudioGroup.Music)
+                continue;
+            float duck = bus.DuckGain;
+            for (int f = 0; f < frames; f++)
+                duck += (duckTarget - duck) * (duckTarget < duck ? attack : release);
+            bus.DuckGain = duck;
+        }
+    }
+
     private static int Index(AudioGroup bus) => bus switch
     {
         AudioGroup.Music => 1,

@@ -12,7 +12,7 @@ namespace Sideslip.Platform.Audio;
 /// bounds checks, and only the frames at a clip's end or loop seam take the careful path.
 /// </para>
 /// </summary>
-internal static class VoiceMixer
+internal static partial class VoiceMixer
 {
     private const double FixedOne = 4294967296.0;
     private const float FractionScale = 1f / 4294967296f;
