@@ -31,6 +31,8 @@ internal static class HostProgram
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
             return code;
+        if (options.Benchmark)
+            options = FrameBenchmark.Prepare(options);
         using var folderLock = DataFolderLock.Acquire(options.DataDir);
         if (folderLock.State == DataFolderLockState.HeldElsewhere)
         {
@@ -65,10 +67,11 @@ internal static class HostProgram
             var scene = new Scene(new SceneOptions
             {
                 Log = log,
-                Prefs = PrefsStore.Open(options.DataDir, log),
+                // A benchmark plays on progress of its own and leaves the player's alone.
+                Prefs = options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log),
                 RandomSeed = options.Seed,
                 // The scene's analytics go to the data folder.
-                AnalyticsFile = Path.Combine(options.DataDir, AnalyticsService.FileName),
+                AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
             });
             ConfigureServices(scene, options);
             Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
@@ -76,11 +79,12 @@ internal static class HostProgram
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
             Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
+            Graphics.GraphicsChoice.Override(scene, options);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
             using var audio = HostAudio.Open(scene, options);
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(new GameLoop(scene), options, audio);
+                : WindowHost.Run(new GameLoop(scene), options, audio, options.Benchmark ? new FrameBenchmark() : null);
         }
         catch (Exception e)
         {

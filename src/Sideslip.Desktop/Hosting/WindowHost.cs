@@ -20,7 +20,7 @@ internal static class WindowHost
 {
     public const string Title = "Sideslip";
 
-    public static int Run(GameLoop loop, HostOptions options, HostAudio audio)
+    public static int Run(GameLoop loop, HostOptions options, HostAudio audio, FrameBenchmark? benchmark = null)
     {
         options = FirstFrameGuard.Begin(options, loop.Scene.Log);
         var flags = ConfigFlags.ResizableWindow;
@@ -45,9 +45,12 @@ internal static class WindowHost
         try
         {
             using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+            renderer.World.CanBlit = !options.Msaa;
             if (!renderer.Fonts.HasSystemFont)
                 loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
-            return Loop(loop, renderer, options, audio, modes);
+            int code = Loop(loop, renderer, options, audio, modes, benchmark);
+            benchmark?.Report(options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
+            return code;
         }
         finally
         {
@@ -55,7 +58,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes)
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, FrameBenchmark? benchmark)
     {
         var scene = loop.Scene;
         var settings = SettingsDocument.Load(options.DataDir);
@@ -115,7 +118,7 @@ internal static class WindowHost
                     FirstFrameGuard.Reached(options.DataDir);
                     scene.Log.Info(StartupClock.FirstFrameLine());
                 }
-                if (last)
+                if (last || benchmark?.Frame() == true)
                     break;
             }
             return 0;
