@@ -12,6 +12,7 @@ internal static class Benchmarks
         ["endurance"] = EnduranceBench.Run,
         ["frame"] = FrameCostBench.Run,
         ["game-frame"] = GameFrameBench.Run,
+        ["graphics"] = GraphicsPresetBench.Run,
         ["headless-audio"] = HeadlessAudioBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),

@@ -19,6 +19,9 @@ internal sealed class HostCommandLine
     private readonly Option<bool> vsync = new("--vsync") { Description = "Wait for the display's refresh" };
     private readonly Option<int> fps = new("--fps") { Description = "Frame cap per second (0 = uncapped)", DefaultValueFactory = _ => HostOptions.DefaultFps };
     private readonly Option<bool> msaa = new("--msaa") { Description = "4x multisampling" };
+    private readonly Option<string> graphics = new("--graphics") { Description = "Graphics preset: low, medium or high (default)", HelpName = "PRESET" };
+    private readonly Option<float> renderScale = new("--render-scale") { Description = "Draw the world at this share of the window's size (0.25..1; default from the preset)", HelpName = "S" };
+    private readonly Option<bool> benchmark = new("--benchmark") { Description = "Play a fixed level with the autopilot, then print frame statistics and append them to benchmark.csv" };
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for settings, preferences and logs", HelpName = "DIR" };
     private readonly Option<string> audioCapture = new("--audio-capture") { Description = "Also write the audio mix to this WAV file", HelpName = "PATH" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window at a fixed 1/60 s step" };
@@ -36,13 +39,15 @@ internal sealed class HostCommandLine
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, adGameId, printPaths })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, graphics, renderScale, benchmark, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, adGameId, printPaths })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
         Rule(fps, v => v >= 0, "--fps must be 0 (uncapped) or more.");
         Rule(frames, v => v >= 0, "--frames must be 0 or more.");
         Rule(seconds, v => v > 0, "--seconds must be positive.");
+        Rule(graphics, v => v is null || Graphics.GraphicsQuality.TryParse(v, out _), "--graphics must be low, medium or high.");
+        Rule(renderScale, Graphics.GraphicsQuality.IsRenderScale, "--render-scale must be between 0.25 and 1.");
         Rule(adGameId, IsGameId, "--ad-game-id must be 7 digits.");
         Rule(sample, v => v is null || Samples.SampleRegistry.Exists(v),
             $"Unknown sample. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
@@ -95,6 +100,9 @@ internal sealed class HostCommandLine
             VSync = Pick(result, vsync, s.VSync),
             Fps = Pick(result, fps, s.Fps),
             Msaa = Pick(result, msaa, s.Msaa),
+            Graphics = Given(result, graphics) && Graphics.GraphicsQuality.TryParse(result.GetValue(graphics), out var preset) ? preset : null,
+            RenderScale = Given(result, renderScale) ? result.GetValue(renderScale) : null,
+            Benchmark = result.GetValue(benchmark),
             DataDir = folder,
             AudioCapture = PickRef(result, audioCapture, s.AudioCapture),
             Headless = Pick(result, headless, s.Headless),
@@ -112,6 +120,11 @@ internal sealed class HostCommandLine
         if (!Samples.SampleRegistry.Exists(options.Sample))
         {
             error.WriteLine($"Unknown sample '{MessageText.Clip(options.Sample)}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
+            return UsageExitCode;
+        }
+        if (options.Headless && options.Benchmark)
+        {
+            error.WriteLine("--benchmark measures drawn frames and needs a window; run without --headless (under xvfb-run when there is no display).");
             return UsageExitCode;
         }
         if (options.Headless && options.Screenshot is not null)

@@ -19,6 +19,15 @@ internal sealed record HostOptions
     /// <summary>4× multisampling (costly on software GL, so off by default).</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>The graphics preset asked for on the command line; null takes the one in settings.json (the player's choice on the settings card).</summary>
+    public Sideslip.Platform.Rendering.GraphicsPreset? Graphics { get; init; }
+
+    /// <summary>The render scale asked for on the command line; null takes settings.json's, else the preset's.</summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>Plays a fixed level with the autopilot, then prints and writes frame statistics (see <see cref="Hosting.FrameBenchmark"/>).</summary>
+    public bool Benchmark { get; init; }
+
     public string DataDir { get; init; } = "";
 
     /// <summary>Also write the game's audio mix to this WAV file.</summary>

@@ -28,6 +28,8 @@ internal sealed class HostSettings
     [JsonPropertyName("cameraShake")] public int? CameraShake { get; set; }
     [JsonPropertyName("speedFovWidening")] public bool? SpeedFovWidening { get; set; }
     [JsonPropertyName("pauseOnFocusLoss")] public bool? PauseOnFocusLoss { get; set; }
+    [JsonPropertyName("graphics")] public string? Graphics { get; set; }
+    [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }
     [JsonPropertyName("stickDeadzone")] public float? StickDeadzone { get; set; }
     [JsonPropertyName("bindings")] public Dictionary<string, string[]>? Bindings { get; set; }
 

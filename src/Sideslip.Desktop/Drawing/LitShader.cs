@@ -67,11 +67,65 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The same light and fog as the pair above, worked out once per vertex and blended across each triangle.
+    private const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 carried = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 high = floor(carried / 256.0);
+            vec4 c0 = high / 255.0;
+            vec4 c1 = (carried - high * 256.0) / 255.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            mat3 a = mat3(m);
+            vec3 n = normalize(mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1])) * vertexNormal * sign(determinant(a)));
+            vec3 toEye = viewPos - world.xyz;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            float rim = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            vec3 base = mix(c0.rgb, c1.rgb, rim * rim * 0.75);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+            vec3 lit = base * (ambient + lightColor * diffuse);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog), c0.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly int viewPosLoc, lightDirLoc, lightColorLoc, ambientLoc, fogColorLoc, fogParamsLoc;
 
-    public unsafe LitShader()
+    /// <param name="perVertex">
+    /// Light and fog worked out at the vertices and blended across each triangle: the same light on flat faces
+    /// and a softer rim, for far less work per pixel (the lower graphics presets).
+    /// </param>
+    public unsafe LitShader(bool perVertex = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        PerVertex = perVertex;
+        Shader = perVertex ? Raylib.LoadShaderFromMemory(VertexLitVertex, VertexLitFragment) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile.");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -88,18 +142,21 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Whether light and fog are worked out per vertex instead of per pixel.</summary>
+    public bool PerVertex { get; }
+
     /// <summary>A raylib material that uses this shader (its own colour maps are not read).</summary>
     public Raylib_cs.Material Material;
 
-    /// <summary>Sets the per-frame uniforms: eye position, light, ambient and fog.</summary>
-    public void SetFrame(Vec3 eye, RenderSettings settings, bool fog)
+    /// <summary>Sets the per-frame uniforms: eye position, light, ambient and fog (its distances times <paramref name="fogShare"/>).</summary>
+    public void SetFrame(Vec3 eye, RenderSettings settings, bool fog, float fogShare = 1f)
     {
         Set(viewPosLoc, eye);
         Set(lightDirLoc, settings.LightDirection);
         Set(lightColorLoc, Rgb(settings.LightColor));
         Set(ambientLoc, Rgb(settings.AmbientColor));
         Set(fogColorLoc, Rgb(settings.FogColor));
-        Set(fogParamsLoc, new Vec3(settings.FogStart, settings.FogEnd, fog && settings.FogEnabled ? 1f : 0f));
+        Set(fogParamsLoc, new Vec3(settings.FogStart * fogShare, settings.FogEnd * fogShare, fog && settings.FogEnabled ? 1f : 0f));
     }
 
     /// <summary>Sets neutral studio light without fog (pictures of objects).</summary>

@@ -23,15 +23,18 @@ internal sealed class MeshPass
 
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Gathers the active, visible renderers of a scene at their drawn (interpolated) poses.</summary>
-    public void Collect(List<MeshRenderer> renderers, float interpolation)
+    /// <summary>Gathers the active, visible renderers of a scene at their drawn (interpolated) poses, less those <paramref name="cull"/> leaves out.</summary>
+    public void Collect(List<MeshRenderer> renderers, float interpolation, in MeshCull cull = default)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled)
                 continue;
-            Add(r, r.Pose.WorldMatrix(r.Transform, interpolation));
+            var world = r.Pose.WorldMatrix(r.Transform, interpolation);
+            if (cull.LeavesOut(r.Mesh, world))
+                continue;
+            Add(r, world);
         }
     }
 

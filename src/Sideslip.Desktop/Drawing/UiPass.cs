@@ -15,6 +15,7 @@ internal sealed class UiPass
     private readonly TextureCache textures;
     private readonly TextDrawer text;
     private readonly FontCache boldFonts;
+    private readonly ClearCores cores = new();
 
     public UiPass(TextureCache textures, TextDrawer text, FontCache boldFonts)
     {
@@ -90,8 +91,38 @@ internal sealed class UiPass
         }
         var tex = textures.Get(item.Sprite);
         var size = new Vector2(item.Sprite.Width, item.Sprite.Height);
+        if (item.UvMin == Vector2.Zero && item.UvMax == Vector2.One && cores.TryGet(item.Sprite, out var bands))
+        {
+            RoundCore(tex, size, dest, bands, color);
+            return;
+        }
         var source = new Rectangle(item.UvMin * size, (item.UvMax - item.UvMin) * size);
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    /// <summary>A whole sprite drawn band by band round its clear middle, which would change no pixel.</summary>
+    private static void RoundCore(Texture2D tex, Vector2 size, Rectangle dest, ClearCores.Span[] bands, Color color)
+    {
+        float sx = dest.Width / size.X, sy = dest.Height / size.Y;
+        for (int b = 0; b < bands.Length; b++)
+        {
+            float y = b * ClearCores.BandRows, h = MathF.Min(ClearCores.BandRows, size.Y - y);
+            var span = bands[b];
+            if (span.X1 <= span.X0)
+            {
+                Part(tex, 0, y, size.X, h, dest, sx, sy, color);
+                continue;
+            }
+            Part(tex, 0, y, span.X0, h, dest, sx, sy, color);
+            Part(tex, span.X1, y, size.X - span.X1, h, dest, sx, sy, color);
+        }
+    }
+
+    private static void Part(Texture2D tex, float x, float y, float w, float h, Rectangle dest, float sx, float sy, Color color)
+    {
+        if (w <= 0 || h <= 0)
+            return;
+        Raylib.DrawTexturePro(tex, new Rectangle(x, y, w, h), new Rectangle(dest.X + x * sx, dest.Y + y * sy, w * sx, h * sy), Vector2.Zero, 0f, color);
     }
 
     private void Text(in UiDrawCommand item)

@@ -38,6 +38,10 @@ internal static class PlayerSettings
             else
                 log.Warning($"settings.json: stickDeadzone must be from 0 up to (not including) 1, not {zone}; keeping {DefaultDeadzone}.");
         }
+        var graphics = scene.Module<Sideslip.Platform.Rendering.GraphicsSettings>();
+        if (Graphics.GraphicsChoice.PresetIn(s, log) is { } preset)
+            graphics.Preset = preset;
+        graphics.RenderScale = Graphics.GraphicsChoice.ScaleIn(s, log);
         if (bindings)
             BindingOverrides.Apply(scene.Input.Bindings, s.Bindings, log);
     }

@@ -15,6 +15,7 @@ internal sealed class SettingsKeeper
 
     private readonly SettingsDocument document;
     private readonly Logger log;
+    private Graphics.GraphicsChoice? graphics;
     private bool keepAside;
     private int frames;
 
@@ -30,6 +31,7 @@ internal sealed class SettingsKeeper
 
     public void Frame(Scene scene, WindowModes modes)
     {
+        graphics ??= new Graphics.GraphicsChoice(scene);
         if (++frames < FramesBetweenLooks)
             return;
         frames = 0;
@@ -42,6 +44,7 @@ internal sealed class SettingsKeeper
     {
         var s = document.Settings;
         bool changed = PlayerSettings.Capture(s, scene);
+        changed |= graphics?.Capture(s, scene) == true;
         var (w, h) = modes.WindowedSize;
         if (s.Width != w || s.Height != h || (s.Fullscreen ?? false) != modes.IsFullscreen)
         {

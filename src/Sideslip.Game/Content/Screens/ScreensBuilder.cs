@@ -42,6 +42,7 @@ public static class ScreensBuilder
         var vignette = UiFactory.Image(root, "Vignette", Vec2.Zero, ColorRGBA.White.WithAlpha(0.8f), UiArt.Vignette);
         vignette.GetComponent<RectTransform>()!.FillParent();
         vignette.RaycastTarget = false;
+        vignette.Object.AddComponent<LowGraphicsOmits>().graphic = vignette;
 
         var wheel = WheelWidget.Create(root);
 

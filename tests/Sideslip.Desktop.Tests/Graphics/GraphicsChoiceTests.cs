@@ -1,0 +1,69 @@
+using Sideslip.Desktop.Cli;
+using Sideslip.Desktop.Graphics;
+using Sideslip.Desktop.Settings;
+using Sideslip.Platform;
+using Sideslip.Platform.Logging;
+using Sideslip.Platform.Rendering;
+
+namespace Sideslip.Desktop.Tests.Graphics;
+
+public class GraphicsChoiceTests : IDisposable
+{
+    private readonly StringWriter said = new();
+    private readonly Logger log;
+    private readonly Scene scene = new(new SceneOptions { ThrowHookErrors = true });
+
+    public GraphicsChoiceTests() => log = new Logger(said, said);
+
+    public void Dispose() => log.Dispose();
+
+    private GraphicsSettings Graphics => scene.Module<GraphicsSettings>();
+
+    [Theory]
+    [InlineData("low", 0.8f, GraphicsPreset.Low, 0.8f, "")]
+    [InlineData("Medium", null, GraphicsPreset.Medium, null, "")]
+    [InlineData(null, null, GraphicsPreset.High, null, "")]
+    [InlineData("ultra", 0.8f, GraphicsPreset.High, 0.8f, "graphics must be low, medium or high, not 'ultra'; keeping high")]
+    [InlineData("low", 3f, GraphicsPreset.Low, null, "renderScale must be between 0.25 and 1, not 3")]
+    [InlineData("low", float.NaN, GraphicsPreset.Low, null, "renderScale must be between 0.25 and 1")]
+    public void The_files_preset_and_scale_reach_the_scene_and_a_bad_one_is_reported_and_left_at_its_default(
+        string? preset, float? scale, GraphicsPreset expected, float? expectedScale, string warning)
+    {
+        PlayerSettings.Apply(new HostSettings { Graphics = preset, RenderScale = scale }, scene, log, bindings: false);
+
+        Assert.Equal(expected, Graphics.Preset);
+        Assert.Equal(expectedScale, Graphics.RenderScale);
+        if (warning == "")
+            Assert.Equal("", said.ToString());
+        else
+            Assert.Contains(warning, said.ToString());
+    }
+
+    [Fact]
+    public void A_preset_the_player_changes_is_written_and_only_then()
+    {
+        var s = new HostSettings();
+        var choice = new GraphicsChoice(scene);
+
+        Assert.False(choice.Capture(s, scene));
+        Assert.Null(s.Graphics);
+        Graphics.Preset = GraphicsPreset.Low;
+        Assert.True(choice.Capture(s, scene));
+        Assert.Equal("low", s.Graphics);
+        Assert.False(choice.Capture(s, scene));
+    }
+
+    [Fact]
+    public void A_preset_given_on_the_command_line_is_used_but_not_written()
+    {
+        var s = new HostSettings { Graphics = "medium" };
+        PlayerSettings.Apply(s, scene, log, bindings: false);
+        GraphicsChoice.Override(scene, new HostOptions { Graphics = GraphicsPreset.Low, RenderScale = 0.5f });
+        var choice = new GraphicsChoice(scene);
+
+        Assert.Equal(GraphicsPreset.Low, Graphics.Preset);
+        Assert.Equal(0.5f, Graphics.RenderScale);
+        Assert.False(choice.Capture(s, scene));
+        Assert.Equal("medium", s.Graphics);
+    }
+}

@@ -1,0 +1,65 @@
+using Sideslip.Game.Content.Screens;
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Screens;
+
+public class GraphicsSwitchTests
+{
+    private static RealScene WithCardOpen()
+    {
+        var s = new RealScene();
+        s.Run(0.3f);
+        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        return s;
+    }
+
+    private static string Caption(RealScene s) =>
+        s.Named(SettingsCardBuilder.GraphicsButtonName).Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void Each_press_steps_the_preset_high_medium_low_and_back_and_the_caption_follows()
+    {
+        using var s = WithCardOpen();
+        var graphics = s.Scene.Module<GraphicsSettings>();
+        Assert.Equal("HIGH", Caption(s));
+
+        var seen = new List<(GraphicsPreset, string)>();
+        for (int i = 0; i < 3; i++)
+        {
+            Pointer.Click(s, Pointer.Button(s, SettingsCardBuilder.GraphicsButtonName));
+            seen.Add((graphics.Preset, Caption(s)));
+        }
+
+        Assert.Equal([(GraphicsPreset.Medium, "MEDIUM"), (GraphicsPreset.Low, "LOW"), (GraphicsPreset.High, "HIGH")], seen);
+    }
+
+    [Fact]
+    public void The_caption_names_a_preset_the_host_set_before_the_card_was_opened()
+    {
+        using var s = new RealScene();
+        s.Scene.Module<GraphicsSettings>().Preset = GraphicsPreset.Low;
+        s.Run(0.3f);
+        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+
+        Assert.Equal("LOW", Caption(s));
+    }
+
+    [Fact]
+    public void Low_leaves_the_vignette_out_and_the_other_presets_bring_it_back()
+    {
+        using var s = new RealScene();
+        s.Run(0.3f);
+        var vignette = s.Named("Vignette").GetComponent<UiImage>()!;
+        var graphics = s.Scene.Module<GraphicsSettings>();
+        Assert.True(vignette.Enabled);
+
+        graphics.Preset = GraphicsPreset.Low;
+        s.Run(0.1f);
+        Assert.False(vignette.Enabled);
+        graphics.Preset = GraphicsPreset.Medium;
+        s.Run(0.1f);
+        Assert.True(vignette.Enabled);
+    }
+}
