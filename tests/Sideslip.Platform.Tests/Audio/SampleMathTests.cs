@@ -14,20 +14,6 @@ public class SampleMathTests
     }
 
     [Theory]
-    [InlineData(-40f, 40f)]
-    [InlineData(0f, 3.15f)]
-    public void Sin_of_a_buffer_matches_the_scalar_sine(float from, float to)
-    {
-        var x = Ramp(from, to);
-        var s = (float[])x.Clone();
-
-        SampleMath.SinInPlace(s);
-
-        for (int i = 0; i < x.Length; i++)
-            Assert.True(MathF.Abs(s[i] - MathF.Sin(x[i])) <= 3e-7f, $"sin({x[i]}) = {s[i]}, not {MathF.Sin(x[i])}");
-    }
-
-    [Theory]
     [InlineData(-1f, 1f)]
     [InlineData(0f, 20f)]
     [InlineData(-300f, -250f)]

@@ -5,22 +5,11 @@ namespace Sideslip.Platform.Audio;
 
 /// <summary>
 /// Sine and tanh over whole buffers in vector arithmetic, for generators that need them on every sample:
-/// within 3e-7 of <see cref="MathF.Sin"/> and <see cref="MathF.Tanh"/> (far below anything heard) at a
-/// small part of their cost.
+/// within 3e-7 of the exact sine and of <see cref="MathF.Tanh"/> (far below anything heard) at a small part
+/// of the cost of the scalar functions.
 /// </summary>
 public static class SampleMath
 {
-    /// <summary>Each sample x becomes sin(x).</summary>
-    public static void SinInPlace(Span<float> samples)
-    {
-        ref float s = ref MemoryMarshal.GetReference(samples);
-        int i = 0;
-        for (; i <= samples.Length - Vector256<float>.Count; i += Vector256<float>.Count)
-            Vector256.Sin(Vector256.LoadUnsafe(ref s, (nuint)i)).StoreUnsafe(ref s, (nuint)i);
-        for (; i < samples.Length; i++)
-            samples[i] = MathF.Sin(samples[i]);
-    }
-
     /// <summary>
     /// Each sample x becomes sin(πx), for phases counted in half turns: x is brought to within half a turn
     /// of a whole number first, so it stays as exact for large phases as for small ones.
