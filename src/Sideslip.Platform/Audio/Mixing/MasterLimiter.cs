@@ -89,6 +89,8 @@ internal sealed class MasterLimiter
         float m = master;
         float dm = rampFrames > 0 ? (targetMaster - m) / rampFrames : 0;
         int ramp = Math.Min(rampFrames, frames);
+        // A gain already at its target stays there: no frame of the ramp moves it.
+        int moving = dm == 0 ? 0 : ramp;
         for (int f0 = 0; f0 < frames; f0 += StretchFrames)
         {
             int count = Math.Min(StretchFrames, frames - f0);
@@ -97,7 +99,7 @@ internal sealed class MasterLimiter
             for (int j = 0; j < count; j++)
             {
                 int f = f0 + j;
-                if (f >= ramp)
+                if (f >= moving)
                 {
                     Scale(block[(2 * j)..], input[(2 * j)..], m);
                     break;
