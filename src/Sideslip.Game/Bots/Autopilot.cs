@@ -33,6 +33,7 @@ public sealed class Autopilot
     private Button? closingButton;
     private AdService? ads;
     private Level? pathLevel;
+    private int pathStart;
     private TrackPath? path;
     private int piece;
     private VehicleRig? rig;
@@ -246,9 +247,11 @@ public sealed class Autopilot
     {
         var car = gameManager!.Car;
         var level = gameManager.CurrentLevel;
-        if (level != pathLevel)
+        // A level left and come back to is the same copy, started anew.
+        if (level != pathLevel || gameManager.LevelStarts != pathStart)
         {
             pathLevel = level;
+            pathStart = gameManager.LevelStarts;
             path = level.GetComponent<TrackPath>();
             piece = 0;
             Drift.Reset();

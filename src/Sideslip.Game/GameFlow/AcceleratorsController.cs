@@ -41,6 +41,21 @@ public class AcceleratorsController : Component
         meshes = GetComponentsInChildren<MeshRenderer>().ToArray();
         if (meshes.Length == 0)
             return;
+        StartLight();
+    }
+
+    /// <summary>
+    /// Its level's kept copy is played again: the light that the putting away ended starts over from the first
+    /// pad, as on a fresh copy. (Hiding the level for the garage ends the light for good, as it always has.)
+    /// </summary>
+    internal void StartOver()
+    {
+        if (update is { IsRunning: false })
+            StartLight();
+    }
+
+    private void StartLight()
+    {
         foreach (var mesh in meshes)
             mesh.Material.Color = Extensoin.Create(colour, minAlpha);
         update = StartRoutine(UpdateColours());

@@ -28,6 +28,8 @@ public class GameManager : Component
     internal Level[] levels = [];
 
     private Level currentLevel = null!;
+    private Level currentTemplate = null!;
+    private readonly LevelCopies levelCopies = new();
     private int currentLevelIndex;
     private FinishGate finishGate = null!;
     private ParticleController particleController = null!;
@@ -58,6 +60,12 @@ public class GameManager : Component
 
     public float ScoreMultiplier => scoreMultiplier;
 
+    /// <summary>The copies of levels left, kept to be woken on return (for tests).</summary>
+    public LevelCopies LevelCopies => levelCopies;
+
+    /// <summary>Levels put in place so far (a kept copy woken again counts anew), so a driver can tell a new start on the same copy.</summary>
+    public int LevelStarts { get; private set; }
+
     protected override void OnCreate()
     {
         if (car is not null && car.Exists)
@@ -85,6 +93,7 @@ public class GameManager : Component
         }
         garageManager.OpenGarage.Unsubscribe(OpenGarage);
         garageManager.CloseGarage.Unsubscribe(CloseGarage);
+        levelCopies.Clear(Scene);
     }
 
     private void InitMainMenuMode()
@@ -102,7 +111,9 @@ public class GameManager : Component
 
     private void InitLevel(Level level)
     {
-        currentLevel = Scene.Instantiate(level, level.Transform.Position, level.Transform.Rotation);
+        currentTemplate = level;
+        LevelStarts++;
+        currentLevel = levelCopies.Take(Scene, level, level.Transform.Position, level.Transform.Rotation);
         var camera = Scene.Module<RenderSettings>().MainCamera;
         if (camera is not null)
             camera.BackgroundColor = currentLevel.BackgroundColor;
@@ -119,7 +130,7 @@ public class GameManager : Component
         foreach (var zone in currentLevel.Zones)
             zone.Triggered.Unsubscribe(NewScoreMultiplier);
         finishGate.LevelFinished.Unsubscribe(LevelFinished);
-        Scene.Destroy(currentLevel.Object);
+        levelCopies.Put(currentTemplate, currentLevel);
         particleController.ClearParticles();
     }
 

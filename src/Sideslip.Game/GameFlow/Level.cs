@@ -1,3 +1,4 @@
+using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.GameFlow;
@@ -10,6 +11,8 @@ public class Level : Component
     internal FinishGate finishGate = null!;
     internal ScoreMultiplierZone[] zones = [];
     internal Obstacle[] obstacles = [];
+    private AcceleratorsController[] strips = [];
+    private ParticleSystem[] effects = [];
 
     public ColorRGBA BackgroundColor => backgroundColor;
 
@@ -21,6 +24,16 @@ public class Level : Component
 
     public Obstacle[] Obstacles => obstacles;
 
-    protected override void OnCreate() =>
+    /// <summary>The boost-pad strips, whose running lights start over when a kept copy is played again.</summary>
+    internal AcceleratorsController[] Strips => strips;
+
+    /// <summary>The level's own particle effects (the finish gate's), cleared when its copy is put away.</summary>
+    internal ParticleSystem[] Effects => effects;
+
+    protected override void OnCreate()
+    {
         obstacles = Object.GetComponentsInChildren<Obstacle>().ToArray();
+        strips = Object.GetComponentsInChildren<AcceleratorsController>().ToArray();
+        effects = Object.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToArray();
+    }
 }

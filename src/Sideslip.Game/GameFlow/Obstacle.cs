@@ -8,7 +8,7 @@ public class Obstacle : Component
     internal float hitForceCoef = 25f;
 
     private GameManager? gameManager;
-    private RigidBody rb = null!;
+    private RigidBody? rb;
     private Vec3 startPosition;
     private Quat startRotation;
 
@@ -25,6 +25,9 @@ public class Obstacle : Component
 
     public void ResetPosition()
     {
+        // An obstacle that never began has never moved.
+        if (rb is null)
+            return;
         rb.Velocity = Vec3.Zero;
         rb.AngularVelocity = Vec3.Zero;
         rb.Position = startPosition;
@@ -33,11 +36,28 @@ public class Obstacle : Component
 
     private void OnRestartLevel() => ResetPosition();
 
+    /// <summary>Its level's copy is put away: back home and at rest, and deaf to restarts until it is played again.</summary>
+    internal void PutAway()
+    {
+        ResetPosition();
+        gameManager?.RestartLevel.Unsubscribe(OnRestartLevel);
+    }
+
+    /// <summary>Its level's kept copy is played again: restarts put it back once more.</summary>
+    internal void Wake()
+    {
+        if (gameManager is not null)
+        {
+            gameManager.RestartLevel.Unsubscribe(OnRestartLevel);
+            gameManager.RestartLevel.Subscribe(OnRestartLevel);
+        }
+    }
+
     protected override void OnContact(Collision collision)
     {
         if (collision.OtherCollider.Object.Tag != "Car" || collision.Contacts.Length == 0)
             return;
         var normal = collision.Contacts[0].Normal;
-        rb.AddForce(normal * hitForceCoef * rb.Mass, ForceMode.Impulse);
+        rb!.AddForce(normal * hitForceCoef * rb.Mass, ForceMode.Impulse);
     }
 }

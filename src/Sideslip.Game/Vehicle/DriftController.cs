@@ -22,8 +22,13 @@ public class DriftController : Component
     internal float maxVolume = 0.8f;
     internal float minVolume = 0f;
     internal float deltaVolume = 0.03f;
+    // A timed wait this close to its mark counts as due, as the scene's own timed waits do.
+    private const double DueTolerance = 1e-5;
+
     private VehicleRig vehicleRig = null!;
     private Routine? secondSourcePlaing;
+    // When the second layer joins the slide under way (scaled seconds), or NaN when no slide waits for it.
+    private double secondSourceAt = double.NaN;
 
     /// <summary>At begin: takes the rig and puts the clip on both sources, the first at rest, the second at full volume.</summary>
     protected override void OnBegin()
@@ -33,6 +38,17 @@ public class DriftController : Component
         firstSource.Volume = minVolume;
         secondSource.Clip = clip;
         secondSource.Volume = maxVolume;
+        secondSourcePlaing = StartRoutine(PlaySecondAudioSource());
+    }
+
+    // Deactivation ended the routine, and with it any slide's wait for the second layer.
+    protected override void OnActivated()
+    {
+        if (secondSourcePlaing is { IsRunning: false })
+        {
+            secondSourceAt = double.NaN;
+            secondSourcePlaing = StartRoutine(PlaySecondAudioSource());
+        }
     }
 
     /// <summary>Every frame: the smoke follows the slide; a slide past the threshold sounds, its end silences both layers.</summary>
@@ -47,15 +63,14 @@ public class DriftController : Component
                 return;
             firstSource.Play();
             firstSource.Loop = true;
-            secondSourcePlaing = StartRoutine(PlaySecondAudioSource());
+            secondSourceAt = Time.Time + timeToStartPlaySecondSource;
         }
         else if (firstSource.IsPlaying)
         {
             firstSource.Volume = minVolume;
             firstSource.Loop = false;
             firstSource.Stop();
-            if (secondSourcePlaing is not null)
-                StopRoutine(secondSourcePlaing);
+            secondSourceAt = double.NaN;
             secondSource.Loop = false;
             secondSource.Stop();
         }
@@ -68,10 +83,21 @@ public class DriftController : Component
             particles.Emission.RateOverDistanceMultiplier = slide * slide * driftParticleSpeeedCoef;
     }
 
+    /// <summary>
+    /// Brings in the second layer once a slide has lasted <see cref="timeToStartPlaySecondSource"/>: one routine for
+    /// the car's whole life, which looks every frame in the routines phase, so that a slide starts no routine of its own.
+    /// </summary>
     private IEnumerator PlaySecondAudioSource()
     {
-        yield return new WaitSeconds(timeToStartPlaySecondSource);
-        secondSource.Loop = true;
-        secondSource.Play();
+        while (true)
+        {
+            if (Time.Time >= secondSourceAt - DueTolerance)
+            {
+                secondSourceAt = double.NaN;
+                secondSource.Loop = true;
+                secondSource.Play();
+            }
+            yield return null;
+        }
     }
 }

@@ -25,6 +25,9 @@ public abstract class Collider : Component
     /// <summary>The body this collider's shapes are attached to while it is in the world.</summary>
     internal BodyLink? Link { get; set; }
 
+    /// <summary>The static body this collider had before it was deactivated, kept shapeless to be used again when it comes back.</summary>
+    internal BodyLink? Parked { get; set; }
+
     /// <summary>True while the collider should be in the world (object active, component enabled).</summary>
     internal bool WantsWorld => activated && Enabled && !IsDestroyed;
 
@@ -125,6 +128,9 @@ public abstract class Collider : Component
         activated = false;
         UpdateMembership();
     }
+
+    /// <summary>A destroyed collider's kept body leaves the world for good.</summary>
+    protected internal override void OnDestroyed() => Scene.Physics.Release(this);
 
     /// <summary>A disabled collider leaves the world; enabling it again brings it back.</summary>
     protected override void OnEnabledChanged()

@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     private List<TriggerPair> zoneEntriesDispatching = new();
     private int contactsStepStart;
     private int zoneEntriesStepStart;
+    private readonly Collision reportA = new(ContactEvent.MaxPoints);
+    private readonly Collision reportB = new(ContactEvent.MaxPoints);
 
     /// <summary>
     /// Delivers what the last step recorded, on the main thread: <see cref="Component.OnContact"/> to the
@@ -159,33 +161,22 @@ public sealed partial class PhysicsWorld
         overlapScratch.Clear();
     }
 
+    /// <summary>Hands the contact to both sides in the world's two reusable reports (see <see cref="Collision"/>).</summary>
     private void Deliver(in ContactEvent e)
     {
         var objectA = e.A.Object;
         var objectB = e.B.Object;
         if (objectA.Exists && objectA.ActiveInHierarchy)
         {
-            Scene.SendContact(objectA, new Collision
-            {
-                Other = objectB,
-                OtherCollider = e.ColliderB,
-                ThisCollider = e.ColliderA,
-                OtherBody = e.B.Owner,
-                RelativeVelocity = e.RelativeVelocity,
-                Contacts = e.PointsFor(sideA: true),
-            });
+            e.PointsFor(sideA: true, reportA.Refill(objectB, e.ColliderB, e.ColliderA, e.B.Owner, e.RelativeVelocity, e.Count));
+            Scene.SendContact(objectA, reportA);
+            reportA.Clear();
         }
         if (objectB.Exists && objectB.ActiveInHierarchy)
         {
-            Scene.SendContact(objectB, new Collision
-            {
-                Other = objectA,
-                OtherCollider = e.ColliderA,
-                ThisCollider = e.ColliderB,
-                OtherBody = e.A.Owner,
-                RelativeVelocity = -e.RelativeVelocity,
-                Contacts = e.PointsFor(sideA: false),
-            });
+            e.PointsFor(sideA: false, reportB.Refill(objectA, e.ColliderA, e.ColliderB, e.A.Owner, -e.RelativeVelocity, e.Count));
+            Scene.SendContact(objectB, reportB);
+            reportB.Clear();
         }
     }
 

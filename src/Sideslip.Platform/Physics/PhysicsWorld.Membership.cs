@@ -10,6 +10,17 @@ public sealed partial class PhysicsWorld
         membershipEdits++;
         ThrowIfStepping();
         var owner = collider.FindOwnerBody();
+        if (owner is null && collider.Parked is { } parked)
+        {
+            // Back after a deactivation: the body it had is still in Jitter's world, only without shapes.
+            collider.Parked = null;
+            collider.Link = parked;
+            parked.Unpark();
+            staticBodies.Add(parked);
+            parked.Rebuild();
+            return;
+        }
+        Release(collider);
         if (owner is not null)
         {
             // A body not yet in the world gathers its colliders when it arrives.
@@ -41,7 +52,17 @@ public sealed partial class PhysicsWorld
         if (link.IsStatic)
         {
             staticBodies.Remove(link);
-            link.Remove();
+            // A collider switched off (its level put away, say) keeps its body for its return: rebuilding
+            // Jitter's body and our link for every collider of a level made each return cost as much as a new copy.
+            if (collider.IsDestroyed)
+            {
+                link.Remove();
+            }
+            else
+            {
+                link.Park();
+                collider.Parked = link;
+            }
             return;
         }
         link.Colliders.Remove(collider);
@@ -96,6 +117,7 @@ public sealed partial class PhysicsWorld
         {
             if (component is not Collider { WantsWorld: true } collider || collider.Link == link)
                 continue;
+            Release(collider);
             if (collider.Link is { IsStatic: true } previous)
             {
                 collider.Link = null;
@@ -115,5 +137,16 @@ public sealed partial class PhysicsWorld
             if (child.Object.ActiveSelf)
                 Gather(child, owner, link, isRoot: false);
         }
+    }
+
+    /// <summary>Takes a collider's kept body (see <see cref="Detach"/>) out of the world for good.</summary>
+    internal void Release(Collider collider)
+    {
+        if (collider.Parked is not { } parked)
+            return;
+        collider.Parked = null;
+        membershipEdits++;
+        ThrowIfStepping();
+        parked.Remove();
     }
 }

@@ -50,8 +50,13 @@ public sealed class MeshRenderer : Component
     /// <summary>The material the host draws with: the instance when one exists, else the shared one.</summary>
     internal Material? DrawnMaterial => instance ?? shared;
 
-    /// <summary>Registers the renderer for drawing when it is created.</summary>
-    protected internal override void OnCreate() => Scene.Module<RenderSettings>().Registry.MeshRenderers.Add(this);
+    /// <summary>
+    /// Listed for drawing while its object is active, so the host and the pose capture walk only what can be
+    /// seen (the kept copies of levels left stand inactive in the scene).
+    /// </summary>
+    protected internal override void OnActivated() => Scene.Module<RenderSettings>().Registry.MeshRenderers.Add(this);
+
+    protected internal override void OnDeactivated() => Scene.Module<RenderSettings>().Registry.MeshRenderers.Remove(this);
 
     protected internal override void OnDestroyed() => Scene.Module<RenderSettings>().Registry.MeshRenderers.Remove(this);
 }

@@ -1,7 +1,8 @@
 namespace Sideslip.Platform.Rendering;
 
 /// <summary>
-/// Lists of the scene's drawable components (added at creation, removed at destruction) so the host
+/// Lists of the scene's drawable components (added at creation, removed at destruction; mesh renderers and world
+/// texts only while their object is active, as the kept copies of levels left stand inactive) so the host
 /// walks them every frame without searching or allocating. Also keeps the poses of objects moved by
 /// the physics steps, so the host can draw them between the last two steps: the poses are noted last in the
 /// frame-start phase (<see cref="FrameSlot.PosesBeforeSteps"/>) and first after the steps (<see cref="FrameSlot.PosesAfterSteps"/>).

@@ -21,8 +21,13 @@ public sealed class WorldText : Component
     /// <summary>Turns the label toward the camera every frame (a billboard).</summary>
     public bool FaceCamera { get; set; } = true;
 
-    /// <summary>Registers the label for drawing when it is created.</summary>
-    protected internal override void OnCreate() => Scene.Module<RenderSettings>().Registry.Texts.Add(this);
+    /// <summary>
+    /// Listed for drawing while its object is active, so the host and the pose capture walk only what can be
+    /// seen (the kept copies of levels left stand inactive in the scene).
+    /// </summary>
+    protected internal override void OnActivated() => Scene.Module<RenderSettings>().Registry.Texts.Add(this);
+
+    protected internal override void OnDeactivated() => Scene.Module<RenderSettings>().Registry.Texts.Remove(this);
 
     protected internal override void OnDestroyed() => Scene.Module<RenderSettings>().Registry.Texts.Remove(this);
 }

@@ -49,10 +49,16 @@ public class LastLevelOutOfRangeTests
         var centre = startButton.RectTransform!.Canvas!.CanvasToScreen(start.Center);
         Assert.Same(startButton, UiSystem.HandlerOf(s.Scene.Module<UiSystem>().HitTest(centre)));
 
-        // Its button works: pressing it loads the level again.
-        var before = s.Game.CurrentLevel;
+        // Its button works: pressing it loads the clamped level again, put back as it was built.
+        int starts = s.Game.LevelStarts;
+        var knocked = s.Game.CurrentLevel.Obstacles[0].GetComponent<Sideslip.Platform.Physics.RigidBody>()!;
+        var home = knocked.Position;
+        knocked.Position = home + new Vec3(4f, 0f, 0f);
         Pointer.Click(s, views[last].button);
         Assert.Equal(last, s.Game.CurrentLevelIndex);
-        Assert.NotSame(before, s.Game.CurrentLevel);
+        Assert.Equal(starts + 1, s.Game.LevelStarts);
+        Assert.Equal(s.Game.Levels[last].Object.Name, s.Game.CurrentLevel.Object.Name);
+        Assert.True(s.Game.CurrentLevel.Object.ActiveInHierarchy);
+        Assert.True(Vec3.Distance(home, knocked.Position) < 0.1f, $"the obstacle stands {Vec3.Distance(home, knocked.Position)} from home");
     }
 }

@@ -12,18 +12,27 @@ internal static class SceneInvariants
         if (scene.HookErrors != 0)
             return $"{scene.HookErrors} hook errors";
 
-        int levels = 0, cars = 0;
+        // Levels left are kept, put away, to be woken on return: one copy per level at most, one of them in play.
+        int levels = 0, activeLevels = 0, cars = 0;
         foreach (var o in scene.Objects)
         {
             if (!o.Exists || o.Transform.Parent is not null)
                 continue;
             if (o.GetComponent<Level>() is not null)
+            {
                 levels++;
+                if (o.ActiveSelf)
+                    activeLevels++;
+            }
             if (o.GetComponent<Car>() is not null)
                 cars++;
         }
-        if (levels > 1)
-            return $"{levels} live level copies";
+        if (activeLevels > 1)
+            return $"{activeLevels} active level copies";
+        if (levels > s.Game.Levels.Length)
+            return $"{levels} level copies for {s.Game.Levels.Length} levels";
+        if (s.Game.LevelCopies.Kept > s.Game.Levels.Length - 1)
+            return $"{s.Game.LevelCopies.Kept} kept level copies besides the one in play";
         if (cars > 1)
             return $"{cars} live cars";
 
@@ -50,4 +59,24 @@ internal static class SceneInvariants
 
     /// <summary>Objects and components alive in the scene.</summary>
     public static int LiveObjects(Scene scene) => scene.Objects.Count(o => o.Exists);
+
+    /// <summary>Live objects outside the kept copies of levels left (which stay, at most one per level, to be woken on return).</summary>
+    public static int LiveObjectsInPlay(RealScene s)
+    {
+        int kept = 0;
+        foreach (var o in s.Scene.Objects)
+        {
+            if (o.Exists && o.Transform.Parent is null && o.GetComponent<Level>() is not null && o != s.Game.CurrentLevel.Object)
+                kept += TreeSize(o.Transform);
+        }
+        return LiveObjects(s.Scene) - kept;
+    }
+
+    private static int TreeSize(Transform t)
+    {
+        int n = 1;
+        foreach (var child in t.Children)
+            n += TreeSize(child);
+        return n;
+    }
 }

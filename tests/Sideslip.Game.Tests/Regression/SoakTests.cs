@@ -50,7 +50,7 @@ public class SoakTests(ITestOutputHelper output)
                 continue;
 
             var place = new Place(s.Game.CurrentLevelIndex, s.Car.Name, s.Ui.InGame);
-            var now = new Counts(SceneInvariants.LiveObjects(s.Scene), SignalCensus.Subscriptions(s.Scene), s.Scene.Physics.BodyCount);
+            var now = new Counts(SceneInvariants.LiveObjectsInPlay(s), SignalCensus.Subscriptions(s.Scene), s.Scene.Physics.BodyCount);
             string when = string.Create(CultureInfo.InvariantCulture, $"minute {f / minute} ({place})");
             if (f < WarmUpMinutes * minute)
                 continue;

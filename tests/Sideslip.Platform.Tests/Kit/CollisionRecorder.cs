@@ -22,5 +22,5 @@ internal sealed class CollisionRecorder : VehicleBehaviour
 
     protected internal override void OnFrame() => Frames++;
 
-    protected override void OnVehicleCollisionEnter(Collision collision) => Collisions.Add(collision);
+    protected override void OnVehicleCollisionEnter(Collision collision) => Collisions.Add(collision.Copy());
 }

@@ -47,7 +47,7 @@ public class SoundPlayerTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void PlayOnce_PlaysOnce_AndIsDiscardedAfterPlayingWhenAsked(bool discard, bool stillThere)
+    public void PlayOnce_PlaysOnce_AndIsPutAwayAfterPlayingWhenAsked(bool discard, bool stillActive)
     {
         t.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
 
@@ -57,6 +57,29 @@ public class SoundPlayerTests
         t.Frames(20, 1f / 60f);
 
         Assert.False(source.IsPlaying);
-        Assert.Equal(stillThere, source.Object.Exists);
+        Assert.Equal(stillActive, source.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_later_one_shot_of_the_same_clip_plays_on_the_put_away_object_where_it_is_asked_for()
+    {
+        t.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
+        var first = player.PlayOnce(clip, new Vec3(0, 0, 5))!;
+        // What a crash does to its one-shot: the next one-shot must not inherit it.
+        first.Volume = 0.2f;
+        first.Pitch = 0.7f;
+        first.Ducking = 6f;
+        t.Frames(20, 1f / 60f);
+        int objects = t.Scene.Objects.Count;
+
+        var second = player.PlayOnce(clip, new Vec3(3, 0, 1))!;
+        var other = player.PlayOnce(AudioClip.FromSamples("boop", new float[4800], 1, 48000), Vec3.Zero)!;
+
+        Assert.Same(first, second);
+        Assert.True(second.IsPlaying && second.Object.ActiveSelf);
+        Assert.Equal(new Vec3(3, 0, 1), second.Transform.Position);
+        Assert.Equal((player.Volume, 1f, 0f, false), (second.Volume, second.Pitch, second.Ducking, second.Loop));
+        Assert.NotSame(first, other);
+        Assert.Equal(objects + 1, t.Scene.Objects.Count);
     }
 }

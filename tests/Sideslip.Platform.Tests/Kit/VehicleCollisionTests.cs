@@ -14,7 +14,7 @@ public class VehicleCollisionTests
         var rig = world.Car();
         var box = world.Box(new Vec3(0, 0.4f, 40), mass: 10);
         var seen = new List<Collision>();
-        rig.Collided.Subscribe(seen.Add);
+        rig.Collided.Subscribe(c => seen.Add(c.Copy()));
         world.Settle();
         rig.AutoForward = true;
 

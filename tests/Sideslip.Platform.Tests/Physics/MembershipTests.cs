@@ -48,6 +48,43 @@ public class MembershipTests
         Assert.Equal(0, s.Physics.BodyCount);
     }
 
+    /// <summary>
+    /// A static collider switched off keeps its Jitter body, without shapes, for its return (a level left and come
+    /// back to); it must touch nothing meanwhile, stand where its object stands when it is back, and leave Jitter's
+    /// world for good when it is destroyed while off.
+    /// </summary>
+    [Fact]
+    public void AStaticColliderSwitchedOffAndOn_IsFoundWhereItNowStands_AndLeavesJittersWorldWhenDestroyedWhileOff()
+    {
+        var s = new PhysicsScene();
+        var level = s.Scene.CreateObject("Level");
+        var floor = s.Scene.CreateObject("Floor", level.Transform);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(10, 1, 10) });
+        var ball = s.Ball(new Vector3(20, 3, 0), mass: 1f);
+        s.Scene.Load();
+        int jitterBodies = s.Physics.World.RigidBodies.Count;
+
+        level.SetActive(false);
+        level.Transform.Position = new Vector3(20, 0, 0);
+        s.Run(1f);
+        Assert.True(ball.Transform.Position.Y < -1f, "the ball fell through where the floor now stands, switched off");
+        Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY));
+        Assert.Equal(jitterBodies, s.Physics.World.RigidBodies.Count);
+
+        ball.Position = new Vector3(20, 3, 0);
+        ball.Velocity = Vector3.Zero;
+        level.SetActive(true);
+        s.Run(2f);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 1f);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY));
+        Assert.True(s.Physics.Raycast(new Vector3(22, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Floor", hit.Object.Name);
+
+        level.SetActive(false);
+        s.Scene.Destroy(level);
+        Assert.Equal(jitterBodies - 1, s.Physics.World.RigidBodies.Count);
+    }
+
     [Fact]
     public void DestroyingAnObject_RemovesItsBody()
     {

@@ -28,10 +28,10 @@ public static class FinishGateFactory
         var arch = scene.CreateObject("Arch", o.Transform);
         arch.Transform.LocalPosition = new Vec3(0, -Height * 0.5f, 0);
         float postX = w * 0.5f + 0.9f;
-        var posts = new MeshBuilder()
+        var posts = DesignMeshes.Get("Gate posts", postX, () => new MeshBuilder()
             .Add(Mesh.Box(new Vec3(1f, ArchHeight, 1f)), new Vec3(-postX, ArchHeight * 0.5f, 0))
             .Add(Mesh.Box(new Vec3(1f, ArchHeight, 1f)), new Vec3(postX, ArchHeight * 0.5f, 0))
-            .Build("Gate posts");
+            .Build("Gate posts"));
         ZoneFactory.AddRenderer(scene, arch.Transform, "Posts", posts, ContentMaterials.TwoTone("Gate posts", new ColorRGBA(0.92f, 0.92f, 0.95f), ContentMaterials.Accent));
         BuildBanner(scene, arch.Transform, postX * 2f + 1f);
         // Chequered line across the track.
@@ -61,7 +61,7 @@ public static class FinishGateFactory
 
     private static void BuildBanner(Scene scene, Transform parent, float width)
     {
-        var beam = new MeshBuilder().Add(Mesh.Box(new Vec3(width, 0.5f, 1.1f)), new Vec3(0, ArchHeight - 0.25f, 0)).Build("Gate beam");
+        var beam = DesignMeshes.Get("Gate beam", width, () => new MeshBuilder().Add(Mesh.Box(new Vec3(width, 0.5f, 1.1f)), new Vec3(0, ArchHeight - 0.25f, 0)).Build("Gate beam"));
         ZoneFactory.AddRenderer(scene, parent, "Beam", beam, ContentMaterials.TwoTone("Gate beam", new ColorRGBA(0.92f, 0.92f, 0.95f)));
         BuildChequer(scene, parent, width, 1.4f, ArchHeight - 1.2f, 0.3f, upright: true);
     }
@@ -69,8 +69,16 @@ public static class FinishGateFactory
     /// <summary>Two rows of black and white squares, lying on the track or standing as a banner.</summary>
     private static void BuildChequer(Scene scene, Transform parent, float width, float depth, float y, float square, bool upright = false)
     {
-        var black = new MeshBuilder();
-        var white = new MeshBuilder();
+        string kind = upright ? "Upright chequer" : "Chequer";
+        var black = DesignMeshes.Get(kind + " black", width, depth, y, () => Chequer(width, depth, y, square, upright, black: true));
+        var white = DesignMeshes.Get(kind + " white", width, depth, y, () => Chequer(width, depth, y, square, upright, black: false));
+        ZoneFactory.AddRenderer(scene, parent, "Chequer black", black, ContentMaterials.TwoTone("Chequer black", new ColorRGBA(0.06f, 0.06f, 0.07f)));
+        ZoneFactory.AddRenderer(scene, parent, "Chequer white", white, ContentMaterials.TwoTone("Chequer white", new ColorRGBA(0.95f, 0.95f, 0.95f)));
+    }
+
+    private static Mesh Chequer(float width, float depth, float y, float square, bool upright, bool black)
+    {
+        var b = new MeshBuilder();
         int columns = Math.Max(2, (int)(width / square));
         float size = width / columns;
         int rows = Math.Max(1, (int)MathF.Round(depth / size));
@@ -82,10 +90,10 @@ public static class FinishGateFactory
                 float x = -width * 0.5f + (c + 0.5f) * size;
                 float along = -depth * 0.5f + (r + 0.5f) * size;
                 var at = upright ? new Vec3(x, y + along, -0.6f) : new Vec3(x, y, along);
-                (((r + c) & 1) == 0 ? black : white).Add(cell, at);
+                if ((((r + c) & 1) == 0) == black)
+                    b.Add(cell, at);
             }
         }
-        ZoneFactory.AddRenderer(scene, parent, "Chequer black", black.Build("Chequer black"), ContentMaterials.TwoTone("Chequer black", new ColorRGBA(0.06f, 0.06f, 0.07f)));
-        ZoneFactory.AddRenderer(scene, parent, "Chequer white", white.Build("Chequer white"), ContentMaterials.TwoTone("Chequer white", new ColorRGBA(0.95f, 0.95f, 0.95f)));
+        return b.Build(black ? "Chequer black" : "Chequer white");
     }
 }

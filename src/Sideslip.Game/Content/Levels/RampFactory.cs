@@ -32,10 +32,18 @@ public static class RampFactory
             ],
         });
 
-        var body = new MeshBuilder().Add(Mesh.Wedge(new Vec3(width, height, length)), new Vec3(0, height * 0.5f, 0)).Build("Ramp");
+        var body = DesignMeshes.Get("Ramp", width, height, length, () => new MeshBuilder().Add(Mesh.Wedge(new Vec3(width, height, length)), new Vec3(0, height * 0.5f, 0)).Build("Ramp"));
         ZoneFactory.AddRenderer(scene, o.Transform, "Body", body, ContentMaterials.TwoTone("Ramp", Amber, ColorRGBA.White));
-        // Dark stripes across the slope, lying on it.
+        var stripes = DesignMeshes.Get("Ramp stripes", width, height, length, () => Stripes(width, height, length));
+        ZoneFactory.AddRenderer(scene, o.Transform, "Stripes", stripes, ContentMaterials.TwoTone("Ramp stripes", new ColorRGBA(0.12f, 0.12f, 0.14f)));
+        return o;
+    }
+
+    /// <summary>Dark stripes across the slope, lying on it.</summary>
+    private static Mesh Stripes(float width, float height, float length)
+    {
         float slope = MathF.Atan2(height, length) * MathUtil.Rad2Deg;
+        float z = length * 0.5f;
         var stripes = new MeshBuilder();
         var stripe = Mesh.Box(new Vec3(width * 0.96f, 0.02f, 0.45f));
         for (int i = 1; i <= 3; i++)
@@ -43,7 +51,6 @@ public static class RampFactory
             float t = i / 4f;
             stripes.Add(stripe, new Vec3(0, height * t + 0.012f, -z + length * t), Euler.ToQuat(new Vec3(-slope, 0, 0)), Vec3.One);
         }
-        ZoneFactory.AddRenderer(scene, o.Transform, "Stripes", stripes.Build("Ramp stripes"), ContentMaterials.TwoTone("Ramp stripes", new ColorRGBA(0.12f, 0.12f, 0.14f)));
-        return o;
+        return stripes.Build("Ramp stripes");
     }
 }

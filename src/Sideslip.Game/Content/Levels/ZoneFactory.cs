@@ -32,13 +32,13 @@ public static class ZoneFactory
         var zone = o.AddComponent<ScoreMultiplierZone>();
         zone.factor = placement.Factor;
 
-        var frame = new MeshBuilder()
+        var frame = DesignMeshes.Get("Zone frame", w, () => new MeshBuilder()
             .Add(Mesh.Cylinder(0.22f, Height + 1.2f, 12), new Vec3(-(w * 0.5f + 0.5f), 0.6f, 0))
             .Add(Mesh.Cylinder(0.22f, Height + 1.2f, 12), new Vec3(w * 0.5f + 0.5f, 0.6f, 0))
             .Add(Mesh.Box(new Vec3(w + 1.4f, 0.32f, 0.32f)), new Vec3(0, Height * 0.5f + 1.2f, 0))
-            .Build("Zone frame");
+            .Build("Zone frame"));
         AddRenderer(scene, o.Transform, "Frame", frame, ContentMaterials.TwoTone("Zone frame", colour, ColorRGBA.White));
-        AddRenderer(scene, o.Transform, "Curtain", Mesh.Box(new Vec3(w, Height, 0.05f)), ContentMaterials.Glow(colour, 0.16f));
+        AddRenderer(scene, o.Transform, "Curtain", DesignMeshes.Get("Zone curtain", w, () => Mesh.Box(new Vec3(w, Height, 0.05f))), ContentMaterials.Glow(colour, 0.16f));
 
         var label = scene.CreateObject("Factor", o.Transform);
         label.Transform.LocalPosition = new Vec3(0, Height * 0.5f + 2.6f, 0);

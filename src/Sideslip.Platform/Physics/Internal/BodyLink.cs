@@ -65,11 +65,14 @@ internal sealed class BodyLink
 
     public bool Removed { get; private set; }
 
+    /// <summary>Kept in Jitter's world without shapes while its collider is switched off (see <see cref="Park"/>).</summary>
+    public bool Parked { get; private set; }
+
     public bool IsStatic => Owner is null;
 
     public void MarkDirty()
     {
-        if (Dirty || Removed)
+        if (Dirty || Removed || Parked)
             return;
         Dirty = true;
         World.QueueRebuild(this);
@@ -79,6 +82,8 @@ internal sealed class BodyLink
     public void Rebuild()
     {
         Dirty = false;
+        if (Parked || Removed)
+            return;
         RemoveShapes();
         var frame = Transform;
         builtScale = frame.LossyScale;
@@ -177,6 +182,20 @@ internal sealed class BodyLink
         }
         World.World.Remove(Body);
     }
+
+    /// <summary>
+    /// Takes the shapes off a static body whose collider was switched off, keeping the body (without shapes it
+    /// touches nothing and no ray finds it) and its collider for <see cref="Unpark"/>.
+    /// </summary>
+    public void Park()
+    {
+        RemoveShapes();
+        Parked = true;
+        Dirty = false;
+    }
+
+    /// <summary>The collider is back: the body takes shapes again at the next <see cref="Rebuild"/>.</summary>
+    public void Unpark() => Parked = false;
 
     private void RemoveShapes()
     {

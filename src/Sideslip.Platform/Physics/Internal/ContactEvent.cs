@@ -6,6 +6,9 @@ namespace Sideslip.Platform.Physics.Internal;
 /// </summary>
 internal struct ContactEvent
 {
+    /// <summary>Most points Jitter keeps for one contact.</summary>
+    public const int MaxPoints = 4;
+
     public BodyLink A;
     public BodyLink B;
     public Collider ColliderA;
@@ -42,15 +45,13 @@ internal struct ContactEvent
         Count++;
     }
 
-    /// <summary>The points as seen from one side: from side A the normals are flipped to point toward A.</summary>
-    public readonly ContactPoint[] PointsFor(bool sideA)
+    /// <summary>Writes the points as seen from one side into <paramref name="points"/> (of <see cref="Count"/>): from side A the normals are flipped to point toward A.</summary>
+    public readonly void PointsFor(bool sideA, ContactPoint[] points)
     {
-        var points = new ContactPoint[Count];
         for (int i = 0; i < Count; i++)
         {
             var p = i switch { 0 => P0, 1 => P1, 2 => P2, _ => P3 };
             points[i] = sideA ? p with { Normal = -p.Normal } : p;
         }
-        return points;
     }
 }

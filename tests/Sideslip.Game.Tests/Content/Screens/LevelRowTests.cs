@@ -63,16 +63,22 @@ public class LevelRowTests
 
     [Theory]
     [InlineData(0, 0)] // open: loads it
-    [InlineData(1, 1)] // open, already shown: loads it again
+    [InlineData(1, 1)] // open, already shown: loads it again (its copy put back as it was built)
     [InlineData(2, 1)] // locked: nothing happens
     public void ClickingALevelButtonLoadsAnOpenLevelBehindTheMenu(int button, int shownAfter)
     {
         using var s = WithLastLevel(1);
         Assert.Equal(1, s.Game.CurrentLevelIndex);
         var before = s.Game.CurrentLevel;
+        int starts = s.Game.LevelStarts;
+        var knocked = before.Obstacles[0].GetComponent<Sideslip.Platform.Physics.RigidBody>()!;
+        var home = knocked.Position;
+        knocked.Position = home + new Vec3(4f, 0f, 0f);
         Pointer.Click(s, s.Ui.ChoseLevelViews[button].button);
         Assert.Equal(shownAfter, s.Game.CurrentLevelIndex);
-        Assert.Equal(button != 2, before != s.Game.CurrentLevel);
+        Assert.Equal(button == 0, before != s.Game.CurrentLevel);
+        Assert.Equal(button != 2 ? starts + 1 : starts, s.Game.LevelStarts);
+        Assert.Equal(button != 2, Vec3.Distance(home, knocked.Position) < 0.1f);
         Assert.False(s.Ui.InGame);
         Assert.True(s.Named("Start View").ActiveSelf);
         Assert.True(s.Named("Levels Panel").ActiveSelf);
