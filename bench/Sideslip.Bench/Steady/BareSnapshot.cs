@@ -143,6 +143,7 @@ internal sealed class BareSnapshot
             }
             Raylib.DrawMeshInstanced(mesh, renderer.Shader.Material, transforms, transforms.Length);
         }
+        renderer.MeshPass.ForgetBindings();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);

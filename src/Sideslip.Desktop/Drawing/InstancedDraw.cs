@@ -9,6 +9,8 @@ namespace Sideslip.Desktop.Drawing;
 /// and sets the mesh's attributes again on every call). The mesh's vertex array is pointed at a buffer once, and
 /// again only when it draws from its other buffer, the buffer grows or a shader reads the matrix at another
 /// location. Opaque and see-through draws of one mesh use separate buffers, so no buffer is written twice in a frame.
+/// Whoever draws these meshes with raylib's own call (which points the vertex array at a buffer of its own)
+/// must call <see cref="Forget"/> before the next draw here.
 /// </summary>
 internal sealed unsafe class InstancedDraw : IDisposable
 {
@@ -84,6 +86,9 @@ internal sealed unsafe class InstancedDraw : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
     }
+
+    /// <summary>Points every mesh's vertex array at its buffer again at its next draw.</summary>
+    public void Forget() => Array.Clear(bound);
 
     public void Dispose()
     {

@@ -134,6 +134,9 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
+    /// <summary>Call after drawing the cached meshes with raylib's own DrawMeshInstanced, which re-points their vertex arrays.</summary>
+    public void ForgetBindings() => instanced.Forget();
+
     public void Dispose() => instanced.Dispose();
 
     private static void Grow(ref Bucket[] buckets, int size)
