@@ -76,6 +76,7 @@ public sealed class SceneObject
 
     private void PropagateActivity(bool now)
     {
+        Scene.BeginWaitEdits++;
         using (var list = new ComponentSnapshot(components))
         {
             for (int i = 0; i < list.Count; i++)
