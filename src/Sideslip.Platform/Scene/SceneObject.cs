@@ -96,8 +96,10 @@ public sealed class SceneObject
             }
         }
         // Children whose own flag is off do not change state with the parent.
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new ChildSnapshot(Transform);
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Object.activeSelf)
                 child.Object.PropagateActivity(now);
         }

@@ -19,6 +19,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children list itself, for the engine's walks (read it, never change it).</summary>
+    internal List<Transform> ChildList => children;
+
     public int ChildCount => children.Count;
 
     /// <summary>Bumped on every pose change of this transform or an ancestor; lets bodies and renderers notice teleports.</summary>
