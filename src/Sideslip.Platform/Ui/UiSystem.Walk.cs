@@ -68,7 +68,7 @@ public sealed partial class UiSystem
             return;
         var space = parent;
         RectTransform? own = null;
-        var components = o.Components;
+        var components = o.components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is RectTransform { IsDestroyed: false } rt)
@@ -98,7 +98,7 @@ public sealed partial class UiSystem
                 return;
             clip = area;
         }
-        var children = o.Transform.Children;
+        var children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
             Walk(children[i].Object, space, canvas, isRoot: false, draw, point, clip);
     }
