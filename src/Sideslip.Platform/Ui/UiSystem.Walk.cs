@@ -2,11 +2,25 @@ namespace Sideslip.Platform.Ui;
 
 public sealed partial class UiSystem
 {
-    /// <summary>Rebuilds <see cref="DrawList"/> now from the canvases and the last GUI pass (the loop does this at the end of every frame).</summary>
+    /// <summary>Rebuilds <see cref="DrawList"/> now from the canvases and the last GUI pass.</summary>
     public void BuildDrawList()
     {
         UpdateLayouts();
         SortCanvases();
+        FillDrawList();
+    }
+
+    /// <summary>The frame is done with the interface: its layouts are brought up to date, and the list is due.</summary>
+    private void FrameLeft()
+    {
+        UpdateLayouts();
+        SortCanvases();
+        drawListDue = true;
+    }
+
+    private void FillDrawList()
+    {
+        drawListDue = false;
         commands.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
