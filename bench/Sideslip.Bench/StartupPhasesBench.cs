@@ -116,6 +116,9 @@ internal static class StartupPhasesBench
         void Build()
         {
             scene = new Scene(new SceneOptions { Log = log, Prefs = PrefsStore.Open(dataDir, log), RandomSeed = 1 });
+            // As the host does when it overlaps: the sounds are made on the thread pool, from the clip cache.
+            if (overlap)
+                ContentSounds.StartMaking(Path.Combine(dataDir, ClipCache.FolderName), log);
             SideslipScene.Build(scene, new GameSetup());
             if (overlap)
                 scene.Load();

@@ -15,7 +15,7 @@ internal static class SettingsFile
     /// <summary>Largest settings file that is read; a real one is a few lines.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new()
+    internal static readonly JsonSerializerOptions Json = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -40,7 +40,7 @@ internal static class SettingsFile
         try
         {
             ReadOnlySpan<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes; // some editors add a byte order mark
-            var settings = JsonSerializer.Deserialize<HostSettings>(json, Json) ?? new HostSettings();
+            var settings = HostSettingsReader.Read(json) ?? JsonSerializer.Deserialize<HostSettings>(json, Json) ?? new HostSettings();
             var rule = settings.Problem();
             if (rule is null)
                 return settings;

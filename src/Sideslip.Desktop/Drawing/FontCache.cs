@@ -10,14 +10,28 @@ namespace Sideslip.Desktop.Drawing;
 internal sealed class FontCache : IDisposable
 {
     private static readonly int[] AtlasSizes = [24, 40, 64, 112];
+    private static readonly int[] GameCodepoints = Codepoints();
     private readonly Font[] fonts;
     private readonly bool owned;
+
+    /// <summary>Glyphs in each atlas: the characters the game shows.</summary>
+    public static int CodepointCount => GameCodepoints.Length;
+
+    /// <summary>Starts rasterising the atlases of the file <paramref name="fontFile"/> names on the thread pool (see <see cref="FontAtlasJob"/>).</summary>
+    public static FontAtlasJob Prepare(Task<string?> fontFile) => FontAtlasJob.Start(fontFile, AtlasSizes, GameCodepoints);
+
+    /// <summary>A cache of atlases already loaded (owned from now on).</summary>
+    internal FontCache(Font[] loaded)
+    {
+        fonts = loaded;
+        owned = true;
+    }
 
     public FontCache(string? fontFile)
     {
         if (fontFile is not null)
         {
-            var codepoints = Codepoints();
+            var codepoints = GameCodepoints;
             fonts = new Font[AtlasSizes.Length];
             for (int i = 0; i < AtlasSizes.Length; i++)
             {

@@ -15,12 +15,18 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly ColorRGBA NoCameraBackground = new(0.08f, 0.08f, 0.1f);
 
     public SceneRenderer(string? fontFile, string? boldFontFile = null)
+        : this(new FontCache(fontFile), new FontCache(boldFontFile ?? fontFile))
+    {
+    }
+
+    /// <summary>A renderer over fonts already loaded (it owns and frees them).</summary>
+    public SceneRenderer(FontCache fonts, FontCache boldFonts)
     {
         Shader = new LitShader();
         Meshes = new MeshCache();
         Textures = new TextureCache();
-        Fonts = new FontCache(fontFile);
-        BoldFonts = new FontCache(boldFontFile ?? fontFile);
+        Fonts = fonts;
+        BoldFonts = boldFonts;
         Text = new TextDrawer(Fonts);
         MeshPass = new MeshPass(Meshes);
         WorldText = new WorldTextPass(Text, BoldFonts);

@@ -27,6 +27,7 @@ internal static class HostProgram
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        _ = Game.Content.ContentWarmup.Start();
         var cli = new HostCommandLine();
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
@@ -64,6 +65,7 @@ internal static class HostProgram
         AppDomain.CurrentDomain.UnhandledException += onUnhandled;
         try
         {
+            var phases = new StartupPhases();
             var scene = new Scene(new SceneOptions
             {
                 Log = log,
@@ -74,17 +76,35 @@ internal static class HostProgram
                 AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
             });
             ConfigureServices(scene, options);
-            Samples.SampleRegistry.Create(options.Sample, options).Build(scene);
+            var sample = Samples.SampleRegistry.Create(options.Sample, options);
+            void Build()
+            {
+                phases.Time("scene build", () => sample.Build(scene));
+                Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
+                Graphics.GraphicsChoice.Override(scene, options);
+            }
+            // A window takes a while to open: meanwhile a worker builds and loads the scene, which nothing else
+            // touches until then.
+            var building = options.Headless ? null : Task.Run(() =>
+            {
+                Build();
+                phases.Time("scene load", scene.Load);
+            });
+            using var window = options.Headless ? null : WindowHost.Open(options, log, phases);
+            if (building is null)
+                Build();
+            else
+                phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
+            if (!options.Headless && window is null)
+                return 1;
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
-            Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
-            Graphics.GraphicsChoice.Override(scene, options);
             log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
-            using var audio = HostAudio.Open(scene, options);
+            using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(new GameLoop(scene), options, audio, options.Benchmark ? new FrameBenchmark() : null);
+                : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null);
         }
         catch (Exception e)
         {

@@ -5,6 +5,7 @@ using Sideslip.Desktop.Drawing;
 using Sideslip.Desktop.Input;
 using Sideslip.Desktop.Settings;
 using Sideslip.Platform;
+using Sideslip.Platform.Logging;
 using Sideslip.Platform.Services;
 
 namespace Sideslip.Desktop.Hosting;
@@ -20,9 +21,16 @@ internal static class WindowHost
 {
     public const string Title = "Sideslip";
 
-    public static int Run(GameLoop loop, HostOptions options, HostAudio audio, FrameBenchmark? benchmark = null)
+    /// <summary>
+    /// Opens the window with the options' flags and mode and makes the renderer (fonts, shader); null, logged,
+    /// when no window could be opened. Touches no scene, so the scene can be built meanwhile on another thread.
+    /// </summary>
+    public static OpenWindow? Open(HostOptions options, Logger log, StartupPhases? phases = null)
     {
-        options = FirstFrameGuard.Begin(options, loop.Scene.Log);
+        options = FirstFrameGuard.Begin(options, log);
+        // fontconfig answers, and the font atlases are rasterised, while the window opens.
+        var regular = FontCache.Prepare(Task.Run(() => FontLocator.Find("DejaVu Sans")));
+        var bold = FontCache.Prepare(Task.Run(() => FontLocator.Find("DejaVu Sans:bold")));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
@@ -30,48 +38,58 @@ internal static class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        Time(phases, "window", () => Raylib.InitWindow(options.Width, options.Height, Title));
         if (!Raylib.IsWindowReady())
         {
-            loop.Scene.Log.Error("The window could not be opened.");
-            return 1;
+            log.Error("The window could not be opened.");
+            return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        var modes = new WindowModes(loop.Scene.Log, options.Width, options.Height);
+        var modes = new WindowModes(log, options.Width, options.Height);
         modes.Start(options.Fullscreen);
-        // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
-        loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
         Raylib.SetTargetFPS(options.Fps);
-        try
-        {
-            using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
-            renderer.World.CanBlit = !options.Msaa;
-            if (!renderer.Fonts.HasSystemFont)
-                loop.Scene.Log.Warning("No system font found through fontconfig; using raylib's built-in font.");
-            int code = Loop(loop, renderer, options, audio, modes, benchmark);
-            benchmark?.Report(options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
-            return code;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        var renderer = Time(phases, "fonts and renderer", () => new SceneRenderer(regular.Finish(), bold.Finish()));
+        renderer.World.CanBlit = !options.Msaa;
+        if (!renderer.Fonts.HasSystemFont)
+            log.Warning("No system font found through fontconfig; using raylib's built-in font.");
+        return new OpenWindow(options, modes, renderer);
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, FrameBenchmark? benchmark)
+    /// <summary>Runs the scene in the open window until it closes or the run limit; the caller disposes the window.</summary>
+    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null)
+    {
+        // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
+        loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
+        var renderer = window.Renderer;
+        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark);
+        benchmark?.Report(window.Options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
+        return code;
+    }
+
+    private static T Time<T>(StartupPhases? phases, string name, Func<T> phase) => phases is null ? phase() : phases.Time(name, phase);
+
+    private static void Time(StartupPhases? phases, string name, Action phase)
+    {
+        if (phases is null)
+            phase();
+        else
+            phases.Time(name, phase);
+    }
+
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark)
     {
         var scene = loop.Scene;
-        var settings = SettingsDocument.Load(options.DataDir);
-        using var input = new DeviceInput
+        var settings = Time(phases, "settings", () => SettingsDocument.Load(options.DataDir));
+        using var input = Time(phases, "input devices", () => new DeviceInput
         {
             SkipPointer = options.Autopilot,
             PauseOnFocusLoss = settings.Settings.PauseOnFocusLoss ?? true,
             RawClicks = RawClickWatch.Open(scene.Log),
-        };
+        });
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = new SettingsKeeper(settings, scene.Log);
         var debug = new DebugOverlay();
-        var phases = options.Debug ? new PhaseOverlay() : null;
+        var overlay = options.Debug ? new PhaseOverlay() : null;
         var limit = new RunLimit(
             options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
             options.Seconds);
@@ -85,22 +103,33 @@ internal static class WindowHost
                 input.Poll();
                 input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
                 input.Update(scene);
-                loop.Frame(dt);
-                phases?.Note(loop);
+                if (frames == 0)
+                    Time(phases, "first loop frame", () => loop.Frame(dt));
+                else
+                    loop.Frame(dt);
+                overlay?.Note(loop);
                 audio.Pump(dt);
-                keeper.Frame(scene, modes);
+                if (frames == 0)
+                    Time(phases, "settings kept", () => keeper.Frame(scene, modes));
+                else
+                    keeper.Frame(scene, modes);
                 frames++;
                 seconds += dt;
                 bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
 
-                renderer.Snapshots.ServePending(scene);
+                // Pictures of objects wait until the first frame is up: none of them shows on it.
+                if (frames > 1)
+                    renderer.Snapshots.ServePending(scene);
                 Raylib.BeginDrawing();
-                renderer.Draw(scene);
-                if (phases is not null)
+                if (frames == 1)
+                    Time(phases, "first drawing", () => renderer.Draw(scene));
+                else
+                    renderer.Draw(scene);
+                if (overlay is not null)
                 {
                     debug.Draw(renderer);
                     // The phase panel sits at the right, under the restart and pause buttons, clear of the debug column.
-                    phases.DrawAt(renderer.Text, Raylib.GetScreenWidth() - 236, 120);
+                    overlay.DrawAt(renderer.Text, Raylib.GetScreenWidth() - 236, 120);
                 }
                 if (last && options.Screenshot is not null)
                 {
@@ -112,11 +141,15 @@ internal static class WindowHost
                     }
                     scene.Log.Info($"Screenshot saved to {MessageText.Clip(options.Screenshot)}.");
                 }
-                Raylib.EndDrawing();
+                if (frames == 1)
+                    Time(phases, "first frame shown", Raylib.EndDrawing);
+                else
+                    Raylib.EndDrawing();
                 if (frames == 1)
                 {
                     FirstFrameGuard.Reached(options.DataDir);
                     scene.Log.Info(StartupClock.FirstFrameLine());
+                    phases?.Report(scene.Log);
                 }
                 if (last || benchmark?.Frame() == true)
                     break;

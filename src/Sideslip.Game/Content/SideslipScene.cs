@@ -40,9 +40,12 @@ public static class SideslipScene
         GameMix.Build(scene);
         scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         var levelTemplates = content.Levels(scene);
+        // Each level's prefab is a large tree in a scene of its own: they are built side by side meanwhile.
+        var levelPrefabs = Task.Run(() => Parallel.ForEach(levelTemplates, t => _ = t.Prefab));
         var carTemplates = content.Cars(scene);
-        var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
         var screens = ScreensBuilder.Build(scene);
+        levelPrefabs.GetAwaiter().GetResult();
+        var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
 
         var gameManagerObject = scene.CreateObject("GameManager");
         gameManagerObject.Tag = "GameManager";

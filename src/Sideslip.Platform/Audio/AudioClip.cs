@@ -3,10 +3,17 @@ namespace Sideslip.Platform.Audio;
 /// <summary>
 /// A sound held in memory: 32-bit float PCM, mono or stereo (interleaved L, R), at its own sample rate.
 /// Clips are immutable once made and can be shared by any number of sources.
+/// <para>
+/// A clip made with <see cref="Later"/> knows its shape at once and gets its samples from the thread pool:
+/// until they are there it plays as silence that keeps its time (a source's position moves on and a
+/// non-looping clip ends when it would have), so nothing in the game waits for it or behaves differently.
+/// </para>
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] samples;
+    private float[]? samples;
+    private readonly int frames;
+    private readonly Task making;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
@@ -14,6 +21,24 @@ public sealed class AudioClip
         this.samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        frames = samples.Length / channels;
+        making = Task.CompletedTask;
+    }
+
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<AudioClip> make)
+    {
+        Validate(frames * channels, channels, sampleRate);
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        this.frames = frames;
+        making = Task.Run(() =>
+        {
+            var made = make();
+            if (made.Channels != channels || made.SampleRate != sampleRate || made.Frames != frames)
+                throw new InvalidOperationException($"Clip '{name}' was announced as {channels} ch, {sampleRate} Hz, {frames} frames but was made as {made}, {made.Frames} frames.");
+            Volatile.Write(ref samples, made.WaitedSamples());
+        });
     }
 
     public string Name { get; }
@@ -25,15 +50,30 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Number of frames (one sample per channel each).</summary>
-    public int Frames => samples.Length / Channels;
+    public int Frames => frames;
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)Frames / SampleRate;
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    /// <summary>The interleaved samples; for a clip made later, waits until they are made (and rethrows what stopped them).</summary>
+    public ReadOnlySpan<float> Samples => WaitedSamples();
 
-    internal float[] Data => samples;
+    /// <summary>True once the samples are there (always, except for a clip made later that is still being made or failed).</summary>
+    public bool IsReady => Volatile.Read(ref samples) is not null;
+
+    /// <summary>Completes when the samples are there; faults with what stopped them.</summary>
+    public Task WhenReady => making;
+
+    /// <summary>The samples for the mixer: null while a clip made later is still being made.</summary>
+    internal float[]? Data => Volatile.Read(ref samples);
+
+    private float[] WaitedSamples()
+    {
+        if (Volatile.Read(ref samples) is { } ready)
+            return ready;
+        making.GetAwaiter().GetResult();
+        return Volatile.Read(ref samples)!;
+    }
 
     /// <summary>
     /// Makes a clip from interleaved samples (copied). Non-finite samples become 0 so a bad buffer can never
@@ -55,6 +95,14 @@ public sealed class AudioClip
         return new AudioClip(name, interleaved, channels, sampleRate);
     }
 
+    /// <summary>
+    /// A clip of a known shape whose samples <paramref name="make"/> produces on the thread pool, started now.
+    /// It plays as timed silence until they are there; a made clip of another shape is refused (the clip then
+    /// stays silent and <see cref="WhenReady"/> faults).
+    /// </summary>
+    public static AudioClip Later(string name, int channels, int sampleRate, int frames, Func<AudioClip> make) =>
+        new(name, channels, sampleRate, frames, make);
+
     /// <summary>Reads a RIFF WAV (8/16/24/32-bit PCM or 32-bit float, mono or stereo).</summary>
     public static AudioClip ReadWav(Stream stream, string name = "wav")
     {
@@ -71,7 +119,7 @@ public sealed class AudioClip
 
     /// <summary>Writes the clip as a RIFF WAV in the given sample format.</summary>
     public void WriteWav(Stream stream, WavFormat format = WavFormat.Pcm16) =>
-        WavCodec.Write(stream, samples, Channels, SampleRate, format);
+        WavCodec.Write(stream, Samples, Channels, SampleRate, format);
 
     /// <summary>Saves the clip as a WAV file.</summary>
     public void SaveWav(string path, WavFormat format = WavFormat.Pcm16)

@@ -61,17 +61,18 @@ public sealed class TrackGeometry
 
     public Mesh Scenery { get; }
 
-    private static readonly Dictionary<LevelDesign, TrackGeometry> cache = new();
+    private static readonly Dictionary<LevelDesign, Lazy<TrackGeometry>> cache = new();
 
-    /// <summary>The geometry of a design, made on first use.</summary>
+    /// <summary>The geometry of a design, made on first use (designs are made side by side, each once).</summary>
     public static TrackGeometry Of(LevelDesign design)
     {
+        Lazy<TrackGeometry>? g;
         lock (cache)
         {
-            if (!cache.TryGetValue(design, out var g))
-                cache[design] = g = new TrackGeometry(design);
-            return g;
+            if (!cache.TryGetValue(design, out g))
+                cache[design] = g = new(() => new TrackGeometry(design));
         }
+        return g.Value;
     }
 
     private static TrackPiece[] BuildPieces(TrackLayout track)

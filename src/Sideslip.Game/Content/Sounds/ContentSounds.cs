@@ -1,10 +1,30 @@
 using Sideslip.Platform.Audio;
+using Sideslip.Platform.Logging;
 
 namespace Sideslip.Game.Content.Sounds;
 
 /// <summary>The clips the content puts on its audio sources; all synthesised once and shared.</summary>
 public static class ContentSounds
 {
+    /// <summary>
+    /// Starts making every effect and music loop on the thread pool (from <paramref name="cacheFolder"/>'s stored
+    /// clips when it holds them as made by this build of the game, else synthesised and stored there), so that
+    /// none is made on the way to the first frame. Clips played before they are made play as timed silence.
+    /// Returns a task that completes when all are made.
+    /// </summary>
+    public static Task StartMaking(string? cacheFolder, Logger? log = null)
+    {
+        var cache = cacheFolder is null ? null : new ClipCache(cacheFolder, Maker, log);
+        return Task.WhenAll(Synthesized.Select(clip => clip.StartLater(cache).WhenReady).ToArray());
+    }
+
+    /// <summary>Every synthesised clip, the music first (its loops take longest to make).</summary>
+    internal static IEnumerable<SynthesizedClip> Synthesized => MusicLoops.Clips.Concat(GameSounds.All).Concat(VehicleFormSounds.All);
+
+    /// <summary>What makes the clips: the builds of the game and of the synthesiser (a changed build makes them again).</summary>
+    public static string Maker { get; } =
+        $"{typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId} {typeof(Synth).Assembly.ManifestModule.ModuleVersionId}";
+
     /// <summary>The finish gate's fanfare.</summary>
     public static AudioClip Finish => GameSounds.FinishFanfare();
 

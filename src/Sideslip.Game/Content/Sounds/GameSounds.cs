@@ -3,31 +3,35 @@ using Sideslip.Platform.Audio;
 namespace Sideslip.Game.Content.Sounds;
 
 /// <summary>
-/// The game's sound effects, synthesised at load time. Every clip is mono at 48 kHz with its peak at about
-/// -6 dBFS, made once on first use and shared (clips are immutable). One-shots start and end at silence;
+/// The game's sound effects, synthesised once per process (off the main thread when the host starts them, see
+/// <see cref="SynthesizedClip"/>). Every clip is mono at 48 kHz with its peak at about -6 dBFS, shared (clips are immutable). One-shots start and end at silence;
 /// loops join their own start without a seam.
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> EngineLoopClip = new(MakeEngineLoop);
-    private static readonly Lazy<AudioClip> SkidLoopClip = new(MakeSkidLoop);
-    private static readonly Lazy<AudioClip> CrashThudClip = new(() => Synth.ToClip("crash_thud", ImpactSounds.Crash()));
-    private static readonly Lazy<AudioClip> CrashDebrisClip = new(() => Synth.ToClip("crash_debris", ImpactSounds.CrashDebris()));
-    private static readonly Lazy<AudioClip> ExplosionClip = new(() => Synth.ToClip("explosion", ImpactSounds.Explosion()));
-    private static readonly Lazy<AudioClip> ExplosionCrunchClip = new(() => Synth.ToClip("explosion_crunch", ImpactSounds.ExplosionCrunch()));
-    private static readonly Lazy<AudioClip> FinishFanfareClip = new(MakeFinishFanfare);
-    private static readonly Lazy<AudioClip> UiClickClip = new(MakeUiClick);
-    private static readonly Lazy<AudioClip> UnlockSparkleClip = new(MakeUnlockSparkle);
-
     private const int Rate = Synth.DefaultSampleRate;
     private const float Peak = 0.5f;
+
+    private static readonly SynthesizedClip EngineLoopClip = new("engine_loop", 1, Synth.Frames(2f), MakeEngineLoop);
+    private static readonly SynthesizedClip SkidLoopClip = new("skid_loop", 1, Synth.Frames(2.3f) - Synth.Frames(0.3f), MakeSkidLoop);
+    private static readonly SynthesizedClip CrashThudClip = new("crash_thud", 1, Synth.Frames(0.7f), () => Synth.ToClip("crash_thud", ImpactSounds.Crash()));
+    private static readonly SynthesizedClip CrashDebrisClip = new("crash_debris", 1, Synth.Frames(0.9f), () => Synth.ToClip("crash_debris", ImpactSounds.CrashDebris()));
+    private static readonly SynthesizedClip ExplosionClip = new("explosion", 1, Synth.Frames(3f), () => Synth.ToClip("explosion", ImpactSounds.Explosion()));
+    private static readonly SynthesizedClip ExplosionCrunchClip = new("explosion_crunch", 1, Synth.Frames(1.3f), () => Synth.ToClip("explosion_crunch", ImpactSounds.ExplosionCrunch()));
+    private static readonly SynthesizedClip FinishFanfareClip = new("finish_fanfare", 1, Synth.Frames(2.4f), MakeFinishFanfare);
+    private static readonly SynthesizedClip UiClickClip = new("ui_click", 1, Synth.Frames(0.04f), MakeUiClick);
+    private static readonly SynthesizedClip UnlockSparkleClip = new("unlock_sparkle", 1, Synth.Frames(1.6f), MakeUnlockSparkle);
+
+    /// <summary>Every effect, in a fixed order.</summary>
+    internal static IReadOnlyList<SynthesizedClip> All { get; } =
+        [EngineLoopClip, SkidLoopClip, CrashThudClip, CrashDebrisClip, ExplosionClip, ExplosionCrunchClip, FinishFanfareClip, UiClickClip, UnlockSparkleClip];
 
     /// <summary>
     /// Engine loop (2 s): a four-cylinder firing at 44 Hz, each firing a burst of damped resonances, over a
     /// band-limited saw buzz, a low fundamental and a half-order lope, then saturated. Every part repeats a whole number of times
     /// in the loop, so it is seamless; meant for pitch 0.5..2 and beyond (pitch rises with speed).
     /// </summary>
-    public static AudioClip EngineLoop() => EngineLoopClip.Value;
+    public static AudioClip EngineLoop() => EngineLoopClip.Get();
 
     private static AudioClip MakeEngineLoop()
     {
@@ -72,7 +76,7 @@ public static class GameSounds
     /// Tyre skid loop (2 s): two narrow bands of noise for the squeal over broad scrubbing noise, with a
     /// fluttering grip chatter, cross-faded into a seamless loop.
     /// </summary>
-    public static AudioClip SkidLoop() => SkidLoopClip.Value;
+    public static AudioClip SkidLoop() => SkidLoopClip.Get();
 
     private static AudioClip MakeSkidLoop()
     {
@@ -108,19 +112,19 @@ public static class GameSounds
     }
 
     /// <summary>Crash (0.7 s): an impact click, a short thump, a ringing body, a crackling crunch and metal partials (see <see cref="ImpactSounds"/>).</summary>
-    public static AudioClip CrashThud() => CrashThudClip.Value;
+    public static AudioClip CrashThud() => CrashThudClip.Get();
 
     /// <summary>Debris of a hard hit (0.9 s): glass and plastic ticking down, layered over the crash as the impact grows.</summary>
-    public static AudioClip CrashDebris() => CrashDebrisClip.Value;
+    public static AudioClip CrashDebris() => CrashDebrisClip.Get();
 
     /// <summary>Explosion (3 s): a crack, a falling noise body, rumble and boom above 30 Hz, debris; no DC, nothing sub-sonic.</summary>
-    public static AudioClip Explosion() => ExplosionClip.Value;
+    public static AudioClip Explosion() => ExplosionClip.Get();
 
     /// <summary>The crunch under the blast (1.3 s, peak about -8 dBFS): it starts 70 ms after the blast's crack.</summary>
-    public static AudioClip ExplosionCrunch() => ExplosionCrunchClip.Value;
+    public static AudioClip ExplosionCrunch() => ExplosionCrunchClip.Get();
 
     /// <summary>Finish fanfare (2.4 s): a bright rising bell arpeggio landing on a warm major chord.</summary>
-    public static AudioClip FinishFanfare() => FinishFanfareClip.Value;
+    public static AudioClip FinishFanfare() => FinishFanfareClip.Get();
 
     private static AudioClip MakeFinishFanfare()
     {
@@ -152,7 +156,7 @@ public static class GameSounds
     }
 
     /// <summary>UI click (40 ms): a tiny falling blip with a crisp tick.</summary>
-    public static AudioClip UiClick() => UiClickClip.Value;
+    public static AudioClip UiClick() => UiClickClip.Get();
 
     private static AudioClip MakeUiClick()
     {
@@ -168,7 +172,7 @@ public static class GameSounds
     }
 
     /// <summary>Confetti / unlock sparkle (1.6 s): a rising shimmer and a shower of high pentatonic bell pings.</summary>
-    public static AudioClip UnlockSparkle() => UnlockSparkleClip.Value;
+    public static AudioClip UnlockSparkle() => UnlockSparkleClip.Get();
 
     private static AudioClip MakeUnlockSparkle()
     {

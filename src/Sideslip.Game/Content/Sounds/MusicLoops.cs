@@ -5,28 +5,41 @@ namespace Sideslip.Game.Content.Sounds;
 /// <summary>
 /// Background music: three chiptune-style loops (bass, lead, arpeggios or chords, drums), stereo with the
 /// parts panned apart and a ping-pong echo on the melodic ones (bass and drums stay in the middle), 48 kHz,
-/// peak about -6 dBFS, made once on first use and shared (clips are immutable). Each loop is seamless, and
+/// peak about -6 dBFS, made once per process and shared (clips are immutable; when the host starts them they are
+/// made off the main thread and a loop plays as timed silence until it is there, see <see cref="SynthesizedClip"/>). Each loop is seamless, and
 /// each also starts and ends softly enough to be played one after another as a playlist.
 /// </summary>
 public static class MusicLoops
 {
-    private static readonly Lazy<AudioClip> SunnyDriftClip = new(MakeSunnyDrift);
-    private static readonly Lazy<AudioClip> NightRunClip = new(MakeNightRun);
-    private static readonly Lazy<AudioClip> GarageGrooveClip = new(MakeGarageGroove);
+    private const float SunnyBpm = 128, NightBpm = 144, GarageBpm = 100;
+    private const int SunnySteps = 16 * 16, NightSteps = 16 * 16, GarageSteps = 12 * 16;
 
-    /// <summary>All tracks, in a fixed order; the first call synthesises them side by side on the thread pool.</summary>
+    private static readonly SynthesizedClip SunnyDriftClip = Loop("music_sunny_drift", SunnyBpm, SunnySteps, MakeSunnyDrift);
+    private static readonly SynthesizedClip NightRunClip = Loop("music_night_run", NightBpm, NightSteps, MakeNightRun);
+    private static readonly SynthesizedClip GarageGrooveClip = Loop("music_garage_groove", GarageBpm, GarageSteps, MakeGarageGroove);
+
+    /// <summary>Every loop, in a fixed order.</summary>
+    internal static IReadOnlyList<SynthesizedClip> Clips { get; } = [SunnyDriftClip, NightRunClip, GarageGrooveClip];
+
+    /// <summary>
+    /// All tracks, in a fixed order. Tracks nobody started yet (see <see cref="SynthesizedClip"/>) are
+    /// synthesised now, side by side on the thread pool.
+    /// </summary>
     public static AudioClip[] All()
     {
         Parallel.Invoke(() => SunnyDrift(), () => NightRun(), () => GarageGroove());
-        return new[] { SunnyDrift(), NightRun(), GarageGroove() };
+        return [SunnyDrift(), NightRun(), GarageGroove()];
     }
 
+    private static SynthesizedClip Loop(string name, float bpm, int steps, Func<AudioClip> make) =>
+        new(name, 2, new Sequencer(bpm, steps).TotalFrames, make);
+
     /// <summary>"Sunny Drift": C major, 128 BPM, 16 bars (30 s); bouncy triangle bass, plucked arpeggios, a square lead.</summary>
-    public static AudioClip SunnyDrift() => SunnyDriftClip.Value;
+    public static AudioClip SunnyDrift() => SunnyDriftClip.Get();
 
     private static AudioClip MakeSunnyDrift()
     {
-        var seq = new Sequencer(128, 16 * 16);
+        var seq = new Sequencer(SunnyBpm, SunnySteps);
         int[] roots = { 48, 45, 41, 43 };
         int[][] chords = { new[] { 60, 64, 67, 72 }, new[] { 57, 60, 64, 69 }, new[] { 57, 60, 65, 69 }, new[] { 59, 62, 67, 71 } };
         for (int bar = 0; bar < 16; bar++)
@@ -59,11 +72,11 @@ public static class MusicLoops
     }
 
     /// <summary>"Night Run": A minor, 144 BPM, 16 bars (26.7 s); octave-jumping pulse bass, fast arpeggios, a driving lead.</summary>
-    public static AudioClip NightRun() => NightRunClip.Value;
+    public static AudioClip NightRun() => NightRunClip.Get();
 
     private static AudioClip MakeNightRun()
     {
-        var seq = new Sequencer(144, 16 * 16);
+        var seq = new Sequencer(NightBpm, NightSteps);
         int[] roots = { 45, 41, 48, 43 };
         int[][] chords = { new[] { 69, 72, 76 }, new[] { 69, 72, 77 }, new[] { 67, 72, 76 }, new[] { 67, 71, 74 } };
         for (int bar = 0; bar < 16; bar++)
@@ -94,11 +107,11 @@ public static class MusicLoops
     }
 
     /// <summary>"Garage Groove": 100 BPM, 12 bars (28.8 s); laid-back seventh chords, a soft flute-like lead.</summary>
-    public static AudioClip GarageGroove() => GarageGrooveClip.Value;
+    public static AudioClip GarageGroove() => GarageGrooveClip.Get();
 
     private static AudioClip MakeGarageGroove()
     {
-        var seq = new Sequencer(100, 12 * 16);
+        var seq = new Sequencer(GarageBpm, GarageSteps);
         int[] roots = { 50, 43, 48, 45 };
         int[][] chords = { new[] { 62, 65, 69, 72 }, new[] { 62, 65, 67, 71 }, new[] { 60, 64, 67, 71 }, new[] { 60, 64, 67, 69 } };
         for (int bar = 0; bar < 12; bar++)

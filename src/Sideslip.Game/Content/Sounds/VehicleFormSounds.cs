@@ -10,20 +10,26 @@ namespace Sideslip.Game.Content.Sounds;
 /// </summary>
 public static class VehicleFormSounds
 {
-    private static readonly Lazy<AudioClip> lowEngine = new(() => Retuned("Engine low", 0.5f, 0.55f));
-    private static readonly Lazy<AudioClip> hoverWhine = new(() => Retuned("Hover whine", 2f, 0.45f));
+    private static readonly SynthesizedClip lowEngine = Retuned("Engine low", 0.5f, 0.55f);
+    private static readonly SynthesizedClip hoverWhine = Retuned("Hover whine", 2f, 0.45f);
+
+    /// <summary>Both notes, in a fixed order.</summary>
+    internal static IReadOnlyList<SynthesizedClip> All { get; } = [lowEngine, hoverWhine];
 
     /// <summary>The wheeled cars' engine: 22 firings a second at pitch 1, 66 at full speed.</summary>
-    public static AudioClip WheeledEngine => lowEngine.Value;
+    public static AudioClip WheeledEngine => lowEngine.Get();
 
     /// <summary>The hover car's turbine whine.</summary>
-    public static AudioClip HoverWhine => hoverWhine.Value;
+    public static AudioClip HoverWhine => hoverWhine.Get();
 
     /// <summary>
     /// The engine loop played at <paramref name="rate"/> times its speed at pitch 1 (by its sample rate, so it
     /// stays seamless) and scaled to <paramref name="gain"/>.
     /// </summary>
-    private static AudioClip Retuned(string name, float rate, float gain)
+    private static SynthesizedClip Retuned(string name, float rate, float gain) =>
+        new(name, 1, (int)MathF.Round(Synth.DefaultSampleRate * rate), Synth.Frames(2f), () => MakeRetuned(name, rate, gain));
+
+    private static AudioClip MakeRetuned(string name, float rate, float gain)
     {
         var source = GameSounds.EngineLoop();
         var samples = source.Samples.ToArray();

@@ -47,10 +47,15 @@ internal static partial class VoiceMixer
             ramp = 0;
         }
 
+        // A clip still being made keeps its time in silence, and its sound rises from nothing once it is there.
+        if (clip.Data is not { } data)
+        {
+            v.GainL = v.GainR = 0;
+            return Advance(ref v, frames, step);
+        }
         if (gl == 0 && gr == 0 && targetL == 0 && targetR == 0)
             return Advance(ref v, frames, step);
 
-        float[] data = clip.Data;
         int len = clip.Frames;
         bool loop = v.Loop;
         bool stereo = clip.Channels == 2;

@@ -1,0 +1,99 @@
+using Raylib_cs;
+
+namespace Sideslip.Desktop.Drawing;
+
+/// <summary>
+/// Rasterises a font's atlases at every size on the thread pool (the glyph bitmaps and the packed atlas image are
+/// plain memory), while the window opens; <see cref="Finish"/> then only uploads each atlas to the GPU on the
+/// main thread. This is what <see cref="Raylib.LoadFontEx(string, int, int[], int)"/> does, split in two.
+/// </summary>
+internal sealed unsafe class FontAtlasJob
+{
+    private const int Padding = 4;
+    private readonly Task<Part[]?> parts;
+
+    private readonly record struct Part(int Size, IntPtr Glyphs, IntPtr Recs, Image Atlas);
+
+    private FontAtlasJob(Task<Part[]?> parts) => this.parts = parts;
+
+    /// <summary>Starts rasterising the font file <paramref name="file"/> names (null: raylib's built-in font is used).</summary>
+    public static FontAtlasJob Start(Task<string?> file, int[] sizes, int[] codepoints) =>
+        new(file.ContinueWith(t => Rasterise(t.Result, sizes, codepoints), TaskScheduler.Default));
+
+    /// <summary>The font's atlases, uploaded (main thread, window open).</summary>
+    public FontCache Finish()
+    {
+        var rasterised = parts.Result;
+        if (rasterised is null)
+            return new FontCache((string?)null);
+        var fonts = new Font[rasterised.Length];
+        for (int i = 0; i < rasterised.Length; i++)
+        {
+            var (size, glyphsPtr, recsPtr, atlas) = rasterised[i];
+            var glyphs = (GlyphInfo*)glyphsPtr;
+            var recs = (Rectangle*)recsPtr;
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = FontCache.CodepointCount,
+                GlyphPadding = Padding,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            // As raylib does: each glyph keeps its part of the atlas as its image.
+            for (int g = 0; g < font.GlyphCount; g++)
+            {
+                Raylib.UnloadImage(glyphs[g].Image);
+                glyphs[g].Image = Raylib.ImageFromImage(atlas, recs[g]);
+            }
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[i] = font;
+        }
+        return new FontCache(fonts);
+    }
+
+    private static Part[]? Rasterise(string? file, int[] sizes, int[] codepoints)
+    {
+        if (file is null)
+            return null;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var parts = new Part[sizes.Length];
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                var glyphs = Raylib.LoadFontData(bytes, data.Length, sizes[i], points, codepoints.Length, FontType.Default);
+                if (glyphs is null)
+                {
+                    Release(parts.AsSpan(0, i), codepoints.Length);
+                    return null;
+                }
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizes[i], Padding, 0);
+                parts[i] = new Part(sizes[i], (IntPtr)glyphs, (IntPtr)recs, atlas);
+            }
+        }
+        return parts;
+    }
+
+    private static void Release(Span<Part> parts, int glyphCount)
+    {
+        foreach (var part in parts)
+        {
+            Raylib.UnloadFontData((GlyphInfo*)part.Glyphs, glyphCount);
+            Raylib.MemFree((void*)part.Recs);
+            Raylib.UnloadImage(part.Atlas);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Sideslip.Platform.Audio;
+
+namespace Sideslip.Platform.Tests.Audio;
+
+public class ClipMadeLaterTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>A clip of <paramref name="seconds"/> of sine whose maker waits for <paramref name="gate"/>.</summary>
+    private static AudioClip Gated(ManualResetEventSlim gate, float seconds, int frames = -1)
+    {
+        var made = AudioSignals.Sine(300f, seconds, amplitude: 0.5f);
+        return AudioClip.Later("gated", 1, AudioMixer.OutputSampleRate, frames < 0 ? made.Frames : frames, () =>
+        {
+            gate.Wait(Patience);
+            return made;
+        });
+    }
+
+    [Fact]
+    public async Task Until_it_is_made_it_plays_as_silence_that_keeps_time_then_its_sound_comes_in_at_its_place()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = Gated(gate, 2f);
+        var rig = new AudioRig();
+        var source = rig.AddSource(clip, loop: false);
+
+        rig.Frames(30);
+        Assert.False(clip.IsReady);
+        Assert.Equal(0f, AudioSignals.Peak(rig.Left().AsSpan()));
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.49f, 0.51f);
+
+        gate.Set();
+        await clip.WhenReady.WaitAsync(Patience);
+        rig.Frames(30);
+        Assert.InRange(source.Time, 0.99f, 1.01f);
+        // Past the fade-in, every sample is what the clip plays there when it was ready from the start.
+        var ready = new AudioRig();
+        ready.AddSource(AudioSignals.Sine(300f, 2f, amplitude: 0.5f), loop: false);
+        ready.Frames(60);
+        var left = rig.Left();
+        var expected = ready.Left();
+        Assert.InRange(AudioSignals.Peak(expected), 0.3f, 0.55f);
+        for (int i = 32 * AudioRig.FrameSamples; i < left.Length; i++)
+            Assert.True(MathF.Abs(left[i] - expected[i]) < 0.02f, $"sample {i}: {left[i]} where the clip has {expected[i]}");
+        Assert.True(AudioSignals.MaxStep(rig.Left(), 1, 0) < 0.05f, "the sound came in with a click");
+    }
+
+    [Fact]
+    public void A_clip_not_yet_made_ends_when_its_length_has_played()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = Gated(gate, 0.5f);
+        var rig = new AudioRig();
+        var source = rig.AddSource(clip, loop: false);
+
+        double ended = rig.RunUntil(() => !source.IsPlaying, 2);
+        gate.Set();
+
+        Assert.InRange(ended, 0.5, 0.52);
+    }
+
+    [Fact]
+    public async Task A_made_clip_of_another_shape_is_refused_and_the_clip_stays_silent()
+    {
+        using var gate = new ManualResetEventSlim(initialState: true);
+        var clip = Gated(gate, 0.5f, frames: 1000);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => clip.WhenReady.WaitAsync(Patience));
+        Assert.False(clip.IsReady);
+        Assert.Equal(1000, clip.Frames);
+        var rig = new AudioRig();
+        rig.AddSource(clip, loop: true);
+        rig.Frames(5);
+        Assert.Equal(0f, AudioSignals.Peak(rig.Left().AsSpan()));
+    }
+
+    [Fact]
+    public async Task Reading_the_samples_waits_for_them()
+    {
+        using var gate = new ManualResetEventSlim();
+        var clip = Gated(gate, 0.25f);
+        var reader = Task.Run(() => clip.Samples.Length);
+        await Task.Delay(100);
+        Assert.False(reader.IsCompleted);
+
+        gate.Set();
+
+        Assert.Equal(clip.Frames, await reader.WaitAsync(Patience));
+    }
+}
