@@ -41,6 +41,8 @@ internal static class HostProgram
             error.WriteLine(AlreadyRunningMessage(options.DataDir));
             return AlreadyRunningExitCode;
         }
+        if (!options.Headless && folderLock.State == DataFolderLockState.Held)
+            StartupJitProfile.Start(options.DataDir);
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
         using var tail = new LogTail(log); // the last lines, for a crash report
         log.UseLogFile(HostPaths.State(options.DataDir));
@@ -94,6 +96,9 @@ internal static class HostProgram
                 return scene;
             });
             using var window = options.Headless ? null : WindowHost.Open(options, log, phases);
+            // While the scene is still being made, the window draws once in each of the game's ways.
+            if (window is not null && building is { IsCompleted: false })
+                phases.Time("renderer warm-up", () => Drawing.RendererWarmup.Run(window.Renderer));
             var scene = building is null ? Build() : phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
             if (!options.Headless && window is null)
                 return 1;
