@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Sideslip.Platform.Audio;
 
 namespace Sideslip.Game.Content.Sounds;
@@ -22,9 +24,28 @@ public sealed class EngineSynth : ISoundGenerator
     private static readonly float[] OffLoad = { 0.6f, 0.5f, 0.3f, 0.18f, 0.08f };
     private static readonly float[] Cylinder = { 1f, 0.86f, 0.95f, 0.8f };
 
-    private readonly Biquad[] bank = new Biquad[Resonances];
-    private Biquad intake = Biquad.BandPass(3200f, 0.9f, Rate);
+    // The resonances in lanes 0-4 (fed the firing pulses), the intake in lane 5 (fed the noise).
+    private const int IntakeLane = Resonances;
+
+    /// <summary>Turns of the crankshaft per sample at one rpm.</summary>
+    private const double TurnPerRpmSample = 1.0 / (60.0 * Rate);
+
+    /// <summary>Samples made at a time: the per-sample state runs first, then the sines and the saturation over the stretch.</summary>
+    private const int Stretch = 64;
+
+    private static readonly Vector256<float> IntakeMask = Vector256.Create(0, 0, 0, 0, 0, -1, 0, 0).AsSingle();
+
+    private BiquadBank bank;
     private Biquad lowCut = Biquad.HighPass(55f, 0.7071f, Rate);
+    private readonly Vector256<float> offLoad;
+    private readonly Vector256<float> loadSwing;
+    private readonly Vector256<float>[] rung = new Vector256<float>[Stretch];
+    private readonly float[] firing = new float[Stretch];
+    private readonly float[] shaft = new float[Stretch];
+    private readonly float[] body = new float[Stretch];
+    private readonly float[] hiss = new float[Stretch];
+    private readonly float[] loads = new float[Stretch];
+    private readonly float[] revs = new float[Stretch];
     private float rpm;
     private float load = 1f;
     private double firingPhase;
@@ -36,8 +57,20 @@ public sealed class EngineSynth : ISoundGenerator
 
     public EngineSynth()
     {
+        Span<Biquad> filters = stackalloc Biquad[Resonances + 1];
         for (int i = 0; i < Resonances; i++)
-            bank[i] = Biquad.BandPass(Hz[i], Q[i], Rate);
+            filters[i] = Biquad.BandPass(Hz[i], Q[i], Rate);
+        filters[IntakeLane] = Biquad.BandPass(3200f, 0.9f, Rate);
+        bank = BiquadBank.Of(filters);
+        Span<float> off = stackalloc float[Vector256<float>.Count];
+        Span<float> swing = stackalloc float[Vector256<float>.Count];
+        for (int i = 0; i < Resonances; i++)
+        {
+            off[i] = OffLoad[i];
+            swing[i] = OnLoad[i] - OffLoad[i];
+        }
+        offLoad = Vector256.Create<float>(off);
+        loadSwing = Vector256.Create<float>(swing);
         rpm = IdleRpm;
     }
 
@@ -55,6 +88,12 @@ public sealed class EngineSynth : ISoundGenerator
 
     public void Render(Span<float> mono, float pitch)
     {
+        for (int start = 0; start < mono.Length; start += Stretch)
+            RenderStretch(mono.Slice(start, Math.Min(Stretch, mono.Length - start)), pitch);
+    }
+
+    private void RenderStretch(Span<float> mono, float pitch)
+    {
         float target = IdleRpm * MathF.Max(pitch, 0.1f) * Math.Clamp(GearFactor, 0.3f, 3f);
         float loadTarget = Math.Clamp(Load, 0f, 1f);
         const float rpmGlide = 1f / (0.07f * Rate);
@@ -64,9 +103,10 @@ public sealed class EngineSynth : ISoundGenerator
         {
             rpm += (target - rpm) * rpmGlide;
             load += (loadTarget - load) * loadGlide;
-            double firing = rpm / 60.0 * 2.0;
-            firingPhase += firing / Rate;
-            shaftPhase += rpm / 60.0 / Rate;
+            // Two firings a revolution.
+            double turn = rpm * TurnPerRpmSample;
+            firingPhase += 2 * turn;
+            shaftPhase += turn;
             if (shaftPhase >= 1)
                 shaftPhase -= 1;
             if (firingPhase >= 1)
@@ -84,18 +124,72 @@ public sealed class EngineSynth : ISoundGenerator
             pulse *= decay;
             pop *= decay * 0.995f;
 
-            float body = 0;
-            for (int r = 0; r < Resonances; r++)
-                body += bank[r].Process(excite) * (OffLoad[r] + (OnLoad[r] - OffLoad[r]) * load);
+            rung[i] = Vector256.ConditionalSelect(IntakeMask, Vector256.Create(white), Vector256.Create(excite));
+            loads[i] = load;
+            revs[i] = rpm;
+            // In half turns, for sin(π·x): the firing's half-wave and the whine at five times the shaft.
+            firing[i] = (float)firingPhase;
+            shaft[i] = (float)(shaftPhase * 10);
+        }
+        int n = mono.Length;
+        bank.Process(rung.AsSpan(0, n), rung.AsSpan(0, n));
+        for (int i = 0; i < n; i++)
+        {
+            var y = rung[i];
+            var weighted = y * (offLoad + loadSwing * loads[i]);
+            var low = weighted.GetLower();
+            body[i] = low.GetElement(0) + low.GetElement(1) + low.GetElement(2) + low.GetElement(3) + weighted.GetUpper().GetElement(0);
+            hiss[i] = y.GetUpper().GetElement(IntakeLane - 4);
+        }
 
-            // The buzz at the firing rate: a rectified sine, rich in harmonics.
-            float buzz = MathF.Abs(MathF.Sin((float)(firingPhase * Math.PI))) - 0.64f;
-            float hiss = intake.Process(white) * load * MathF.Min(1f, rpm / 4000f);
-            float whine = MathF.Sin((float)(shaftPhase * 2 * Math.PI * 5)) * MathF.Min(1f, rpm / 5000f);
-            float s = 1.6f * body + 0.1f * buzz * (0.6f + 0.4f * load) + 0.05f * hiss + 0.012f * whine;
-            // Louder as it revs, as an engine is.
-            float revs = 0.55f + 0.45f * MathF.Min(1f, rpm / 3600f);
-            mono[i] = 0.5f * MathF.Tanh(lowCut.Process(s) * 3.2f * revs);
+        // The buzz at the firing rate (a rectified sine, rich in harmonics) and the gear whine.
+        SampleMath.SinPiInPlace(firing);
+        SampleMath.SinPiInPlace(shaft);
+        Mix(mono.Length);
+        var cut = lowCut;
+        for (int i = 0; i < mono.Length; i++)
+            body[i] = cut.Process(body[i]);
+        lowCut = cut;
+        Saturate();
+        SampleMath.TanhInPlace(body);
+        for (int i = 0; i < mono.Length; i++)
+            mono[i] = 0.5f * body[i];
+    }
+
+    /// <summary>
+    /// Into <see cref="body"/>: the resonances, the buzz at the firing rate (a rectified sine, rich in
+    /// harmonics), the intake hiss and the gear whine, before the low cut.
+    /// </summary>
+    private void Mix(int count)
+    {
+        ref float bodies = ref MemoryMarshal.GetArrayDataReference(body);
+        ref float firings = ref MemoryMarshal.GetArrayDataReference(firing);
+        ref float shafts = ref MemoryMarshal.GetArrayDataReference(shaft);
+        ref float hisses = ref MemoryMarshal.GetArrayDataReference(hiss);
+        ref float loadsRef = ref MemoryMarshal.GetArrayDataReference(loads);
+        ref float revsRef = ref MemoryMarshal.GetArrayDataReference(revs);
+        for (int i = 0; i < count; i += Vector256<float>.Count)
+        {
+            var rpmNow = Vector256.LoadUnsafe(ref revsRef, (nuint)i);
+            var buzz = Vector256.Abs(Vector256.LoadUnsafe(ref firings, (nuint)i)) - Vector256.Create(0.64f);
+            var whine = Vector256.LoadUnsafe(ref shafts, (nuint)i) * Vector256.Min(Vector256<float>.One, rpmNow / Vector256.Create(5000f));
+            var s = Vector256.Create(1.6f) * Vector256.LoadUnsafe(ref bodies, (nuint)i)
+                + Vector256.Create(0.1f) * buzz * (Vector256.Create(0.6f) + Vector256.Create(0.4f) * Vector256.LoadUnsafe(ref loadsRef, (nuint)i))
+                + Vector256.Create(0.05f) * (Vector256.LoadUnsafe(ref hisses, (nuint)i) * Vector256.LoadUnsafe(ref loadsRef, (nuint)i) * Vector256.Min(Vector256<float>.One, rpmNow / Vector256.Create(4000f)))
+                + Vector256.Create(0.012f) * whine;
+            s.StoreUnsafe(ref bodies, (nuint)i);
+        }
+    }
+
+    /// <summary>The low-cut signal in <see cref="body"/>, louder as it revs (as an engine is), saturated.</summary>
+    private void Saturate()
+    {
+        ref float bodies = ref MemoryMarshal.GetArrayDataReference(body);
+        ref float revsRef = ref MemoryMarshal.GetArrayDataReference(revs);
+        for (int i = 0; i < Stretch; i += Vector256<float>.Count)
+        {
+            var louder = Vector256.Create(0.55f) + Vector256.Create(0.45f) * Vector256.Min(Vector256<float>.One, Vector256.LoadUnsafe(ref revsRef, (nuint)i) / Vector256.Create(3600f));
+            (Vector256.LoadUnsafe(ref bodies, (nuint)i) * Vector256.Create(3.2f) * louder).StoreUnsafe(ref bodies, (nuint)i);
         }
     }
 

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Sideslip.Platform.Audio;
 
 /// <summary>
@@ -12,12 +15,15 @@ internal sealed class BusMixer
 
     private readonly MixerBus[] buses = { new(AudioGroup.Effects), new(AudioGroup.Music), new(AudioGroup.Interface) };
     private readonly float[][] buffers;
+    // How many frames of each buffer anything was mixed into since it was last cleared (0: it is silent).
+    private readonly int[] mixedFrames;
     private readonly float attack = 1f - MathF.Exp(-1f / (AttackSeconds * AudioMixer.OutputSampleRate));
     private readonly float release = 1f - MathF.Exp(-1f / (ReleaseSeconds * AudioMixer.OutputSampleRate));
 
     public BusMixer(int chunkFrames)
     {
         buffers = new float[buses.Length][];
+        mixedFrames = new int[buses.Length];
         for (int b = 0; b < buffers.Length; b++)
             buffers[b] = new float[chunkFrames * AudioMixer.OutputChannels];
     }
@@ -27,34 +33,59 @@ internal sealed class BusMixer
     /// <summary>How far, in dB, the music should be ducked for the chunk just mixed.</summary>
     public float DuckTarget { get; set; }
 
+    /// <summary>Clears the buffers that anything was mixed into since the last chunk.</summary>
     public void Clear(int frames)
     {
-        foreach (var b in buffers)
-            b.AsSpan(0, frames * AudioMixer.OutputChannels).Clear();
+        for (int b = 0; b < buffers.Length; b++)
+        {
+            if (mixedFrames[b] > 0)
+                buffers[b].AsSpan(0, mixedFrames[b] * AudioMixer.OutputChannels).Clear();
+            mixedFrames[b] = 0;
+        }
     }
 
-    /// <summary>The buffer of <paramref name="bus"/> for the current chunk of <paramref name="frames"/>.</summary>
-    public Span<float> Buffer(AudioGroup bus, int frames) => buffers[Index(bus)].AsSpan(0, frames * AudioMixer.OutputChannels);
+    /// <summary>The buffer of <paramref name="bus"/> for the current chunk of <paramref name="frames"/>, to mix into.</summary>
+    public Span<float> Buffer(AudioGroup bus, int frames)
+    {
+        int b = Index(bus);
+        mixedFrames[b] = Math.Max(mixedFrames[b], frames);
+        return buffers[b].AsSpan(0, frames * AudioMixer.OutputChannels);
+    }
 
-    /// <summary>Adds the buses into <paramref name="output"/>, gliding each volume over <paramref name="rampFrames"/>.</summary>
+    /// <summary>
+    /// Adds the buses into <paramref name="output"/>, gliding each volume over <paramref name="rampFrames"/>. A
+    /// bus nothing was mixed into adds nothing and only moves on its glides; one whose gain holds still through
+    /// the chunk is added at that gain in vector arithmetic. Either way the sum is the per-frame one.
+    /// </summary>
     public void SumInto(Span<float> output, int frames, int rampFrames)
     {
         float duckTarget = MathF.Pow(10f, -DuckTarget / 20f);
         for (int b = 0; b < buses.Length; b++)
         {
             var bus = buses[b];
+            bool music = bus.Kind == AudioGroup.Music;
+            if (mixedFrames[b] == 0)
+            {
+                Glide(bus, frames, rampFrames, duckTarget);
+                continue;
+            }
             var buffer = buffers[b];
             float v = bus.AppliedVolume, target = bus.Volume;
+            float duck = bus.DuckGain;
+            if (v == target && (!music || DuckStep(duck, duckTarget) == duck))
+            {
+                AddScaled(buffer.AsSpan(0, 2 * frames), output[..(2 * frames)], music ? v * duck : v);
+                bus.AppliedVolume = target;
+                continue;
+            }
             float dv = (target - v) / Math.Max(1, rampFrames);
             int ramp = Math.Min(rampFrames, frames);
-            bool music = bus.Kind == AudioGroup.Music;
-            float duck = bus.DuckGain;
             for (int f = 0; f < frames; f++)
             {
                 float g = v;
                 if (music)
                 {
-                    duck += (duckTarget - duck) * (duckTarget < duck ? attack : release);
+                    duck = DuckStep(duck, duckTarget);
                     g *= duck;
                 }
                 output[2 * f] += buffer[2 * f] * g;
@@ -76,24 +107,51 @@ internal sealed class BusMixer
     {
         float duckTarget = MathF.Pow(10f, -DuckTarget / 20f);
         for (int b = 0; b < buses.Length; b++)
+            Glide(buses[b], frames, rampFrames, duckTarget);
+    }
+
+    private void Glide(MixerBus bus, int frames, int rampFrames, float duckTarget)
+    {
+        float v = bus.AppliedVolume, target = bus.Volume;
+        int ramp = Math.Min(rampFrames, frames);
+        if (v != target)
         {
-            var bus = buses[b];
-            float v = bus.AppliedVolume, target = bus.Volume;
-            int ramp = Math.Min(rampFrames, frames);
-            if (v != target)
-            {
-                float dv = (target - v) / Math.Max(1, rampFrames);
-                for (int f = 0; f < ramp; f++)
-                    v += dv;
-                bus.AppliedVolume = ramp >= rampFrames || MathF.Abs(target - v) < 1e-6f ? target : v;
-            }
-            if (bus.Kind != AudioGroup.Music)
-                continue;
-            float duck = bus.DuckGain;
-            for (int f = 0; f < frames; f++)
-                duck += (duckTarget - duck) * (duckTarget < duck ? attack : release);
-            bus.DuckGain = duck;
+            float dv = (target - v) / Math.Max(1, rampFrames);
+            for (int f = 0; f < ramp; f++)
+                v += dv;
+            bus.AppliedVolume = ramp >= rampFrames || MathF.Abs(target - v) < 1e-6f ? target : v;
         }
+        if (bus.Kind != AudioGroup.Music)
+            return;
+        float duck = bus.DuckGain;
+        // Once a step no longer moves it, none will.
+        for (int f = 0; f < frames; f++)
+        {
+            float next = DuckStep(duck, duckTarget);
+            if (next == duck)
+                break;
+            duck = next;
+        }
+        bus.DuckGain = duck;
+    }
+
+    /// <summary>One frame of the ducking gain: quickly down towards its target, slowly back up.</summary>
+    private float DuckStep(float duck, float target) => duck + (target - duck) * (target < duck ? attack : release);
+
+    /// <summary>output += buffer × gain.</summary>
+    private static void AddScaled(ReadOnlySpan<float> buffer, Span<float> output, float gain)
+    {
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref float src = ref MemoryMarshal.GetReference(buffer);
+            ref float dst = ref MemoryMarshal.GetReference(output);
+            var g = Vector256.Create(gain);
+            for (; i <= buffer.Length - Vector256<float>.Count; i += Vector256<float>.Count)
+                (Vector256.LoadUnsafe(ref dst, (nuint)i) + Vector256.LoadUnsafe(ref src, (nuint)i) * g).StoreUnsafe(ref dst, (nuint)i);
+        }
+        for (; i < buffer.Length; i++)
+            output[i] += buffer[i] * gain;
     }
 
     private static int Index(AudioGroup bus) => bus switch

@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Sideslip.Platform.Audio;
 
 /// <summary>
@@ -8,6 +12,13 @@ namespace Sideslip.Platform.Audio;
 /// for each frame is held for the look-ahead by a sliding minimum, eased back up by the release, and averaged
 /// over the look-ahead, while the sound is delayed by as much: so the gain has reached what a peak needs by
 /// the time the peak comes out, with no step. Transparent below the ceiling; allocates only when made.
+/// <para>
+/// Cost: the block is taken in stretches of <see cref="StretchFrames"/>. A stretch whose loudest sample
+/// cannot reach the ceiling even between samples needs no detector, and when the gain has also settled (no
+/// reduction left in the look-ahead, the release at rest) it is a plain delay times a constant gain, done with
+/// vector arithmetic. Anything else runs frame by frame; either way every sample comes out as it would from
+/// the frame-by-frame path alone.
+/// </para>
 /// </summary>
 internal sealed class MasterLimiter
 {
@@ -20,18 +31,28 @@ internal sealed class MasterLimiter
     /// <summary>Highest true peak a frame may leave with: −1.1 dBTP.</summary>
     public const float Ceiling = 0.881f;
 
+    /// <summary>Frames taken at a time inside a block.</summary>
+    internal const int StretchFrames = 256;
+
     private const int Taps = 12;
     private static readonly float[] Kernel = MakeKernel();
 
     /// <summary>The most any interpolated point can be over the loudest sample of its window (the largest sum of |taps|).</summary>
     private static readonly float KernelBound = Bound(Kernel);
 
+    /// <summary>The loudest sample a stretch may hold for its true peak to stay under the ceiling everywhere.</summary>
+    private static readonly float QuietBound = Ceiling / MathF.Max(KernelBound, 1f);
+
     private const int Mask = 127;
     private const float ReleaseSeconds = 0.12f;
 
-    private readonly float[] delayL = new float[Mask + 1];
-    private readonly float[] delayR = new float[Mask + 1];
+    // The master-scaled input, interleaved: the last Latency frames of the stretch before, then the stretch.
+    private readonly float[] pending = new float[(Latency + StretchFrames) * 2];
     private readonly float[] held = new float[Mask + 1];
+    // The stretch's needed gains, and each channel's samples for the detector (padded for whole vectors).
+    private readonly float[] needs = new float[StretchFrames + Vector256<float>.Count];
+    private readonly float[] left = new float[StretchFrames + Taps + Vector256<float>.Count];
+    private readonly float[] right = new float[StretchFrames + Taps + Vector256<float>.Count];
     private readonly float[] minValue = new float[Mask + 1];
     private readonly long[] minIndex = new long[Mask + 1];
     private readonly float release;
@@ -41,9 +62,8 @@ internal sealed class MasterLimiter
     private double heldSum;
     private float releaseGain = 1f;
     private float master;
-    // Each sample is written twice, 16 apart, so the last 12 always lie side by side.
-    private readonly float[] historyL = new float[32];
-    private readonly float[] historyR = new float[32];
+    // How many of the latest frames held the same gain (up to the look-ahead).
+    private int sameHeld = LookAhead;
 
     public MasterLimiter(int sampleRate, float masterGain)
     {
@@ -69,20 +89,73 @@ internal sealed class MasterLimiter
         float m = master;
         float dm = rampFrames > 0 ? (targetMaster - m) / rampFrames : 0;
         int ramp = Math.Min(rampFrames, frames);
-        for (int f = 0; f < frames; f++)
+        // A gain already at its target stays there: no frame of the ramp moves it.
+        int moving = dm == 0 ? 0 : ramp;
+        for (int f0 = 0; f0 < frames; f0 += StretchFrames)
         {
-            float l = stereo[2 * f] * m;
-            float r = stereo[2 * f + 1] * m;
-            if (f < ramp)
+            int count = Math.Min(StretchFrames, frames - f0);
+            var block = stereo.Slice(2 * f0, 2 * count);
+            var input = pending.AsSpan(2 * Latency, 2 * count);
+            for (int j = 0; j < count; j++)
+            {
+                int f = f0 + j;
+                if (f >= moving)
+                {
+                    Scale(block[(2 * j)..], input[(2 * j)..], m);
+                    break;
+                }
+                input[2 * j] = block[2 * j] * m;
+                input[2 * j + 1] = block[2 * j + 1] * m;
                 m += dm;
+            }
+            // Every window the detector looks at in this stretch, from the oldest sample of the first.
+            bool quiet = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (count + Taps - 1))) <= QuietBound;
+            if (quiet && Settled())
+                PassSettled(block, count);
+            else
+                Limit(block, count, quiet);
+            pending.AsSpan(2 * count, 2 * Latency).CopyTo(pending);
+        }
+        master = ramp >= rampFrames ? targetMaster : m;
+        // The running sum drifts by rounding; rebuild it now and then.
+        if ((n & 0xFFFF) < frames)
+            Resum();
+    }
 
-            // The true peak of the frame DetectorDelay frames back, now that the samples after it are in.
-            int h = (int)(n & 15);
-            historyL[h] = historyL[h + 16] = l;
-            historyR[h] = historyR[h + 16] = r;
-            int first = h + 16 - (Taps - 1);
-            float peak = MathF.Max(TruePeak(historyL.AsSpan(first, Taps)), TruePeak(historyR.AsSpan(first, Taps)));
-            float need = peak > Ceiling ? Ceiling / peak : 1f;
+    /// <summary>
+    /// No reduction anywhere in the look-ahead, the release at rest and every held gain in the window the same:
+    /// while nothing needs reducing, each frame's gain is the same as the last one's.
+    /// </summary>
+    private bool Settled() =>
+        sameHeld >= LookAhead
+        && (minTail == minHead || minValue[(int)(minHead & Mask)] == 1f)
+        && releaseGain + (1f - releaseGain) * release == releaseGain;
+
+    /// <summary>A settled, quiet stretch: what <see cref="Limit"/> would do, at one gain for every frame.</summary>
+    private void PassSettled(Span<float> block, int count)
+    {
+        float gain = (float)(heldSum / LookAhead);
+        ClampScaled(pending.AsSpan(0, 2 * count), block, gain);
+        for (int j = 0, slots = Math.Min(count, Mask + 1); j < slots; j++)
+            held[(int)((n + count - 1 - j) & Mask)] = releaseGain;
+        n += count;
+        // The queue as pushing the last frame's need of 1 leaves it: that frame alone.
+        minHead = minTail;
+        minValue[(int)(minTail & Mask)] = 1f;
+        minIndex[(int)(minTail & Mask)] = n - 1;
+        minTail++;
+        Gain = gain;
+    }
+
+    /// <summary>The limiter frame by frame; a <paramref name="quiet"/> stretch needs no reduction anywhere.</summary>
+    private void Limit(Span<float> block, int count, bool quiet)
+    {
+        if (!quiet)
+            Detect(count);
+        var buffer = pending.AsSpan(0, 2 * (Latency + count));
+        for (int j = 0; j < count; j++)
+        {
+            float need = quiet ? 1f : needs[j];
 
             // Sliding minimum of the needed gain over the look-ahead (a monotonic queue).
             while (minTail > minHead && minValue[(int)((minTail - 1) & Mask)] >= need)
@@ -95,25 +168,73 @@ internal sealed class MasterLimiter
             float floor = minValue[(int)(minHead & Mask)];
 
             // Down at once, up by the release; never above what the window needs.
+            float before = releaseGain;
             releaseGain = floor < releaseGain ? floor : releaseGain + (floor - releaseGain) * release;
+            sameHeld = releaseGain == before ? Math.Min(sameHeld + 1, LookAhead) : 1;
             int slot = (int)(n & Mask);
             int old = (int)((n - LookAhead) & Mask);
             heldSum += releaseGain - held[old];
             held[slot] = releaseGain;
             float gain = (float)(heldSum / LookAhead);
 
-            delayL[slot] = l;
-            delayR[slot] = r;
-            int outSlot = (int)((n - Latency) & Mask);
-            stereo[2 * f] = Math.Clamp(delayL[outSlot] * gain, -1f, 1f);
-            stereo[2 * f + 1] = Math.Clamp(delayR[outSlot] * gain, -1f, 1f);
+            block[2 * j] = Math.Clamp(buffer[2 * j] * gain, -1f, 1f);
+            block[2 * j + 1] = Math.Clamp(buffer[2 * j + 1] * gain, -1f, 1f);
             Gain = gain;
             n++;
         }
-        master = ramp >= rampFrames ? targetMaster : m;
-        // The running sum drifts by rounding; rebuild it now and then.
-        if ((n & 0xFFFF) < frames)
-            Resum();
+    }
+
+    /// <summary>
+    /// The gain each frame of the stretch needs (<see cref="needs"/>): its true peak is that of the frame
+    /// DetectorDelay frames back, now that the samples after it are in, for both channels.
+    /// </summary>
+    private void Detect(int count)
+    {
+        // Each channel's samples from the oldest one the first frame's window holds.
+        int span = count + Taps - 1;
+        var input = pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * span);
+        for (int i = 0; i < span; i++)
+        {
+            left[i] = input[2 * i];
+            right[i] = input[2 * i + 1];
+        }
+        var ceiling = Vector256.Create(Ceiling);
+        for (int j = 0; j < count; j += Vector256<float>.Count)
+        {
+            var peak = Vector256.Max(TruePeaks(left, j), TruePeaks(right, j));
+            Vector256.ConditionalSelect(Vector256.GreaterThan(peak, ceiling), ceiling / peak, Vector256<float>.One)
+                .StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(needs), (nuint)j);
+        }
+    }
+
+    /// <summary>
+    /// The true peaks of eight frames side by side, those whose 12-sample windows start at
+    /// <paramref name="channel"/>[<paramref name="first"/>] and the seven after: for each, the largest magnitude
+    /// of its judged sample (DetectorDelay before the newest) and of the three points a quarter, a half and
+    /// three quarters of the way to the next one. Windows too quiet to reach the ceiling between their samples
+    /// keep the judged sample. Each frame's arithmetic is that of a meter taking the frames one at a time.
+    /// </summary>
+    private static Vector256<float> TruePeaks(float[] channel, int first)
+    {
+        ref float x = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(channel), first);
+        ref float k = ref MemoryMarshal.GetArrayDataReference(Kernel);
+        var loudest = Vector256<float>.Zero;
+        var judged = Vector256<float>.Zero;
+        Vector256<float> quarter = Vector256<float>.Zero, half = Vector256<float>.Zero, threeQuarters = Vector256<float>.Zero;
+        for (int t = 0; t < Taps; t++)
+        {
+            var w = Vector256.LoadUnsafe(ref x, (nuint)t);
+            var size = Vector256.Abs(w);
+            loudest = Vector256.Max(loudest, size);
+            if (t == Taps - 1 - DetectorDelay)
+                judged = size;
+            quarter += Vector256.Create(Unsafe.Add(ref k, t)) * w;
+            half += Vector256.Create(Unsafe.Add(ref k, Taps + t)) * w;
+            threeQuarters += Vector256.Create(Unsafe.Add(ref k, 2 * Taps + t)) * w;
+        }
+        var between = Vector256.Max(Vector256.Max(Vector256.Max(judged, Vector256.Abs(quarter)), Vector256.Abs(half)), Vector256.Abs(threeQuarters));
+        var quiet = Vector256.LessThanOrEqual(loudest * Vector256.Create(KernelBound), Vector256.Create(Ceiling));
+        return Vector256.ConditionalSelect(quiet, judged, between);
     }
 
     private void Resum()
@@ -124,29 +245,57 @@ internal sealed class MasterLimiter
         heldSum = s;
     }
 
-    /// <summary>
-    /// The largest magnitude of the judged sample (DetectorDelay before the newest of the 12 in
-    /// <paramref name="window"/>) and of the three points a quarter, a half and three quarters of the way to the
-    /// next one. Windows too quiet to reach the ceiling between their samples skip the interpolation.
-    /// </summary>
-    private static float TruePeak(ReadOnlySpan<float> window)
+    /// <summary>dst = src × gain.</summary>
+    private static void Scale(ReadOnlySpan<float> src, Span<float> dst, float gain)
     {
-        float judged = MathF.Abs(window[Taps - 1 - DetectorDelay]);
-        float loudest = 0;
-        for (int t = 0; t < Taps; t++)
-            loudest = MathF.Max(loudest, MathF.Abs(window[t]));
-        if (loudest * KernelBound <= Ceiling)
-            return judged;
-        float peak = judged;
-        for (int p = 0; p < 3; p++)
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
         {
-            var k = Kernel.AsSpan(p * Taps, Taps);
-            float sum = 0;
-            for (int t = 0; t < Taps; t++)
-                sum += k[t] * window[t];
-            peak = MathF.Max(peak, MathF.Abs(sum));
+            ref float s = ref MemoryMarshal.GetReference(src);
+            ref float d = ref MemoryMarshal.GetReference(dst);
+            var g = Vector256.Create(gain);
+            for (; i <= src.Length - Vector256<float>.Count; i += Vector256<float>.Count)
+                (Vector256.LoadUnsafe(ref s, (nuint)i) * g).StoreUnsafe(ref d, (nuint)i);
         }
-        return peak;
+        for (; i < src.Length; i++)
+            dst[i] = src[i] * gain;
+    }
+
+    /// <summary>dst = clamp(src × gain, −1, 1).</summary>
+    private static void ClampScaled(ReadOnlySpan<float> src, Span<float> dst, float gain)
+    {
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref float s = ref MemoryMarshal.GetReference(src);
+            ref float d = ref MemoryMarshal.GetReference(dst);
+            var g = Vector256.Create(gain);
+            var lo = Vector256.Create(-1f);
+            var hi = Vector256.Create(1f);
+            for (; i <= src.Length - Vector256<float>.Count; i += Vector256<float>.Count)
+                Vector256.Min(Vector256.Max(Vector256.LoadUnsafe(ref s, (nuint)i) * g, lo), hi).StoreUnsafe(ref d, (nuint)i);
+        }
+        for (; i < src.Length; i++)
+            dst[i] = Math.Clamp(src[i] * gain, -1f, 1f);
+    }
+
+    /// <summary>The largest |x| in <paramref name="samples"/>.</summary>
+    private static float MaxMagnitude(ReadOnlySpan<float> samples)
+    {
+        int i = 0;
+        float most = 0;
+        if (Vector256.IsHardwareAccelerated && samples.Length >= Vector256<float>.Count)
+        {
+            ref float s = ref MemoryMarshal.GetReference(samples);
+            var acc = Vector256<float>.Zero;
+            for (; i <= samples.Length - Vector256<float>.Count; i += Vector256<float>.Count)
+                acc = Vector256.Max(acc, Vector256.Abs(Vector256.LoadUnsafe(ref s, (nuint)i)));
+            for (int k = 0; k < Vector256<float>.Count; k++)
+                most = MathF.Max(most, acc.GetElement(k));
+        }
+        for (; i < samples.Length; i++)
+            most = MathF.Max(most, MathF.Abs(samples[i]));
+        return most;
     }
 
     /// <summary>Kaiser-windowed sinc taps (β = 6) for the points p/4 (p = 1, 2, 3) past the judged sample.</summary>

@@ -58,6 +58,12 @@ public struct Biquad
         return y;
     }
 
+    /// <summary>The coefficients, normalised (a0 = 1).</summary>
+    internal readonly (float B0, float B1, float B2, float A1, float A2) Coefficients => (b0, b1, b2, a1, a2);
+
+    /// <summary>The filter's memory of the samples before.</summary>
+    internal readonly (float Z1, float Z2) State => (z1, z2);
+
     /// <summary>Filters a buffer in place.</summary>
     public void Process(Span<float> samples)
     {

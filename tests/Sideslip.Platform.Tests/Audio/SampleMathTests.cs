@@ -1,0 +1,55 @@
+using Sideslip.Platform.Audio;
+
+namespace Sideslip.Platform.Tests.Audio;
+
+public class SampleMathTests
+{
+    /// <summary>An odd length, so that the samples after the last whole vector are covered too.</summary>
+    private static float[] Ramp(float from, float to, int count = 4001)
+    {
+        var s = new float[count];
+        for (int i = 0; i < count; i++)
+            s[i] = from + (to - from) * i / (count - 1);
+        return s;
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(0f, 20f)]
+    [InlineData(-300f, -250f)]
+    public void Sin_pi_of_a_buffer_is_the_sine_of_half_turns(float from, float to)
+    {
+        var x = Ramp(from, to);
+        var s = (float[])x.Clone();
+
+        SampleMath.SinPiInPlace(s);
+
+        for (int i = 0; i < x.Length; i++)
+            Assert.True(Math.Abs(s[i] - Math.Sin(Math.PI * x[i])) <= 3e-7, $"sin(π·{x[i]}) = {s[i]}, not {Math.Sin(Math.PI * x[i])}");
+    }
+
+    [Theory]
+    [InlineData(-6f, 6f)]
+    [InlineData(-1e-3f, 1e-3f)]
+    [InlineData(30f, 1e30f)]
+    public void Tanh_of_a_buffer_matches_the_scalar_tanh_and_saturates_without_overflow(float from, float to)
+    {
+        var x = Ramp(from, to);
+        var s = (float[])x.Clone();
+
+        SampleMath.TanhInPlace(s);
+
+        for (int i = 0; i < x.Length; i++)
+            Assert.True(MathF.Abs(s[i] - MathF.Tanh(x[i])) <= 3e-7f, $"tanh({x[i]}) = {s[i]}, not {MathF.Tanh(x[i])}");
+    }
+
+    [Fact]
+    public void Tanh_stays_within_one_for_any_finite_input()
+    {
+        float[] s = [-float.MaxValue, -1e6f, -89f, 89f, 1e6f, float.MaxValue, 0f, -0f, 1e-30f];
+
+        SampleMath.TanhInPlace(s);
+
+        Assert.All(s, v => Assert.InRange(v, -1f, 1f));
+    }
+}
