@@ -11,6 +11,7 @@ public sealed class ObstacleDodge
     private Obstacle[] obstacles = [];
     private int[] obstaclePieces = [];
     private Vec3[] obstacleStarts = [];
+    private ObstacleSighting[] sightings = [];
 
     /// <summary>How far beside an obstacle's centre the car's centre-line should pass, in units.</summary>
     public float ObstacleClearance { get; set; } = 2.6f;
@@ -25,6 +26,7 @@ public sealed class ObstacleDodge
         obstacles = level.Obstacles;
         obstaclePieces = new int[obstacles.Length];
         obstacleStarts = new Vec3[obstacles.Length];
+        sightings = new ObstacleSighting[obstacles.Length];
         for (int i = 0; i < obstacles.Length; i++)
         {
             var at = obstacles[i].Transform.Position;
@@ -63,10 +65,12 @@ public sealed class ObstacleDodge
         {
             for (int i = 0; i < obstacles.Length; i++)
             {
-                var o = obstacles[i];
-                if (!o.Exists || Vec3.DistanceSquared(o.Transform.Position, obstacleStarts[i]) > 4f)
+                ref var seen = ref sightings[i];
+                if (pass == 0)
+                    seen.Standing = Look(obstacles[i], ref seen, obstacleStarts[i]);
+                if (!seen.Standing)
                     continue;
-                float at = path.Project(o.Transform.Position, ref obstaclePieces[i], out float side);
+                float at = Project(ref seen, ref obstaclePieces[i], out float side);
                 float gap = at - along;
                 if (gap < 1f || gap > ObstacleLookAhead || MathF.Abs(side - line) >= ObstacleClearance)
                     continue;
@@ -83,6 +87,44 @@ public sealed class ObstacleDodge
         // down the middle of the run-off instead of off its side.
         float toFinish = path.FinishDistance - along;
         return Math.Clamp(line, -limit, limit) * Math.Clamp((toFinish - FinishStraight) / FinishStraight, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Whether the obstacle still stands near where it was placed, noting where it is; its position is read
+    /// again only when its transform has changed since the last look.
+    /// </summary>
+    private static bool Look(Obstacle o, ref ObstacleSighting seen, Vec3 start)
+    {
+        if (!o.Exists)
+            return false;
+        var t = o.Transform;
+        if (!seen.Placed || seen.Version != t.Version)
+        {
+            seen.Position = t.Position;
+            seen.Version = t.Version;
+            seen.Placed = true;
+        }
+        return Vec3.DistanceSquared(seen.Position, start) <= 4f;
+    }
+
+    /// <summary>
+    /// <see cref="TrackPath.Project"/> of the obstacle's position from <paramref name="piece"/>: the same
+    /// position searched from the same piece gives the same answer, so a standing obstacle is projected
+    /// again only when it moved or its piece did.
+    /// </summary>
+    private float Project(ref ObstacleSighting seen, ref int piece, out float side)
+    {
+        if (!seen.Projected || seen.ProjectedFrom != piece || seen.ProjectedPosition != seen.Position)
+        {
+            seen.ProjectedFrom = piece;
+            seen.ProjectedPosition = seen.Position;
+            seen.Along = path.Project(seen.Position, ref piece, out seen.Side);
+            seen.PieceFound = piece;
+            seen.Projected = true;
+        }
+        piece = seen.PieceFound;
+        side = seen.Side;
+        return seen.Along;
     }
 
     /// <summary>Length of road before the finish over which the line returns to the centre, in units.</summary>

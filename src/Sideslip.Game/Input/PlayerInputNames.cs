@@ -3,7 +3,9 @@ namespace Sideslip.Game.Input;
 /// <summary>The five input names of one player number, built once per number so polling allocates nothing.</summary>
 internal sealed class PlayerInputNames
 {
-    private static readonly Dictionary<int, PlayerInputNames> cache = new();
+    // Read every physics step: the usual player numbers are built up front and looked up without a lock.
+    private static readonly PlayerInputNames[] usual = Enumerable.Range(0, 9).Select(n => new PlayerInputNames(n)).ToArray();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, PlayerInputNames> others = new();
 
     private PlayerInputNames(int number)
     {
@@ -21,13 +23,6 @@ internal sealed class PlayerInputNames
     public string Horizontal { get; }
     public string Vertical { get; }
 
-    public static PlayerInputNames For(int number)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(number, out var names))
-                cache[number] = names = new PlayerInputNames(number);
-            return names;
-        }
-    }
+    public static PlayerInputNames For(int number) =>
+        (uint)number < (uint)usual.Length ? usual[number] : others.GetOrAdd(number, static n => new PlayerInputNames(n));
 }

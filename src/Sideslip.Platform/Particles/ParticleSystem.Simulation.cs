@@ -22,7 +22,6 @@ public sealed partial class ParticleSystem
     {
         var t = Transform;
         var position = t.Position;
-        var rotation = t.Rotation;
         if (dt <= 0f || (!emitting && count == 0))
         {
             // Frozen or idle: remember where the emitter is so that this movement is never emitted later.
@@ -30,6 +29,7 @@ public sealed partial class ParticleSystem
             hasLastEmitterPosition = true;
             return;
         }
+        var rotation = t.Rotation;
         EnsurePool();
         bool local = Main.SimulationSpace == SimulationSpace.Local;
         var gravity = World.Gravity * Main.GravityModifier;

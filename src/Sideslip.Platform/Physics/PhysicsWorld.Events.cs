@@ -7,8 +7,10 @@ namespace Sideslip.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private List<ContactEvent> contactsBegun = new();
-    private List<ContactEvent> contactsDispatching = new();
+    // Room for the steps where a level's obstacles all land on the road at once (the lists swap each step).
+    private const int ContactsPerStep = 128;
+    private List<ContactEvent> contactsBegun = new(ContactsPerStep);
+    private List<ContactEvent> contactsDispatching = new(ContactsPerStep);
     private readonly Dictionary<TriggerPair, long> overlapLastSeen = new();
     private readonly List<TriggerPair> overlapScratch = new();
     private long triggerStep;

@@ -42,11 +42,13 @@ public sealed partial class PhysicsWorld
         Scene = scene;
         World = new Jitter2.World { SolveMode = Jitter2.SolveMode.Deterministic };
         World.NarrowPhaseFilter = new TriggerFilter(this, World.NarrowPhaseFilter);
+        JitterPresize.Reserve(World);
         StepLength = scene.Time.FixedDeltaTime;
         rayPre = AcceptsRayCandidate;
         rayPost = static result => result.Lambda > 0f;
         sweepPre = AcceptsRayCandidate;
         sweepPost = static result => result.Lambda > 0f;
+        scene.JoinFrame(FrameSlot.PendingShapes, Flush);
     }
 
     internal Scene Scene { get; }

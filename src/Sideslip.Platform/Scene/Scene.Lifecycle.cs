@@ -6,6 +6,12 @@ public sealed partial class Scene
     private readonly List<Component> pendingBegin = new();
     private int deferCreate;
 
+    /// <summary>Bumped whenever a component starts waiting for its begin hook or an object's activity in the hierarchy changes.</summary>
+    internal long BeginWaitEdits;
+
+    // The edits seen when the waiting components were last walked: until the next, none of them can begin.
+    private long beginWalkEdits = -1;
+
     /// <summary>True once <see cref="Load"/> has run the scene's creation and begin hooks.</summary>
     public bool Loaded { get; private set; }
 
@@ -62,6 +68,7 @@ public sealed partial class Scene
             return;
         c.Created = true;
         pendingBegin.Add(c);
+        BeginWaitEdits++;
         Guard(c, ComponentHook.OnCreate, static x => x.OnCreate());
         if (!c.IsDestroyed && c.Object.ActiveInHierarchy)
             c.OnActivated();
@@ -69,12 +76,15 @@ public sealed partial class Scene
 
     /// <summary>
     /// Runs the begin hook of every created, not yet begun component whose object is active: before each
-    /// physics step and before the frame hooks of every frame.
+    /// physics step and before the frame hooks of every frame. Those left waiting are inactive, so the walk
+    /// is skipped until a component is created or an activity changes (the kept copies of levels put away
+    /// hold many).
     /// </summary>
     internal void BeginPending()
     {
-        if (pendingBegin.Count == 0)
+        if (pendingBegin.Count == 0 || beginWalkEdits == BeginWaitEdits)
             return;
+        beginWalkEdits = BeginWaitEdits;
         for (int i = 0; i < pendingBegin.Count; i++)
         {
             var c = pendingBegin[i];

@@ -9,6 +9,10 @@ public sealed class SceneObject
     internal readonly List<Component> components = new();
     private bool activeSelf = true;
 
+    // This object's and all its parents' flags together, kept up to date by every change of a flag or a
+    // parent (RefreshActivity) so that the many checks per frame need not walk up the tree.
+    private bool activeInHierarchy = true;
+
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
@@ -36,20 +40,7 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and all its parents are active (and it still exists).</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            if (!Exists)
-                return false;
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.Object.activeSelf)
-                    return false;
-            }
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => Exists && activeInHierarchy;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -63,7 +54,25 @@ public sealed class SceneObject
             return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActivity();
         OnHierarchyActivityMayHaveChanged(was);
+    }
+
+    /// <summary>
+    /// Brings the activity of this object and its children up to date after its flag or its parent changed,
+    /// before any hook hears of the change (so every hook sees the new state throughout the tree).
+    /// </summary>
+    internal void RefreshActivity() => RefreshActivity(Transform.Parent is not { } p || p.Object.activeInHierarchy);
+
+    private void RefreshActivity(bool parentActive)
+    {
+        bool now = parentActive && activeSelf;
+        if (now == activeInHierarchy)
+            return;
+        activeInHierarchy = now;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Object.RefreshActivity(now);
     }
 
     internal void OnHierarchyActivityMayHaveChanged(bool wasActive)
@@ -76,6 +85,7 @@ public sealed class SceneObject
 
     private void PropagateActivity(bool now)
     {
+        Scene.BeginWaitEdits++;
         using (var list = new ComponentSnapshot(components))
         {
             for (int i = 0; i < list.Count; i++)
@@ -95,8 +105,10 @@ public sealed class SceneObject
             }
         }
         // Children whose own flag is off do not change state with the parent.
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new ChildSnapshot(Transform);
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Object.activeSelf)
                 child.Object.PropagateActivity(now);
         }

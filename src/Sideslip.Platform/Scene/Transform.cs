@@ -19,6 +19,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children list itself, for the engine's walks (read it, never change it).</summary>
+    internal List<Transform> ChildList => children;
+
     public int ChildCount => children.Count;
 
     /// <summary>Bumped on every pose change of this transform or an ancestor; lets bodies and renderers notice teleports.</summary>
@@ -49,9 +52,26 @@ public sealed class Transform
         set => LocalRotation = Euler.ToQuat(value);
     }
 
+    // The world pose as last worked out, and the Version it was worked out at: any change to this transform or
+    // an ancestor bumps Version, so an equal Version means the same answer.
+    private Vec3 worldPosition;
+    private Quat worldRotation;
+    private int worldPositionVersion = -1;
+    private int worldRotationVersion = -1;
+
     public Vec3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null)
+                return localPosition;
+            if (worldPositionVersion != Version)
+            {
+                worldPosition = Parent.TransformPoint(localPosition);
+                worldPositionVersion = Version;
+            }
+            return worldPosition;
+        }
         set
         {
             localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
@@ -61,7 +81,17 @@ public sealed class Transform
 
     public Quat Rotation
     {
-        get => Parent is null ? localRotation : Quat.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null)
+                return localRotation;
+            if (worldRotationVersion != Version)
+            {
+                worldRotation = Quat.Normalize(Parent.Rotation * localRotation);
+                worldRotationVersion = Version;
+            }
+            return worldRotation;
+        }
         set
         {
             localRotation = Parent is null ? Quat.Normalize(value) : Quat.Normalize(Quat.Inverse(Parent.Rotation) * value);
@@ -153,6 +183,7 @@ public sealed class Transform
             localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
         Touch();
+        Object.RefreshActivity();
         Object.OnHierarchyActivityMayHaveChanged(wasActive);
     }
 
@@ -254,6 +285,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Object.RefreshActivity();
     }
 
     private static Vec3 SafeDivide(Vec3 a, Vec3 b) =>

@@ -31,6 +31,6 @@ public enum FramePhase
     /// <summary>Modules that work on what the frame left: <see cref="Scene.FrameEnded"/>, the audio clock, the interface's draw list, particles.</summary>
     LateModules,
 
-    /// <summary>The camera shake goes on for drawing, and destroyed objects leave the scene's lists.</summary>
+    /// <summary>The camera shake goes on for drawing, destroyed objects leave the scene's lists, and shapes waiting to be built are built.</summary>
     FrameEnd,
 }

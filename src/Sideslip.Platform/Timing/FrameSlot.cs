@@ -91,4 +91,11 @@ public enum FrameSlot
 
     /// <summary>The loop's own: destroyed objects and components leave the scene's lists.</summary>
     Compact,
+
+    /// <summary>
+    /// <see cref="Physics.PhysicsWorld"/> builds the shapes that colliders switched on or changed in this frame
+    /// are waiting for, so that the frame that woke them (a level starting) pays for it, not the next frame's
+    /// first ray or step.
+    /// </summary>
+    PendingShapes,
 }

@@ -52,6 +52,7 @@ public sealed class GameLoop
 
         Joined(FramePhase.FrameEnd, FrameSlot.ShakeOn),                   // CameraShake
         Own(FramePhase.FrameEnd, FrameSlot.Compact),
+        Joined(FramePhase.FrameEnd, FrameSlot.PendingShapes),             // PhysicsWorld
     ];
 
     /// <summary>Number of phases in a frame.</summary>

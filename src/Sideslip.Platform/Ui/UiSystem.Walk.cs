@@ -2,17 +2,31 @@ namespace Sideslip.Platform.Ui;
 
 public sealed partial class UiSystem
 {
-    /// <summary>Rebuilds <see cref="DrawList"/> now from the canvases and the last GUI pass (the loop does this at the end of every frame).</summary>
+    /// <summary>Rebuilds <see cref="DrawList"/> now from the canvases and the last GUI pass.</summary>
     public void BuildDrawList()
     {
         UpdateLayouts();
         SortCanvases();
+        FillDrawList();
+    }
+
+    /// <summary>The frame is done with the interface: its layouts are brought up to date, and the list is due.</summary>
+    private void FrameLeft()
+    {
+        UpdateLayouts();
+        SortCanvases();
+        drawListDue = true;
+    }
+
+    private void FillDrawList()
+    {
+        drawListDue = false;
         commands.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRoot)
-                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, draw: true, default, clip: null);
+                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, clip: null);
         }
         commands.AddRange(Overlay);
     }
@@ -27,19 +41,18 @@ public sealed partial class UiSystem
     public Graphic? HitTest(Vec2 pixel, out Canvas? canvas)
     {
         SortCanvases();
-        hit = null;
-        hitCanvas = null;
-        for (int i = 0; i < canvases.Count; i++)
+        // The top-most is the last in drawing order: search that order backwards and stop at the first hit.
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRoot)
-                Walk(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, draw: false, c.ScreenToCanvas(pixel), clip: null);
+            if (c.IsActiveAndEnabled && c.IsRoot && Find(c.Object, RectSpace.OfCanvas(c.Size), c, isRoot: true, c.ScreenToCanvas(pixel), clip: null) is { } found)
+            {
+                canvas = c;
+                return found;
+            }
         }
-        canvas = hitCanvas;
-        var found = hit;
-        hit = null;
-        hitCanvas = null;
-        return found;
+        canvas = null;
+        return null;
     }
 
     /// <summary>The button or slider a hit on <paramref name="graphic"/> reaches: the nearest enabled one at or above its object.</summary>
@@ -57,50 +70,82 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private Graphic? hit;
-    private Canvas? hitCanvas;
-
     // Depth first, parents before children, siblings in order: the draw order, back to front. The clip is the
     // area (canvas units) the rectangles that clip above this object leave open, or null where none does.
-    private void Walk(SceneObject o, in RectSpace parent, Canvas canvas, bool isRoot, bool draw, Vec2 point, UiRect? clip)
+    private void Walk(SceneObject o, in RectSpace parent, Canvas canvas, bool isRoot, UiRect? clip)
     {
         if (!o.ActiveSelf || !o.Exists)
             return;
-        var space = parent;
-        RectTransform? own = null;
-        var components = o.Components;
+        var components = o.components;
+        var space = SpaceOf(o, parent, canvas, isRoot, out var own);
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is RectTransform { IsDestroyed: false } rt)
-            {
-                space = isRoot ? rt.RootOf(canvas.Size) : rt.ChildOf(parent);
-                own = rt;
-                break;
-            }
-        }
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } g)
-                continue;
-            if (draw)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g)
                 Emit(g, space, canvas, clip);
-            else if (g.RaycastTarget && space.CanvasRect.Contains(point) && (clip is not { } c || c.Contains(point)))
-            {
-                hit = g;
-                hitCanvas = canvas;
-            }
         }
         if (own is { ClipsChildren: true })
         {
             var area = clip is { } outer ? UiRect.Intersect(outer, space.CanvasRect) : space.CanvasRect;
-            // Nothing below can show or be hit outside the area.
-            if (area.Width <= 0 || area.Height <= 0 || (!draw && !area.Contains(point)))
+            // Nothing below can show outside the area.
+            if (area.Width <= 0 || area.Height <= 0)
                 return;
             clip = area;
         }
-        var children = o.Transform.Children;
+        var children = o.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].Object, space, canvas, isRoot: false, draw, point, clip);
+            Walk(children[i].Object, space, canvas, isRoot: false, clip);
+    }
+
+    // The draw order backwards (children last to first before the object's own graphics, last to first): the
+    // first graphic found that catches the pointer at the point is the top-most. A graphic is only hit inside the
+    // clip above it.
+    private static Graphic? Find(SceneObject o, in RectSpace parent, Canvas canvas, bool isRoot, Vec2 point, UiRect? clip)
+    {
+        if (!o.ActiveSelf || !o.Exists)
+            return null;
+        var components = o.components;
+        var space = SpaceOf(o, parent, canvas, isRoot, out var own);
+        var childClip = clip;
+        bool childrenReachable = true;
+        if (own is { ClipsChildren: true })
+        {
+            var area = clip is { } outer ? UiRect.Intersect(outer, space.CanvasRect) : space.CanvasRect;
+            // Nothing below can be hit outside the area.
+            childrenReachable = area.Width > 0 && area.Height > 0 && area.Contains(point);
+            childClip = area;
+        }
+        if (childrenReachable)
+        {
+            var children = o.Transform.ChildList;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                if (Find(children[i].Object, space, canvas, isRoot: false, point, childClip) is { } found)
+                    return found;
+            }
+        }
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false, RaycastTarget: true } g
+                && space.CanvasRect.Contains(point) && (clip is not { } c || c.Contains(point)))
+                return g;
+        }
+        return null;
+    }
+
+    /// <summary>The rectangle an object's own rect transform makes inside its parent's, or the parent's when it has none.</summary>
+    private static RectSpace SpaceOf(SceneObject o, in RectSpace parent, Canvas canvas, bool isRoot, out RectTransform? own)
+    {
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform { IsDestroyed: false } rt)
+            {
+                own = rt;
+                return isRoot ? rt.RootOf(canvas.Size) : rt.ChildOf(parent);
+            }
+        }
+        own = null;
+        return parent;
     }
 
     private void Emit(Graphic g, in RectSpace space, Canvas canvas, UiRect? clip)

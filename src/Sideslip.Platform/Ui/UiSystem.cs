@@ -18,8 +18,10 @@ namespace Sideslip.Platform.Ui;
 /// </list>
 /// An item under a rectangle that clips its children carries <c>Clipped</c> and the clip rectangle, also in
 /// window pixels: draw only inside it (a scissor).
-/// The list is rebuilt in the late-modules phase of each frame (<see cref="FrameSlot.UiDrawList"/>, or by a call
-/// to <see cref="BuildDrawList"/>) and stays valid until the next.
+/// The list is the interface as each frame leaves it: in the late-modules phase (<see cref="FrameSlot.UiDrawList"/>)
+/// the layouts are brought up to date, and the list itself is made when it is first read after that (a run
+/// that draws nothing, headless, never pays for it), or at once by a call to <see cref="BuildDrawList"/>. Read
+/// it between frames, as the host does to draw.
 /// </summary>
 public sealed partial class UiSystem : ISceneModule<UiSystem>
 {
@@ -28,19 +30,30 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
     private readonly List<HorizontalLayoutGroup> layouts = new();
     private readonly List<UiDrawCommand> commands = new();
 
+    // Set when a frame has left the interface and the list has not been made from it yet.
+    private bool drawListDue;
+
     /// <summary>Items the code-driven GUI adds during the GUI pass; drawn above every canvas.</summary>
     internal readonly List<UiDrawCommand> Overlay = new();
 
     private UiSystem(Scene scene)
     {
         this.scene = scene;
-        scene.JoinFrame(FrameSlot.UiDrawList, BuildDrawList);
+        scene.JoinFrame(FrameSlot.UiDrawList, FrameLeft);
     }
 
     public static UiSystem Create(Scene scene) => new(scene);
 
     /// <summary>This frame's items, back to front, in window pixels.</summary>
-    public ReadOnlySpan<UiDrawCommand> DrawList => CollectionsMarshal.AsSpan(commands);
+    public ReadOnlySpan<UiDrawCommand> DrawList
+    {
+        get
+        {
+            if (drawListDue)
+                FillDrawList();
+            return CollectionsMarshal.AsSpan(commands);
+        }
+    }
 
     /// <summary>Every registered canvas, in draw order after the last sort.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;

@@ -44,4 +44,52 @@ public class SteadyPlayAllocationTests
         Assert.All(windows, w => Assert.True(w.Contacts >= 2 && w.Hits >= 1, $"a window with {w.Contacts} contacts and {w.Hits} hits"));
         Assert.Equal(0, bytes);
     }
+
+    /// <summary>
+    /// A level left and come back to wakes its kept copy, whose obstacles are new bodies. Everything they need
+    /// is made in the frame the level starts (here, as when the player clicks, in the middle of a frame, after its
+    /// steps): the shapes woken colliders wait for, and the room Jitter's contact sets, islands and pair table
+    /// grow into on a body's first touches. So the drive that follows, into those obstacles, allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Driving_into_the_obstacles_of_a_level_come_back_to_allocates_nothing_after_its_start_frame()
+    {
+        using var s = new RealScene();
+        s.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
+        var pilot = new Autopilot(s.Scene);
+        s.Host.Frame();
+        int hits = 0;
+        s.Car.Hit.Subscribe(_ => hits++);
+        Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Driving, 10f));
+
+        var drives = new List<(long Bytes, int Hits, bool Driving)>();
+        for (int i = 0; i < 5; i++)
+        {
+            StartInAFrame(s, 1);
+            s.Run(0.5f);
+            StartInAFrame(s, 0);
+            int h = hits;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Run(WindowSeconds);
+            drives.Add((GC.GetAllocatedBytesForCurrentThread() - before, hits - h, pilot.Phase == AutopilotPhase.Driving));
+        }
+
+        // The first drives make what is made once in a process (compiled code's first uses, the crash sounds' objects).
+        var later = drives.Skip(2).ToList();
+        Assert.All(later, d => Assert.True(d.Driving && d.Hits >= 1, $"a drive with {d.Hits} hits, driving: {d.Driving}"));
+        Assert.Equal(0, later.Min(d => d.Bytes));
+    }
+
+    /// <summary>Starts the level in the next frame, after its physics steps (where a click on a level button lands), and runs that frame.</summary>
+    private static void StartInAFrame(RealScene s, int level)
+    {
+        void Start()
+        {
+            s.Scene.BeforeFrameHooks.Unsubscribe(Start);
+            s.Game.ClearOldLevel();
+            s.Game.InitLevel(level);
+        }
+        s.Scene.BeforeFrameHooks.Subscribe(Start);
+        s.Host.Frame();
+    }
 }

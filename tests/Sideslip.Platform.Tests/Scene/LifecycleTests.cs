@@ -347,4 +347,44 @@ public class LifecycleTests
         Assert.Equal(1, b.Deactivations);
         Assert.False(r.IsRunning);
     }
+
+    /// <summary>Notes, when its object becomes active, how the objects it watches stand.</summary>
+    private sealed class ActivityWatch : Component
+    {
+        public SceneObject[] Watched = [];
+        public List<bool[]> Seen { get; } = new();
+
+        protected internal override void OnActivated() => Seen.Add(Watched.Select(o => o.ActiveInHierarchy).ToArray());
+    }
+
+    [Fact]
+    public void ActivityChanges_AreSeenThroughTheWholeTree_ByTheFirstHookToHear_AndFollowReparenting()
+    {
+        var off = t.Scene.CreateObject("off");
+        off.SetActive(false);
+        var root = t.Scene.CreateObject("root");
+        var child = t.Scene.CreateObject("child", root.Transform);
+        var grandchild = t.Scene.CreateObject("grandchild", child.Transform);
+        var hidden = t.Scene.CreateObject("hidden", child.Transform);
+        var underHidden = t.Scene.CreateObject("underHidden", hidden.Transform);
+        hidden.SetActive(false);
+        var watch = root.AddComponent(new ActivityWatch { Watched = [child, grandchild, hidden, underHidden] });
+        t.Load();
+        root.SetActive(false);
+        Assert.False(grandchild.ActiveInHierarchy);
+
+        root.SetActive(true);
+        Assert.Equal([true, true, false, false], watch.Seen[^1]);
+
+        child.Transform.SetParent(off.Transform);
+        Assert.Equal([false, false, false], new[] { child.ActiveInHierarchy, grandchild.ActiveInHierarchy, underHidden.ActiveInHierarchy });
+        hidden.SetActive(true);
+        Assert.False(underHidden.ActiveInHierarchy);
+        child.Transform.SetParent(root.Transform);
+        Assert.Equal([true, true, true], new[] { child.ActiveInHierarchy, grandchild.ActiveInHierarchy, underHidden.ActiveInHierarchy });
+
+        t.Scene.Destroy(child);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
+    }
 }

@@ -7,7 +7,9 @@ using Vec3 = System.Numerics.Vector3;
 
 public class TransformTests
 {
-    private readonly Scene scene = new TestScene().Scene;
+    private readonly TestScene test = new();
+
+    private Scene scene => test.Scene;
 
     private Transform Make(string name, Vec3 position, Vec3 euler, Vec3? scale = null, Transform? parent = null)
     {
@@ -215,5 +217,48 @@ public class TransformTests
         VecAssert.Near(new Vec3(10, 200, 30), t.LocalEulerAngles, 1e-2f);
         t.EulerAngles = new Vec3(0, 270, 0);
         VecAssert.Near(new Vec3(0, 270, 0), t.EulerAngles, 1e-2f);
+    }
+
+    public static TheoryData<string> ChangesAbove => new() { "position", "rotation", "scale", "reparent", "grandparent", "physics" };
+
+    /// <summary>A world pose read once is read again after any change above it (the answer is kept between changes).</summary>
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void WorldPose_ReadAgain_FollowsAChangeAboveIt(string change)
+    {
+        var c = Chain();
+        var b = c.Parent!;
+        var a = b.Parent!;
+        var other = Make("other", new Vec3(0, 5, 0), new Vec3(0, 0, 45), new Vec3(1, 2, 1));
+        var before = c.Position;
+        _ = c.Rotation;
+
+        switch (change)
+        {
+            case "position": b.LocalPosition += new Vec3(1, 2, 3); break;
+            case "rotation": b.LocalRotation = Euler.ToQuat(new Vec3(10, 20, 30)); break;
+            case "scale": b.LocalScale = new Vec3(3, 1, 2); break;
+            case "reparent": b.SetParent(other, keepWorldPose: false); break;
+            case "grandparent": a.Position += new Vec3(0, 0, 7); break;
+            default:
+                a.Object.AddComponent(new Sideslip.Platform.Physics.RigidBody { AngularVelocity = new Vec3(0, 2, 1) });
+                test.Frames(3);
+                break;
+        }
+
+        Assert.NotEqual(before, c.Position);
+        var fresh = Afresh(c);
+        VecAssert.Near(fresh.Position, c.Position, 1e-5f);
+        VecAssert.Near(fresh.Rotation, c.Rotation, 1e-6f);
+    }
+
+    /// <summary>A new chain with the same local poses, whose world pose has never been read.</summary>
+    private Transform Afresh(Transform t)
+    {
+        var copy = scene.CreateObject(t.Object.Name + "'", t.Parent is { } p ? Afresh(p) : null).Transform;
+        copy.LocalPosition = t.LocalPosition;
+        copy.LocalRotation = t.LocalRotation;
+        copy.LocalScale = t.LocalScale;
+        return copy;
     }
 }

@@ -25,6 +25,22 @@ public class HitTestTests
     }
 
     [Fact]
+    public void AChild_IsOverItsParent_AndTheParentTakesTheClickBesideIt()
+    {
+        var rig = new UiRig();
+        var parent = rig.Button("parent", new Vec2(200, 200), new Vec2(200, 120));
+        var child = rig.Button("child", new Vec2(100, 60), new Vec2(60, 40), parent.Transform);
+        var log = new List<string>();
+        parent.OnClick.Subscribe(() => log.Add("parent"));
+        child.OnClick.Subscribe(() => log.Add("child"));
+
+        rig.Click(new Vec2(200, 520));
+        rig.Click(new Vec2(120, 520));
+
+        Assert.Equal(["child", "parent"], log);
+    }
+
+    [Fact]
     public void HigherSortOrderCanvas_IsOnTopWhateverTheCreationOrder()
     {
         var rig = new UiRig();

@@ -26,6 +26,7 @@ internal sealed class BodyLink
         Body.Tag = this;
         if (owner is null)
             Body.MotionType = MotionType.Static;
+        JitterPresize.Reserve(Body);
         Body.BeginCollide += arbiter =>
         {
             // Jitter raises the event on both bodies; handle each pair once.

@@ -20,6 +20,7 @@ public sealed class AdService : ISceneModule<AdService>
 {
     private readonly Scene scene;
     private readonly List<IAdListener> listeners = new();
+    private readonly List<IAdListener> readyListeners = new();
     private double readyAt;
     private double shownAt;
     private AdCard? card;
@@ -138,9 +139,7 @@ public sealed class AdService : ISceneModule<AdService>
         if (State == AdState.Loading && now >= readyAt)
         {
             State = AdState.Ready;
-            string placement = Settings.PlacementId;
-            foreach (var l in listeners.ToArray())
-                Call(l, x => x.OnVeyraAdsReady(placement));
+            TellReady(Settings.PlacementId);
         }
         else if (State == AdState.Showing)
         {
@@ -148,6 +147,32 @@ public sealed class AdService : ISceneModule<AdService>
                 Close();
             else if (card is { Canvas.Exists: true })
                 card.Refresh(SecondsLeft);
+        }
+    }
+
+    // An advertisement gets ready while the player drives: the listeners are told from a kept copy of their
+    // list, so that a listener may add or remove listeners meanwhile, without allocating.
+    private void TellReady(string placement)
+    {
+        readyListeners.AddRange(listeners);
+        try
+        {
+            for (int i = 0; i < readyListeners.Count; i++)
+            {
+                var l = readyListeners[i];
+                try
+                {
+                    l.OnVeyraAdsReady(placement);
+                }
+                catch (Exception e)
+                {
+                    scene.Log.Error($"ads: listener {l.GetType().Name} failed: {e}");
+                }
+            }
+        }
+        finally
+        {
+            readyListeners.Clear();
         }
     }
 
