@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Sideslip.Bench.Steady;
 using Sideslip.Desktop.Hosting;
+using Sideslip.Platform.Audio;
 
 namespace Sideslip.Bench;
 
@@ -10,8 +11,8 @@ namespace Sideslip.Bench;
 /// 1280×720, advertisements on, sound on) against a bare Raylib-cs window that clears and draws one frame, each a
 /// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to
 /// the moment the child's "first frame drawn" line arrives. The game runs in two data folders: a fresh one for
-/// every run (the first start on a machine) and one kept from a previous run (every later start). One
-/// unmeasured pair first warms the disk cache. Reports medians and their ratios.
+/// every run (the first start on a machine) and one kept from earlier runs long enough to fill its clip cache
+/// (every later start). Unmeasured runs first warm the disk cache. Reports medians and their ratios.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]
 /// (--game: another build of the game, e.g. a published one; default the build next to this benchmark).
 /// </summary>
@@ -55,7 +56,7 @@ internal static class StartupBench
     private static int Measure(int runs, string game, string bench, string root, string kept)
     {
         Directory.CreateDirectory(root);
-        Time(game, GameArgs(kept));
+        WarmKept(game, kept);
         Time(bench, [BareName]);
         var fresh = new List<double>();
         var warm = new List<double>();
@@ -74,6 +75,28 @@ internal static class StartupBench
     }
 
     private static string[] GameArgs(string dataDir) => ["--frames", "1", "--data-dir", dataDir];
+
+    /// <summary>
+    /// The kept data folder as a player's earlier session leaves it: the game runs in it for a few seconds at a
+    /// time until its clip cache holds every clip (the music takes longer to make than a one-frame run lives).
+    /// </summary>
+    private static void WarmKept(string game, string kept)
+    {
+        string clips = Path.Combine(kept, ClipCache.FolderName);
+        int before = -1;
+        for (int i = 0; i < 5; i++)
+        {
+            var run = ChildRun.Start(game, ["--seconds", "3", "--data-dir", kept], StartupClock.FirstFrameMessage, TimeSpan.FromSeconds(60));
+            if (!run.Ok)
+                throw new BenchFailed(run.Problem);
+            int stored = Directory.Exists(clips) ? Directory.GetFiles(clips, "*.wav").Length : 0;
+            bool pending = Directory.Exists(clips) && Directory.GetFiles(clips, "*.tmp").Length > 0;
+            if (stored == before && !pending)
+                return;
+            before = stored;
+        }
+        Console.WriteLine("  (the kept data folder's clip cache did not settle; its starts may still make clips)");
+    }
 
     private static string Executable(string name) =>
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);

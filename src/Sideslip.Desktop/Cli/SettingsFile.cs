@@ -53,6 +53,9 @@ internal static class SettingsFile
         return new HostSettings();
     }
 
+    /// <summary>Reads an empty settings text, so that the reader's code is loaded before the real file is read.</summary>
+    public static void Warm() => _ = HostSettingsReader.Read("{}"u8);
+
     private static string FirstLine(string s)
     {
         int i = s.IndexOf('\n');

@@ -28,6 +28,7 @@ internal static class HostProgram
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         _ = Game.Content.ContentWarmup.Start();
+        var warmup = HostWarmup.Start();
         var cli = new HostCommandLine();
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)
@@ -40,6 +41,8 @@ internal static class HostProgram
             error.WriteLine(AlreadyRunningMessage(options.DataDir));
             return AlreadyRunningExitCode;
         }
+        if (!options.Headless && folderLock.State == DataFolderLockState.Held)
+            StartupJitProfile.Start(options.DataDir);
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
         using var tail = new LogTail(log); // the last lines, for a crash report
         log.UseLogFile(HostPaths.State(options.DataDir));
@@ -55,7 +58,7 @@ internal static class HostProgram
                 return 1;
             }
         }
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if (!options.Headless && warmup.DisplayProblem() is { } noDisplay)
         {
             error.WriteLine(DisplayCheck.Message(noDisplay));
             return DisplayCheck.NoDisplayExitCode;
@@ -66,35 +69,37 @@ internal static class HostProgram
         try
         {
             var phases = new StartupPhases();
-            var scene = new Scene(new SceneOptions
+            Scene Build()
             {
-                Log = log,
-                // A benchmark plays on progress of its own and leaves the player's alone.
-                Prefs = options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log),
-                RandomSeed = options.Seed,
-                // The scene's analytics go to the data folder.
-                AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
-            });
-            ConfigureServices(scene, options);
-            var sample = Samples.SampleRegistry.Create(options.Sample, options);
-            void Build()
-            {
+                var scene = new Scene(new SceneOptions
+                {
+                    Log = log,
+                    // A benchmark plays on progress of its own and leaves the player's alone.
+                    Prefs = options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log),
+                    RandomSeed = options.Seed,
+                    // The scene's analytics go to the data folder.
+                    AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
+                });
+                ConfigureServices(scene, options);
+                var sample = Samples.SampleRegistry.Create(options.Sample, options);
                 phases.Time("scene build", () => sample.Build(scene));
                 Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
                 Graphics.GraphicsChoice.Override(scene, options);
+                return scene;
             }
-            // A window takes a while to open: meanwhile a worker builds and loads the scene, which nothing else
-            // touches until then.
+            // A window takes a while to open: meanwhile a worker makes, builds and loads the scene, which
+            // nothing else touches until then.
             var building = options.Headless ? null : Task.Run(() =>
             {
-                Build();
+                var scene = Build();
                 phases.Time("scene load", scene.Load);
+                return scene;
             });
             using var window = options.Headless ? null : WindowHost.Open(options, log, phases);
-            if (building is null)
-                Build();
-            else
-                phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
+            // While the scene is still being made, the window draws once in each of the game's ways.
+            if (window is not null && building is { IsCompleted: false })
+                phases.Time("renderer warm-up", () => Drawing.RendererWarmup.Run(window.Renderer));
+            var scene = building is null ? Build() : phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
             if (!options.Headless && window is null)
                 return 1;
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;

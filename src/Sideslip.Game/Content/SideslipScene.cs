@@ -40,12 +40,10 @@ public static class SideslipScene
         GameMix.Build(scene);
         scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         var levelTemplates = content.Levels(scene);
-        // Each level's prefab is a large tree in a scene of its own: they are built side by side meanwhile.
-        var levelPrefabs = Task.Run(() => Parallel.ForEach(levelTemplates, t => _ = t.Prefab));
+        var levelRoots = LevelRoots.Start(scene, levelTemplates);
         var carTemplates = content.Cars(scene);
         var screens = ScreensBuilder.Build(scene);
-        levelPrefabs.GetAwaiter().GetResult();
-        var levels = levelTemplates.Select(t => t.PrefabComponent<Level>()!).ToArray();
+        var levels = levelRoots.GetAwaiter().GetResult();
 
         var gameManagerObject = scene.CreateObject("GameManager");
         gameManagerObject.Tag = "GameManager";

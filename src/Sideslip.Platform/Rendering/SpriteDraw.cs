@@ -6,13 +6,15 @@ namespace Sideslip.Platform.Rendering;
 /// </summary>
 public static class SpriteDraw
 {
+    private const int ParallelPixels = 64 * 1024;
+
     /// <summary>A rectangle with corners rounded to <paramref name="radius"/> pixels, transparent outside.</summary>
     public static Sprite RoundedRect(int width, int height, float radius, ColorRGBA color, string name = "Rounded")
     {
         var s = new Sprite(width, height, name);
         float r = Math.Clamp(radius, 0f, MathF.Min(width, height) * 0.5f);
         var half = new Vec2(width * 0.5f, height * 0.5f);
-        for (int y = 0; y < height; y++)
+        void Row(int y)
         {
             for (int x = 0; x < width; x++)
             {
@@ -21,6 +23,14 @@ public static class SpriteDraw
                 float outside = Vec2.Max(p, Vec2.Zero).Length() + MathF.Min(MathF.Max(p.X, p.Y), 0f) - r;
                 Put(s, x, y, color.WithAlpha(color.A * Coverage(outside)));
             }
+        }
+        // A large panel's rows are drawn side by side (each pixel is its own; the picture comes out the same).
+        if ((long)width * height >= ParallelPixels)
+            Parallel.For(0, height, Row);
+        else
+        {
+            for (int y = 0; y < height; y++)
+                Row(y);
         }
         s.MarkChanged();
         return s;

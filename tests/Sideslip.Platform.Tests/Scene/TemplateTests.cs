@@ -80,6 +80,49 @@ public class TemplateTests
     }
 
     [Fact]
+    public void Root_WithoutARootBuilder_IsThePrefab()
+    {
+        Assert.Same(car.Prefab, car.Root);
+    }
+
+    [Fact]
+    public void Root_BuiltAlone_HasNoTree_RunsNoHook_AndCopiesFromItAreWhole()
+    {
+        int wholeBuilds = 0;
+        var level = new Template("Level", s =>
+        {
+            wholeBuilds++;
+            var root = s.CreateObject("");
+            root.AddComponent(new Probe("level", t.Log));
+            s.CreateObject("Track", root.Transform);
+            return root;
+        }, s =>
+        {
+            var root = s.CreateObject("");
+            root.AddComponent(new Probe("root", t.Log));
+            return root;
+        });
+
+        var stand = level.Root.GetComponent<Probe>()!;
+        Assert.Same(level.Root, level.Root);
+        Assert.Equal("Level", level.Root.Name);
+        Assert.Same(level, level.Root.SourceTemplate);
+        Assert.Null(level.Root.Transform.Find("Track"));
+        Assert.DoesNotContain(level.Root, t.Scene.Objects);
+        Assert.Equal(0, wholeBuilds);
+
+        var copy = t.Scene.Instantiate(stand, new Vec3(0, 0, 5), Quat.Identity);
+
+        Assert.NotNull(copy.Transform.Find("Track"));
+        Assert.Same(level, copy.Object.SourceTemplate);
+        Assert.Equal(1, copy.Count("OnCreate"));
+        Assert.Equal(["level.OnCreate"], t.Log);
+        Assert.NotNull(level.Prefab.Transform.Find("Track"));
+        Assert.NotSame(level.Prefab, level.Root);
+        Assert.Equal(2, wholeBuilds);
+    }
+
+    [Fact]
     public void Registry_LoadsTemplatesByPath()
     {
         t.Scene.Templates.Register("Particles/Skidmarks", car);

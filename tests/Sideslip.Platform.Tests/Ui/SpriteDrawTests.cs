@@ -34,6 +34,23 @@ public class SpriteDrawTests
         Assert.Equal(ColorRGBA.Blue, s.GetPixel(20, 10));
     }
 
+    [Fact]
+    public void RoundedRect_OfALargePanel_IsWholeAndSymmetric()
+    {
+        const int w = 520, h = 440;
+        var s = SpriteDraw.RoundedRect(w, h, 28, ColorRGBA.White);
+        Assert.Equal(0f, s.GetPixel(0, 0).A);
+        for (int y = 0; y < h; y++)
+        {
+            Assert.Equal(ColorRGBA.White, s.GetPixel(w / 2, y));
+            for (int x = 0; x < w / 2; x++)
+            {
+                Assert.Equal(s.GetPixel(x, y), s.GetPixel(w - 1 - x, y));
+                Assert.Equal(s.GetPixel(x, y), s.GetPixel(x, h - 1 - y));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -11,15 +11,19 @@ namespace Sideslip.Game.Content.Levels;
 /// </summary>
 public static class LevelFactory
 {
+    /// <summary>
+    /// The level's template. Its <see cref="Platform.Template.Root"/> is the root alone (the level's colour,
+    /// picture and path, no track), which is all a list of levels reads: the level row draws its picture
+    /// from the design, and the track is worked out only for the levels that are played.
+    /// </summary>
     public static Template Template(LevelDesign design)
     {
         var picture = new Lazy<Sprite>(() => LevelPicture.Draw(design));
-        return new Template(design.Name, scene => Build(scene, design, picture.Value));
+        return new Template(design.Name, scene => Build(scene, design, picture.Value), scene => BuildRoot(scene, design, picture.Value));
     }
 
-    private static SceneObject Build(Scene scene, LevelDesign design, Sprite picture)
+    private static SceneObject BuildRoot(Scene scene, LevelDesign design, Sprite picture)
     {
-        var geometry = TrackGeometry.Of(design);
         var track = design.Track;
         var root = scene.CreateObject(design.Name);
         var level = root.AddComponent<Level>();
@@ -28,6 +32,15 @@ public static class LevelFactory
         var path = root.AddComponent<TrackPath>();
         path.Set(track.Points.ToArray(), track.Widths.ToArray());
         path.FinishDistance = design.FinishDistance;
+        return root;
+    }
+
+    private static SceneObject Build(Scene scene, LevelDesign design, Sprite picture)
+    {
+        var geometry = TrackGeometry.Of(design);
+        var track = design.Track;
+        var root = BuildRoot(scene, design, picture);
+        var level = root.GetComponent<Level>()!;
 
         BuildTrack(scene, root.Transform, design, geometry);
         BuildDecoration(scene, root.Transform, design, geometry);

@@ -1,0 +1,25 @@
+using Sideslip.Desktop.Cli;
+
+namespace Sideslip.Desktop.Hosting;
+
+/// <summary>
+/// What the host asks for on its way to the window, begun on the thread pool as the process starts so that it
+/// is ready (or nearly) by the time the command line is read: the display probe (an X connection opened and
+/// closed) and the JSON reader that settings.json is read with (loading it costs more than reading the file).
+/// Nothing here changes what the host then does; a run that needs none of it (--help, --headless) just drops it.
+/// </summary>
+internal sealed class HostWarmup
+{
+    private readonly Task<string?> display;
+
+    private HostWarmup(Task<string?> display) => this.display = display;
+
+    public static HostWarmup Start()
+    {
+        _ = Task.Run(SettingsFile.Warm);
+        return new HostWarmup(Task.Run(DisplayCheck.Problem));
+    }
+
+    /// <summary>The answer of <see cref="DisplayCheck.Problem"/>, waiting for the probe begun at the start.</summary>
+    public string? DisplayProblem() => display.GetAwaiter().GetResult();
+}

@@ -1,0 +1,28 @@
+using System.Runtime;
+
+namespace Sideslip.Desktop.Hosting;
+
+/// <summary>
+/// The runtime's multi-core JIT for windowed starts: each start notes which methods it compiled in a profile in
+/// the data folder, and the next start compiles those on a spare core ahead of the threads that will call them,
+/// instead of each thread stopping to compile its own. A build that ships compiled ahead (ReadyToRun) needs
+/// little of it. A profile that cannot be written or that belongs to another build is ignored by the runtime.
+/// </summary>
+internal static class StartupJitProfile
+{
+    public const string FileName = "startup.jitprofile";
+
+    /// <summary>Call once per process, as early as the data folder is known and locked.</summary>
+    public static void Start(string dataDir)
+    {
+        try
+        {
+            ProfileOptimization.SetProfileRoot(dataDir);
+            ProfileOptimization.StartProfile(FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A start without it is only slower.
+        }
+    }
+}
