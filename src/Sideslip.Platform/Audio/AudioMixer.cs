@@ -175,7 +175,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         for (int start = 0; start < frames; start += ChunkFrames)
         {
             int n = Math.Min(ChunkFrames, frames - start);
-            active = MixChunk(n, listener is not null, listenerPos, listenerInverse);
+            active = MixChunk(n, listener is not null, listenerPos, listenerInverse, mix: true);
             buses.SumInto(block.Slice(start * OutputChannels, n * OutputChannels), n, RampFrames);
         }
         limiter.Process(block, masterGain * listenerVolume, RampFrames);
@@ -184,10 +184,15 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         return frames;
     }
 
-    /// <summary>Mixes every voice's next <paramref name="n"/> frames into its bus; returns how many sounded.</summary>
-    private int MixChunk(int n, bool heard, Vec3 listenerPos, Quat listenerInverse)
+    /// <summary>
+    /// Mixes every voice's next <paramref name="n"/> frames into its bus; returns how many sounded. Without
+    /// <paramref name="mix"/> the voices are moved on by the same decisions, with no sample read or written
+    /// (keeping time headless), so both ways end clips, fades and duckings on the same frames.
+    /// </summary>
+    private int MixChunk(int n, bool heard, Vec3 listenerPos, Quat listenerInverse, bool mix)
     {
-        buses.Clear(n);
+        if (mix)
+            buses.Clear(n);
         float duck = 0;
         int active = 0;
         var audible = Audible;
@@ -215,14 +220,24 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             bool ended;
             if (s.Generator is { } generator)
             {
-                var mono = generatorScratch.AsSpan(0, n);
-                generator.Render(mono, pitch);
-                VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Group, n), gl, gr, RampFrames);
+                // A generator holds its clip's position; unmixed, only its gain glides.
+                if (mix)
+                {
+                    var mono = generatorScratch.AsSpan(0, n);
+                    generator.Render(mono, pitch);
+                    VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Group, n), gl, gr, RampFrames);
+                }
+                else
+                {
+                    VoiceMixer.GlideMono(ref v, n, gl, gr, RampFrames);
+                }
                 ended = false;
             }
             else
             {
-                ended = VoiceMixer.Mix(ref v, buses.Buffer(s.Group, n), step, gl, gr, RampFrames);
+                ended = mix
+                    ? VoiceMixer.Mix(ref v, buses.Buffer(s.Group, n), step, gl, gr, RampFrames)
+                    : VoiceMixer.Skip(ref v, n, step, gl, gr, RampFrames);
             }
             if (v.GainL != 0 || v.GainR != 0)
             {
@@ -242,26 +257,37 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             active++;
             if (audible is not null && !audible(v.Clip!))
                 v.TargetL = v.TargetR = v.GainL = v.GainR = 0;
-            var output = buses.Buffer(v.Bus, n);
+            var output = mix ? buses.Buffer(v.Bus, n) : default;
             if (v.Bus != AudioGroup.Music)
                 duck = MathF.Max(duck, DuckOf(v.Duck, v.GainL, v.GainR));
             if (v.Generator is { } generator)
             {
-                var mono = generatorScratch.AsSpan(0, n);
-                generator.Render(mono, v.GeneratorPitch);
-                VoiceMixer.MixMono(ref v, mono, output, 0, 0, Math.Max(v.FadeLeft, 1));
+                if (mix)
+                {
+                    var mono = generatorScratch.AsSpan(0, n);
+                    generator.Render(mono, v.GeneratorPitch);
+                    VoiceMixer.MixMono(ref v, mono, output, 0, 0, Math.Max(v.FadeLeft, 1));
+                }
+                else
+                {
+                    VoiceMixer.GlideMono(ref v, n, 0, 0, Math.Max(v.FadeLeft, 1));
+                }
                 v.FadeLeft -= Math.Min(v.FadeLeft, n);
                 if (v.FadeLeft <= 0)
                     v = default;
             }
             else if (v.FadeLeft >= 0)
             {
-                bool ended = VoiceMixer.Mix(ref v, output, v.Step, 0, 0, v.FadeLeft);
+                bool ended = mix
+                    ? VoiceMixer.Mix(ref v, output, v.Step, 0, 0, v.FadeLeft)
+                    : VoiceMixer.Skip(ref v, n, v.Step, 0, 0, v.FadeLeft);
                 v.FadeLeft -= Math.Min(v.FadeLeft, n);
                 if (ended || v.FadeLeft == 0)
                     v = default;
             }
-            else if (VoiceMixer.Mix(ref v, output, v.Step, v.TargetL, v.TargetR, RampFrames))
+            else if (mix
+                ? VoiceMixer.Mix(ref v, output, v.Step, v.TargetL, v.TargetR, RampFrames)
+                : VoiceMixer.Skip(ref v, n, v.Step, v.TargetL, v.TargetR, RampFrames))
             {
                 v = default;
             }
