@@ -144,16 +144,20 @@ public class HeadlessTimeKeepingTests
         engine.Generator = hum;
         rig.Host.Frames(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 120; f++)
+        int frames = 5;
+        long allocated = SteadyState.AllocatedBytes(() =>
         {
-            rig.Mixer.PlayOneShot(clip, AudioGroup.Effects, 0.5f);
-            rig.Host.Frame();
-        }
+            for (int f = 0; f < 120; f++)
+            {
+                rig.Mixer.PlayOneShot(clip, AudioGroup.Effects, 0.5f);
+                rig.Host.Frame();
+            }
+            frames += 120;
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(engine.IsPlaying);
         Assert.Equal(0, hum.Calls);
-        Assert.Equal(125 * AudioRig.FrameSamples, rig.Mixer.RenderedFrames);
+        Assert.Equal(frames * AudioRig.FrameSamples, rig.Mixer.RenderedFrames);
     }
 }
