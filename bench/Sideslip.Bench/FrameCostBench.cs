@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Sideslip.Bench.Steady;
 using Sideslip.Desktop.Drawing;
 using Sideslip.Desktop.Samples;
 using Sideslip.Platform;
@@ -208,10 +209,10 @@ internal static class FrameCostBench
                     var r = right * (p.Size * 0.5f);
                     var u = up * (p.Size * 0.5f);
                     Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    Vertex(p.Position - r + u, 0, 0);
-                    Vertex(p.Position - r - u, 0, 1);
-                    Vertex(p.Position + r - u, 1, 1);
-                    Vertex(p.Position + r + u, 1, 0);
+                    BareDraw.Vertex(p.Position - r + u, 0, 0);
+                    BareDraw.Vertex(p.Position - r - u, 0, 1);
+                    BareDraw.Vertex(p.Position + r - u, 1, 1);
+                    BareDraw.Vertex(p.Position + r + u, 1, 0);
                 }
             }
             Rlgl.End();
@@ -219,17 +220,7 @@ internal static class FrameCostBench
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
             foreach (var (text, p, size, color) in labels)
-            {
-                float s = size / font.BaseSize;
-                var x = right * s;
-                var y = -up * s;
-                var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, fwd.X, fwd.Y, fwd.Z, 0, p.X, p.Y, p.Z, 1);
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-                var measure = Raylib.MeasureTextEx(font, text, font.BaseSize, 0);
-                Raylib.DrawTextEx(font, text, new Vector2(-measure.X / 2, -measure.Y / 2), font.BaseSize, 0, color);
-                Rlgl.PopMatrix();
-            }
+                BareDraw.FacingLabel(font, text, p, size, color, right, up, fwd);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
@@ -254,12 +245,6 @@ internal static class FrameCostBench
             }
             Raylib.EndDrawing();
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        private static void Vertex(Vec3 p, float u, float v)
-        {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
 
         private static Raylib_cs.Mesh Upload(Sideslip.Platform.Rendering.Mesh source)

@@ -160,10 +160,10 @@ internal sealed class BareSnapshot
             {
                 var (a, b, c, d, color) = marks[i];
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Vertex(a, 0, 0);
-                Vertex(b, 0, 1);
-                Vertex(c, 1, 1);
-                Vertex(d, 1, 0);
+                BareDraw.Vertex(a, 0, 0);
+                BareDraw.Vertex(b, 0, 1);
+                BareDraw.Vertex(c, 1, 1);
+                BareDraw.Vertex(d, 1, 0);
             }
             Rlgl.End();
         }
@@ -184,10 +184,10 @@ internal sealed class BareSnapshot
             var r = right * (size * 0.5f);
             var u = up * (size * 0.5f);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Vertex(p - r + u, 0, 0);
-            Vertex(p - r - u, 0, 1);
-            Vertex(p + r - u, 1, 1);
-            Vertex(p + r + u, 1, 0);
+            BareDraw.Vertex(p - r + u, 0, 0);
+            BareDraw.Vertex(p - r - u, 0, 1);
+            BareDraw.Vertex(p + r - u, 1, 1);
+            BareDraw.Vertex(p + r + u, 1, 0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -197,17 +197,7 @@ internal sealed class BareSnapshot
 
         var font = renderer.BoldFonts.Largest;
         foreach (var (text, p, size, color) in labels)
-        {
-            float s = size / font.BaseSize;
-            var x = right * s;
-            var y = -up * s;
-            var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, forward.X, forward.Y, forward.Z, 0, p.X, p.Y, p.Z, 1);
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-            var measure = Raylib.MeasureTextEx(font, text, font.BaseSize, 0);
-            Raylib.DrawTextEx(font, text, new Vector2(-measure.X / 2, -measure.Y / 2), font.BaseSize, 0, color);
-            Rlgl.PopMatrix();
-        }
+            BareDraw.FacingLabel(font, text, p, size, color, right, up, forward);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -228,11 +218,5 @@ internal sealed class BareSnapshot
                 Raylib.DrawRectangleRec(dest, color);
         }
         Raylib.EndDrawing();
-    }
-
-    private static void Vertex(Vec3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }
