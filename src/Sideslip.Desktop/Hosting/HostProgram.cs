@@ -28,7 +28,7 @@ internal static class HostProgram
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         _ = Game.Content.ContentWarmup.Start();
-        var warmup = HostWarmup.Start();
+        var warmup = HostWarmup.Start(args);
         var cli = new HostCommandLine();
         var exit = cli.Parse(args, output, error, out var options, out var warning);
         if (exit is { } code)

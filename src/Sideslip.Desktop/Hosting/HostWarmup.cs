@@ -5,8 +5,9 @@ namespace Sideslip.Desktop.Hosting;
 /// <summary>
 /// What the host asks for on its way to the window, begun on the thread pool as the process starts so that it
 /// is ready (or nearly) by the time the command line is read: the display probe (an X connection opened and
-/// closed) and the JSON reader that settings.json is read with (loading it costs more than reading the file).
-/// Nothing here changes what the host then does; a run that needs none of it (--help, --headless) just drops it.
+/// closed), then, when there is a display, the graphics driver (<see cref="GraphicsDriverPreload"/>), and the
+/// JSON reader that settings.json is read with (loading it costs more than reading the file). Nothing here
+/// changes what the host then does; a run that needs none of it (--help, --headless) just drops it.
 /// </summary>
 internal sealed class HostWarmup
 {
@@ -14,10 +15,19 @@ internal sealed class HostWarmup
 
     private HostWarmup(Task<string?> display) => this.display = display;
 
-    public static HostWarmup Start()
+    public static HostWarmup Start(string[] args)
     {
         _ = Task.Run(SettingsFile.Warm);
-        return new HostWarmup(Task.Run(DisplayCheck.Problem));
+        var display = Task.Run(DisplayCheck.Problem);
+        if (!args.Contains("--headless"))
+        {
+            _ = display.ContinueWith(probe =>
+            {
+                if (probe.Result is null)
+                    GraphicsDriverPreload.Run(GraphicsDriverPreload.DriverFolders);
+            }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }
+        return new HostWarmup(display);
     }
 
     /// <summary>The answer of <see cref="DisplayCheck.Problem"/>, waiting for the probe begun at the start.</summary>
