@@ -53,8 +53,12 @@ internal static class SettingsFile
         return new HostSettings();
     }
 
-    /// <summary>Reads an empty settings text, so that the reader's code is loaded before the real file is read.</summary>
-    public static void Warm() => _ = HostSettingsReader.Read("{}"u8);
+    /// <summary>
+    /// Reads a settings text with a value of every kind, so that the reader's code (most of its cost is the JSON
+    /// library's first use) is loaded before the real file is read.
+    /// </summary>
+    public static void Warm() =>
+        _ = HostSettingsReader.Read("""{ "width": 1280, "fullscreen": false, "seconds": 1.5, "sample": "game", "bindings": { "Submit": ["Enter"] } }"""u8);
 
     private static string FirstLine(string s)
     {

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
-/// Rasterises a font's atlases at every size on the thread pool (the glyph bitmaps and the packed atlas image are
-/// plain memory), while the window opens; <see cref="Finish"/> then only uploads each atlas to the GPU on the
-/// main thread. This is what <see cref="Raylib.LoadFontEx(string, int, int[], int)"/> does, split in two.
+/// Rasterises a font's atlases at every size on the thread pool (the glyph bitmaps, the packed atlas image and
+/// each glyph's copy of its part of it are plain memory), while the window opens; <see cref="Finish"/> then
+/// only uploads each atlas to the GPU on the main thread. This is what
+/// <see cref="Raylib.LoadFontEx(string, int, int[], int)"/> does, split in two.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
@@ -41,12 +42,6 @@ internal sealed unsafe class FontAtlasJob
                 Recs = recs,
                 Glyphs = glyphs,
             };
-            // As raylib does: each glyph keeps its part of the atlas as its image.
-            for (int g = 0; g < font.GlyphCount; g++)
-            {
-                Raylib.UnloadImage(glyphs[g].Image);
-                glyphs[g].Image = Raylib.ImageFromImage(atlas, recs[g]);
-            }
             Raylib.UnloadImage(atlas);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             fonts[i] = font;
@@ -81,6 +76,12 @@ internal sealed unsafe class FontAtlasJob
                 }
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, sizes[i], Padding, 0);
+                // As raylib does: each glyph keeps its part of the atlas as its image (plain memory, so here).
+                for (int g = 0; g < codepoints.Length; g++)
+                {
+                    Raylib.UnloadImage(glyphs[g].Image);
+                    glyphs[g].Image = Raylib.ImageFromImage(atlas, recs[g]);
+                }
                 parts[i] = new Part(sizes[i], (IntPtr)glyphs, (IntPtr)recs, atlas);
             }
         }
