@@ -4,9 +4,9 @@ namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
 /// Rasterises a font's atlases at every size on the thread pool (the glyph bitmaps, the packed atlas image and
-/// each glyph's copy of its part of it are plain memory), while the window opens; <see cref="Finish"/> then
-/// only uploads each atlas to the GPU on the main thread. This is what
-/// <see cref="Raylib.LoadFontEx(string, int, int[], int)"/> does, split in two.
+/// each glyph's copy of its part of it are plain memory), while the window opens; the main thread then only
+/// uploads each atlas to the GPU, when it is first drawn with (see <see cref="FontCache.UploadNext"/>). This is
+/// what <see cref="Raylib.LoadFontEx(string, int, int[], int)"/> does, split in two.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
@@ -21,32 +21,33 @@ internal sealed unsafe class FontAtlasJob
     public static FontAtlasJob Start(Task<string?> file, int[] sizes, int[] codepoints) =>
         new(file.ContinueWith(t => Rasterise(t.Result, sizes, codepoints), TaskScheduler.Default));
 
-    /// <summary>The font's atlases, uploaded (main thread, window open).</summary>
+    /// <summary>The font's atlases, each uploaded when first drawn with (main thread, window open).</summary>
     public FontCache Finish()
     {
         var rasterised = parts.Result;
         if (rasterised is null)
             return new FontCache((string?)null);
-        var fonts = new Font[rasterised.Length];
-        for (int i = 0; i < rasterised.Length; i++)
+        return new FontCache(
+            [.. rasterised.Select(p => p.Size)],
+            i => Upload(rasterised[i]),
+            i => Release(rasterised.AsSpan(i, 1), FontCache.CodepointCount));
+    }
+
+    private static Font Upload(Part part)
+    {
+        var (size, glyphsPtr, recsPtr, atlas) = part;
+        var font = new Font
         {
-            var (size, glyphsPtr, recsPtr, atlas) = rasterised[i];
-            var glyphs = (GlyphInfo*)glyphsPtr;
-            var recs = (Rectangle*)recsPtr;
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = FontCache.CodepointCount,
-                GlyphPadding = Padding,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-                Recs = recs,
-                Glyphs = glyphs,
-            };
-            Raylib.UnloadImage(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[i] = font;
-        }
-        return new FontCache(fonts);
+            BaseSize = size,
+            GlyphCount = FontCache.CodepointCount,
+            GlyphPadding = Padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = (Rectangle*)recsPtr,
+            Glyphs = (GlyphInfo*)glyphsPtr,
+        };
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private static Part[]? Rasterise(string? file, int[] sizes, int[] codepoints)

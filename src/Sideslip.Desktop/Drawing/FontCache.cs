@@ -12,6 +12,9 @@ internal sealed class FontCache : IDisposable
     private static readonly int[] AtlasSizes = [24, 40, 64, 112];
     private static readonly int[] GameCodepoints = Codepoints();
     private readonly Font[] fonts;
+    private readonly bool[] ready;
+    private readonly Func<int, Font>? upload;
+    private readonly Action<int>? discard;
     private readonly bool owned;
 
     /// <summary>Glyphs in each atlas: the characters the game shows.</summary>
@@ -20,10 +23,19 @@ internal sealed class FontCache : IDisposable
     /// <summary>Starts rasterising the atlases of the file <paramref name="fontFile"/> names on the thread pool (see <see cref="FontAtlasJob"/>).</summary>
     public static FontAtlasJob Prepare(Task<string?> fontFile) => FontAtlasJob.Start(fontFile, AtlasSizes, GameCodepoints);
 
-    /// <summary>A cache of atlases already loaded (owned from now on).</summary>
-    internal FontCache(Font[] loaded)
+    /// <summary>
+    /// A cache of atlases made but not yet on the GPU (owned from now on): <paramref name="upload"/> puts atlas i
+    /// there the first time text asks for it, or at <see cref="UploadNext"/>; <paramref name="discard"/> frees one
+    /// that never went up. The first frame then waits only for the atlases it draws with.
+    /// </summary>
+    internal FontCache(int[] sizes, Func<int, Font> upload, Action<int> discard)
     {
-        fonts = loaded;
+        fonts = new Font[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
+            fonts[i].BaseSize = sizes[i];
+        ready = new bool[sizes.Length];
+        this.upload = upload;
+        this.discard = discard;
         owned = true;
     }
 
@@ -39,10 +51,12 @@ internal sealed class FontCache : IDisposable
                 Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
             }
             owned = fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            ready = [.. fonts.Select(_ => true)];
             if (owned)
                 return;
         }
         fonts = [Raylib.GetFontDefault()];
+        ready = [true];
         owned = false;
     }
 
@@ -55,13 +69,37 @@ internal sealed class FontCache : IDisposable
         for (int i = 0; i < fonts.Length; i++)
         {
             if (fonts[i].BaseSize >= pixelSize * 0.95f)
-                return fonts[i];
+                return At(i);
         }
-        return fonts[^1];
+        return Largest;
     }
 
     /// <summary>The largest atlas, for text in the world whose screen size changes with distance.</summary>
-    public Font Largest => fonts[^1];
+    public Font Largest => At(fonts.Length - 1);
+
+    /// <summary>Puts one atlas nothing has asked for yet on the GPU (main thread); false when all are there.</summary>
+    public bool UploadNext()
+    {
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (!ready[i])
+            {
+                At(i);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private Font At(int i)
+    {
+        if (!ready[i])
+        {
+            fonts[i] = upload!(i);
+            ready[i] = true;
+        }
+        return fonts[i];
+    }
 
     private static int[] Codepoints()
     {
@@ -78,7 +116,12 @@ internal sealed class FontCache : IDisposable
     {
         if (!owned)
             return;
-        foreach (var f in fonts)
-            Raylib.UnloadFont(f);
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (ready[i])
+                Raylib.UnloadFont(fonts[i]);
+            else
+                discard?.Invoke(i);
+        }
     }
 }

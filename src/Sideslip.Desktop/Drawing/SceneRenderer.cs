@@ -60,6 +60,9 @@ internal sealed class SceneRenderer : IDisposable
     public TrailPass Trails { get; }
     public SnapshotRenderer Snapshots { get; }
 
+    /// <summary>Puts one font atlas that no text has asked for yet on the GPU; false when all are there.</summary>
+    public bool UploadNextFont() => Fonts.UploadNext() || BoldFonts.UploadNext();
+
     /// <summary>Called after each pass of <see cref="Draw"/> with the pass's name (for the graphics bench's timings); null in the game.</summary>
     public Action<string>? PassEnded { get; set; }
 

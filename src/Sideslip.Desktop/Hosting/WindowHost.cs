@@ -117,9 +117,13 @@ internal static class WindowHost
                 seconds += dt;
                 bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
 
-                // Pictures of objects wait until the first frame is up: none of them shows on it.
+                // Pictures of objects wait until the first frame is up: none of them shows on it. So do the
+                // font atlases the first frame did not draw with, one a frame.
                 if (frames > 1)
+                {
                     renderer.Snapshots.ServePending(scene);
+                    renderer.UploadNextFont();
+                }
                 Raylib.BeginDrawing();
                 if (frames == 1)
                     Time(phases, "first drawing", () => renderer.Draw(scene));
