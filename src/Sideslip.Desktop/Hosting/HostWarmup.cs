@@ -22,7 +22,7 @@ internal sealed class HostWarmup
         // The local time zone is read from the system on first use; the data folder's lock and the log stamp it.
         _ = Task.Run(() => TimeZoneInfo.Local);
         var display = Task.Run(DisplayCheck.Problem);
-        if (!args.Contains("--headless"))
+        if (!args.Any(a => a is "--headless" or "--help" or "-h" or "-?" or "--version" or "--print-paths"))
         {
             _ = display.ContinueWith(probe =>
             {
