@@ -23,10 +23,15 @@ internal sealed record GraphicsQuality(GraphicsPreset Preset, float? RenderScale
     /// <summary>Light and fog per vertex instead of per pixel.</summary>
     public bool PerVertexLighting => Preset != GraphicsPreset.High;
 
-    /// <summary>Share of the level's fog distances (and so of the draw distance) this preset keeps; 1 keeps them as they are.</summary>
+    /// <summary>
+    /// Share of the level's fog distances (and so of the draw distance) this preset keeps; 1 keeps them as they
+    /// are. Low's share is what gives it twice High's frame rate on a software renderer, where drawing fewer
+    /// pixels smaller does not pay (see <see cref="RenderScale"/>); the game's fog then ends about 100 m ahead,
+    /// some three seconds of driving, so the road and its obstacles still come out of it in time.
+    /// </summary>
     public float DrawDistance => Preset switch
     {
-        GraphicsPreset.Low => 0.5f,
+        GraphicsPreset.Low => 0.4f,
         GraphicsPreset.Medium => 0.8f,
         _ => 1f,
     };

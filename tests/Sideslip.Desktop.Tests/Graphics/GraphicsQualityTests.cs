@@ -8,9 +8,9 @@ public class GraphicsQualityTests
     [Theory]
     [InlineData(GraphicsPreset.High, null, false, 1f, false, 1f)]
     [InlineData(GraphicsPreset.Medium, null, false, 0.75f, true, 0.8f)]
-    [InlineData(GraphicsPreset.Low, null, false, 0.5f, true, 0.5f)]
-    [InlineData(GraphicsPreset.Low, null, true, 1f, true, 0.5f)]
-    [InlineData(GraphicsPreset.Low, 0.6f, true, 0.6f, true, 0.5f)]
+    [InlineData(GraphicsPreset.Low, null, false, 0.5f, true, 0.4f)]
+    [InlineData(GraphicsPreset.Low, null, true, 1f, true, 0.4f)]
+    [InlineData(GraphicsPreset.Low, 0.6f, true, 0.6f, true, 0.4f)]
     [InlineData(GraphicsPreset.High, 0.5f, false, 0.5f, false, 1f)]
     public void A_preset_draws_at_its_scale_except_on_software_renderers_and_a_given_scale_wins(
         GraphicsPreset preset, float? setting, bool software, float scale, bool perVertex, float distance)
