@@ -3,10 +3,11 @@ using Raylib_cs;
 namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
-/// Rasterises a font's atlases at every size on the thread pool (the glyph bitmaps, the packed atlas image,
-/// each glyph's copy of its part of it and the atlas's coverage are plain memory), while the window opens; the main thread then only
-/// uploads each atlas to the GPU, when it is first drawn with (see <see cref="FontCache.UploadNext"/>). This is
-/// what <see cref="Raylib.LoadFontEx(string, int, int[], int)"/> does, split in two.
+/// Rasterises a font's atlases at every size on the thread pool (the glyph bitmaps, the packed atlas image, each
+/// glyph's copy of its part of it and the atlas's coverage are plain memory), while the window opens; the main
+/// thread then only uploads each atlas to the GPU, when it is first drawn with (see
+/// <see cref="FontCache.UploadNext"/>). This is what <see cref="Raylib.LoadFontEx(string, int, int[], int)"/>
+/// does, split in two.
 /// </summary>
 internal sealed unsafe class FontAtlasJob
 {
