@@ -27,29 +27,4 @@ public class SampleMathTests
         for (int i = 0; i < x.Length; i++)
             Assert.True(Math.Abs(s[i] - Math.Sin(Math.PI * x[i])) <= 3e-7, $"sin(π·{x[i]}) = {s[i]}, not {Math.Sin(Math.PI * x[i])}");
     }
-
-    [Theory]
-    [InlineData(-6f, 6f)]
-    [InlineData(-1e-3f, 1e-3f)]
-    [InlineData(30f, 1e30f)]
-    public void Tanh_of_a_buffer_matches_the_scalar_tanh_and_saturates_without_overflow(float from, float to)
-    {
-        var x = Ramp(from, to);
-        var s = (float[])x.Clone();
-
-        SampleMath.TanhInPlace(s);
-
-        for (int i = 0; i < x.Length; i++)
-            Assert.True(MathF.Abs(s[i] - MathF.Tanh(x[i])) <= 3e-7f, $"tanh({x[i]}) = {s[i]}, not {MathF.Tanh(x[i])}");
-    }
-
-    [Fact]
-    public void Tanh_stays_within_one_for_any_finite_input()
-    {
-        float[] s = [-float.MaxValue, -1e6f, -89f, 89f, 1e6f, float.MaxValue, 0f, -0f, 1e-30f];
-
-        SampleMath.TanhInPlace(s);
-
-        Assert.All(s, v => Assert.InRange(v, -1f, 1f));
-    }
 }

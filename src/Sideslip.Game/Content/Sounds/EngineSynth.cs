@@ -1,3 +1,4 @@
+using System.Numerics.Tensors;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Sideslip.Platform.Audio;
@@ -151,7 +152,7 @@ public sealed class EngineSynth : ISoundGenerator
             body[i] = cut.Process(body[i]);
         lowCut = cut;
         Saturate();
-        SampleMath.TanhInPlace(body);
+        TensorPrimitives.Tanh(body, body);
         for (int i = 0; i < mono.Length; i++)
             mono[i] = 0.5f * body[i];
     }

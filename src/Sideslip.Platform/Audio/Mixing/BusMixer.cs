@@ -1,5 +1,4 @@
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
+using System.Numerics.Tensors;
 
 namespace Sideslip.Platform.Audio;
 
@@ -74,7 +73,7 @@ internal sealed class BusMixer
             float duck = bus.DuckGain;
             if (v == target && (!music || DuckStep(duck, duckTarget) == duck))
             {
-                AddScaled(buffer.AsSpan(0, 2 * frames), output[..(2 * frames)], music ? v * duck : v);
+                TensorPrimitives.MultiplyAdd(buffer.AsSpan(0, 2 * frames), music ? v * duck : v, output[..(2 * frames)], output[..(2 * frames)]);
                 bus.AppliedVolume = target;
                 continue;
             }
@@ -137,22 +136,6 @@ internal sealed class BusMixer
 
     /// <summary>One frame of the ducking gain: quickly down towards its target, slowly back up.</summary>
     private float DuckStep(float duck, float target) => duck + (target - duck) * (target < duck ? attack : release);
-
-    /// <summary>output += buffer × gain.</summary>
-    private static void AddScaled(ReadOnlySpan<float> buffer, Span<float> output, float gain)
-    {
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            ref float src = ref MemoryMarshal.GetReference(buffer);
-            ref float dst = ref MemoryMarshal.GetReference(output);
-            var g = Vector256.Create(gain);
-            for (; i <= buffer.Length - Vector256<float>.Count; i += Vector256<float>.Count)
-                (Vector256.LoadUnsafe(ref dst, (nuint)i) + Vector256.LoadUnsafe(ref src, (nuint)i) * g).StoreUnsafe(ref dst, (nuint)i);
-        }
-        for (; i < buffer.Length; i++)
-            output[i] += buffer[i] * gain;
-    }
 
     private static int Index(AudioGroup bus) => bus switch
     {

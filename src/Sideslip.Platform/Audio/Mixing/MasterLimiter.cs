@@ -1,3 +1,4 @@
+using System.Numerics.Tensors;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -101,7 +102,7 @@ internal sealed class MasterLimiter
                 int f = f0 + j;
                 if (f >= moving)
                 {
-                    Scale(block[(2 * j)..], input[(2 * j)..], m);
+                    TensorPrimitives.Multiply(block[(2 * j)..], m, input[(2 * j)..]);
                     break;
                 }
                 input[2 * j] = block[2 * j] * m;
@@ -135,7 +136,8 @@ internal sealed class MasterLimiter
     private void PassSettled(Span<float> block, int count)
     {
         float gain = (float)(heldSum / LookAhead);
-        ClampScaled(pending.AsSpan(0, 2 * count), block, gain);
+        TensorPrimitives.Multiply(pending.AsSpan(0, 2 * count), gain, block);
+        TensorPrimitives.Clamp(block, -1f, 1f, block);
         for (int j = 0, slots = Math.Min(count, Mask + 1); j < slots; j++)
             held[(int)((n + count - 1 - j) & Mask)] = releaseGain;
         n += count;
@@ -243,40 +245,6 @@ internal sealed class MasterLimiter
         for (int k = 0; k < LookAhead; k++)
             s += held[(int)((n - 1 - k) & Mask)];
         heldSum = s;
-    }
-
-    /// <summary>dst = src × gain.</summary>
-    private static void Scale(ReadOnlySpan<float> src, Span<float> dst, float gain)
-    {
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            ref float s = ref MemoryMarshal.GetReference(src);
-            ref float d = ref MemoryMarshal.GetReference(dst);
-            var g = Vector256.Create(gain);
-            for (; i <= src.Length - Vector256<float>.Count; i += Vector256<float>.Count)
-                (Vector256.LoadUnsafe(ref s, (nuint)i) * g).StoreUnsafe(ref d, (nuint)i);
-        }
-        for (; i < src.Length; i++)
-            dst[i] = src[i] * gain;
-    }
-
-    /// <summary>dst = clamp(src × gain, −1, 1).</summary>
-    private static void ClampScaled(ReadOnlySpan<float> src, Span<float> dst, float gain)
-    {
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            ref float s = ref MemoryMarshal.GetReference(src);
-            ref float d = ref MemoryMarshal.GetReference(dst);
-            var g = Vector256.Create(gain);
-            var lo = Vector256.Create(-1f);
-            var hi = Vector256.Create(1f);
-            for (; i <= src.Length - Vector256<float>.Count; i += Vector256<float>.Count)
-                Vector256.Min(Vector256.Max(Vector256.LoadUnsafe(ref s, (nuint)i) * g, lo), hi).StoreUnsafe(ref d, (nuint)i);
-        }
-        for (; i < src.Length; i++)
-            dst[i] = Math.Clamp(src[i] * gain, -1f, 1f);
     }
 
     /// <summary>The largest |x| in <paramref name="samples"/>.</summary>

@@ -4,9 +4,10 @@ using System.Runtime.Intrinsics;
 namespace Sideslip.Platform.Audio;
 
 /// <summary>
-/// Sine and tanh over whole buffers in vector arithmetic, for generators that need them on every sample:
-/// within 3e-7 of the exact sine and of <see cref="MathF.Tanh"/> (far below anything heard) at a small part
-/// of the cost of the scalar functions.
+/// Sine over whole buffers in vector arithmetic, for generators that need it on every sample: within 3e-7 of the
+/// exact sine (far below anything heard) at a small part of the cost of the scalar function. The library's
+/// <c>TensorPrimitives.SinPi</c> takes twice as long here and drifts to 6e-5 for the large phases an engine
+/// running for minutes reaches, so the phase is reduced first, as below. (Tanh comes from the library.)
 /// </summary>
 public static class SampleMath
 {
@@ -44,20 +45,5 @@ public static class SampleMath
         p = one - t2 * Vector256.Create(1f / 6f) * p;
         var odd = Vector256.ShiftLeft(Vector256.ConvertToInt32(whole), 31).AsSingle();
         return (t * p) ^ odd;
-    }
-
-    /// <summary>Each sample x becomes tanh(x): 1 − 2 / (e^2x + 1), which saturates to ±1 without overflowing.</summary>
-    public static void TanhInPlace(Span<float> samples)
-    {
-        ref float s = ref MemoryMarshal.GetReference(samples);
-        int i = 0;
-        var two = Vector256.Create(2f);
-        for (; i <= samples.Length - Vector256<float>.Count; i += Vector256<float>.Count)
-        {
-            var x = Vector256.LoadUnsafe(ref s, (nuint)i);
-            (Vector256<float>.One - two / (Vector256.Exp(x + x) + Vector256<float>.One)).StoreUnsafe(ref s, (nuint)i);
-        }
-        for (; i < samples.Length; i++)
-            samples[i] = MathF.Tanh(samples[i]);
     }
 }
