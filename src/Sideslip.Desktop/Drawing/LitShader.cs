@@ -13,7 +13,40 @@ namespace Sideslip.Desktop.Drawing;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    // Every vertex shader starts here: the instance's matrix without its bottom row, and the two colours that row carries.
+    private const string TakeColours = """
+        mat4 m = instanceTransform;
+        vec4 carried = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+        m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+        vec4 high = floor(carried / 256.0);
+        vec4 c0 = high / 255.0;
+        vec4 c1 = (carried - high * 256.0) / 255.0;
+        """;
+
+    // The light and fog, worked out per pixel or per vertex: their uniforms and the function that applies them.
+    private const string Shade = """
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        vec4 shade(vec3 n, vec3 position, vec4 c0, vec4 c1)
+        {
+            vec3 toEye = viewPos - position;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.0);
+            vec3 base = mix(c0.rgb, c1.rgb, rim * 0.75);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+            vec3 lit = base * (ambient + lightColor * diffuse);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
+            return vec4(mix(lit, fogColor, fog), c0.a);
+        }
+        """;
+
+    private const string VertexSource = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -25,12 +58,9 @@ internal sealed class LitShader : IDisposable
         out vec4 fragColor1;
         void main()
         {
-            mat4 m = instanceTransform;
-            vec4 carried = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vec4 high = floor(carried / 256.0);
-            fragColor0 = high / 255.0;
-            fragColor1 = (carried - high * 256.0) / 255.0;
+        {{TakeColours}}
+            fragColor0 = c0;
+            fragColor1 = c1;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
@@ -38,70 +68,36 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentSource = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor0;
         in vec4 fragColor1;
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
+        {{Shade}}
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 2.0);
-            vec3 base = mix(fragColor0.rgb, fragColor1.rgb, rim * 0.75);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 lit = base * (ambient + lightColor * diffuse);
-            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor0.a);
+            finalColor = shade(normalize(fragNormal), fragPosition, fragColor0, fragColor1);
         }
         """;
 
     // The same light and fog as the pair above, worked out once per vertex and blended across each triangle.
-    private const string VertexLitVertex = """
+    private const string VertexLitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
+        {{Shade}}
         out vec4 fragColor;
         void main()
         {
-            mat4 m = instanceTransform;
-            vec4 carried = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vec4 high = floor(carried / 256.0);
-            vec4 c0 = high / 255.0;
-            vec4 c1 = (carried - high * 256.0) / 255.0;
+        {{TakeColours}}
             vec4 world = m * vec4(vertexPosition, 1.0);
             mat3 a = mat3(m);
             vec3 n = normalize(mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1])) * vertexNormal * sign(determinant(a)));
-            vec3 toEye = viewPos - world.xyz;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            float rim = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-            vec3 base = mix(c0.rgb, c1.rgb, rim * rim * 0.75);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 lit = base * (ambient + lightColor * diffuse);
-            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 1e-3), 0.0, 1.0);
-            fragColor = vec4(mix(lit, fogColor, fog), c0.a);
+            fragColor = shade(n, world.xyz, c0, c1);
             gl_Position = mvp * world;
         }
         """;
