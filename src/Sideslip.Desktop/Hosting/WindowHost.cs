@@ -95,6 +95,7 @@ internal static class WindowHost
             options.Seconds);
         long frames = 0;
         double seconds = 0;
+        bool fontsPending = true;
         try
         {
             while (!Raylib.WindowShouldClose())
@@ -122,7 +123,8 @@ internal static class WindowHost
                 if (frames > 1)
                 {
                     renderer.Snapshots.ServePending(scene);
-                    renderer.UploadNextFont();
+                    if (fontsPending)
+                        fontsPending = renderer.UploadNextFont();
                 }
                 Raylib.BeginDrawing();
                 if (frames == 1)
