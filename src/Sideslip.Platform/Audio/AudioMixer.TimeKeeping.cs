@@ -38,19 +38,12 @@ public sealed partial class AudioMixer
     {
         if (Paused || frames == 0)
             return;
-        var listener = Listener;
-        Vec3 listenerPos = default;
-        Quat listenerInverse = Quat.Identity;
-        if (listener is not null)
-        {
-            listenerPos = listener.Transform.Position;
-            listenerInverse = Quat.Inverse(listener.Transform.Rotation);
-        }
+        bool heard = ListenerPose(out var listenerPos, out var listenerInverse);
         int active = 0;
         for (int start = 0; start < frames; start += ChunkFrames)
         {
             int n = Math.Min(ChunkFrames, frames - start);
-            active = MixChunk(n, listener is not null, listenerPos, listenerInverse, mix: false);
+            active = MixChunk(n, heard, listenerPos, listenerInverse, mix: false);
             buses.Glide(n, RampFrames);
         }
         // Should a device or a capture take over, the master gain starts where the glide would have taken it.

@@ -160,14 +160,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         if (Paused || frames == 0)
             return frames;
 
-        var listener = Listener;
-        Vec3 listenerPos = default;
-        Quat listenerInverse = Quat.Identity;
-        if (listener is not null)
-        {
-            listenerPos = listener.Transform.Position;
-            listenerInverse = Quat.Inverse(listener.Transform.Rotation);
-        }
+        bool heard = ListenerPose(out var listenerPos, out var listenerInverse);
         if (RenderedFrames == 0)
             limiter.SnapMaster(masterGain * listenerVolume);
 
@@ -175,13 +168,25 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         for (int start = 0; start < frames; start += ChunkFrames)
         {
             int n = Math.Min(ChunkFrames, frames - start);
-            active = MixChunk(n, listener is not null, listenerPos, listenerInverse, mix: true);
+            active = MixChunk(n, heard, listenerPos, listenerInverse, mix: true);
             buses.SumInto(block.Slice(start * OutputChannels, n * OutputChannels), n, RampFrames);
         }
         limiter.Process(block, masterGain * listenerVolume, RampFrames);
         ActiveVoices = active;
         RenderedFrames += frames;
         return frames;
+    }
+
+    /// <summary>Where the listener is and the rotation that turns the world into its view; false with no listener.</summary>
+    private bool ListenerPose(out Vec3 position, out Quat inverse)
+    {
+        position = default;
+        inverse = Quat.Identity;
+        if (Listener is not { } listener)
+            return false;
+        position = listener.Transform.Position;
+        inverse = Quat.Inverse(listener.Transform.Rotation);
+        return true;
     }
 
     /// <summary>
