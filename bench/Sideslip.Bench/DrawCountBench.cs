@@ -36,7 +36,7 @@ internal static class DrawCountBench
         Raylib.SetTargetFPS(0);
         try
         {
-            using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+            using var renderer = SceneRenderer.WithGameFonts();
             Console.WriteLine($"draws: the real game at 1280x720, the autopilot driving; warm-up {WarmupFrames} frames, then means over {CountedFrames}");
             foreach (int level in levels)
                 Measure(renderer, level);

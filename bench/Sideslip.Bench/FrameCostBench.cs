@@ -51,7 +51,7 @@ internal static class FrameCostBench
         var scene = new Scene(new SceneOptions { RandomSeed = 1 });
         new BasicSample().Build(scene);
         var host = new HeadlessHost(scene);
-        using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+        using var renderer = SceneRenderer.WithGameFonts();
         host.Frame();
         renderer.Snapshots.ServePending(scene);
         var bare = new BareScene(scene, renderer);

@@ -42,7 +42,7 @@ internal static class GameFrameBench
         try
         {
             using var game = new PlayedGame(seed);
-            using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+            using var renderer = SceneRenderer.WithGameFonts();
             var session = new Session(game, renderer, blocks);
             session.Play();
             return session.Report();

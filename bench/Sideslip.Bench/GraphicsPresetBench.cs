@@ -70,7 +70,7 @@ internal static class GraphicsPresetBench
         _ = new Autopilot(scene) { Loop = true };
         var loop = new GameLoop(scene);
         var mixer = scene.Module<AudioMixer>();
-        using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+        using var renderer = SceneRenderer.WithGameFonts();
         string gl = GlInfo.Renderer();
         var run = new Runner(loop, mixer, renderer);
 

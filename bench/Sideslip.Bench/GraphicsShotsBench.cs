@@ -41,7 +41,7 @@ internal static class GraphicsShotsBench
         Raylib.SetTargetFPS(0);
         try
         {
-            using var renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold"));
+            using var renderer = SceneRenderer.WithGameFonts();
             foreach (int level in levels)
             {
                 foreach (string name in presets)

@@ -140,7 +140,7 @@ internal static class StartupPhasesBench
             Raylib.SetTargetFPS(60);
         });
         SceneRenderer renderer = null!;
-        Step("fonts and renderer", () => renderer = new SceneRenderer(FontLocator.Find("DejaVu Sans"), FontLocator.Find("DejaVu Sans:bold")));
+        Step("fonts and renderer", () => renderer = SceneRenderer.WithGameFonts());
         if (building is not null)
         {
             Step("waiting for the build", building.Wait);

@@ -28,7 +28,7 @@ internal sealed unsafe class FontAtlasJob
     {
         var rasterised = parts.Result;
         if (rasterised is null)
-            return new FontCache((string?)null);
+            return new FontCache();
         return new FontCache(
             [.. rasterised.Select(p => p.Size)],
             i => Upload(rasterised[i]),

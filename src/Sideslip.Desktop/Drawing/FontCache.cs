@@ -39,26 +39,16 @@ internal sealed class FontCache : IDisposable
         owned = true;
     }
 
-    public FontCache(string? fontFile)
+    /// <summary>raylib's built-in font, when no system font could be had.</summary>
+    internal FontCache()
     {
-        if (fontFile is not null)
-        {
-            var codepoints = GameCodepoints;
-            fonts = new Font[AtlasSizes.Length];
-            for (int i = 0; i < AtlasSizes.Length; i++)
-            {
-                fonts[i] = Raylib.LoadFontEx(fontFile, AtlasSizes[i], codepoints, codepoints.Length);
-                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-            }
-            owned = fonts[0].Texture.Id != Raylib.GetFontDefault().Texture.Id;
-            ready = [.. fonts.Select(_ => true)];
-            if (owned)
-                return;
-        }
         fonts = [Raylib.GetFontDefault()];
         ready = [true];
         owned = false;
     }
+
+    /// <summary>The atlases of the font file <paramref name="fontFile"/> names, made at once (null: raylib's built-in font).</summary>
+    public static FontCache Load(string? fontFile) => Prepare(Task.FromResult(fontFile)).Finish();
 
     /// <summary>True when a system font was loaded (false: raylib's built-in font).</summary>
     public bool HasSystemFont => owned;

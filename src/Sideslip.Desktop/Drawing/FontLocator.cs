@@ -9,8 +9,11 @@ namespace Sideslip.Desktop.Drawing;
 /// </summary>
 internal static class FontLocator
 {
+    /// <summary>The game's text face and its bold.</summary>
+    public const string Regular = "DejaVu Sans", Bold = "DejaVu Sans:bold";
+
     /// <summary>The file fontconfig picks for the pattern, or null when it cannot be asked or gives nothing usable.</summary>
-    public static string? Find(string pattern = "DejaVu Sans:bold") => Find(pattern, "fc-match", TimeSpan.FromSeconds(3));
+    public static string? Find(string pattern = Bold) => Find(pattern, "fc-match", TimeSpan.FromSeconds(3));
 
     internal static string? Find(string pattern, string program, TimeSpan timeout)
     {

@@ -15,9 +15,12 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly ColorRGBA NoCameraBackground = new(0.08f, 0.08f, 0.1f);
 
     public SceneRenderer(string? fontFile, string? boldFontFile = null)
-        : this(new FontCache(fontFile), new FontCache(boldFontFile ?? fontFile))
+        : this(FontCache.Load(fontFile), FontCache.Load(boldFontFile ?? fontFile))
     {
     }
+
+    /// <summary>A renderer with the game's own faces, found through fontconfig (the benches' way; the host's is the same, made while the window opens).</summary>
+    public static SceneRenderer WithGameFonts() => new(FontLocator.Find(FontLocator.Regular), FontLocator.Find(FontLocator.Bold));
 
     /// <summary>A renderer over fonts already loaded (it owns and frees them).</summary>
     public SceneRenderer(FontCache fonts, FontCache boldFonts)

@@ -29,8 +29,8 @@ internal static class WindowHost
     {
         options = FirstFrameGuard.Begin(options, log);
         // fontconfig answers, and the font atlases are rasterised, while the window opens.
-        var regular = FontCache.Prepare(Task.Run(() => FontLocator.Find("DejaVu Sans")));
-        var bold = FontCache.Prepare(Task.Run(() => FontLocator.Find("DejaVu Sans:bold")));
+        var regular = FontCache.Prepare(Task.Run(() => FontLocator.Find(FontLocator.Regular)));
+        var bold = FontCache.Prepare(Task.Run(() => FontLocator.Find(FontLocator.Bold)));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
