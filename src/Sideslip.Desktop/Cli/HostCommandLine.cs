@@ -6,8 +6,10 @@ using Sideslip.Platform.Persistence;
 namespace Sideslip.Desktop.Cli;
 
 /// <summary>
-/// The command line of the desktop host. Values given on the command line win over settings.json in the
-/// data folder, which wins over the defaults. A bad option prints the usage and gives exit code 2.
+/// The command line of the desktop host. The window's settings given on the command line win over
+/// settings.json, which wins over the defaults; what the run does (sample, headless, frames, captures,
+/// autopilot, debug and the like) comes from the command line alone. A bad option prints the usage and gives
+/// exit code 2.
 /// </summary>
 internal sealed class HostCommandLine
 {
@@ -58,12 +60,12 @@ internal sealed class HostCommandLine
     /// <summary>
     /// Parses <paramref name="args"/>. Returns null and sets <paramref name="options"/> to go on; otherwise
     /// returns the exit code (0 after --help, 2 after a bad option, with the usage written to <paramref name="error"/>).
-    /// Settings come from settings.json in the data folder; its warning, if any, goes to <paramref name="warning"/>.
+    /// Settings come from settings.json; the lines saying what in it was not used go to <paramref name="warnings"/>.
     /// </summary>
-    public int? Parse(string[] args, TextWriter output, TextWriter error, out HostOptions options, out string? warning)
+    public int? Parse(string[] args, TextWriter output, TextWriter error, out HostOptions options, out IReadOnlyList<string> warnings)
     {
         options = new HostOptions();
-        warning = null;
+        warnings = [];
         var result = Root.Parse(args);
         var config = new InvocationConfiguration { Output = output, Error = error };
         if (result.Errors.Count > 0)
@@ -89,9 +91,8 @@ internal sealed class HostCommandLine
             return 0;
         }
         string? moved = HostPaths.MoveOldSettings(folder);
-        var s = SettingsFile.Load(HostPaths.SettingsPath(folder), out warning);
-        if (moved is not null)
-            warning = warning is null ? moved : moved + " " + warning;
+        var s = SettingsFile.Load(HostPaths.SettingsPath(folder), out var fromFile);
+        warnings = moved is null ? fromFile : [moved, .. fromFile];
         options = new HostOptions
         {
             Width = Pick(result, width, s.Width),
@@ -104,24 +105,19 @@ internal sealed class HostCommandLine
             RenderScale = Given(result, renderScale) ? result.GetValue(renderScale) : null,
             Benchmark = result.GetValue(benchmark),
             DataDir = folder,
-            AudioCapture = PickRef(result, audioCapture, s.AudioCapture),
-            Headless = Pick(result, headless, s.Headless),
-            Frames = Given(result, frames) ? result.GetValue(frames) : s.Frames,
-            Seconds = Given(result, seconds) ? result.GetValue(seconds) : s.Seconds,
-            Screenshot = PickRef(result, screenshot, s.Screenshot),
-            Sample = PickRef(result, sample, s.Sample) ?? HostOptions.DefaultSample,
-            Debug = Pick(result, debug, s.Debug),
-            Autopilot = Pick(result, autopilot, s.Autopilot),
+            AudioCapture = result.GetValue(audioCapture),
+            Headless = result.GetValue(headless),
+            Frames = Given(result, frames) ? result.GetValue(frames) : null,
+            Seconds = Given(result, seconds) ? result.GetValue(seconds) : null,
+            Screenshot = result.GetValue(screenshot),
+            Sample = result.GetValue(sample) ?? HostOptions.DefaultSample,
+            Debug = result.GetValue(debug),
+            Autopilot = result.GetValue(autopilot),
             Seed = Given(result, seed) ? result.GetValue(seed) : null,
             Trace = result.GetValue(trace),
             AdGameIdAndroid = PickRef(result, adGameId, s.AdGameIdAndroid),
             AdGameIdIos = s.AdGameIdIos,
         };
-        if (!Samples.SampleRegistry.Exists(options.Sample))
-        {
-            error.WriteLine($"Unknown sample '{MessageText.Clip(options.Sample)}' in {SettingsFile.FileName}. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
-            return UsageExitCode;
-        }
         if (options.Headless && options.Benchmark)
         {
             error.WriteLine("--benchmark measures drawn frames and needs a window; run without --headless (under xvfb-run when there is no display).");

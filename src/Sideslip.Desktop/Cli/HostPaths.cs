@@ -35,11 +35,11 @@ internal static class HostPaths
         {
             Directory.CreateDirectory(config);
             File.Move(from, to);
-            return $"settings.json now lives in {config}; moved it there from {dataDir}.";
+            return $"settings.json now lives in {MessageText.Clip(config)}; moved it there from {MessageText.Clip(dataDir)}.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"Could not move {from} to {to} ({e.Message}); reading it where it is.";
+            return $"Could not move {MessageText.Clip(from)} to {MessageText.Clip(to)} ({MessageText.Clip(e.Message.TrimEnd('.'))}); reading it where it is.";
         }
     }
 

@@ -2,27 +2,30 @@ using System.Text.Json.Serialization;
 
 namespace Sideslip.Desktop.Cli;
 
-/// <summary>The contents of settings.json in the data folder: the same options as the command line, all optional.</summary>
+/// <summary>
+/// The contents of settings.json: the window's settings and the player's choices, all optional. What a run
+/// does (a sample, headless, a frame count, a capture or screenshot file, the autopilot, debug) comes from the
+/// command line only, so an edited file cannot make every start quit, crash or write over a file.
+/// </summary>
 internal sealed class HostSettings
 {
+    /// <summary>Run options that older files may hold; the reader reports them as ignored.</summary>
+    public static readonly IReadOnlySet<string> RunOptionKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
+    {
+        "audioCapture", "headless", "frames", "seconds", "screenshot", "sample", "debug", "autopilot",
+        "seed", "trace", "benchmark", "dataDir", "printPaths",
+    };
+
     [JsonPropertyName("width")] public int? Width { get; set; }
     [JsonPropertyName("height")] public int? Height { get; set; }
     [JsonPropertyName("fullscreen")] public bool? Fullscreen { get; set; }
     [JsonPropertyName("vsync")] public bool? VSync { get; set; }
     [JsonPropertyName("fps")] public int? Fps { get; set; }
     [JsonPropertyName("msaa")] public bool? Msaa { get; set; }
-    [JsonPropertyName("audioCapture")] public string? AudioCapture { get; set; }
-    [JsonPropertyName("headless")] public bool? Headless { get; set; }
-    [JsonPropertyName("frames")] public int? Frames { get; set; }
-    [JsonPropertyName("seconds")] public float? Seconds { get; set; }
-    [JsonPropertyName("screenshot")] public string? Screenshot { get; set; }
-    [JsonPropertyName("sample")] public string? Sample { get; set; }
-    [JsonPropertyName("debug")] public bool? Debug { get; set; }
-    [JsonPropertyName("autopilot")] public bool? Autopilot { get; set; }
     [JsonPropertyName("adGameIdAndroid")] public string? AdGameIdAndroid { get; set; }
     [JsonPropertyName("adGameIdIos")] public string? AdGameIdIos { get; set; }
 
-    // The player's choices, checked one by one (a bad value is reported and its default kept; see PlayerSettings).
+    // The player's choices; their ranges are checked where they are applied (see PlayerSettings).
     [JsonPropertyName("musicVolume")] public int? MusicVolume { get; set; }
     [JsonPropertyName("effectsVolume")] public int? EffectsVolume { get; set; }
     [JsonPropertyName("cameraShake")] public int? CameraShake { get; set; }
@@ -33,14 +36,13 @@ internal sealed class HostSettings
     [JsonPropertyName("stickDeadzone")] public float? StickDeadzone { get; set; }
     [JsonPropertyName("bindings")] public Dictionary<string, string[]>? Bindings { get; set; }
 
-    /// <summary>The first value that breaks a rule, or null when all are usable.</summary>
-    public string? Problem() =>
-        Width is <= 0 ? "width must be positive"
-        : Height is <= 0 ? "height must be positive"
-        : Fps is < 0 ? "fps must be 0 (uncapped) or more"
-        : Frames is < 0 ? "frames must be 0 or more"
-        : Seconds is <= 0 ? "seconds must be positive"
-        : AdGameIdAndroid is not null && !HostCommandLine.IsGameId(AdGameIdAndroid) ? "adGameIdAndroid must be 7 digits"
-        : AdGameIdIos is not null && !HostCommandLine.IsGameId(AdGameIdIos) ? "adGameIdIos must be 7 digits"
-        : null;
+    /// <summary>Why <paramref name="value"/> cannot be the window setting <paramref name="key"/>, or null when it can (or is no window setting).</summary>
+    public static string? WindowRule(string key, object value) => (key, value) switch
+    {
+        ("width", int w) when w <= 0 => $"width must be positive, not {w}",
+        ("height", int h) when h <= 0 => $"height must be positive, not {h}",
+        ("fps", int f) when f < 0 => $"fps must be 0 (uncapped) or more, not {f}",
+        ("adGameIdAndroid" or "adGameIdIos", string id) when !HostCommandLine.IsGameId(id) => $"{key} must be 7 digits, not {MessageText.Quote(id)}",
+        _ => null,
+    };
 }

@@ -4,9 +4,11 @@ using Sideslip.Platform.Persistence;
 namespace Sideslip.Desktop.Cli;
 
 /// <summary>
-/// Reads settings.json from the data folder. A missing file is normal; a broken one gives one warning and no
-/// settings. Only a regular file up to <see cref="MaxFileBytes"/> is read: a folder, a pipe (which would hang
-/// the start) or a device in its place gives the same warning. Values quoted in the warning are cut short.
+/// Reads settings.json. A missing file is normal. A file that is not JSON gives one warning and no settings;
+/// only a regular file up to <see cref="MaxFileBytes"/> is read: a folder, a pipe (which would hang the start)
+/// or a device in its place gives the same warning. Otherwise each entry stands on its own: the ones that
+/// cannot be used are named in one warning and keep their defaults, run options in one more, and the rest
+/// apply. Values quoted in warnings are escaped and cut short.
 /// </summary>
 internal static class SettingsFile
 {
@@ -15,18 +17,10 @@ internal static class SettingsFile
     /// <summary>Largest settings file that is read; a real one is a few lines.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    internal static readonly JsonSerializerOptions Json = new()
+    /// <summary>The settings in <paramref name="path"/>, with the lines that say what in it was not used (none when all was).</summary>
+    public static HostSettings Load(string path, out IReadOnlyList<string> warnings)
     {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
-    /// <summary>The settings in <paramref name="path"/>; empty settings with a warning text when it cannot be used.</summary>
-    public static HostSettings Load(string path, out string? warning)
-    {
-        warning = null;
+        warnings = [];
         switch (BoundedFile.Read(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
             case BoundedReadResult.Missing:
@@ -34,21 +28,26 @@ internal static class SettingsFile
             case BoundedReadResult.Read:
                 break;
             default:
-                warning = $"Settings file {MessageText.Clip(path)} cannot be used ({problem}); using the defaults.";
+                warnings = [$"Settings file {MessageText.Clip(path)} cannot be used ({problem}); using the defaults."];
                 return new HostSettings();
         }
         try
         {
             ReadOnlySpan<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes; // some editors add a byte order mark
-            var settings = HostSettingsReader.Read(json) ?? JsonSerializer.Deserialize<HostSettings>(json, Json) ?? new HostSettings();
-            var rule = settings.Problem();
-            if (rule is null)
-                return settings;
-            warning = $"Settings file {MessageText.Clip(path)} is not usable ({rule}); using the defaults.";
+            var problems = new List<string>();
+            var runOptions = new List<string>();
+            var settings = HostSettingsReader.Read(json, problems, runOptions);
+            var said = new List<string>(2);
+            if (problems.Count > 0)
+                said.Add($"Settings file {MessageText.Clip(path)}: {string.Join("; ", problems)}. Those settings keep their defaults; the others apply.");
+            if (runOptions.Count > 0)
+                said.Add($"Settings file {MessageText.Clip(path)} holds {string.Join(", ", runOptions)}, which only the command line sets; ignored there.");
+            warnings = said;
+            return settings;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
-            warning = $"Settings file {MessageText.Clip(path)} is not valid JSON for the settings ({MessageText.Clip(FirstLine(e.Message))}); using the defaults.";
+            warnings = [$"Settings file {MessageText.Clip(path)} is not valid JSON for the settings ({MessageText.Clip(FirstLine(e.Message))}); using the defaults."];
         }
         return new HostSettings();
     }
@@ -58,7 +57,7 @@ internal static class SettingsFile
     /// library's first use) is loaded before the real file is read.
     /// </summary>
     public static void Warm() =>
-        _ = HostSettingsReader.Read("""{ "width": 1280, "fullscreen": false, "seconds": 1.5, "sample": "game", "bindings": { "Submit": ["Enter"] } }"""u8);
+        _ = HostSettingsReader.Read("""{ "width": 1280, "fullscreen": false, "renderScale": 0.5, "graphics": "high", "bindings": { "Pause": ["P"] } }"""u8, [], []);
 
     private static string FirstLine(string s)
     {

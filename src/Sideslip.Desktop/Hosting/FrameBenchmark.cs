@@ -105,11 +105,11 @@ internal sealed class FrameBenchmark
             if (fresh)
                 w.WriteLine(Header);
             w.WriteLine(Line(DateTime.UtcNow, quality, renderer, width, height, frameMs.Count, median, p99, slow));
-            output.WriteLine($"  appended to {path}");
+            output.WriteLine($"  appended to {MessageText.Clip(path)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not write the benchmark to {path}: {e.Message}");
+            log.Warning($"Could not write the benchmark to {MessageText.Clip(path)}: {MessageText.Clip(e.Message)}");
         }
     }
 

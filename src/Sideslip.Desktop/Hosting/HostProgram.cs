@@ -30,7 +30,7 @@ internal static class HostProgram
         _ = Game.Content.ContentWarmup.Start();
         var warmup = HostWarmup.Start(args);
         var cli = new HostCommandLine();
-        var exit = cli.Parse(args, output, error, out var options, out var warning);
+        var exit = cli.Parse(args, output, error, out var options, out var warnings);
         if (exit is { } code)
             return code;
         if (options.Benchmark)
@@ -46,10 +46,10 @@ internal static class HostProgram
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
         using var tail = new LogTail(log); // the last lines, for a crash report
         log.UseLogFile(HostPaths.State(options.DataDir));
-        if (warning is not null)
-            log.Warning(warning);
+        foreach (var line in warnings)
+            log.Warning(line);
         if (folderLock.State == DataFolderLockState.Unavailable)
-            log.Warning($"Could not lock the data folder ({folderLock.Problem}); a second copy started on it would not be stopped.");
+            log.Warning($"Could not lock the data folder ({MessageText.Clip(folderLock.Problem)}); a second copy started on it would not be stopped.");
         foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
         {
             if (path is not null && OutputFile.Problem(option, path) is { } problem)

@@ -15,7 +15,7 @@ internal static class OutputFile
     public static string? Problem(string option, string path)
     {
         string? reason = Reason(path);
-        return reason is null ? null : $"Cannot write {option} '{MessageText.Clip(path)}': {reason}.";
+        return reason is null ? null : $"Cannot write {option} '{MessageText.Clip(path)}': {reason.TrimEnd('.')}.";
     }
 
     private static string? Reason(string path)

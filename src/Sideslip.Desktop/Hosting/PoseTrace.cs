@@ -1,3 +1,4 @@
+using Sideslip.Desktop.Cli;
 using Sideslip.Platform;
 using Sideslip.Platform.Physics;
 
@@ -36,7 +37,7 @@ internal sealed class PoseTrace : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"Cannot write the trace to '{path}': {e.Message}");
+            error.WriteLine($"Cannot write the trace to '{MessageText.Clip(path)}': {MessageText.Clip(e.Message)}");
             return null;
         }
     }

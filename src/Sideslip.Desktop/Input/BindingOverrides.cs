@@ -21,7 +21,7 @@ internal static class BindingOverrides
         {
             if (!table.Buttons.ContainsKey(name))
             {
-                log.Warning($"settings.json binds \"{name}\", which the game has no button for; known buttons: {string.Join(", ", table.Buttons.Keys.Order(StringComparer.Ordinal))}.");
+                log.Warning($"settings.json binds {LogText.Quote(name)}, which the game has no button for; known buttons: {string.Join(", ", table.Buttons.Keys.Order(StringComparer.Ordinal))}.");
                 continue;
             }
             if (Parse(inputs, out var binding, out string? bad))
@@ -31,8 +31,8 @@ internal static class BindingOverrides
                 continue;
             }
             log.Warning(bad is null
-                ? $"settings.json gives \"{name}\" no inputs; keeping its default binding."
-                : $"settings.json binds \"{name}\" to \"{bad}\", which is not a key, mouse button or pad button name; keeping its default binding.");
+                ? $"settings.json gives {LogText.Quote(name)} no inputs; keeping its default binding."
+                : $"settings.json binds {LogText.Quote(name)} to {LogText.Quote(bad)}, which is not a key, mouse button or pad button name; keeping its default binding.");
         }
         return applied;
     }

@@ -2,27 +2,30 @@ using Sideslip.Desktop.Cli;
 
 namespace Sideslip.Desktop.Settings;
 
-/// <summary>settings.json (in the config folder, <see cref="HostPaths"/>) as read at start: its path, what it held (nothing when it was missing or unusable), and whether it was unusable.</summary>
+/// <summary>settings.json (in the config folder, <see cref="HostPaths"/>) as read at start: its path, what it held that can be used, and whether anything in it could not be.</summary>
 internal sealed class SettingsDocument
 {
-    private SettingsDocument(string path, HostSettings settings, bool unusable)
+    private SettingsDocument(string path, HostSettings settings, bool flawed)
     {
         Path = path;
         Settings = settings;
-        Unusable = unusable;
+        Flawed = flawed;
     }
 
     public string Path { get; }
 
     public HostSettings Settings { get; }
 
-    /// <summary>The file was there but could not be used (the command line already reported why); it is kept aside before it is written anew.</summary>
-    public bool Unusable { get; }
+    /// <summary>
+    /// The file held something that is not used (not JSON at all, or entries left out; the command line already
+    /// reported what). Writing the file anew would drop it, so the old file is kept aside first.
+    /// </summary>
+    public bool Flawed { get; }
 
     public static SettingsDocument Load(string dataDir)
     {
         string path = HostPaths.SettingsPath(dataDir);
-        var settings = SettingsFile.Load(path, out string? warning);
-        return new SettingsDocument(path, settings, warning is not null);
+        var settings = SettingsFile.Load(path, out var warnings);
+        return new SettingsDocument(path, settings, warnings.Count > 0);
     }
 }

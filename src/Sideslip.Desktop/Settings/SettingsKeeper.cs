@@ -23,7 +23,7 @@ internal sealed class SettingsKeeper
     {
         this.document = document;
         this.log = log;
-        keepAside = document.Unusable;
+        keepAside = document.Flawed;
     }
 
     /// <summary>Writes the file this many times (for tests and the log).</summary>

@@ -26,7 +26,7 @@ internal static class SettingsWriter
             {
                 string aside = path + ".unusable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
                 File.Move(path, aside, overwrite: true);
-                log.Warning($"The unusable settings file was kept as {aside}; {path} is written anew.");
+                log.Warning($"The unusable settings file was kept as {MessageText.Clip(aside)}; {MessageText.Clip(path)} is written anew.");
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             string temp = path + ".tmp";
@@ -40,7 +40,7 @@ internal static class SettingsWriter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Could not write {path}: {e.Message}");
+            log.Warning($"Could not write {MessageText.Clip(path)}: {MessageText.Clip(e.Message)}");
             return false;
         }
     }

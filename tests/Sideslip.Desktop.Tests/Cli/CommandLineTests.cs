@@ -13,8 +13,8 @@ public class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = new HostCommandLine().Parse([.. args, "--data-dir", data.Path], output, error, out var options, out var warning);
-        return (exit, options, warning, error.ToString() + output);
+        var exit = new HostCommandLine().Parse([.. args, "--data-dir", data.Path], output, error, out var options, out var warnings);
+        return (exit, options, warnings.Count == 0 ? null : string.Join("\n", warnings), error.ToString() + output);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public class CommandLineTests : IDisposable
         File.WriteAllText(data.File("settings.json"), """
             {
               // the player's choices
-              "width": 1024, "height": 576, "vsync": true, "fps": 0, "sample": "basic",
+              "width": 1024, "height": 576, "vsync": true, "fps": 0,
             }
             """);
 
@@ -133,10 +133,7 @@ public class CommandLineTests : IDisposable
     [Theory]
     [InlineData("{ this is not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("""{ "width": "wide" }""")]
-    [InlineData("""{ "width": -5 }""")]
-    [InlineData("""{ "colour": "red" }""")]
-    [InlineData("""{ "adGameIdAndroid": "12ab567" }""")]
+    [InlineData("\"text\"")]
     public void BrokenSettingsFile_GivesOneWarningAndTheDefaults(string json)
     {
         File.WriteAllText(data.File("settings.json"), json);

@@ -18,21 +18,8 @@ public partial class SettingsFileLimitsTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = new HostCommandLine().Parse(["--data-dir", data.Path], output, error, out var options, out var warning);
-        return (exit, options, warning, error.ToString() + output);
-    }
-
-    [Fact]
-    public void AHugeSampleName_IsQuotedCutShort()
-    {
-        File.WriteAllText(SettingsPath, $$"""{ "sample": "{{new string('s', LongValue)}}" }""");
-
-        var (exit, _, _, error) = Parse();
-
-        Assert.Equal(HostCommandLine.UsageExitCode, exit);
-        Assert.Contains("Unknown sample", error);
-        Assert.True(error.Length < 1000, $"the error is {error.Length} characters long");
-        Assert.Contains("50,000 characters", error);
+        var exit = new HostCommandLine().Parse(["--data-dir", data.Path], output, error, out var options, out var warnings);
+        return (exit, options, warnings.Count == 0 ? null : string.Join("\n", warnings), error.ToString() + output);
     }
 
     [Fact]

@@ -95,14 +95,14 @@ public class PlayerSettingsTests : IDisposable
         string path = data.File(SettingsFile.FileName);
         File.WriteAllText(path, "{ this is not json");
         var doc = SettingsDocument.Load(data.Path);
-        Assert.True(doc.Unusable);
+        Assert.True(doc.Flawed);
         doc.Settings.MusicVolume = 40;
         doc.Settings.Bindings = new() { ["Pause"] = ["P"] };
 
         Assert.True(SettingsWriter.Save(doc.Path, doc.Settings, keepOldAside: true, log));
 
         var back = SettingsDocument.Load(data.Path);
-        Assert.False(back.Unusable);
+        Assert.False(back.Flawed);
         Assert.Equal(40, back.Settings.MusicVolume);
         Assert.Equal(["P"], back.Settings.Bindings!["Pause"]);
         var aside = Directory.GetFiles(data.Path, SettingsFile.FileName + ".unusable-*");
