@@ -105,7 +105,7 @@ internal static class HostProgram
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
-            log.Debug($"Data folder: {options.DataDir}; sample: {options.Sample}.");
+            log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
             using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)

@@ -69,7 +69,7 @@ public sealed class Logger : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Write(LogLevel.Warning, $"cannot open the log file in '{folder}', logging to the console only: {e.Message}");
+                Write(LogLevel.Warning, $"cannot open the log file in '{LogText.Clip(folder)}', logging to the console only: {LogText.Clip(e.Message)}");
                 return false;
             }
         }
@@ -131,7 +131,7 @@ public sealed class Logger : IDisposable
         {
             string? path = LogFilePath;
             CloseFile();
-            Write(LogLevel.Warning, $"cannot write the log file '{path}', logging to the console only: {e.Message}");
+            Write(LogLevel.Warning, $"cannot write the log file '{LogText.Clip(path)}', logging to the console only: {LogText.Clip(e.Message)}");
         }
     }
 

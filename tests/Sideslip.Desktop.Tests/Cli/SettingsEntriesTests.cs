@@ -34,6 +34,7 @@ public class SettingsEntriesTests : IDisposable
     [InlineData("""  "bindings": ["P"]  """, "bindings")]
     [InlineData("""  "graphics": "\ud800"  """, "graphics")]
     [InlineData("""  "\udc00x": 1  """, "not valid text")]
+    [InlineData("""  "col\nour\u001b[2J": 1  """, "col\\nour\\u001B[2J")]
     public void OneBadEntry_IsNamed_AndTheRestIsKept(string entry, string named)
     {
         var (exit, o, warning) = Parse($$"""{ "height": 600, {{entry}}, "fps": 30 }""");

@@ -62,4 +62,17 @@ public class BindingOverridesTests : IDisposable
         Assert.Contains(reason, said.ToString());
         Assert.Contains(name, said.ToString());
     }
+
+    [Theory]
+    [InlineData("Jump\n[warn] forged line", "Space")]
+    [InlineData("Pause", "P\r\n\u001b[2J")]
+    public void NamesFromTheFile_ReachTheLogOnOneLine_WithoutTerminalControls(string name, string input)
+    {
+        BindingOverrides.Apply(table, new Dictionary<string, string[]> { [name] = [input] }, log);
+
+        string text = said.ToString();
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain('\u001b', text);
+        Assert.DoesNotContain('\r', text);
+    }
 }
