@@ -15,6 +15,9 @@ internal sealed class HostCommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>Exit code when there is no home folder and no safe place to stand in for it.</summary>
+    public const int NoHomeExitCode = 1;
+
     private readonly Option<int> width = new("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => HostOptions.DefaultWidth };
     private readonly Option<int> height = new("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => HostOptions.DefaultHeight };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
@@ -90,9 +93,18 @@ internal sealed class HostCommandLine
                 output.WriteLine(line);
             return 0;
         }
-        string? moved = HostPaths.MoveOldSettings(folder);
+        var said = new List<string>();
+        if (new[] { folder, HostPaths.Config(folder), HostPaths.State(folder) }.Any(PrivateTempFolder.Holds))
+        {
+            if (NoHome(error) is not { } fallback)
+                return NoHomeExitCode;
+            said.Add(fallback);
+        }
+        if (HostPaths.MoveOldSettings(folder) is { } moved)
+            said.Add(moved);
         var s = SettingsFile.Load(HostPaths.SettingsPath(folder), out var fromFile);
-        warnings = moved is null ? fromFile : [moved, .. fromFile];
+        said.AddRange(fromFile);
+        warnings = said;
         options = new HostOptions
         {
             Width = Pick(result, width, s.Width),
@@ -129,6 +141,25 @@ internal sealed class HostCommandLine
             return UsageExitCode;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Without a usable home folder the files go to this user's own folder under the temporary folder: the
+    /// line saying so, or null (with the reason written to <paramref name="error"/>) when that folder is not safe.
+    /// </summary>
+    private static string? NoHome(TextWriter error)
+    {
+        string folder = PrivateTempFolder.Path();
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        string why = string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME is '{MessageText.Clip(home)}', which is no folder";
+        if (PrivateTempFolder.Prepare(folder) is { } problem)
+        {
+            error.WriteLine($"There is no usable home folder ({why}), and {MessageText.Clip(folder)} cannot stand in for it ({MessageText.Clip(problem)}). " +
+                "Set HOME to your home folder, or start with --data-dir DIR.");
+            return null;
+        }
+        return $"There is no usable home folder ({why}): progress and settings are kept in {MessageText.Clip(folder)}, which only you can open " +
+            "but the system may empty. Set HOME, or start with --data-dir DIR, to keep them.";
     }
 
     /// <summary>Advertising game identifiers are seven decimal digits.</summary>

@@ -77,7 +77,7 @@ internal static class HostPaths
     internal static string Default(Kind kind, Os platform, string? xdgHome, string home, string appData, string localAppData)
     {
         if (string.IsNullOrEmpty(home))
-            home = Path.GetTempPath();
+            home = PrivateTempFolder.Path(); // never the shared temporary folder itself
         string app = DataFolder.AppFolderName;
         return (platform, kind) switch
         {

@@ -5,7 +5,8 @@ namespace Sideslip.Platform.Persistence;
 /// one is configured, otherwise the usual per-user place of the operating system:
 /// <c>$XDG_DATA_HOME/sideslip</c> (when set to an absolute path) or <c>~/.local/share/sideslip</c>
 /// on Linux, <c>~/Library/Application Support/sideslip</c> on macOS and
-/// <c>%LOCALAPPDATA%\sideslip</c> on Windows. Resolving never creates the folder.
+/// <c>%LOCALAPPDATA%\sideslip</c> on Windows; without a usable home folder, this user's own folder under the temporary folder
+/// (<see cref="PrivateTempFolder"/>). Resolving never creates the folder.
 /// </summary>
 public static class DataFolder
 {
@@ -30,7 +31,7 @@ public static class DataFolder
             return Path.GetFullPath(explicitPath);
 
         if (string.IsNullOrEmpty(home))
-            home = Path.GetTempPath();
+            home = PrivateTempFolder.Path(); // never the shared temporary folder itself
 
         return platform switch
         {

@@ -21,6 +21,16 @@ public class DataFolderTests
     [Theory]
     [InlineData(nameof(DataFolderPlatform.Unix))]
     [InlineData(nameof(DataFolderPlatform.MacOS))]
+    public void WithoutAHome_TheFolderIsThisUsersOwnUnderTheTemporaryFolder(string platform)
+    {
+        string folder = DataFolder.Resolve(null, Enum.Parse<DataFolderPlatform>(platform), null, "", "");
+
+        Assert.True(PrivateTempFolder.Holds(folder), folder);
+    }
+
+    [Theory]
+    [InlineData(nameof(DataFolderPlatform.Unix))]
+    [InlineData(nameof(DataFolderPlatform.MacOS))]
     [InlineData(nameof(DataFolderPlatform.Windows))]
     public void ExplicitFolder_WinsOnEveryPlatform(string platform)
     {
