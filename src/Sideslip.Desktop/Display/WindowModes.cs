@@ -40,6 +40,10 @@ internal sealed class WindowModes
             Raylib.SetWindowSize(w, h);
             Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
         }
+        else if (Raylib.GetScreenWidth() != windowedWidth || Raylib.GetScreenHeight() != windowedHeight)
+        {
+            Raylib.SetWindowSize(windowedWidth, windowedHeight); // opened smaller than asked (see WindowHost), and the screen takes it
+        }
         if (fullscreen)
             EnterFullscreen();
     }

@@ -25,6 +25,9 @@ internal static class WindowHost
     /// Opens the window with the options' flags and mode and makes the renderer (fonts, shader); null, logged,
     /// when no window could be opened. Touches no scene, so the scene can be built meanwhile on another thread.
     /// </summary>
+    /// <summary>The largest side a window opens with, before it is fitted to the screen (a 4K screen's fits).</summary>
+    internal const int MaxOpeningSide = 4096;
+
     public static OpenWindow? Open(HostOptions options, Logger log, StartupPhases? phases = null)
     {
         options = FirstFrameGuard.Begin(options, log);
@@ -38,7 +41,9 @@ internal static class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Time(phases, "window", () => Raylib.InitWindow(options.Width, options.Height, Title));
+        // The screen's size is known only once the window is open: a window asked far larger than any screen
+        // (--width 100000) would fail inside the X server, so it opens no larger than this and is then fitted.
+        Time(phases, "window", () => Raylib.InitWindow(Math.Min(options.Width, MaxOpeningSide), Math.Min(options.Height, MaxOpeningSide), Title));
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened.");

@@ -1,0 +1,19 @@
+using Sideslip.Desktop.Tests.Support;
+
+namespace Sideslip.Desktop.Tests.Hosting;
+
+public class WindowSizeTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    [DisplayFact]
+    public void AWindowFarLargerThanTheScreen_IsFittedToIt()
+    {
+        var result = HostProcess.Run(["--width", "100000", "--height", "100000", "--frames", "3", "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.Contains("larger than the screen", result.Output);
+    }
+}
