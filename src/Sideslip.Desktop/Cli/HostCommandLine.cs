@@ -54,6 +54,7 @@ internal sealed class HostCommandLine
         Rule(graphics, v => v is null || Graphics.GraphicsQuality.TryParse(v, out _), "--graphics must be low, medium or high.");
         Rule(renderScale, Graphics.GraphicsQuality.IsRenderScale, "--render-scale must be between 0.25 and 1.");
         Rule(adGameId, IsGameId, "--ad-game-id must be 7 digits.");
+        Rule(dataDir, v => !string.IsNullOrWhiteSpace(v), "--data-dir must name a folder.");
         Rule(sample, v => v is null || Samples.SampleRegistry.Exists(v),
             $"Unknown sample. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
     }

@@ -27,6 +27,8 @@ public sealed class ClipCache
     /// <param name="folder">Where the files live (made when the first clip is stored).</param>
     /// <param name="maker">What makes the clips: its text changes whenever any clip would come out differently.</param>
     /// <param name="log">Where damaged files and failures to store are reported.</param>
+    private int storeFailed;
+
     public ClipCache(string folder, string maker, Logger? log = null)
     {
         Folder = folder;
@@ -143,7 +145,11 @@ public sealed class ClipCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Could not store the clip {path} ({e.Message}); it will be made again next time.");
+            // A folder that cannot be written fails every clip alike: one line says so, the rest go to the debug log.
+            if (Interlocked.Exchange(ref storeFailed, 1) == 0)
+                log?.Warning($"Could not store the game's sounds in '{LogText.Clip(Folder)}' ({LogText.Clip(e.Message.TrimEnd('.'))}); they are made again at every start until it can be written.");
+            else
+                log?.Debug($"Could not store the clip {LogText.Clip(path)} ({LogText.Clip(e.Message.TrimEnd('.'))}).");
         }
         finally
         {

@@ -36,6 +36,20 @@ public class CommandLineTests : IDisposable
         Assert.Contains("--headless", error);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolder_IsABadOption(string folder)
+    {
+        var error = new StringWriter();
+
+        var exit = new HostCommandLine().Parse(["--data-dir", folder], new StringWriter(), error, out _, out _);
+
+        Assert.Equal(HostCommandLine.UsageExitCode, exit);
+        Assert.Contains("--data-dir must name a folder", error.ToString());
+        Assert.Contains("Usage:", error.ToString());
+    }
+
     [Fact]
     public void ScreenshotWithoutAWindow_IsAUsageError()
     {

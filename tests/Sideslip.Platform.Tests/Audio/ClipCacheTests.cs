@@ -34,6 +34,19 @@ public sealed class ClipCacheTests : IDisposable
     private ClipCache Cache(string maker = "v1") => new(folder, maker, log);
 
     [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_once_for_all_clips()
+    {
+        File.WriteAllText(folder, "a file where the folder should be");
+        var cache = Cache();
+
+        foreach (var name in new[] { "one", "two", "three" })
+            cache.GetOrMake(name, 1, AudioMixer.OutputSampleRate, Tone().Frames, Tone);
+
+        Assert.Single(warnings);
+        File.Delete(folder);
+    }
+
+    [Fact]
     public void A_stored_clip_comes_back_sample_for_sample_without_being_made_again()
     {
         var made = Get(Cache());
