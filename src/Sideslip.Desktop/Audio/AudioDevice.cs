@@ -139,6 +139,7 @@ public sealed class AudioDevice : IDisposable
 
     private void StartDevice()
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
             return;
