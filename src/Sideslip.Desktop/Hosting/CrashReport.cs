@@ -40,10 +40,14 @@ internal static class CrashReport
         return null;
     }
 
-    /// <summary>The line the player sees.</summary>
-    public static string Notice(string? path) => path is null
-        ? "The game stopped because of an error, and no crash report could be written (see sideslip.log)."
-        : $"The game stopped because of an error; the crash report is in {path}";
+    /// <summary>
+    /// The line the player sees: where the report is; without one, the log that holds the error, and without a
+    /// log either, the error itself.
+    /// </summary>
+    public static string Notice(string? path, string? logFile, Exception error) =>
+        path is not null ? $"The game stopped because of an error; the crash report is in {Cli.MessageText.Clip(path)}"
+        : logFile is not null ? $"The game stopped because of an error, and no crash report could be written (see {Cli.MessageText.Clip(logFile)})."
+        : $"The game stopped because of an error, and neither a crash report nor the log could be written: {error.GetType().Name}: {Cli.MessageText.Clip(error.Message)}";
 
     private static string Compose(DateTime now, Exception error, IReadOnlyList<string> lastLogLines)
     {

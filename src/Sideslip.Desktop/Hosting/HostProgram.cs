@@ -127,8 +127,8 @@ internal static class HostProgram
         string? report = CrashReport.Write(options.DataDir, e, tail.Lines);
         // The whole story is in the report; the log file gets one line and the console only the notice.
         log.WritesToConsole = false;
-        log.Error($"The game stopped: {e.GetType().Name}: {e.Message} (crash report: {report ?? "none"})");
-        error.WriteLine(CrashReport.Notice(report));
+        log.Error($"The game stopped: {e.GetType().Name}: {MessageText.Clip(e.Message)} (crash report: {MessageText.Clip(report ?? "none")})");
+        error.WriteLine(CrashReport.Notice(report, log.LogFilePath, e));
         return CrashReport.ExitCode;
     }
 }

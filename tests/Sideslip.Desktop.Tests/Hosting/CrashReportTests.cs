@@ -1,3 +1,4 @@
+using Sideslip.Desktop.Hosting;
 using Sideslip.Desktop.Tests.Support;
 
 namespace Sideslip.Desktop.Tests.Hosting;
@@ -7,6 +8,19 @@ public class CrashReportTests : IDisposable
     private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
+
+    [Theory]
+    [InlineData("/data/crash-1.txt", "/state/sideslip.log", "/data/crash-1.txt")]
+    [InlineData(null, "/state/sideslip.log", "see /state/sideslip.log")]
+    [InlineData(null, null, "InvalidOperationException: the wheel fell off")]
+    public void TheNotice_PointsWhereTheErrorCanBeRead(string? report, string? logFile, string expected)
+    {
+        string line = CrashReport.Notice(report, logFile, new InvalidOperationException("the wheel fell off"));
+
+        Assert.Contains(expected, line);
+        if (logFile is null)
+            Assert.DoesNotContain("sideslip.log", line);
+    }
 
     [Fact]
     public void AnErrorThatEscapesTheLoop_WritesACrashReport_SaysWhereInOneLine_AndExitsNonZero()
