@@ -26,7 +26,7 @@ internal static class SettingsWriter
             {
                 string aside = path + ".unusable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
                 File.Move(path, aside, overwrite: true);
-                log.Warning($"The unusable settings file was kept as {MessageText.Clip(aside)}; {MessageText.Clip(path)} is written anew.");
+                log.Warning($"The settings file as it was, with what could not be used, was kept as {MessageText.Clip(aside)}; {MessageText.Clip(path)} is written anew.");
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             string temp = path + ".tmp";
