@@ -48,6 +48,9 @@ public class GarageManager : Component
 
     public Car[] CarTemplates => carTemplates;
 
+    /// <summary>Set by the level-end skip: the progress bar takes its remaining steps at once, ending on the same value.</summary>
+    public bool HurryProgress { get; set; }
+
     /// <summary>The list cards, one per car template, by car index.</summary>
     public IReadOnlyList<GarageCarView> GarageCarViews => garageCarViews;
 
@@ -214,7 +217,8 @@ public class GarageManager : Component
             if (animated)
                 slider.Value += step;
             elapsed += dt;
-            yield return Wait.NextPhysicsStep;
+            if (!HurryProgress)
+                yield return Wait.NextPhysicsStep;
         }
         progress = null;
         ProgressShowed.Raise();

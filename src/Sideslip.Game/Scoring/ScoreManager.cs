@@ -30,8 +30,17 @@ public class ScoreManager : Component
 
     // The label text last written from the running score, so a frame without a change writes nothing new.
 
+    /// <summary>
+    /// Set by the level-end skip: the count takes its remaining steps at once instead of one per physics step,
+    /// so the label passes the same numbers and the same total goes to the garage, only sooner.
+    /// </summary>
+    public bool HurryCount { get; set; }
+
     /// <summary>The run's base score (without the level end's multiplier).</summary>
     public int Score => score;
+
+    /// <summary>The level's total the last level-end count runs to: the base score with the multiplier's addition.</summary>
+    public int LevelTotal => score + additionScore;
 
     protected override void OnBegin()
     {
@@ -119,7 +128,8 @@ public class ScoreManager : Component
         {
             SetLabelNumber(scoreLabel, LabelValue() + step);
             elapsedTime += dt;
-            yield return Wait.NextPhysicsStep;
+            if (!HurryCount)
+                yield return Wait.NextPhysicsStep;
         }
         ScoreCompleted.Raise();
         int total = score + additionScore;
