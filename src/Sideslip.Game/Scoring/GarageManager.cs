@@ -212,13 +212,16 @@ public class GarageManager : Component
             slider.Object.SetActive(false);
         }
         float elapsed = 0f;
+        bool first = true;
         while (elapsed <= time)
         {
             if (animated)
                 slider.Value += step;
             elapsed += dt;
-            if (!HurryProgress)
+            // Hurried, the first wait still comes: whoever started the bar finishes its own steps first.
+            if (first || !HurryProgress)
                 yield return Wait.NextPhysicsStep;
+            first = false;
         }
         progress = null;
         ProgressShowed.Raise();

@@ -124,12 +124,15 @@ public class ScoreManager : Component
         float elapsedTime = 0f;
         float dt = Time.FixedDeltaTime;
         int step = MathUtil.RoundToInt(dt * additionScore / time);
+        bool first = true;
         while (elapsedTime < time)
         {
             SetLabelNumber(scoreLabel, LabelValue() + step);
             elapsedTime += dt;
-            if (!HurryCount)
+            // Hurried, the first wait still comes, so every listener of the multiplier hears it before the count ends.
+            if (first || !HurryCount)
                 yield return Wait.NextPhysicsStep;
+            first = false;
         }
         ScoreCompleted.Raise();
         int total = score + additionScore;
