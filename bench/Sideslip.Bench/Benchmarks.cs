@@ -15,6 +15,7 @@ internal static class Benchmarks
         ["graphics"] = GraphicsPresetBench.Run,
         ["graphics-shots"] = GraphicsShotsBench.Run,
         ["headless-audio"] = HeadlessAudioBench.Run,
+        ["medals"] = MedalsBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,

@@ -7,13 +7,14 @@ namespace Sideslip.Game.Bots;
 /// <summary>
 /// Plays one level with one car in the real scene, headless, with the <see cref="Autopilot"/> at the wheel:
 /// the preferences say the car is chosen and unlocked and the level is the stored one, the autopilot presses
-/// start, and the run ends when the finish score has been multiplied or the time is up.
+/// start, and the run ends when the finish score has been multiplied or the time is up. <c>tune</c> may change
+/// the autopilot's driving before it starts.
 /// </summary>
 public static class LevelRun
 {
     public const float Frame = 1f / 60f;
 
-    public static LevelRunResult Play(int level, int car, float maxSeconds = 240f, int randomSeed = 1)
+    public static LevelRunResult Play(int level, int car, float maxSeconds = 240f, int randomSeed = 1, Action<Autopilot>? tune = null)
     {
         var prefs = PrefsStore.InMemory();
         prefs.SetInt(GameManager.LAST_LEVEL, level);
@@ -26,6 +27,7 @@ public static class LevelRun
         scene.Module<AudioMixer>().AdvanceEachFrame = true;
         var host = new HeadlessHost(scene, Frame);
         var pilot = new Autopilot(scene);
+        tune?.Invoke(pilot);
         host.Frame();
 
         var game = scene.FindWithTag("GameManager")!.GetComponent<GameManager>()!;

@@ -187,6 +187,23 @@ public class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// Drives the finished level again with the same car: the level is put back as it was at its start and a
+    /// run starts on it, as the next level's would.
+    /// </summary>
+    public void RetryLevel()
+    {
+        if (!gameFinished)
+            return;
+        gameFinished = false;
+        car!.StopCheckingSpeed();
+        car.Stoped.Unsubscribe(IncreaseScore);
+        ClearOldLevel();
+        InitLevel(currentLevelIndex);
+        car.SetAutoForward(true);
+        GameStarted.Raise();
+    }
+
     private void LevelFinished()
     {
         if (currentLevelIndex >= Scene.Prefs.GetInt(LAST_LEVEL, 0))

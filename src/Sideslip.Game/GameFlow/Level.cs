@@ -8,6 +8,7 @@ public class Level : Component
 {
     internal ColorRGBA backgroundColor;
     internal Sprite? buttonImage;
+    internal MedalTargets medals;
     internal FinishGate finishGate = null!;
     internal ScoreMultiplierZone[] zones = [];
     internal Obstacle[] obstacles = [];
@@ -17,6 +18,9 @@ public class Level : Component
     public ColorRGBA BackgroundColor => backgroundColor;
 
     public Sprite? ButtonImage => buttonImage;
+
+    /// <summary>The totals of the level's medals.</summary>
+    public MedalTargets Medals => medals;
 
     public FinishGate Gate => finishGate;
 

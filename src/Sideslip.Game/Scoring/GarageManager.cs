@@ -48,6 +48,9 @@ public class GarageManager : Component
 
     public Car[] CarTemplates => carTemplates;
 
+    /// <summary>Set by the level-end skip: the progress bar takes its remaining steps at once, ending on the same value.</summary>
+    public bool HurryProgress { get; set; }
+
     /// <summary>The list cards, one per car template, by car index.</summary>
     public IReadOnlyList<GarageCarView> GarageCarViews => garageCarViews;
 
@@ -209,12 +212,16 @@ public class GarageManager : Component
             slider.Object.SetActive(false);
         }
         float elapsed = 0f;
+        bool first = true;
         while (elapsed <= time)
         {
             if (animated)
                 slider.Value += step;
             elapsed += dt;
-            yield return Wait.NextPhysicsStep;
+            // Hurried, the first wait still comes: whoever started the bar finishes its own steps first.
+            if (first || !HurryProgress)
+                yield return Wait.NextPhysicsStep;
+            first = false;
         }
         progress = null;
         ProgressShowed.Raise();

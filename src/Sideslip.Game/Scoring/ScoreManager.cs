@@ -30,8 +30,17 @@ public class ScoreManager : Component
 
     // The label text last written from the running score, so a frame without a change writes nothing new.
 
+    /// <summary>
+    /// Set by the level-end skip: the count takes its remaining steps at once instead of one per physics step,
+    /// so the label passes the same numbers and the same total goes to the garage, only sooner.
+    /// </summary>
+    public bool HurryCount { get; set; }
+
     /// <summary>The run's base score (without the level end's multiplier).</summary>
     public int Score => score;
+
+    /// <summary>The level's total the last level-end count runs to: the base score with the multiplier's addition.</summary>
+    public int LevelTotal => score + additionScore;
 
     protected override void OnBegin()
     {
@@ -115,11 +124,15 @@ public class ScoreManager : Component
         float elapsedTime = 0f;
         float dt = Time.FixedDeltaTime;
         int step = MathUtil.RoundToInt(dt * additionScore / time);
+        bool first = true;
         while (elapsedTime < time)
         {
             SetLabelNumber(scoreLabel, LabelValue() + step);
             elapsedTime += dt;
-            yield return Wait.NextPhysicsStep;
+            // Hurried, the first wait still comes, so every listener of the multiplier hears it before the count ends.
+            if (first || !HurryCount)
+                yield return Wait.NextPhysicsStep;
+            first = false;
         }
         ScoreCompleted.Raise();
         int total = score + additionScore;

@@ -13,6 +13,7 @@ public class ChoseLevelView : Component
     internal Button button = null!;
     internal SceneObject locker = null!;
     internal UiText? number;
+    internal UiImage? medalMark;
     private bool isLock;
     private int index;
 
@@ -29,6 +30,15 @@ public class ChoseLevelView : Component
         if (number is not null)
             number.Text = Text.Int(index + 1);
         locker.SetActive(isLock);
+    }
+
+    /// <summary>Shows the best medal earned on the level as a coloured disc in the corner, or none.</summary>
+    public void ShowMedal(Medal medal)
+    {
+        if (medalMark is null)
+            return;
+        medalMark.Object.SetActive(medal != Medal.None);
+        medalMark.Color = MedalLook.Colour(medal);
     }
 
     /// <summary>Opens the level: the lock goes and presses select it from now on.</summary>

@@ -30,6 +30,9 @@ public class MenuNavigator : Component
     internal SceneObject[] modals = [];
     internal Selectable[] notFocusable = [];
 
+    // While the level end's sequence can be skipped, the press button skips it and presses nothing.
+    internal LevelEndSkip? levelEndSkip;
+
     private readonly List<Selectable> candidates = new();
     private Selectable? focused;
     private AdService? ads;
@@ -199,6 +202,8 @@ public class MenuNavigator : Component
             return;
         if (Input.GetButtonDown(MenuBindings.Press))
         {
+            if (levelEndSkip is { Skippable: true })
+                return;
             if (focused is Button button)
                 button.OnClick.Raise();
             return;

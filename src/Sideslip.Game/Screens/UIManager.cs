@@ -274,6 +274,22 @@ public class UIManager : Component
         StopConfetti();
     }
 
+    /// <summary>The level-end card's RETRY: the same level again with the same car.</summary>
+    public void RetryLevel()
+    {
+        if (!gameManager.GameFinished)
+            return;
+        goToNextLevelButton.SetActive(false);
+        restartButton.SetActive(true);
+        StartRoutine(ShowLevel());
+        garageManager.HideProgress();
+        gameManager.RetryLevel();
+        showProgress = false;
+        canGoTONextLevel = false;
+        carStoped = false;
+        StopConfetti();
+    }
+
     public void Pause()
     {
         if (!isPause)

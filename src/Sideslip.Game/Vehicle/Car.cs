@@ -153,6 +153,18 @@ public class Car : Component
         chekingSpeed = StartRoutine(CheckVelocity());
     }
 
+    /// <summary>
+    /// Brings a car whose stop is being watched to rest where it is, so the watch ends at the next physics
+    /// step exactly as it would have at the end of the coast (the level-end skip).
+    /// </summary>
+    public void HurryToRest()
+    {
+        if (chekingSpeed is not { IsRunning: true })
+            return;
+        rigidBody.Velocity = Vec3.Zero;
+        rigidBody.AngularVelocity = Vec3.Zero;
+    }
+
     public void StopCheckingSpeed()
     {
         if (chekingSpeed is not null)

@@ -34,14 +34,16 @@ public sealed class PrefsStore
     private readonly Dictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
     private readonly string? folder;
     private readonly Logger log;
+    private readonly string tag;
     private bool writeFailureReported;
     private bool leaveFileAlone;
 
-    private PrefsStore(string? folder, Logger log)
+    private PrefsStore(string? folder, Logger log, string fileName = FileName)
     {
         this.folder = folder;
         this.log = log;
-        FilePath = folder is null ? null : Path.Combine(folder, FileName);
+        tag = Path.GetFileNameWithoutExtension(fileName);
+        FilePath = folder is null ? null : Path.Combine(folder, fileName);
         IsSavedToDisk = folder is not null;
     }
 
@@ -64,6 +66,22 @@ public sealed class PrefsStore
 
     /// <summary>A store that keeps everything in memory and never touches the disk (tests, tools).</summary>
     public static PrefsStore InMemory() => new(null, Logger.Default);
+
+    /// <summary>
+    /// Another store of the same kind beside this one, in its own file <paramref name="fileName"/> of the same
+    /// folder, read, written and kept aside when damaged just as <c>prefs.json</c> is; in memory when this
+    /// store is. For what the game keeps apart from the progress (the records).
+    /// </summary>
+    public PrefsStore Beside(string fileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        if (Path.GetFileName(fileName) != fileName || fileName == FileName)
+            throw new ArgumentException($"'{fileName}' is not a file name of its own beside {FileName}", nameof(fileName));
+        var store = new PrefsStore(folder, log, fileName);
+        if (folder is not null)
+            store.Load();
+        return store;
+    }
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue = 0)
@@ -131,7 +149,7 @@ public sealed class PrefsStore
                 // The progress may well be in there: never write over it. A later start that can read it finds it.
                 leaveFileAlone = true;
                 IsSavedToDisk = false;
-                log.Warning($"prefs: cannot read '{path}' ({problem}); playing on defaults kept in memory only and leaving the file untouched");
+                log.Warning($"{tag}: cannot read '{path}' ({problem}); playing on defaults kept in memory only and leaving the file untouched");
                 return;
             case BoundedReadResult.Unusable:
                 SetAside(path, problem);
@@ -150,7 +168,7 @@ public sealed class PrefsStore
         }
         string? aside = MoveAside(path);
         string kept = aside is null ? "could not move it aside" : $"kept it as '{Path.GetFileName(aside)}'";
-        log.Warning($"prefs: '{path}' has entries of the wrong type ({problem}); {kept}, dropped them and kept the rest");
+        log.Warning($"{tag}: '{path}' has entries of the wrong type ({problem}); {kept}, dropped them and kept the rest");
         if (aside is null)
             leaveFileAlone = true;
         Save();
@@ -167,7 +185,7 @@ public sealed class PrefsStore
             IsSavedToDisk = false;
         }
         string kept = aside is null ? "could not move it aside, so it is left as it is" : $"kept it as '{Path.GetFileName(aside)}'";
-        log.Warning($"prefs: '{path}' is unusable ({problem}); {kept} and started on defaults");
+        log.Warning($"{tag}: '{path}' is unusable ({problem}); {kept} and started on defaults");
     }
 
     private void Save()
@@ -195,7 +213,7 @@ public sealed class PrefsStore
             if (!writeFailureReported)
             {
                 writeFailureReported = true;
-                log.Warning($"prefs: cannot write '{path}', keeping preferences in memory only: {e.Message}");
+                log.Warning($"{tag}: cannot write '{path}', keeping preferences in memory only: {e.Message}");
             }
         }
     }

@@ -45,6 +45,7 @@ public static class AmberHairpins
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 71,
+            Medals = new MedalTargets(480, 1210, 2420),
             BoostStrips =
             [
                 new BoostStripPlacement(hairpin2End + 12f, Pads: 4, Spacing: 7f),

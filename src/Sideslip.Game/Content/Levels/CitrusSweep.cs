@@ -38,6 +38,7 @@ public static class CitrusSweep
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 41,
+            Medals = new MedalTargets(830, 1230, 1980),
             BoostStrips =
             [
                 new BoostStripPlacement(30f, Pads: 3, Spacing: 6f),

@@ -46,6 +46,7 @@ public static class CoralSplit
             Branches = [around],
             FinishDistance = finish,
             ScenerySeed = 53,
+            Medals = new MedalTargets(360, 720, 930),
             BoostStrips =
             [
                 new BoostStripPlacement(12f, Pads: 3, Spacing: 6f, Branch: 0),

@@ -51,6 +51,7 @@ public static class GlacierBridges
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 61,
+            Medals = new MedalTargets(330, 770, 950),
             Ramps = [new RampPlacement(jump, Length: 7f, Height: 0.65f)],
             BoostStrips =
             [

@@ -42,6 +42,7 @@ public static class JadeJumps
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 83,
+            Medals = new MedalTargets(240, 580, 1170),
             Ramps =
             [
                 new RampPlacement(jump1, Length: 7f, Height: 0.7f),

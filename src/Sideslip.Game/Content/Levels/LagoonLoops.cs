@@ -38,6 +38,7 @@ public static class LagoonLoops
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 23,
+            Medals = new MedalTargets(250, 750, 1290),
             BoostStrips = [new BoostStripPlacement(home + 2f, Pads: 2, Spacing: 5f)],
             Zones =
             [

@@ -31,6 +31,9 @@ public sealed class LevelDesign
     /// <summary>Strips of boost pads with their running light; each pad gives a car the speed boost.</summary>
     public IReadOnlyList<BoostStripPlacement> BoostStrips { get; init; } = [];
 
+    /// <summary>The totals of the level's bronze, silver and gold medals (set from the <c>medals</c> bench's autopilot runs).</summary>
+    public MedalTargets Medals { get; init; }
+
     /// <summary>Colour of the boost pads' light.</summary>
     public ColorRGBA PadColour { get; init; } = new(0.2f, 1f, 0.45f);
 }

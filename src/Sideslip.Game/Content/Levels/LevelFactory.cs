@@ -29,6 +29,7 @@ public static class LevelFactory
         var level = root.AddComponent<Level>();
         level.backgroundColor = design.BackgroundColor;
         level.buttonImage = picture;
+        level.medals = design.Medals;
         var path = root.AddComponent<TrackPath>();
         path.Set(track.Points.ToArray(), track.Widths.ToArray());
         path.FinishDistance = design.FinishDistance;

@@ -53,6 +53,7 @@ public static class MidnightChicanes
             Branches = [around],
             FinishDistance = finish,
             ScenerySeed = 97,
+            Medals = new MedalTargets(800, 920, 1130),
             BoostStrips =
             [
                 new BoostStripPlacement(15f, Pads: 3, Spacing: 6f, Branch: 0),

@@ -59,6 +59,7 @@ public static class OrchidGauntlet
             Branches = [around],
             FinishDistance = finish,
             ScenerySeed = 109,
+            Medals = new MedalTargets(870, 1360, 1390),
             Ramps = [new RampPlacement(jump, Length: 7f, Height: 0.7f)],
             BoostStrips =
             [

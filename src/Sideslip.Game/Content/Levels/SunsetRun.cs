@@ -33,6 +33,7 @@ public static class SunsetRun
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 11,
+            Medals = new MedalTargets(380, 460, 600),
             Zones =
             [
                 new ZonePlacement(leftHanderEnd + 20f, 1.5f),

@@ -38,6 +38,7 @@ public static class VioletSpiral
             Track = t,
             FinishDistance = finish,
             ScenerySeed = 37,
+            Medals = new MedalTargets(330, 830, 1670),
             PadColour = new ColorRGBA(1f, 0.85f, 0.3f),
             BoostStrips = [new BoostStripPlacement(home + 8f, Pads: 3, Spacing: 3.6f, Across: true)],
             Zones =

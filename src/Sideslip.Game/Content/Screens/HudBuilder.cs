@@ -17,6 +17,8 @@ public static class HudBuilder
     public const string LevelCompleteHeading = "LEVEL COMPLETE";
     public const string ClosingCardName = "Closing Card";
     public const string ClosingButtonName = "Closing Menu Button";
+    public const string RecordsPanelName = "Records Panel";
+    public const string RetryButtonName = "Retry Button";
 
     /// <summary>Seconds the level-end count runs: long enough to follow the number up.</summary>
     public const float ScoreCountSeconds = 2.5f;
@@ -40,6 +42,7 @@ public static class HudBuilder
         BuildHealth(root, hud, ui);
         BuildPlaceholder(screens, hud, ui);
         BuildLevelComplete(root, screens, hud, ui);
+        BuildRecords(root, screens, hud, ui);
 
         var ticker = hud.AddComponent<ScoreCountTicker>();
         ticker.gameManager = game;
@@ -120,6 +123,69 @@ public static class HudBuilder
             screens.MultiplierLabel.RectTransform!.ParentRect!,
             screens.LevelEndView.GetComponent<RectTransform>()!,
         ];
+    }
+
+    /// <summary>
+    /// The personal bests and the medal under the next car's panel, RETRY beside NEXT LEVEL (it shows and hides
+    /// with it), the level row's medal marks and the skip of the level end's sequence.
+    /// </summary>
+    private static void BuildRecords(Transform root, GameScreens screens, SceneObject hud, UIManager ui)
+    {
+        var records = hud.AddComponent<RecordBook>();
+        records.gameManager = ui.gameManager;
+        records.garageManager = ui.garageManager;
+        records.scoreManager = ui.scoreManager;
+
+        var panel = UiWidgets.Panel(root, RecordsPanelName, new Vec2(600, 132), ContentMaterials.PanelDark, 24);
+        UiWidgets.Place(panel.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -412));
+        panel.RaycastTarget = false;
+        var time = UiWidgets.Label(panel.Transform, "Time", "", new Vec2(440, 30), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(time.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -12));
+        var best = UiWidgets.Label(panel.Transform, "Best", "", new Vec2(440, 44), 34, Gold, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(best.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -44));
+        var note = UiWidgets.Label(panel.Transform, "Note", "", new Vec2(560, 26), 17, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
+        UiWidgets.Place(note.RectTransform!, new Vec2(0f, 0f), new Vec2(24, 12));
+        var disc = UiFactory.Image(panel.Transform, "Medal Disc", new Vec2(44, 44), ColorRGBA.White, UiArt.Rounded(44, 44, 22));
+        UiWidgets.Place(disc.RectTransform!, new Vec2(1f, 1f), new Vec2(-58, -12));
+        disc.RaycastTarget = false;
+        var word = UiWidgets.Label(panel.Transform, "Medal", "", new Vec2(140, 26), 20, Gold, bold: true);
+        UiWidgets.Place(word.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -58));
+        var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 22), 15, ContentMaterials.TextDim);
+        UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -82));
+
+        var card = hud.AddComponent<RecordCard>();
+        card.gameManager = ui.gameManager;
+        card.garageManager = ui.garageManager;
+        card.records = records;
+        card.panel = panel.Object;
+        card.time = time;
+        card.best = best;
+        card.note = note;
+        card.medalDisc = disc;
+        card.medalWord = word;
+        card.nextMedal = nextMedal;
+        card.newBestColour = Gold;
+        card.plainColour = ContentMaterials.TextLight;
+
+        // A child of NEXT LEVEL, to its left: both show at the same moments.
+        var next = screens.NextLevelButton;
+        var retry = UiWidgets.TextButton(next.Transform, RetryButtonName, "RETRY", new Vec2(220, 100), ContentMaterials.Accent, 38, 30);
+        var rt = retry.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vec2(0f, 0.5f);
+        rt.Pivot = new Vec2(1f, 0.5f);
+        rt.AnchoredPosition = new Vec2(-24, 0);
+        retry.OnClick.Subscribe(ui.RetryLevel);
+
+        var marks = hud.AddComponent<LevelRowMedals>();
+        marks.ui = ui;
+        marks.records = records;
+
+        var skip = hud.AddComponent<LevelEndSkip>();
+        skip.gameManager = ui.gameManager;
+        skip.garageManager = ui.garageManager;
+        skip.scoreManager = ui.scoreManager;
+        skip.ui = ui;
+        skip.nextLevelButton = next.Object;
     }
 
     private static (SceneObject Card, Button Button) BuildClosingCard(Transform root)

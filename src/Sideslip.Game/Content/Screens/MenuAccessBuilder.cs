@@ -67,6 +67,7 @@ public static class MenuAccessBuilder
         navigator.backButtons = backs.ToArray();
         navigator.modals = [closingCard, screens.SettingsPanel, screens.PausePanel];
         navigator.notFocusable = [shade, screens.PauseButton, screens.RestartButton];
+        navigator.levelEndSkip = scene.FindObjectOfType<LevelEndSkip>();
         if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
             access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
     }

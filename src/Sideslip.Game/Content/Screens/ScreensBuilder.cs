@@ -175,6 +175,10 @@ public static class ScreensBuilder
         var number = UiWidgets.Label(o.Transform, "Number", "", new Vec2(34, 28), 24, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(number.RectTransform!, TopLeft, new Vec2(2, 0));
         number.RaycastTarget = false;
+        var medal = UiFactory.Image(o.Transform, "Medal", new Vec2(16, 16), ColorRGBA.White, UiArt.Rounded(16, 16, 8));
+        UiWidgets.Place(medal.RectTransform!, TopRight, new Vec2(-4, -4));
+        medal.RaycastTarget = false;
+        medal.Object.SetActive(false);
         var locker = UiFactory.Image(o.Transform, "Lock", Vec2.Zero, new ColorRGBA(0.05f, 0.05f, 0.08f, 0.72f));
         locker.GetComponent<RectTransform>()!.FillParent();
         locker.RaycastTarget = false;
@@ -185,6 +189,7 @@ public static class ScreensBuilder
         view.button = button;
         view.locker = locker.Object;
         view.number = number;
+        view.medalMark = medal;
         return o;
     });
 
