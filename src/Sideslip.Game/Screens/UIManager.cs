@@ -16,6 +16,7 @@ public class UIManager : Component
     internal GarageManager garageManager = null!;
     internal MusicController? musicController;
     internal ScoreManager scoreManager = null!;
+    internal GameClock clock = null!;
     private bool isPause;
     private bool inGame;
     private bool showProgress;
@@ -278,16 +279,16 @@ public class UIManager : Component
     {
         if (!isPause)
         {
-            Time.TimeScale = 0f;
             isPause = true;
+            clock.Refresh();
             pausePanel.SetActive(true);
             goToNextLevelButton.SetActive(false);
             restartButton.SetActive(false);
             garageManager.SwitchLevelEndView(false);
             return;
         }
-        Time.TimeScale = 1f;
         isPause = false;
+        clock.Refresh();
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(canGoTONextLevel);
         if (!showProgress)
@@ -298,9 +299,9 @@ public class UIManager : Component
 
     public void Exit()
     {
-        Time.TimeScale = 1f;
         // Leaving from the pause panel ends the pause too, or the next run's first pause press would only resume.
         isPause = false;
+        clock.Refresh();
         pauseButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
