@@ -340,16 +340,21 @@ public class UIManager : Component
         settingsButton.SetActive(true);
     }
 
-    // The level-end car card: the next level is loaded behind the garage without starting a run.
+    // The level-end car card: the next level is loaded behind the garage without starting a run. The run is
+    // over: the garage and the menu after it are out of a run, so their keys listen and the run's score and
+    // health leave the screen.
     private void OpenGarageEvent()
     {
         goToNextLevelButton.SetActive(false);
         pauseButton.SetActive(false);
+        restartButton.SetActive(false);
         garageManager.HideProgress();
         gameManager.GoToNextLevel(false);
         OpenGarage();
         showProgress = false;
         canGoTONextLevel = false;
+        carStoped = false;
+        inGame = false;
     }
 
     /// <summary>The in-run restart control.</summary>
