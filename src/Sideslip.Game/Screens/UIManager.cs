@@ -61,6 +61,9 @@ public class UIManager : Component
     private bool soundState;
     private bool vibroState;
 
+    /// <summary>Raised when the garage is asked to close on a locked car and refuses.</summary>
+    public readonly Signal GarageCloseRefused = new();
+
     public bool IsPause => isPause;
 
     public bool InGame => inGame;
@@ -330,7 +333,10 @@ public class UIManager : Component
     public void HideGarage()
     {
         if (garageManager.CurrentCarIsLocked)
+        {
+            GarageCloseRefused.Raise();
             return;
+        }
         closeGarageButton?.SetActive(false);
         parentGarageDescription?.SetActive(false);
         garageManager.InjectCar();
