@@ -31,6 +31,7 @@ internal sealed class HostSettings
     [JsonPropertyName("graphics")] public string? Graphics { get; set; }
     [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }
     [JsonPropertyName("stickDeadzone")] public float? StickDeadzone { get; set; }
+    [JsonPropertyName("steeringSensitivity")] public float? SteeringSensitivity { get; set; }
     [JsonPropertyName("bindings")] public Dictionary<string, string[]>? Bindings { get; set; }
 
     /// <summary>The first value that breaks a rule, or null when all are usable.</summary>
