@@ -34,6 +34,7 @@ internal sealed class HostSettings
     [JsonPropertyName("graphics")] public string? Graphics { get; set; }
     [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }
     [JsonPropertyName("stickDeadzone")] public float? StickDeadzone { get; set; }
+    [JsonPropertyName("steeringSensitivity")] public float? SteeringSensitivity { get; set; }
     [JsonPropertyName("bindings")] public Dictionary<string, string[]>? Bindings { get; set; }
 
     /// <summary>Why <paramref name="value"/> cannot be the window setting <paramref name="key"/>, or null when it can (or is no window setting).</summary>

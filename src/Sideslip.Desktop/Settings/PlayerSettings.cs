@@ -1,5 +1,6 @@
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Input;
+using Sideslip.Game.Input;
 using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
@@ -10,7 +11,8 @@ namespace Sideslip.Desktop.Settings;
 /// <summary>
 /// The player's choices in settings.json and where they live in the running scene: the music and effects
 /// volumes in the mixer, the camera shake and speed widening in <see cref="ComfortSettings"/>, the stick's
-/// dead zone on the steering wheel and the gamepad axes, and the bindings in the input table. A value out of
+/// dead zone on the steering wheel and the gamepad axes, the pause panel's steering sensitivity on the
+/// game's <see cref="InputAdapter"/>, and the bindings in the input table. A value out of
 /// its range is reported and its default kept; the rest still apply.
 /// </summary>
 internal static class PlayerSettings
@@ -38,6 +40,13 @@ internal static class PlayerSettings
             else
                 log.Warning($"settings.json: stickDeadzone must be from 0 up to (not including) 1, not {zone}; keeping {DefaultDeadzone}.");
         }
+        if (s.SteeringSensitivity is { } sensitivity && scene.FindObjectOfType<InputAdapter>(includeInactive: true) is { } adapter)
+        {
+            if (sensitivity >= adapter.MinSensetivety && sensitivity <= adapter.MaxSensetivety)
+                adapter.TouchSensetivety = sensitivity;
+            else
+                log.Warning($"settings.json: steeringSensitivity must be from {adapter.MinSensetivety} to {adapter.MaxSensetivety}, not {sensitivity}; keeping {InputAdapter.DefaultSensitivity}.");
+        }
         var graphics = scene.Module<Sideslip.Platform.Rendering.GraphicsSettings>();
         if (Graphics.GraphicsChoice.PresetIn(s, log) is { } preset)
             graphics.Preset = preset;
@@ -62,6 +71,16 @@ internal static class PlayerSettings
         {
             s.SpeedFovWidening = comfort.SpeedFovWidening;
             changed = true;
+        }
+        if (scene.FindObjectOfType<InputAdapter>(includeInactive: true) is { } adapter)
+        {
+            // Like the volumes: a value never written stays out of the file while it is the default.
+            float stored = s.SteeringSensitivity is { } v && v >= adapter.MinSensetivety && v <= adapter.MaxSensetivety ? v : InputAdapter.DefaultSensitivity;
+            if (stored != adapter.TouchSensetivety)
+            {
+                s.SteeringSensitivity = adapter.TouchSensetivety;
+                changed = true;
+            }
         }
         return changed;
     }

@@ -84,6 +84,8 @@ public static class SideslipScene
         ui.garageManager = garage;
         ui.musicController = music;
         ui.scoreManager = scoreManager;
+        ui.clock = ui.Object.AddComponent<GameClock>();
+        ui.clock.ui = ui;
         ui.score = screens.ScoreLabel.RectTransform!.ParentRect!.Object;
         ui.startGameView = screens.StartView;
         ui.levelsPanel = screens.LevelsPanel;

@@ -45,8 +45,9 @@ public class AcceleratorsController : Component
     }
 
     /// <summary>
-    /// Its level's kept copy is played again: the light that the putting away ended starts over from the first
-    /// pad, as on a fresh copy. (Hiding the level for the garage ends the light for good, as it always has.)
+    /// Its level is shown again (a kept copy played again, or the level back from behind the garage): the light
+    /// that the hiding ended starts over from the first pad, as on a fresh copy. A light still running, or not
+    /// begun yet, is left alone.
     /// </summary>
     internal void StartOver()
     {

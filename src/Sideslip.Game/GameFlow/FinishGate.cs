@@ -1,6 +1,7 @@
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Physics;
+using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.GameFlow;
 
@@ -11,6 +12,10 @@ public class FinishGate : Component
 
     internal ParticleSystem[] leftParticles = [];
     internal ParticleSystem[] rightParticles = [];
+    internal WorldText? title;
+
+    /// <summary>The FINISH label over the arch, if the gate has one.</summary>
+    public WorldText? Title => title;
 
     protected override void OnBegin()
     {

@@ -256,6 +256,10 @@ public class GameManager : Component
         if (car is not null && car.Exists)
             Scene.Destroy(car.Object);
         currentLevel.Object.SetActive(true);
+        // Hiding the level for the garage ended its strips' lights; a fresh copy hidden before its first
+        // frame starts them as it begins, so a kept or already running copy starts them over here.
+        foreach (var strip in currentLevel.Strips)
+            strip.StartOver();
         car = newCar;
         car.ResetState();
         car.SetAutoForward(false);

@@ -5,8 +5,11 @@ namespace Sideslip.Game.Input;
 /// <summary>Turns the on-screen wheel's rotation into the car's steering value.</summary>
 public class InputAdapter : Component
 {
+    /// <summary>Degrees of wheel turn for full steering, until the player sets it.</summary>
+    public const float DefaultSensitivity = 70f;
+
     internal GameManager gameManager = null!;
-    internal float touchSensetivety = 70f;
+    internal float touchSensetivety = DefaultSensitivity;
     internal float minSensetivety = 10f;
     internal float maxSensetivety = 120f;
     private TouchRotationWheel? rotationGesture;

@@ -135,11 +135,12 @@ public class GarageManager : Component
         garageCarViewWhenLevelEnd.Init(id, next.Name, next.ImageInGarae, colourName, false);
         int fullScore = next.ScoreToOpen;
         int startValue = Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0);
-        progressNumbers?.Begin(startValue, startValue + score, fullScore);
+        int sum = Credited(startValue, score);
+        progressNumbers?.Begin(startValue, sum, fullScore);
         progress = StartRoutine(ShowProgress(startValue, score, fullScore, time));
-        if (score + startValue < fullScore)
+        if (sum < fullScore)
         {
-            Scene.Prefs.SetInt(scoreToOpenNextCarKey, score + startValue);
+            Scene.Prefs.SetInt(scoreToOpenNextCarKey, sum);
             return;
         }
         Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
@@ -158,10 +159,10 @@ public class GarageManager : Component
         int id = GetIndexLatUnlockedCar();
         if (id == -1)
             return;
-        int before = Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0);
-        if (score + before < carTemplates[id].ScoreToOpen)
+        int sum = Credited(Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0), score);
+        if (sum < carTemplates[id].ScoreToOpen)
         {
-            Scene.Prefs.SetInt(scoreToOpenNextCarKey, score + before);
+            Scene.Prefs.SetInt(scoreToOpenNextCarKey, sum);
             return;
         }
         Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
@@ -226,6 +227,9 @@ public class GarageManager : Component
         progress = null;
         ProgressShowed.Raise();
     }
+
+    /// <summary>The stored progress with a credit added, held at the ends of the range (a hand-edited or long-kept figure near the top would wrap round to a negative one).</summary>
+    private static int Credited(int stored, int credit) => (int)Math.Clamp((long)stored + credit, int.MinValue, int.MaxValue);
 
     /// <summary>Whether car <paramref name="index"/> is locked; a missing or unreadable flag counts as locked.</summary>
     private bool IsLocked(int index)

@@ -16,6 +16,7 @@ public class UIManager : Component
     internal GarageManager garageManager = null!;
     internal MusicController? musicController;
     internal ScoreManager scoreManager = null!;
+    internal GameClock clock = null!;
     private bool isPause;
     private bool inGame;
     private bool showProgress;
@@ -59,6 +60,9 @@ public class UIManager : Component
     internal Sprite? addBought;
     private bool soundState;
     private bool vibroState;
+
+    /// <summary>Raised when the garage is asked to close on a locked car and refuses.</summary>
+    public readonly Signal GarageCloseRefused = new();
 
     public bool IsPause => isPause;
 
@@ -294,16 +298,16 @@ public class UIManager : Component
     {
         if (!isPause)
         {
-            Time.TimeScale = 0f;
             isPause = true;
+            clock.Refresh();
             pausePanel.SetActive(true);
             goToNextLevelButton.SetActive(false);
             restartButton.SetActive(false);
             garageManager.SwitchLevelEndView(false);
             return;
         }
-        Time.TimeScale = 1f;
         isPause = false;
+        clock.Refresh();
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(canGoTONextLevel);
         if (!showProgress)
@@ -314,9 +318,9 @@ public class UIManager : Component
 
     public void Exit()
     {
-        Time.TimeScale = 1f;
         // Leaving from the pause panel ends the pause too, or the next run's first pause press would only resume.
         isPause = false;
+        clock.Refresh();
         pauseButton.SetActive(false);
         pausePanel.SetActive(false);
         goToNextLevelButton.SetActive(false);
@@ -345,7 +349,10 @@ public class UIManager : Component
     public void HideGarage()
     {
         if (garageManager.CurrentCarIsLocked)
+        {
+            GarageCloseRefused.Raise();
             return;
+        }
         closeGarageButton?.SetActive(false);
         parentGarageDescription?.SetActive(false);
         garageManager.InjectCar();
@@ -355,16 +362,21 @@ public class UIManager : Component
         settingsButton.SetActive(true);
     }
 
-    // The level-end car card: the next level is loaded behind the garage without starting a run.
+    // The level-end car card: the next level is loaded behind the garage without starting a run. The run is
+    // over: the garage and the menu after it are out of a run, so their keys listen and the run's score and
+    // health leave the screen.
     private void OpenGarageEvent()
     {
         goToNextLevelButton.SetActive(false);
         pauseButton.SetActive(false);
+        restartButton.SetActive(false);
         garageManager.HideProgress();
         gameManager.GoToNextLevel(false);
         OpenGarage();
         showProgress = false;
         canGoTONextLevel = false;
+        carStoped = false;
+        inGame = false;
     }
 
     /// <summary>The in-run restart control.</summary>

@@ -2,7 +2,7 @@ using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.Services;
 
-/// <summary>Shows a rate-limited interstitial advertisement on deaths and freezes game time while it runs.</summary>
+/// <summary>Shows a rate-limited interstitial advertisement on deaths (the game clock stops the time while it runs).</summary>
 public class VeyraAdsManager : Component, IAdListener
 {
     internal bool enabled;
@@ -37,7 +37,6 @@ public class VeyraAdsManager : Component, IAdListener
             return;
         }
         ads.Show();
-        Time.TimeScale = 0f;
         lastAdTime = Time.TimeSinceLevelLoad;
     }
 
@@ -45,7 +44,7 @@ public class VeyraAdsManager : Component, IAdListener
 
     public void OnVeyraAdsDidError(string message) { }
 
-    public void OnVeyraAdsDidStart(string placementId) => Time.TimeScale = 0f;
+    public void OnVeyraAdsDidStart(string placementId) { }
 
-    public void OnVeyraAdsDidFinish(string placementId, ShowResult showResult) => Time.TimeScale = 1f;
+    public void OnVeyraAdsDidFinish(string placementId, ShowResult showResult) { }
 }

@@ -43,6 +43,7 @@ public static class FinishGateFactory
         text.Text = "FINISH";
         text.FontSize = 1.6f;
         text.Color = ColorRGBA.White;
+        gate.title = text;
 
         var left = new Vec3(-postX, ArchHeight + 0.3f, 0);
         var right = new Vec3(postX, ArchHeight + 0.3f, 0);

@@ -187,13 +187,13 @@ public static class GarageScreenBuilder
     /// <summary>A padlock and "LOCKED" over the card row, shown while the car on show is still locked.</summary>
     private static SceneObject BuildLockedNotice(Transform list)
     {
-        var panel = UiWidgets.Panel(list, "Locked Notice", new Vec2(470, 62), ContentMaterials.PanelDark, 20);
+        var panel = UiWidgets.Panel(list, "Locked Notice", new Vec2(600, 62), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, CardSize.Y + 40));
         panel.RaycastTarget = false;
         var icon = UiFactory.Image(panel.Transform, "Padlock", new Vec2(40), LockRed, GarageArt.Padlock);
         UiWidgets.Place(icon.RectTransform!, MiddleLeft, new Vec2(16, 0));
         icon.RaycastTarget = false;
-        var text = UiWidgets.Label(panel.Transform, "Text", "LOCKED: finish levels to unlock it", new Vec2(400, 40), 23, LockRed, bold: true, UiAlignment.MiddleLeft);
+        var text = UiWidgets.Label(panel.Transform, "Text", "LOCKED: finish levels to unlock it", new Vec2(530, 40), 23, LockRed, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(text.RectTransform!, MiddleLeft, new Vec2(64, 0));
         text.RaycastTarget = false;
         panel.Object.SetActive(false);

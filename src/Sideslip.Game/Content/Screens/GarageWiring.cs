@@ -64,12 +64,14 @@ public static class GarageWiring
         var notice = garage.Object.AddComponent<LockedCarNotice>();
         notice.garageManager = garage;
         notice.notice = screen.LockedNotice;
+        notice.text = screen.LockedNotice.Transform.Find("Text")?.Object.GetComponent<UiText>();
         notice.closeButton = screen.CloseButton.GetComponent<UiImage>()!;
 
         garage.Object.AddComponent<ChosenCardMarker>().garageManager = garage;
 
         screen.GarageButton.OnClick.Subscribe(ui.OpenGarage);
         screen.CloseButton.OnClick.Subscribe(ui.HideGarage);
+        ui.GarageCloseRefused.Subscribe(notice.CloseRefused);
     }
 
     /// <summary>The showroom look and camera pose while the garage is open, for the camera at <paramref name="camera"/>.</summary>

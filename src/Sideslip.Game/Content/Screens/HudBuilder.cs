@@ -8,7 +8,8 @@ namespace Sideslip.Game.Content.Screens;
 /// The run's and the level end's additions to the game canvas: the health bar, the "0" that stands for an
 /// empty score, the level-complete card with its heading, the audible score count and the closing card after
 /// the last level. It also slips the cinematic bars under the rest of the interface, so they cover the view
-/// but never a button. Their components sit on one "Hud" object, wired to the managers of <paramref name="ui"/>.
+/// but never a button, keeps the gate's FINISH title clear of the panels and puts the pause panel above them all.
+/// Their components sit on one "Hud" object, wired to the managers of <paramref name="ui"/>.
 /// </summary>
 public static class HudBuilder
 {
@@ -25,6 +26,8 @@ public static class HudBuilder
 
     /// <summary>Seconds the garage's bar takes to fill at the level end.</summary>
     public const float ProgressSeconds = 1.5f;
+
+    private const float LevelCompleteWidth = 540f;
 
     private static readonly ColorRGBA Gold = new(1f, 0.84f, 0.3f);
 
@@ -57,6 +60,9 @@ public static class HudBuilder
         var (card, button) = BuildClosingCard(root);
         closing.card = card;
         button.OnClick.Subscribe(closing.Close);
+
+        // The pause panel covers everything the run shows, these additions too.
+        screens.PausePanel.Transform.SetSiblingIndex(root.ChildCount - 1);
     }
 
     private static void BuildHealth(Transform root, SceneObject hud, UIManager ui)
@@ -104,11 +110,12 @@ public static class HudBuilder
     private static void BuildLevelComplete(Transform root, GameScreens screens, SceneObject hud, UIManager ui)
     {
         var scoreGroup = screens.ScoreLabel.RectTransform!.ParentRect!;
-        var card = UiWidgets.Panel(root, LevelCompleteName, new Vec2(660, 238), ContentMaterials.PanelDark, 28);
+        // Narrow enough to stand clear of the health panel on the left and the run's buttons on the right.
+        var card = UiWidgets.Panel(root, LevelCompleteName, new Vec2(LevelCompleteWidth, 238), ContentMaterials.PanelDark, 28);
         UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -8));
         card.RaycastTarget = false;
         card.Transform.SetSiblingIndex(scoreGroup.Transform.GetSiblingIndex());
-        var heading = UiWidgets.Label(card.Transform, "Heading", LevelCompleteHeading, new Vec2(620, 64), 52, Gold, bold: true);
+        var heading = UiWidgets.Label(card.Transform, "Heading", LevelCompleteHeading, new Vec2(LevelCompleteWidth - 40, 64), 52, Gold, bold: true);
         UiWidgets.Place(heading.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -8));
         heading.RaycastTarget = false;
 
@@ -123,6 +130,10 @@ public static class HudBuilder
             screens.MultiplierLabel.RectTransform!.ParentRect!,
             screens.LevelEndView.GetComponent<RectTransform>()!,
         ];
+
+        var clearance = hud.AddComponent<FinishTitleClearance>();
+        clearance.gameManager = ui.gameManager;
+        clearance.panels = [scoreGroup, card.RectTransform!, root.Find(HealthPanelName)!.Object.GetComponent<RectTransform>()!];
     }
 
     /// <summary>

@@ -1,0 +1,132 @@
+using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
+using Sideslip.Platform.Physics;
+
+namespace Sideslip.Game.Tests.Regression;
+
+/// <summary>
+/// The garage opened from the level-end card, with the next level loaded behind it. When that level was a copy
+/// kept from an earlier visit, its strips' running light was ended by the garage's hiding and never started
+/// again (Citrus Sweep stood with all three strips dark).
+/// </summary>
+public class GarageFromLevelEndTests
+{
+    [Fact]
+    public void AKeptCopyLoadedBehindTheGarage_RunsItsStripsLightsOnceTheGarageCloses()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        // Citrus Sweep visited from the menu's row and left again: its copy is kept.
+        s.Game.ClearOldLevel();
+        s.Game.InitLevel(1);
+        s.Run(0.5f);
+        s.Game.ClearOldLevel();
+        s.Game.InitLevel(0);
+        s.Run(0.5f);
+        Assert.Equal(1, s.Game.LevelCopies.Kept);
+
+        OpenTheGarageFromTheLevelEndCard(s);
+        Assert.Equal(1, s.Game.CurrentLevelIndex);
+        var strips = s.Game.CurrentLevel.Strips;
+        Assert.NotEmpty(strips);
+        Pointer.Click(s, s.Scene.FindObjectOfType<GarageManager>()!.GarageCarViews[0].Button);
+        Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.CloseButtonName));
+        var lit = strips.Select(x => x.CurrentChoosen).ToArray();
+        s.Run(1.5f);
+
+        Assert.All(strips, x => Assert.True(x.Running));
+        Assert.NotEqual(lit, strips.Select(x => x.CurrentChoosen).ToArray());
+    }
+
+    /// <summary>
+    /// The garage opened from the level-end card left the run's flag set: no focus ring and dead keys in it, a
+    /// stray "0" of score, and after DRIVE the menu under the run's health panel, its keys dead until a new run.
+    /// </summary>
+    [Fact]
+    public void TheRouteFromTheLevelEndCardThroughTheGarageToTheNextRun_GoesByKeysAlone_WithNothingOfTheRunLeft()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        var navigator = s.Scene.FindObjectOfType<MenuNavigator>()!;
+        var garage = s.Scene.FindObjectOfType<GarageManager>()!;
+        var health = s.Named(HudBuilder.HealthPanelName);
+        var zero = s.Named("Score Placeholder");
+        Assert.Equal(ScreensBuilder.StartButtonName, Focused(navigator));
+        Tap(s, Key.Enter);
+        Assert.True(s.Ui.InGame);
+        RollToTheFinish(s);
+        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        Assert.True(s.RunUntil(() => Pointer.Button(s, ScreensBuilder.NextLevelButtonName).Object.ActiveInHierarchy, 15f), "no next-level button");
+        s.Loop.Frame(RealScene.Frame);
+
+        // From NEXT LEVEL to the next car's card, and into the garage.
+        for (int i = 0; i < 4 && navigator.Focused != card.Button; i++)
+            Tap(s, Key.Up);
+        Assert.Same(card.Button, navigator.Focused);
+        Tap(s, Key.Enter);
+        Assert.True(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
+        s.Run(0.2f);
+        Assert.True(navigator.Listening);
+        Assert.NotNull(navigator.Focused);
+        Assert.True(s.Named(MenuAccessBuilder.FocusRingName).ActiveSelf);
+        Assert.False(zero.ActiveInHierarchy, "a score shows in the garage");
+        Assert.False(health.ActiveInHierarchy, "the health panel shows in the garage");
+
+        // The card's car is still locked: pick the first car by the keys, then DRIVE with Esc.
+        Assert.True(garage.CurrentCarIsLocked);
+        for (int i = 0; i < 8 && navigator.Focused != garage.GarageCarViews[0].Button; i++)
+            Tap(s, i < 2 ? Key.Down : Key.Left);
+        Assert.Same(garage.GarageCarViews[0].Button, navigator.Focused);
+        Tap(s, Key.Enter);
+        Assert.False(garage.CurrentCarIsLocked);
+        Tap(s, Key.Escape);
+        s.Run(0.2f);
+
+        Assert.False(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
+        Assert.True(s.Named("Start View").ActiveSelf);
+        Assert.False(s.Ui.InGame);
+        Assert.False(zero.ActiveInHierarchy, "a score shows on the menu");
+        Assert.False(health.ActiveInHierarchy, "the health panel shows on the menu");
+        Assert.True(navigator.Listening);
+        Assert.Equal(ScreensBuilder.StartButtonName, Focused(navigator));
+        Tap(s, Key.Enter);
+        Assert.True(s.Ui.InGame);
+        Assert.Equal(1, s.Game.CurrentLevelIndex);
+        s.Run(0.5f);
+        Assert.True(health.ActiveInHierarchy);
+    }
+
+    private static string Focused(MenuNavigator navigator) => navigator.Focused?.Object.Name ?? "nothing";
+
+    private static void Tap(RealScene s, Key key)
+    {
+        s.Scene.Input.Devices.SetKey(key, true);
+        s.Loop.Frame(RealScene.Frame);
+        s.Scene.Input.Devices.SetKey(key, false);
+        s.Loop.Frame(RealScene.Frame);
+    }
+
+    internal static void OpenTheGarageFromTheLevelEndCard(RealScene s)
+    {
+        Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+        RollToTheFinish(s);
+        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        Assert.True(s.RunUntil(() => card.Object.ActiveInHierarchy && card.Button.Interactable, 15f), "no level-end card");
+        Pointer.Click(s, card.Button);
+        s.Run(0.2f);
+        Assert.True(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
+    }
+
+    private static void RollToTheFinish(RealScene s)
+    {
+        var track = LevelTemplates.Designs[s.Game.CurrentLevelIndex];
+        track.Track.Frame(track.FinishDistance - 14f, out var point, out float heading);
+        var body = s.Car.GetComponent<RigidBody>()!;
+        var rotation = Euler.ToQuat(new Vec3(0, heading, 0));
+        body.Position = point + new Vec3(0, 0.9f, 0);
+        body.Rotation = rotation;
+        body.Velocity = Vec3.Transform(Vec3.UnitZ, rotation) * 12f;
+        body.AngularVelocity = Vec3.Zero;
+        Assert.True(s.RunUntil(() => s.Game.GameFinished, 5f), "the car never crossed the finish");
+    }
+}
