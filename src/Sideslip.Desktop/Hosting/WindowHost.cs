@@ -19,7 +19,7 @@ namespace Sideslip.Desktop.Hosting;
 /// </summary>
 internal static class WindowHost
 {
-    public const string Title = "Sideslip";
+    public static string Title => Release.GameVersion.Title;
 
     /// <summary>
     /// Opens the window with the options' flags and mode and makes the renderer (fonts, shader); null, logged,
