@@ -51,7 +51,7 @@ internal static class WindowHost
         var renderer = Time(phases, "fonts and renderer", () => new SceneRenderer(regular.Finish(), bold.Finish()));
         renderer.World.CanBlit = !options.Msaa;
         if (!renderer.Fonts.HasSystemFont)
-            log.Warning("No system font found through fontconfig; using raylib's built-in font.");
+            log.Warning("The game's fonts are missing beside it and fontconfig found none; using raylib's built-in font.");
         return new OpenWindow(options, modes, renderer);
     }
 
