@@ -45,6 +45,7 @@ internal static class WindowHost
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Release.WindowIcon.Apply(log);
         var modes = new WindowModes(log, options.Width, options.Height);
         modes.Start(options.Fullscreen);
         Raylib.SetTargetFPS(options.Fps);
