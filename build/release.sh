@@ -38,7 +38,16 @@ publish win-x64 "$work/win"
   || { cat "$work/made.log" >&2; echo "The published game could not make its sounds." >&2; exit 1; }
 clips=$(find "$work/made/clips" -name '*.wav' | wc -l)
 [ "$clips" -gt 0 ] || { echo "The published game made no sounds." >&2; exit 1; }
-for build in linux win; do
+# Their key is made of the game's and the engine's assemblies: the Windows build may carry them when it was compiled from the very
+# same assemblies (the compiler is deterministic, so it is whenever the sources are the same).
+builds=linux
+if cmp -s src/Sideslip.Desktop/bin/Release/net10.0/linux-x64/Sideslip.Game.dll src/Sideslip.Desktop/bin/Release/net10.0/win-x64/Sideslip.Game.dll \
+  && cmp -s src/Sideslip.Desktop/bin/Release/net10.0/linux-x64/Sideslip.Platform.dll src/Sideslip.Desktop/bin/Release/net10.0/win-x64/Sideslip.Platform.dll; then
+  builds="linux win"
+else
+  echo "warning: the Windows build's assemblies differ from the Linux build's; it ships without sounds and makes them on its first start." >&2
+fi
+for build in $builds; do
   mkdir -p "$work/$build/clips"
   cp "$work/made/clips/"*.wav "$work/$build/clips/"
 done
