@@ -56,6 +56,7 @@ start=$(date +%s.%N)
 "$game" --headless --autopilot --seconds 60 --data-dir "$work/D" > "$work/headless.out" 2>&1 || { cat "$work/headless.out"; fail "the headless run failed"; }
 tail -n 2 "$work/headless.out"
 echo "took $(echo "$(date +%s.%N) - $start" | bc) s"
+grep -q "Headless run ended after 3600 frames" "$work/headless.out" || fail "the headless run did not play 60 s"
 grep -q "Sideslip $printed starting" "$work/D/sideslip.log" || fail "the log does not start with the version"
 if ls "$work/D"/crash-*.txt > /dev/null 2>&1; then fail "the headless run left a crash report"; fi
 if [ -d "$work/D/clips" ] && [ -n "$(ls -A "$work/D/clips")" ]; then fail "the first start made sounds instead of reading the shipped ones: $(ls "$work/D/clips" | head -n 3)"; fi
@@ -66,6 +67,8 @@ xvfb-run -a -s "-screen 0 1280x720x24" "$game" --frames 120 --screenshot "$work/
 colours=$(convert "$work/menu.png" -format %k info:)
 echo "screenshot $(identify -format '%wx%h' "$work/menu.png"), $colours colours"
 [ "$colours" -gt 200 ] || fail "the menu's screenshot is blank ($colours colours)"
+cp "$work/menu.png" "${TMPDIR:-/tmp}/sideslip-check-menu.png"
+echo "kept as ${TMPDIR:-/tmp}/sideslip-check-menu.png"
 
 step "desktop entries"
 desktop-file-validate "$work/unpacked/sideslip-$version/sideslip.desktop"
@@ -80,6 +83,5 @@ mount --bind "$work/root/opt" /opt
 printed_deb=$("$work/root/usr/bin/sideslip" --version)
 echo "$printed_deb"
 [ "$printed_deb" = "$printed" ] || fail "the package's --version printed '$printed_deb', the tarball's '$printed'"
-umount /opt
 
 echo "All checks passed for Sideslip $printed."
