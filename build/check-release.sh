@@ -6,6 +6,7 @@
 #            whose screenshot of the menu is not blank
 #   .deb:    dpkg -x into a throwaway root, that root's /opt seen at /opt; /usr/bin/sideslip --version from it
 #   desktop entries: desktop-file-validate on the tarball's and the package's
+#   Windows zip (when wine is installed): Sideslip.Desktop.exe --version, --headless --frames 300 and a windowed start under Xvfb
 # Needs xvfb-run and ImageMagick (convert), desktop-file-utils; run as root (for unshare and mount).
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -83,5 +84,29 @@ mount --bind "$work/root/opt" /opt
 printed_deb=$("$work/root/usr/bin/sideslip" --version)
 echo "$printed_deb"
 [ "$printed_deb" = "$printed" ] || fail "the package's --version printed '$printed_deb', the tarball's '$printed'"
+
+step "Windows zip under Wine"
+if command -v wine > /dev/null; then
+  mkdir "$work/win"
+  (cd "$work/win" && unzip -q "$dist/sideslip-$version-win-x64.zip")
+  exe=$work/win/sideslip-$version/Sideslip.Desktop.exe
+  export WINEPREFIX=$work/wineprefix WINEDEBUG=-all
+  printed_win=$(wine "$exe" --version 2> /dev/null | tr -d '\r')
+  echo "$printed_win"
+  [ "$printed_win" = "$printed" ] || fail "the Windows build's --version printed '$printed_win'"
+  wine "$exe" --headless --frames 300 --data-dir 'C:\sideslip-check' > "$work/wine-headless.out" 2>&1 || { cat "$work/wine-headless.out"; fail "the Windows build's headless run failed"; }
+  tail -n 1 "$work/wine-headless.out"
+  if [ -d "$WINEPREFIX/drive_c/sideslip-check/clips" ]; then fail "the Windows build made its sounds instead of reading the shipped ones"; fi
+  # The window needs a Wine session started on the display: end the one the runs above left without it.
+  wineserver -k 2> /dev/null || true
+  wineserver -w 2> /dev/null || true
+  xvfb-run -a -s "-screen 0 1280x720x24" wine "$exe" --frames 120 --screenshot 'C:\menu.png' --data-dir 'C:\sideslip-check-window' > "$work/wine-window.out" 2>&1 \
+    || { cat "$work/wine-window.out"; fail "the Windows build's windowed start failed"; }
+  colours=$(convert "$WINEPREFIX/drive_c/menu.png" -format %k info:)
+  echo "screenshot under Wine: $colours colours"
+  [ "$colours" -gt 200 ] || fail "the Windows build's menu screenshot is blank ($colours colours)"
+else
+  echo "skipped: wine is not installed (apt-get install wine wine64)"
+fi
 
 echo "All checks passed for Sideslip $printed."
