@@ -14,6 +14,7 @@ internal static class Benchmarks
         ["game-frame"] = GameFrameBench.Run,
         ["graphics"] = GraphicsPresetBench.Run,
         ["graphics-shots"] = GraphicsShotsBench.Run,
+        ["icon"] = IconBench.Run,
         ["headless-audio"] = HeadlessAudioBench.Run,
         ["medals"] = MedalsBench.Run,
         ["mixcheck"] = MixCheckBench.Run,

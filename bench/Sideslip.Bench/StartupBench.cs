@@ -12,7 +12,8 @@ namespace Sideslip.Bench;
 /// fresh process, in pairs taken in turn. Time runs in this process from just before the child is started to
 /// the moment the child's "first frame drawn" line arrives. The game runs in two data folders: a fresh one for
 /// every run (the first start on a machine) and one kept from earlier runs long enough to fill its clip cache
-/// (every later start). Unmeasured runs first warm the disk cache. Reports medians and their ratios.
+/// (every later start). Unmeasured runs first warm the disk cache. Reports medians and their ratios, then each
+/// kind of start's resident memory a few seconds after its first frame.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- startup [--runs N] [--game PATH]
 /// (--game: another build of the game, e.g. a published one; default the build next to this benchmark).
 /// </summary>
@@ -70,8 +71,32 @@ internal static class StartupBench
         }
         Console.WriteLine($"startup, start to first drawn frame, medians of {runs} runs of {Path.GetFileName(game)}:");
         Console.WriteLine($"  game vs bare window                     {Stats.Ratio(Stats.Median(warm), Stats.Median(bare), "s", "F3")} (target <= 1.5)");
-        Console.WriteLine($"  first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh), Stats.Median(bare), "s", "F3")}");
+        Console.WriteLine($"  first start (fresh data folder) vs bare {Stats.Ratio(Stats.Median(fresh), Stats.Median(bare), "s", "F3")} (target <= 1.5)");
+        // Memory once the start is over (the sounds made or read): a first start should hold no more than a warm one.
+        int memoryRuns = Math.Min(runs, 3);
+        var warmMemory = new List<double>();
+        var freshMemory = new List<double>();
+        for (int r = 0; r < memoryRuns; r++)
+        {
+            warmMemory.Add(Resident(game, kept));
+            freshMemory.Add(Resident(game, Path.Combine(root, "fresh-memory" + r)));
+        }
+        double warmMiB = Stats.Median(warmMemory), freshMiB = Stats.Median(freshMemory);
+        Console.WriteLine($"resident memory {ResidentAfter.TotalSeconds:F0} s after the first frame, medians of {memoryRuns} runs:");
+        Console.WriteLine($"  warm start {warmMiB:F0} MiB, first start {freshMiB:F0} MiB: first/warm {freshMiB / warmMiB:F2} (target <= 1.10)");
         return 0;
+    }
+
+    /// <summary>How long after the first frame memory is read: long enough for every sound to be made or read.</summary>
+    private static readonly TimeSpan ResidentAfter = TimeSpan.FromSeconds(6);
+
+    /// <summary>The game's resident memory, in MiB, <see cref="ResidentAfter"/> after its first frame.</summary>
+    private static double Resident(string game, string dataDir)
+    {
+        var run = ChildRun.Start(game, ["--seconds", "12", "--data-dir", dataDir], StartupClock.FirstFrameMessage, TimeSpan.FromSeconds(90), ResidentAfter);
+        if (!run.Ok || run.ResidentBytes < 0)
+            throw new BenchFailed(run.Ok ? "the game ended before its memory was read" : run.Problem);
+        return run.ResidentBytes / (1024.0 * 1024.0);
     }
 
     private static string[] GameArgs(string dataDir) => ["--frames", "1", "--data-dir", dataDir];

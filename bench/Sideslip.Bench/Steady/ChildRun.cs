@@ -9,8 +9,9 @@ namespace Sideslip.Bench.Steady;
 /// </summary>
 internal sealed class ChildRun
 {
-    private ChildRun(IReadOnlyList<string> lines, double markerSeconds, int exitCode, string problem)
+    private ChildRun(IReadOnlyList<string> lines, double markerSeconds, int exitCode, string problem, long residentBytes = -1)
     {
+        ResidentBytes = residentBytes;
         Lines = lines;
         MarkerSeconds = markerSeconds;
         ExitCode = exitCode;
@@ -24,12 +25,16 @@ internal sealed class ChildRun
 
     public int ExitCode { get; }
 
+    /// <summary>The child's resident memory when it was sampled (see <see cref="Start"/>); -1 when not sampled.</summary>
+    public long ResidentBytes { get; }
+
     /// <summary>Empty when the child finished in time; otherwise what went wrong, with its last error lines.</summary>
     public string Problem { get; }
 
     public bool Ok => Problem.Length == 0;
 
-    public static ChildRun Start(string exe, IEnumerable<string> args, string? marker, TimeSpan limit)
+    /// <param name="residentAfterMarker">When given, the child's resident memory is read this long after the marker line.</param>
+    public static ChildRun Start(string exe, IEnumerable<string> args, string? marker, TimeSpan limit, TimeSpan? residentAfterMarker = null)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -75,6 +80,7 @@ internal sealed class ChildRun
         };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
+        long resident = residentAfterMarker is { } after ? SampleResident(child, clock, () => Volatile.Read(ref seenAt), after, limit) : -1;
         if (!child.WaitForExit(limit))
         {
             child.Kill();
@@ -86,6 +92,22 @@ internal sealed class ChildRun
         string problem = child.ExitCode == 0 && (marker is null || !double.IsNaN(seen)) ? ""
             : $"{Path.GetFileName(exe)} exited with {child.ExitCode}{(marker is not null && double.IsNaN(seen) ? $" without \"{marker}\"" : "")}" +
               (errors.Count > 0 ? ": " + string.Join(" | ", errors) : "");
-        return new ChildRun(lines, seen, child.ExitCode, problem);
+        return new ChildRun(lines, seen, child.ExitCode, problem, resident);
+    }
+
+    private static long SampleResident(Process child, Stopwatch clock, Func<long> seenAt, TimeSpan after, TimeSpan limit)
+    {
+        long afterTicks = (long)(after.TotalSeconds * Stopwatch.Frequency);
+        while (!child.HasExited && clock.Elapsed < limit)
+        {
+            long seen = seenAt();
+            if (seen != 0 && clock.ElapsedTicks - seen >= afterTicks)
+            {
+                child.Refresh();
+                return child.WorkingSet64;
+            }
+            Thread.Sleep(10);
+        }
+        return -1;
     }
 }

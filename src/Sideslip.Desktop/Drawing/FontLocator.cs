@@ -3,18 +3,36 @@ using System.Diagnostics;
 namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
-/// Finds a system font file through fontconfig's <c>fc-match</c>; no font files ship with the game. A lookup
-/// that takes longer than its timeout (a font cache being rebuilt, a hung child) is ended and gives no font,
-/// so the game falls back to raylib's built-in one.
+/// Finds the game's font files: first the copies that ship beside the game (<c>fonts/</c> in its folder), then,
+/// when those are missing, a system font through fontconfig's <c>fc-match</c>. A lookup that takes longer than
+/// its timeout (a font cache being rebuilt, a hung child) is ended and gives no font, so the game falls back to
+/// raylib's built-in one.
 /// </summary>
 internal static class FontLocator
 {
     /// <summary>The game's text face and its bold.</summary>
     public const string Regular = "DejaVu Sans", Bold = "DejaVu Sans:bold";
 
-    /// <summary>The file fontconfig picks for the pattern, or null when it cannot be asked or gives nothing usable.</summary>
-    public static string? Find(string pattern = Bold) => Find(pattern, "fc-match", TimeSpan.FromSeconds(3));
+    /// <summary>The folder, beside the game, that holds the fonts it ships with.</summary>
+    public const string BundledFolder = "fonts";
 
+    /// <summary>The shipped file of each face.</summary>
+    public static string BundledFile(string pattern) => pattern == Regular ? "DejaVuSans.ttf" : pattern == Bold ? "DejaVuSans-Bold.ttf" : "";
+
+    /// <summary>The shipped file for the pattern, else the one fontconfig picks; null when neither gives anything usable.</summary>
+    public static string? Find(string pattern = Bold) => Bundled(pattern, AppContext.BaseDirectory) ?? Find(pattern, "fc-match", TimeSpan.FromSeconds(3));
+
+    /// <summary>The face's file in <paramref name="gameFolder"/>'s font folder, or null when it is not there.</summary>
+    internal static string? Bundled(string pattern, string gameFolder)
+    {
+        string name = BundledFile(pattern);
+        if (name.Length == 0)
+            return null;
+        string path = Path.Combine(gameFolder, BundledFolder, name);
+        return File.Exists(path) ? path : null;
+    }
+
+    /// <summary>The file fontconfig's <paramref name="program"/> picks for the pattern, or null when it cannot be asked or gives nothing usable.</summary>
     internal static string? Find(string pattern, string program, TimeSpan timeout)
     {
         try

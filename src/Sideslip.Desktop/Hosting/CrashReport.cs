@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -54,7 +53,7 @@ internal static class CrashReport
         var text = new StringBuilder();
         text.AppendLine("Sideslip crash report");
         text.AppendLine(CultureInfo.InvariantCulture, $"Time: {now:yyyy-MM-dd HH:mm:ss zzz} ({now.ToUniversalTime():yyyy-MM-dd HH:mm:ss} UTC)");
-        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {Version()}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {Release.GameVersion.Full}");
         text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: {RuntimeInformation.FrameworkDescription} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         text.AppendLine();
         text.AppendLine("Error:");
@@ -64,13 +63,5 @@ internal static class CrashReport
         foreach (string line in lastLogLines)
             text.AppendLine(line);
         return text.ToString();
-    }
-
-    private static string Version()
-    {
-        var assembly = typeof(CrashReport).Assembly;
-        return assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString()
-            ?? "unknown";
     }
 }

@@ -46,6 +46,7 @@ internal static class HostProgram
         using var log = new Logger { MinimumLevel = options.Debug ? LogLevel.Debug : LogLevel.Info };
         using var tail = new LogTail(log); // the last lines, for a crash report
         log.UseLogFile(HostPaths.State(options.DataDir));
+        log.Heading(Release.GameVersion.LogHeading);
         foreach (var line in warnings)
             log.Warning(line);
         if (folderLock.State == DataFolderLockState.Unavailable)

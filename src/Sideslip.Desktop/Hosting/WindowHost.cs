@@ -19,7 +19,7 @@ namespace Sideslip.Desktop.Hosting;
 /// </summary>
 internal static class WindowHost
 {
-    public const string Title = "Sideslip";
+    public static string Title => Release.GameVersion.Title;
 
     /// <summary>
     /// Opens the window with the options' flags and mode and makes the renderer (fonts, shader); null, logged,
@@ -50,13 +50,14 @@ internal static class WindowHost
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Release.WindowIcon.Apply(log);
         var modes = new WindowModes(log, options.Width, options.Height);
         modes.Start(options.Fullscreen);
         Raylib.SetTargetFPS(options.Fps);
         var renderer = Time(phases, "fonts and renderer", () => new SceneRenderer(regular.Finish(), bold.Finish()));
         renderer.World.CanBlit = !options.Msaa;
         if (!renderer.Fonts.HasSystemFont)
-            log.Warning("No system font found through fontconfig; using raylib's built-in font.");
+            log.Warning("The game's fonts are missing beside it and fontconfig found none; using raylib's built-in font.");
         return new OpenWindow(options, modes, renderer);
     }
 

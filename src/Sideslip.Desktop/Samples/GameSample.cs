@@ -11,10 +11,11 @@ internal sealed class GameSample(HostOptions options) : ISample
 {
     public void Build(Scene scene)
     {
-        // Every sound is made on the thread pool (or read from the data folder's clip cache) while the scene is
+        // Every sound is made on the thread pool (or read from the clips a release ships, or the data folder's clip cache) while the scene is
         // built; a window plays the ones not yet made as timed silence, a headless run waits for them so that
         // its captures and timings stay exactly those of a run with every sound at hand.
-        var sounds = ContentSounds.StartMaking(Path.Combine(options.DataDir, ClipCache.FolderName), scene.Log);
+        var sounds = ContentSounds.StartMaking(Path.Combine(options.DataDir, ClipCache.FolderName), scene.Log,
+            shippedFolder: Path.Combine(AppContext.BaseDirectory, ClipCache.FolderName));
         SideslipScene.Build(scene, new GameSetup { Debug = options.Debug });
         if (options.Autopilot)
             _ = new Autopilot(scene) { Loop = true };

@@ -12,6 +12,8 @@ namespace Sideslip.Platform.Audio;
 /// damaged, cut short or of another shape is ignored with a log line and made again. Safe to use from several
 /// threads (each clip is its own file, written to a temporary file and renamed into place). The samples are
 /// kept in the machine's own byte order (little-endian everywhere the game runs), so they load with one read.
+/// A release ships the clips its own build made in a folder beside the game (<see cref="Shipped"/>): they are
+/// read from there first, under the same key and checks, and never written there.
 /// </summary>
 public sealed class ClipCache
 {
@@ -23,15 +25,16 @@ public sealed class ClipCache
 
     private readonly string key;
     private readonly Logger? log;
+    private int storeFailed;
 
     /// <param name="folder">Where the files live (made when the first clip is stored).</param>
     /// <param name="maker">What makes the clips: its text changes whenever any clip would come out differently.</param>
     /// <param name="log">Where damaged files and failures to store are reported.</param>
-    private int storeFailed;
-
-    public ClipCache(string folder, string maker, Logger? log = null)
+    /// <param name="shipped">A read-only folder of clips made by this same build, looked in first (none: only <paramref name="folder"/>).</param>
+    public ClipCache(string folder, string maker, Logger? log = null, string? shipped = null)
     {
         Folder = folder;
+        Shipped = shipped;
         // A plain hash tells makers apart well enough (a cryptographic one would load the system's crypto library on the way to the first frame).
         key = Fnv(Encoding.UTF8.GetBytes(maker)).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
         this.log = log;
@@ -39,8 +42,18 @@ public sealed class ClipCache
 
     public string Folder { get; }
 
+    /// <summary>How many clips this cache had to make because no stored file held them.</summary>
+    public int Made => made;
+
+    private int made;
+
+    /// <summary>The folder of clips that came with the game, or null.</summary>
+    public string? Shipped { get; }
+
     /// <summary>The file that holds clip <paramref name="name"/> as made now.</summary>
-    public string PathOf(string name) => Path.Combine(Folder, $"{name}-{key}.wav");
+    public string PathOf(string name) => Path.Combine(Folder, FileName(name));
+
+    private string FileName(string name) => $"{name}-{key}.wav";
 
     /// <summary>
     /// The stored clip when its file is whole and of the expected shape, else <paramref name="make"/>'s, which
@@ -48,10 +61,13 @@ public sealed class ClipCache
     /// </summary>
     public AudioClip GetOrMake(string name, int channels, int sampleRate, int frames, Func<AudioClip> make)
     {
+        if (Shipped is not null && TryRead(Path.Combine(Shipped, FileName(name)), name, channels, sampleRate, frames) is { } shipped)
+            return shipped;
         string path = PathOf(name);
         if (TryRead(path, name, channels, sampleRate, frames) is { } stored)
             return stored;
         var clip = make();
+        Interlocked.Increment(ref made);
         Store(path, name, clip);
         return clip;
     }

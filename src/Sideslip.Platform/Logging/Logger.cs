@@ -98,6 +98,19 @@ public sealed class Logger : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Writes a line to the log file alone, whatever the level: the heading of a run (the version), which
+    /// belongs in the file a player sends but would only clutter the console.
+    /// </summary>
+    public void Heading(string message)
+    {
+        lock (gate)
+        {
+            if (file != null)
+                WriteFile(LogLevel.Info, message);
+        }
+    }
+
     /// <summary>Writes one line at the given level.</summary>
     public void Write(LogLevel level, string message)
     {

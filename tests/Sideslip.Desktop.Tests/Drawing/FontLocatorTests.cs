@@ -35,6 +35,28 @@ public class FontLocatorTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(FontLocator.Regular, "DejaVuSans.ttf")]
+    [InlineData(FontLocator.Bold, "DejaVuSans-Bold.ttf")]
+    public void TheFontsThatShipWithTheGame_AreFoundBeforeAnySystemLookup(string pattern, string file)
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "fonts", file);
+
+        Assert.Equal(shipped, FontLocator.Find(pattern));
+        // A real TrueType file, not an empty placeholder.
+        var head = File.ReadAllBytes(shipped).AsSpan(0, 4).ToArray();
+        Assert.Equal(new byte[] { 0, 1, 0, 0 }, head);
+    }
+
+    [Fact]
+    public void AGameFolderWithoutItsFonts_LeavesTheLookupToTheSystem()
+    {
+        Assert.Null(FontLocator.Bundled(FontLocator.Bold, folder.Path));
+        Directory.CreateDirectory(folder.File("fonts"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"), folder.File("fonts/DejaVuSans-Bold.ttf"));
+        Assert.Equal(folder.File("fonts/DejaVuSans-Bold.ttf"), FontLocator.Bundled(FontLocator.Bold, folder.Path));
+    }
+
     private static (bool Returned, string? Font) FindWithin(TimeSpan limit, string program)
     {
         var finding = Task.Run(() => FontLocator.Find("DejaVu Sans", program, TimeSpan.FromSeconds(1)));

@@ -35,7 +35,7 @@ public class CrashReportTests : IDisposable
 
         string text = File.ReadAllText(report);
         Assert.Contains("Time:", text);
-        Assert.Contains("Version:", text);
+        Assert.Contains("Version: " + Sideslip.Desktop.Release.GameVersion.Full + "\n", text.ReplaceLineEndings("\n"));
         Assert.Contains("System.InvalidOperationException: The crash sample stopped the loop on purpose.", text);
         Assert.Contains("   at ", text);
         // The last log lines before the error, the sample's own among them.

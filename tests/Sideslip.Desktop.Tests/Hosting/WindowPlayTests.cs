@@ -19,7 +19,7 @@ public class WindowPlayTests : IDisposable
         var run = Task.Run(() => HostProcess.Run(
             [.. args, "--seconds", "9", "--screenshot", shot, "--data-dir", data.Path],
             env => env["DISPLAY"] = screen.Display));
-        Assert.True(screen.WaitForWindow("Sideslip", TimeSpan.FromSeconds(40)), "the window never showed");
+        Assert.True(screen.WaitForWindow(Sideslip.Desktop.Release.GameVersion.Title, TimeSpan.FromSeconds(40)), "the window never showed");
         Thread.Sleep(2500);
         play();
         var result = run.Result;

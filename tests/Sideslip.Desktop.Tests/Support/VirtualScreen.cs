@@ -43,9 +43,12 @@ public sealed class VirtualScreen : IDisposable
     public static bool Available => OnPath("Xvfb") && OnPath("xdotool");
 
     /// <summary>Runs xdotool with the arguments on this screen; returns its output.</summary>
-    public string Tool(params string[] args)
+    public string Tool(params string[] args) => Run("xdotool", args);
+
+    /// <summary>Runs an X client (xdotool, xprop) with the arguments on this screen; returns its output.</summary>
+    public string Run(string program, params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Display;

@@ -76,6 +76,35 @@ public sealed class ClipCacheTests : IDisposable
         Assert.Equal([current.PathOf("tone"), otherClip], Directory.GetFiles(folder).Order());
     }
 
+    [Fact]
+    public void Clips_shipped_with_the_game_by_the_same_build_are_read_and_the_data_folder_is_left_alone()
+    {
+        string shipped = Path.Combine(folder, "game", "clips");
+        var made = Get(new ClipCache(shipped, "v1", log));
+        string data = Path.Combine(folder, "data", "clips");
+
+        var read = Get(new ClipCache(data, "v1", log, shipped));
+
+        Assert.Equal(1, makes);
+        Assert.True(made.Samples.SequenceEqual(read.Samples));
+        Assert.False(Directory.Exists(data));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void Clips_shipped_by_another_build_are_passed_over_and_made_into_the_data_folder()
+    {
+        string shipped = Path.Combine(folder, "game", "clips");
+        Get(new ClipCache(shipped, "v1", log));
+        var current = new ClipCache(Path.Combine(folder, "data", "clips"), "v2", log, shipped);
+
+        Get(current);
+
+        Assert.Equal(2, makes);
+        Assert.True(File.Exists(current.PathOf("tone")));
+        Assert.Single(Directory.GetFiles(shipped)); // never written to
+    }
+
     [Theory]
     [InlineData("cut in half")]
     [InlineData("one byte short")]

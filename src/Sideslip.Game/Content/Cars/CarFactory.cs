@@ -114,7 +114,7 @@ public static class CarFactory
     }
 
     /// <summary>The body alone, in a scene that never runs, for the garage picture.</summary>
-    private static SceneObject Showcase(CarLook look)
+    internal static SceneObject Showcase(CarLook look)
     {
         var store = new Scene(new SceneOptions { IsPrefabStore = true });
         var root = store.CreateObject(look.Name + " showcase");

@@ -10,12 +10,30 @@ public static class ContentSounds
     /// Starts making every effect and music loop on the thread pool (from <paramref name="cacheFolder"/>'s stored
     /// clips when it holds them as made by this build of the game, else synthesised and stored there), so that
     /// none is made on the way to the first frame. Clips played before they are made play as timed silence.
-    /// Returns a task that completes when all are made.
+    /// Returns a task that completes when all are made. <paramref name="shippedFolder"/> holds the clips a release
+    /// ships beside the game, made by its own build; they are read before the cache folder.
     /// </summary>
-    public static Task StartMaking(string? cacheFolder, Logger? log = null)
+    public static Task StartMaking(string? cacheFolder, Logger? log = null, string? shippedFolder = null)
     {
-        var cache = cacheFolder is null ? null : new ClipCache(cacheFolder, Maker, log);
-        return Task.WhenAll(Synthesized.Select(clip => clip.StartLater(cache).WhenReady).ToArray());
+        var cache = cacheFolder is null ? null : new ClipCache(cacheFolder, Maker, log, shippedFolder);
+        var all = Task.WhenAll(Synthesized.Select(clip => clip.StartLater(cache).WhenReady).ToArray());
+        return cache is null ? all : all.ContinueWith(done =>
+        {
+            if (cache.Made > 0)
+                FreeSynthesisMemory();
+            return done;
+        }, TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>
+    /// Synthesis leaves about a hundred megabytes of large scratch arrays behind, which a game that allocates
+    /// nothing per frame would hold for the rest of the run: one compacting collection hands them back to the
+    /// system. Only after a start that made clips (the first one on a build without shipped clips).
+    /// </summary>
+    private static void FreeSynthesisMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Every synthesised clip, the music first (its loops take longest to make).</summary>
