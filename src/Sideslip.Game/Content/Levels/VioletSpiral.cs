@@ -37,6 +37,7 @@ public static class VioletSpiral
             BackgroundColor = new ColorRGBA(0.52f, 0.38f, 0.86f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Dusk(),
             ScenerySeed = 37,
             PadColour = new ColorRGBA(1f, 0.85f, 0.3f),
             BoostStrips = [new BoostStripPlacement(home + 8f, Pads: 3, Spacing: 3.6f, Across: true)],
