@@ -47,6 +47,25 @@ public class PlacesTests
             Assert.Equal(weather, Assert.Single(air).Name);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(-1f, 0f, 0f)]
+    public void APanelIsWoundLikeAPlane_SoItsFrontFacesItsNormal(float x, float y, float z)
+    {
+        static Vec3 Facing(Mesh m)
+        {
+            var p = m.Positions;
+            var i = m.Indices;
+            return Vec3.Cross(p[i[1]] - p[i[0]], p[i[2]] - p[i[0]]);
+        }
+        var normal = new Vec3(x, y, z);
+        var b = new MeshBuilder();
+        PlaceBuilder.Panel(b, Vec3.Zero, normal, MathF.Abs(y) > 0.5f ? Vec3.UnitZ : Vec3.UnitY, 2f, 1f);
+        float plane = Vec3.Dot(Facing(Mesh.Plane()), Vec3.UnitY);
+        Assert.Equal(MathF.Sign(plane), MathF.Sign(Vec3.Dot(Facing(b.Build()), normal)));
+    }
+
     [Fact]
     public void NoTwoPlacesShareTheirLightOrTheirKind()
     {

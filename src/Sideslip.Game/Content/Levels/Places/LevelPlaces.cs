@@ -190,7 +190,7 @@ public static class LevelPlaces
         Sky = new PlaceSky(new Vec3(0.3f, -0.8f, 0.5f), new ColorRGBA(0.34f, 0.4f, 0.62f), new ColorRGBA(0.62f, 0.62f, 0.7f)),
         Build = b =>
         {
-            b.Scatter(55, 22f, 150f, p => PlaceProps.Tower(b, p, b.Range(8f, 16f), b.Range(30f, 75f)));
+            b.Scatter(55, 18f, 120f, p => PlaceProps.Tower(b, p, b.Range(8f, 16f), b.Range(30f, 75f)));
             b.AlongRoad(26f, 8f, (edge, yaw, side) => PlaceProps.Lamp(b, edge, yaw, side));
         },
     };

@@ -94,7 +94,8 @@ public sealed class PlaceBuilder
     /// <summary>A flat rectangle facing <paramref name="normal"/> (a window, a panel) of the given size.</summary>
     public static void Panel(MeshBuilder b, Vec3 centre, Vec3 normal, Vec3 up, float width, float height)
     {
-        var right = Vec3.Normalize(Vec3.Cross(up, normal)) * (width * 0.5f);
+        // Wound like Mesh.Plane, so the panel's front is the side its normal points to.
+        var right = Vec3.Normalize(Vec3.Cross(normal, up)) * (width * 0.5f);
         var u = up * (height * 0.5f);
         b.AddQuad(centre - right - u, centre - right + u, centre + right + u, centre + right - u, normal);
     }

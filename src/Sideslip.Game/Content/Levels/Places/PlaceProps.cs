@@ -116,7 +116,7 @@ public static class PlaceProps
                     if (b.Random.Next(4) == 0)
                         continue; // a dark room here and there
                     var centre = at + n * (width * 0.5f + 0.05f) + side * (c * width * 0.28f) + new Vec3(0, y, 0);
-                    PlaceBuilder.Panel(b.Accents, centre, n, Vec3.UnitY, width * 0.18f, 1.6f);
+                    PlaceBuilder.Panel(b.Accents, centre, n, Vec3.UnitY, width * 0.22f, 2.2f);
                 }
             }
         }
