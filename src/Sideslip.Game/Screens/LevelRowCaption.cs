@@ -4,7 +4,7 @@ namespace Sideslip.Game.Screens;
 
 /// <summary>
 /// The level row's caption: how many levels there are, or the name of the level under the pointer or the
-/// keyboard's frame; and the arrows at the row's ends, bright while there are more levels that way.
+/// keyboard's frame; and the two arrows beside it, bright while there are more levels that way.
 /// </summary>
 public sealed class LevelRowCaption : Component
 {

@@ -13,7 +13,7 @@ public static class LevelPlaces
         Ground = new ColorRGBA(0.88f, 0.64f, 0.42f),
         Landmarks = new ColorRGBA(0.6f, 0.27f, 0.18f),
         Accents = new ColorRGBA(0.28f, 0.48f, 0.24f),
-        Sky = new PlaceSky(new Vec3(0.35f, -0.28f, -1f), new ColorRGBA(1f, 0.62f, 0.36f), new ColorRGBA(0.46f, 0.33f, 0.36f)),
+        Sky = new PlaceSky(new Vec3(0.35f, -0.28f, -1f), new ColorRGBA(1f, 0.62f, 0.36f), new ColorRGBA(0.56f, 0.43f, 0.43f)),
         Weather = (scene, parent) => WeatherEffects.Specks(scene, parent, "Dust", new ColorRGBA(1f, 0.85f, 0.6f, 0.55f)),
         Build = b =>
         {
