@@ -17,6 +17,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Specks(scene, parent, "Dust", new ColorRGBA(1f, 0.85f, 0.6f, 0.55f)),
         Build = b =>
         {
+            b.Scatter(2, 60f, 110f, 120f, p => PlaceProps.Mesa(b, p, b.Range(14f, 22f), b.Range(28f, 40f)));
             b.Scatter(40, 25f, 260f, p => PlaceProps.Mound(b, p, b.Range(18f, 40f), b.Range(3f, 7f), b.Ground));
             b.Scatter(12, 70f, 220f, p => PlaceProps.Mesa(b, p, b.Range(14f, 28f), b.Range(26f, 44f)));
             b.Scatter(45, 18f, 110f, p => PlaceProps.Cactus(b, p, b.Range(2f, 3f)));
@@ -40,6 +41,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Leaves(scene, parent, new ColorRGBA(0.55f, 0.75f, 0.2f)),
         Build = b =>
         {
+            b.Scatter(3, 22f, 50f, 120f, p => { for (int i = 0; i < 9; i++) PlaceProps.RoundTree(b, p + new Vec3(i % 3 * 9f, 0, i / 3 * 9f), 3.2f, b.Landmarks); b.Count("grove"); });
             b.Scatter(12, 30f, 150f, corner =>
             {
                 float yaw = b.Range(0f, 90f);
@@ -71,6 +73,7 @@ public static class LevelPlaces
         Sky = new PlaceSky(new Vec3(0.25f, -1f, 0.2f), new ColorRGBA(0.95f, 0.93f, 0.85f), new ColorRGBA(0.45f, 0.55f, 0.6f)),
         Build = b =>
         {
+            b.Scatter(1, 45f, 80f, 100f, p => { PlaceProps.Mound(b, p, 14f, 3f, b.Landmarks); PlaceProps.Lighthouse(b, p + new Vec3(0, 1f, 0), 36f); });
             b.Scatter(14, 30f, 160f, p =>
             {
                 float r = b.Range(10f, 20f);
@@ -100,6 +103,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Fireflies(scene, parent, new ColorRGBA(1f, 0.9f, 0.45f, 0.9f)),
         Build = b =>
         {
+            b.Scatter(2, 40f, 80f, 120f, p => PlaceProps.SpiralTower(b, p, b.Range(10f, 14f), b.Range(50f, 70f)));
             b.Scatter(30, 20f, 160f, p => PlaceProps.Furrows(b, p, 22f, 7, b.Accents));
             b.Scatter(7, 45f, 150f, p => PlaceProps.SpiralTower(b, p, b.Range(9f, 14f), b.Range(44f, 72f)));
         },
@@ -117,6 +121,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Specks(scene, parent, "Spray", new ColorRGBA(1f, 1f, 1f, 0.6f)),
         Build = b =>
         {
+            b.Scatter(3, 30f, 70f, 120f, p => PlaceProps.Arch(b, p, b.Range(16f, 24f), b.Range(14f, 22f)));
             b.Scatter(60, 16f, 140f, p => PlaceProps.Coral(b, p, b.Range(1.5f, 3.2f)));
             b.Scatter(9, 40f, 150f, p => PlaceProps.Arch(b, p, b.Range(16f, 26f), b.Range(14f, 24f)));
         },
@@ -134,6 +139,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Snow(scene, parent),
         Build = b =>
         {
+            b.Scatter(8, 18f, 60f, 120f, p => PlaceProps.Shard(b, p, b.Range(3f, 7f), b.Range(14f, 34f), b.Landmarks));
             b.Scatter(55, 18f, 150f, p => PlaceProps.Shard(b, p, b.Range(3f, 7f), b.Range(12f, 34f), b.Landmarks));
             b.Scatter(14, 90f, 260f, p => PlaceProps.Rock(b, p, b.Range(26f, 50f), b.Accents));
         },
@@ -151,6 +157,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Leaves(scene, parent, new ColorRGBA(0.95f, 0.45f, 0.1f)),
         Build = b =>
         {
+            b.Scatter(12, 16f, 50f, 120f, p => PlaceProps.RoundTree(b, p, b.Range(2.5f, 4f)));
             b.Scatter(18, 40f, 220f, p => PlaceProps.Mound(b, p, b.Range(30f, 55f), b.Range(12f, 22f), b.Ground));
             b.Scatter(90, 16f, 130f, p => PlaceProps.RoundTree(b, p, b.Range(2.5f, 4f)));
             b.Scatter(10, 60f, 200f, p => PlaceProps.Rock(b, p, b.Range(14f, 26f), b.Landmarks));
@@ -169,6 +176,7 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Petals(scene, parent, new ColorRGBA(1f, 0.72f, 0.82f)),
         Build = b =>
         {
+            b.Scatter(2, 30f, 60f, 120f, p => PlaceProps.Pagoda(b, p, b.Range(9f, 12f), 4));
             b.Scatter(16, 30f, 200f, p => PlaceProps.Mound(b, p, b.Range(20f, 40f), b.Range(4f, 10f), b.Ground));
             b.Scatter(9, 35f, 140f, p => PlaceProps.Pagoda(b, p, b.Range(9f, 13f), 3 + b.Random.Next(3)));
             b.Scatter(28, 14f, 90f, p =>
@@ -190,6 +198,7 @@ public static class LevelPlaces
         Sky = new PlaceSky(new Vec3(0.3f, -0.8f, 0.5f), new ColorRGBA(0.34f, 0.4f, 0.62f), new ColorRGBA(0.62f, 0.62f, 0.7f)),
         Build = b =>
         {
+            b.Scatter(10, 18f, 50f, 120f, p => PlaceProps.Tower(b, p, b.Range(9f, 15f), b.Range(35f, 70f)));
             b.Scatter(55, 18f, 120f, p => PlaceProps.Tower(b, p, b.Range(8f, 16f), b.Range(30f, 75f)));
             b.AlongRoad(26f, 8f, (edge, yaw, side) => PlaceProps.Lamp(b, edge, yaw, side));
         },
@@ -207,6 +216,8 @@ public static class LevelPlaces
         Weather = (scene, parent) => WeatherEffects.Fireflies(scene, parent, new ColorRGBA(1f, 0.95f, 0.6f, 0.7f)),
         Build = b =>
         {
+            b.Scatter(10, 16f, 50f, 120f, p => PlaceProps.Flower(b, p, b.Range(2.6f, 4.2f)));
+            b.Scatter(1, 45f, 70f, 100f, p => PlaceProps.Dome(b, p, 20f));
             b.Scatter(50, 16f, 130f, p => PlaceProps.Flower(b, p, b.Range(2.4f, 4.2f)));
             b.Scatter(6, 50f, 170f, p => PlaceProps.Dome(b, p, b.Range(18f, 30f)));
         },

@@ -49,13 +49,18 @@ public sealed class PlaceBuilder
     /// Up to <paramref name="count"/> spots on the ground between <paramref name="near"/> and
     /// <paramref name="far"/> from the nearest road (seen from above), each handed to <paramref name="place"/>.
     /// </summary>
-    public void Scatter(int count, float near, float far, Action<Vec3> place)
+    public void Scatter(int count, float near, float far, Action<Vec3> place) => Scatter(count, near, far, Track.Length, place);
+
+    /// <summary>
+    /// As <see cref="Scatter(int, float, float, Action{Vec3})"/>, beside the first <paramref name="stretch"/> of
+    /// the main road only: what the menu's view shows before the car has moved.
+    /// </summary>
+    public void Scatter(int count, float near, float far, float stretch, Action<Vec3> place)
     {
-        var points = Track.Points;
         int placed = 0;
         for (int attempt = 0; attempt < count * 12 && placed < count; attempt++)
         {
-            var at = points[Random.Next(points.Count)];
+            Track.Frame(Range(0f, MathF.Min(stretch, Track.Length)), out var at, out _);
             float angle = Range(0f, MathF.Tau);
             float distance = Range(near, far);
             var p = new Vec3(at.X + MathF.Cos(angle) * distance, GroundHeight, at.Z + MathF.Sin(angle) * distance);
