@@ -129,4 +129,23 @@ public class PlacesTests
         var camera = settings.MainCamera!.Transform.Position;
         Assert.InRange(Vec2.Distance(new Vec2(camera.X, camera.Z), new Vec2(follow.Transform.Position.X, follow.Transform.Position.Z)), 10f, 30f);
     }
+
+    [Fact]
+    public void TheLowPresetThinsTheWeatherToAThird_AndHighBringsItBack()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        s.Game.ClearOldLevel();
+        s.Game.InitLevel(5);
+        s.Run(0.2f);
+        var snow = s.Scene.FindObjectsOfType<WeatherFollow>().Single(w => w.Object.ActiveInHierarchy).GetComponent<ParticleSystem>()!;
+        float full = snow.Emission.RateOverTime;
+        var graphics = s.Scene.Module<GraphicsSettings>();
+        graphics.Preset = GraphicsPreset.Low;
+        s.Run(0.1f);
+        Assert.Equal(full / 3f, snow.Emission.RateOverTime, 3);
+        graphics.Preset = GraphicsPreset.High;
+        s.Run(0.1f);
+        Assert.Equal(full, snow.Emission.RateOverTime);
+    }
 }
