@@ -41,10 +41,9 @@ public static class ContentMaterials
 
     public static Material Kerb() => TwoTone("Kerb", KerbRed, new ColorRGBA(1f, 0.5f, 0.4f));
 
-    public static Material Pillar(ColorRGBA level) => TwoTone("Pillar", ColorRGBA.Lerp(Concrete, level, 0.25f), level);
-
-    public static Material Scenery(ColorRGBA level) =>
-        TwoTone("Scenery", ColorRGBA.Lerp(level, ColorRGBA.Black, 0.45f), ColorRGBA.Lerp(level, ColorRGBA.White, 0.3f));
+    /// <summary>A part of a level's place in its own colour, its rims taking the level's colour.</summary>
+    public static Material Scenery(string name, ColorRGBA colour, ColorRGBA level) =>
+        TwoTone(name, colour, ColorRGBA.Lerp(colour, level, 0.6f));
 
     /// <summary>The obstacles' material; the level colouring overwrites both tones on each copy.</summary>
     public static Material Obstacle(ColorRGBA main) => TwoTone("Obstacle", main, ColorRGBA.White);

@@ -249,14 +249,8 @@ public class GarageManager : Component
         return -1;
     }
 
-    /// <summary>The garage button shows the next car to unlock, or the current car once every car is unlocked.</summary>
-    private void UpdateCarOnButton()
-    {
-        int i = GetIndexLatUnlockedCar();
-        if (i == -1)
-            i = currentCarIndex;
-        openGarage.Sprite = carTemplates[i].ImageInGarae;
-    }
+    /// <summary>The garage button shows the car the player drives (a new car waiting is marked beside it, <see cref="Screens.NewCarMark"/>).</summary>
+    private void UpdateCarOnButton() => openGarage.Sprite = carTemplates[currentCarIndex].ImageInGarae;
 
     private void InstantiateCar(int index)
     {

@@ -138,7 +138,18 @@ public class UIManager : Component
         gameManager.InitLevel(index);
     }
 
-    // The level banner: "Level N" grows in place of the score, then the score comes back.
+    private string[] bannerTexts = [];
+
+    /// <summary>"Level 3 · Lagoon Loops": the level's number and its name, made once per level.</summary>
+    internal string BannerText(int index)
+    {
+        var levels = gameManager.Levels;
+        if (bannerTexts.Length != levels.Length)
+            bannerTexts = new string[levels.Length];
+        return bannerTexts[index] ??= label + Text.Int(index + 1) + " \u00b7 " + levels[index].Name;
+    }
+
+    // The level banner: "Level N · name" grows in place of the score, then the score comes back.
     private IEnumerator ShowLevel()
     {
         yield return Wait.EndOfFrame;
@@ -146,7 +157,7 @@ public class UIManager : Component
             yield break;
         score?.SetActive(false);
         showLevel.Object.SetActive(true);
-        showLevel.Text = label + Text.Int(gameManager.CurrentLevelIndex + 1);
+        showLevel.Text = BannerText(gameManager.CurrentLevelIndex);
         var rect = showLevel.RectTransform!;
         float elapsed = 0f;
         float s = 1f;

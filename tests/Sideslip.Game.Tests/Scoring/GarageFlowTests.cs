@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sideslip.Game.Content.Screens;
 using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Rendering;
 
@@ -35,8 +36,10 @@ public class GarageFlowTests
 
     private static string? Picture(GameRig rig) => rig.GarageScreen.GarageButtonPicture.Sprite?.Name;
 
+    private static SceneObject NewMark(GameRig rig) => rig.GarageScreen.GarageButton.Transform.Find(GarageScreenBuilder.NewCarMarkName)!.Object;
+
     [Fact]
-    public void AFirstLaunch_DrivesTheFirstCar_LocksTheOthersCards_AndTheGarageButtonShowsTheNextCar()
+    public void AFirstLaunch_DrivesTheFirstCar_LocksTheOthersCards_AndTheGarageButtonShowsTheCarDriven()
     {
         var rig = Rig();
 
@@ -45,7 +48,8 @@ public class GarageFlowTests
         Assert.Equal(["First", "Second", "Third"], rig.Garage.GarageCarViews.Select(v => v.carName.Text));
         Assert.Equal([0, 1, 2], rig.Garage.GarageCarViews.Select(v => v.IdCar));
         Assert.All(rig.Garage.GarageCarViews, v => Assert.Same(rig.GarageScreen.CardRow, v.Transform.Parent));
-        Assert.Equal("second", Picture(rig));
+        Assert.Equal("first", Picture(rig));
+        Assert.False(NewMark(rig).ActiveSelf);
         Assert.Equal(0, rig.Scene.Prefs.GetInt("scoreToOpenNextCar"));
         Assert.Null(rig.Car.GetComponent<GarageRotator>());
         Assert.False(rig.GarageScreen.CarList.ActiveSelf);
@@ -138,7 +142,7 @@ public class GarageFlowTests
         Assert.Equal(1, prefs.GetInt("car"));
         Assert.Equal(40, prefs.GetInt("scoreToOpenNextCar"));
         Assert.Equal("True", prefs.GetString("lockedCar2", "True"));
-        Assert.Equal("third", Picture(rig));
+        Assert.Equal("second", Picture(rig));
         Assert.Single(rig.Scene.FindObjectsOfType<Car>(includeInactive: true));
     }
 
@@ -166,7 +170,7 @@ public class GarageFlowTests
         Assert.False(rig.GarageScreen.CloseButton.Object.ActiveSelf);
         Assert.True(rig.Ui.startGameView.ActiveSelf);
         Assert.True(rig.Ui.openGarageButton.ActiveSelf);
-        // With every car open the button shows the car now driven.
+        // The button shows the car now driven.
         Assert.Equal("third", Picture(rig));
 
         var next = Rig(prefs);
@@ -174,7 +178,7 @@ public class GarageFlowTests
     }
 
     [Fact]
-    public void ALevelTotalThatUnlocks_OpensTheCarsCard_PulsesTheGarageButton_AndShowsTheCarAfterIt()
+    public void ALevelTotalThatUnlocks_OpensTheCarsCard_PulsesTheGarageButton_MarksItUntilTheGarageOpens_AndShowsTheCarAfterIt()
     {
         var rig = Rig(need1: 100);
         int unlocked = 0;
@@ -186,7 +190,9 @@ public class GarageFlowTests
         Assert.False(rig.Garage.GarageCarViews[1].IsLocked);
         Assert.True(rig.Garage.GarageCarViews[2].IsLocked);
         Assert.True(rig.GarageScreen.Pulse.Enabled);
-        Assert.Equal("third", Picture(rig));
+        Assert.Equal("first", Picture(rig));
+        Assert.True(NewMark(rig).ActiveSelf);
+        Assert.Equal(1, rig.Scene.Prefs.GetInt(NewCarMark.PrefsKey));
         var card = rig.GarageScreen.LevelEndCard;
         Assert.Equal((1, "Second", false), (card.IdCar, card.carName.Text, card.IsLocked));
         Assert.Same(rig.Garage.CarTemplates[1].ImageInGarae, card.carView.Sprite);
@@ -198,6 +204,12 @@ public class GarageFlowTests
         Assert.False(rig.GarageScreen.Pulse.Enabled);
         Assert.Equal(1f, button.LocalScale.X);
         Assert.Equal((2, "Third"), (card.IdCar, card.carName.Text));
+
+        // The mark stays over a restart, and goes once the garage is opened.
+        Assert.True(NewMark(Rig(rig.Scene.Prefs)).ActiveSelf);
+        Pointer.Click(rig, rig.GarageScreen.GarageButton);
+        Assert.False(NewMark(rig).ActiveSelf);
+        Assert.Equal(0, rig.Scene.Prefs.GetInt(NewCarMark.PrefsKey));
     }
 
     [Fact]
@@ -207,7 +219,7 @@ public class GarageFlowTests
         rig.Garage.SaveScore(150);
 
         Assert.False(rig.Garage.GarageCarViews[1].IsLocked);
-        Assert.Equal("second", Picture(rig));
+        Assert.Equal("first", Picture(rig));
         Assert.False(rig.GarageScreen.Pulse.Enabled);
     }
 

@@ -64,14 +64,20 @@ public class HudTests
     }
 
     [Fact]
-    public void QuitOnTheMenu_AsksTheHostToClose()
+    public void QuitOnTheMenu_AsksOnce_ThenTheCardsQuitAsksTheHostToClose()
     {
         using var s = new RealScene();
         s.Run(0.3f);
+
+        Pointer.Click(s, Pointer.Button(s, MenuAccessBuilder.QuitButtonName));
+        Assert.False(s.Scene.QuitRequested);
+        Assert.True(s.Named(QuitCardBuilder.CardName).ActiveSelf);
+        Pointer.Click(s, Pointer.Button(s, QuitCardBuilder.CancelButtonName));
+        Assert.False(s.Named(QuitCardBuilder.CardName).ActiveSelf);
         Assert.False(s.Scene.QuitRequested);
 
         Pointer.Click(s, Pointer.Button(s, MenuAccessBuilder.QuitButtonName));
-
+        Pointer.Click(s, Pointer.Button(s, QuitCardBuilder.ConfirmButtonName));
         Assert.True(s.Scene.QuitRequested);
     }
 

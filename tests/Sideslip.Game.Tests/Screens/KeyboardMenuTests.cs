@@ -158,4 +158,34 @@ public class KeyboardMenuTests
 
         Assert.False(ads.IsShowing);
     }
+
+    [Fact]
+    public void EscOnTheMenuAsksBeforeQuitting_EscAgainKeepsPlaying_EnterQuits()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        var card = s.Named(QuitCardBuilder.CardName);
+
+        Tap(s, Key.Escape);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(QuitCardBuilder.ConfirmButtonName, FocusedName(s));
+        Assert.All(Navigator(s).Candidates, c => Assert.True(Under(c.Transform, card.Transform)));
+        Tap(s, Key.Escape);
+        Assert.False(card.ActiveSelf);
+        Assert.False(s.Scene.QuitRequested);
+        Assert.Equal(ScreensBuilder.StartButtonName, FocusedName(s));
+
+        // Esc while a card is open closes the card, it does not ask to quit.
+        Tap(s, Key.Up);
+        for (int i = 0; i < 4 && FocusedName(s) != "Settings Button"; i++)
+            Tap(s, Key.Right);
+        Tap(s, Key.Enter);
+        Tap(s, Key.Escape);
+        Assert.False(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        Assert.False(card.ActiveSelf);
+
+        Tap(s, Key.Escape);
+        Tap(s, Key.Enter);
+        Assert.True(s.Scene.QuitRequested);
+    }
 }

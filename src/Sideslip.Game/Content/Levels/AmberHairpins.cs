@@ -44,6 +44,7 @@ public static class AmberHairpins
             PadColour = new ColorRGBA(1f, 0.4f, 0.2f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Autumn(),
             ScenerySeed = 71,
             Medals = new MedalTargets(480, 1210, 2420),
             BoostStrips =

@@ -37,6 +37,7 @@ public static class CitrusSweep
             PadColour = new ColorRGBA(1f, 0.95f, 0.3f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Orchard(),
             ScenerySeed = 41,
             Medals = new MedalTargets(830, 1230, 1980),
             BoostStrips =

@@ -45,6 +45,7 @@ public static class CoralSplit
             Track = t,
             Branches = [around],
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Reef(),
             ScenerySeed = 53,
             Medals = new MedalTargets(360, 720, 930),
             BoostStrips =

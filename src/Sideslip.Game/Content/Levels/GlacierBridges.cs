@@ -50,6 +50,7 @@ public static class GlacierBridges
             PadColour = new ColorRGBA(0.55f, 1f, 1f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Glacier(),
             ScenerySeed = 61,
             Medals = new MedalTargets(330, 770, 950),
             Ramps = [new RampPlacement(jump, Length: 7f, Height: 0.65f)],

@@ -41,6 +41,7 @@ public static class JadeJumps
             PadColour = new ColorRGBA(0.95f, 1f, 0.4f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Temples(),
             ScenerySeed = 83,
             Medals = new MedalTargets(240, 580, 1170),
             Ramps =

@@ -37,6 +37,7 @@ public static class LagoonLoops
             BackgroundColor = new ColorRGBA(0.2f, 0.72f, 0.76f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Lagoon(),
             ScenerySeed = 23,
             Medals = new MedalTargets(250, 750, 1290),
             BoostStrips = [new BoostStripPlacement(home + 2f, Pads: 2, Spacing: 5f)],

@@ -1,3 +1,5 @@
+using Sideslip.Game.Content.Levels.Places;
+
 namespace Sideslip.Game.Content.Levels;
 
 /// <summary>Everything a level template is built from: its track, what stands on it, its colour and its name.</summary>
@@ -19,7 +21,10 @@ public sealed class LevelDesign
 
     public IReadOnlyList<KerbPlacement> Kerbs { get; init; } = [];
 
-    /// <summary>Seed of the scenery that floats around the track.</summary>
+    /// <summary>What the level stands in: the ground below, the landmarks around, the sky's light and the weather.</summary>
+    public required Place Place { get; init; }
+
+    /// <summary>Seed of where the place's props stand around the track.</summary>
     public int ScenerySeed { get; init; }
 
     /// <summary>Extra roads beside the main line (splits that rejoin it), built like it but not followed by the path.</summary>

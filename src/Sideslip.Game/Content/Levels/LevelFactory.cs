@@ -1,3 +1,4 @@
+using Sideslip.Game.Content.Levels.Places;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 
@@ -98,8 +99,12 @@ public static class LevelFactory
         var deco = scene.CreateObject("Decoration", parent);
         ZoneFactory.AddRenderer(scene, deco.Transform, "Lines", geometry.Lines, ContentMaterials.Lines());
         ZoneFactory.AddRenderer(scene, deco.Transform, "Kerbs red", geometry.KerbRed, ContentMaterials.Kerb());
-        ZoneFactory.AddRenderer(scene, deco.Transform, "Kerbs white", geometry.KerbWhite, ContentMaterials.Lines());
-        ZoneFactory.AddRenderer(scene, deco.Transform, "Pillars", geometry.Pillars, ContentMaterials.Pillar(design.BackgroundColor));
-        ZoneFactory.AddRenderer(scene, deco.Transform, "Scenery", geometry.Scenery, ContentMaterials.Scenery(design.BackgroundColor));
+        var place = design.Place;
+        var level = design.BackgroundColor;
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Ground", geometry.Place.Ground, ContentMaterials.Scenery("Ground", place.Ground, level));
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Landmarks", geometry.Place.Landmarks, ContentMaterials.Scenery("Landmarks", place.Landmarks, level));
+        ZoneFactory.AddRenderer(scene, deco.Transform, "Accents", geometry.Place.Accents, ContentMaterials.Scenery("Accents", place.Accents, level));
+        deco.AddComponent<PlaceLight>().sky = place.Sky;
+        place.Weather?.Invoke(scene, deco.Transform);
     }
 }

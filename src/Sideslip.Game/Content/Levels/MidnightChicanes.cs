@@ -52,6 +52,7 @@ public static class MidnightChicanes
             Track = t,
             Branches = [around],
             FinishDistance = finish,
+            Place = Places.LevelPlaces.City(),
             ScenerySeed = 97,
             Medals = new MedalTargets(800, 920, 1130),
             BoostStrips =

@@ -58,6 +58,7 @@ public static class OrchidGauntlet
             Track = t,
             Branches = [around],
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Garden(),
             ScenerySeed = 109,
             Medals = new MedalTargets(870, 1360, 1390),
             Ramps = [new RampPlacement(jump, Length: 7f, Height: 0.7f)],

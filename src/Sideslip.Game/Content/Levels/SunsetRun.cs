@@ -32,6 +32,7 @@ public static class SunsetRun
             BackgroundColor = new ColorRGBA(0.96f, 0.55f, 0.33f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Desert(),
             ScenerySeed = 11,
             Medals = new MedalTargets(380, 460, 600),
             Zones =

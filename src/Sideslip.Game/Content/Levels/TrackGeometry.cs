@@ -1,3 +1,4 @@
+using Sideslip.Game.Content.Levels.Places;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Levels;
@@ -6,7 +7,7 @@ namespace Sideslip.Game.Content.Levels;
 /// The shapes of one level's track, worked out once from its design and shared by every copy: the slab
 /// pieces of the main line and of its branches (each a box, lengthened at its joints so the outer corners of
 /// a curve close) and the one road mesh of them all, the painted lines (left out where one road runs over another, at a split), the kerbs,
-/// the pillars that hold the track up over the void and the scenery floating around it.
+/// the pillars that hold the track up and the place's scenery around it (the pillars drawn with its landmarks).
 /// </summary>
 public sealed class TrackGeometry
 {
@@ -31,13 +32,14 @@ public sealed class TrackGeometry
             var others = perLayout.Where((_, j) => j != i).SelectMany(p => p).ToArray();
             AddLines(lines, layouts[i], others);
         }
+        (KerbPieces, KerbRed, var kerbWhite) = BuildKerbs(track, design.Kerbs);
+        // The white kerb blocks share the lines' paint: one draw for both.
+        lines.Add(kerbWhite, System.Numerics.Matrix4x4.Identity);
         Lines = lines.Build("Track lines");
-        (KerbPieces, KerbRed, KerbWhite) = BuildKerbs(track, design.Kerbs);
         var pillars = new MeshBuilder();
         foreach (var layout in layouts)
             AddPillars(pillars, layout);
-        Pillars = pillars.Build("Pillars");
-        Scenery = BuildScenery(layouts, design.ScenerySeed);
+        Place = PlaceScenery.Build(design.Place, layouts, pillars.Build("Pillars"), design.ScenerySeed);
     }
 
     public TrackPiece[] Pieces { get; }
@@ -48,6 +50,7 @@ public sealed class TrackGeometry
     /// </summary>
     public Mesh Surface { get; }
 
+    /// <summary>The painted lines and the kerbs' white blocks.</summary>
     public Mesh Lines { get; }
 
     /// <summary>The kerbs' solid boxes (one per track piece they run along).</summary>
@@ -55,11 +58,8 @@ public sealed class TrackGeometry
 
     public Mesh KerbRed { get; }
 
-    public Mesh KerbWhite { get; }
-
-    public Mesh Pillars { get; }
-
-    public Mesh Scenery { get; }
+    /// <summary>The place around the track: ground, landmarks with the pillars, accents.</summary>
+    public PlaceScenery Place { get; }
 
     private static readonly Dictionary<LevelDesign, Lazy<TrackGeometry>> cache = new();
 
@@ -223,40 +223,5 @@ public sealed class TrackGeometry
             b.Add(column, p + new Vec3(0, -SlabThickness - 35f, 0), rot, Vec3.One);
             b.Add(cap, p + new Vec3(0, -SlabThickness - 0.45f, 0), rot, Vec3.One);
         }
-    }
-
-    /// <summary>Tall columns of rock standing in the void around the track, never on it.</summary>
-    private static Mesh BuildScenery(List<TrackLayout> layouts, int seed)
-    {
-        var random = new Random(seed);
-        var b = new MeshBuilder();
-        var points = layouts[0].Points;
-        var all = layouts.SelectMany(l => l.Points).ToArray();
-        int placed = 0;
-        for (int attempt = 0; attempt < 400 && placed < 34; attempt++)
-        {
-            int i = random.Next(points.Count);
-            float side = (random.Next(2) == 0 ? -1f : 1f) * (45f + (float)random.NextDouble() * 110f);
-            var p = points[i] + new Vec3(side, 0, (float)(random.NextDouble() - 0.5) * 40f);
-            if (DistanceToTrack(all, p) < 38f)
-                continue;
-            float radius = 3f + (float)random.NextDouble() * 7f;
-            float top = -6f + (float)random.NextDouble() * 30f;
-            float height = top + 90f;
-            var column = Mesh.Cylinder(radius, height, 7);
-            var yaw = Euler.ToQuat(new Vec3(0, (float)random.NextDouble() * 360f, 0));
-            b.Add(column, p + new Vec3(0, top - height * 0.5f, 0), yaw, Vec3.One);
-            b.Add(Mesh.Cylinder(radius * 0.7f, 2.5f, 7), p + new Vec3(0, top + 1.25f, 0), yaw, Vec3.One);
-            placed++;
-        }
-        return b.Build("Scenery");
-    }
-
-    private static float DistanceToTrack(IReadOnlyList<Vec3> points, Vec3 p)
-    {
-        float best = float.MaxValue;
-        for (int i = 0; i < points.Count; i++)
-            best = MathF.Min(best, Vec2.Distance(new Vec2(points[i].X, points[i].Z), new Vec2(p.X, p.Z)));
-        return best;
     }
 }

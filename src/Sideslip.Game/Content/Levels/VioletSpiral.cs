@@ -37,6 +37,7 @@ public static class VioletSpiral
             BackgroundColor = new ColorRGBA(0.52f, 0.38f, 0.86f),
             Track = t,
             FinishDistance = finish,
+            Place = Places.LevelPlaces.Dusk(),
             ScenerySeed = 37,
             Medals = new MedalTargets(330, 830, 1670),
             PadColour = new ColorRGBA(1f, 0.85f, 0.3f),

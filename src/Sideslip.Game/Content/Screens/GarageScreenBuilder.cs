@@ -90,6 +90,8 @@ public static class GarageScreenBuilder
     /// The menu's garage button in the top-left corner: a picture of the next car to unlock over "GARAGE".
     /// The button sits centred in a holder, so that its pulse grows and shrinks about its middle.
     /// </summary>
+    public const string NewCarMarkName = "New Car Mark";
+
     public static Button GarageButton(Transform root)
     {
         var holder = UiFactory.Rect(root, GarageButtonName + " Holder", GarageButtonSize);
@@ -102,6 +104,13 @@ public static class GarageScreenBuilder
         var caption = UiWidgets.Label(button.Transform, "Text", "GARAGE", new Vec2(GarageButtonSize.X, 34), 26, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(caption.RectTransform!, BottomCentre, new Vec2(0, 6));
         caption.RaycastTarget = false;
+        // Shown while a car unlocked since the garage was last opened waits there.
+        var mark = UiWidgets.Panel(button.Transform, NewCarMarkName, new Vec2(64, 30), ContentMaterials.Accent, 15);
+        UiWidgets.Place(mark.RectTransform!, new Vec2(1f, 1f), new Vec2(14, 10));
+        mark.RaycastTarget = false;
+        var markText = UiWidgets.Label(mark.Transform, "Text", "NEW", new Vec2(64, 30), 20, ContentMaterials.TextLight, bold: true);
+        markText.RaycastTarget = false;
+        mark.Object.SetActive(false);
         return button;
     }
 

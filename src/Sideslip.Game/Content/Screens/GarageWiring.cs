@@ -68,6 +68,9 @@ public static class GarageWiring
         notice.closeButton = screen.CloseButton.GetComponent<UiImage>()!;
 
         garage.Object.AddComponent<ChosenCardMarker>().garageManager = garage;
+        var mark = garage.Object.AddComponent<NewCarMark>();
+        mark.garageManager = garage;
+        mark.mark = screen.GarageButton.Transform.Find(GarageScreenBuilder.NewCarMarkName)!.Object;
 
         screen.GarageButton.OnClick.Subscribe(ui.OpenGarage);
         screen.CloseButton.OnClick.Subscribe(ui.HideGarage);

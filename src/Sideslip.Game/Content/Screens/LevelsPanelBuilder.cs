@@ -7,7 +7,8 @@ namespace Sideslip.Game.Content.Screens;
 /// The row is the layout container the interface manager fills with level buttons and places so that the
 /// newest open level sits in the middle of the panel's five slots; from there the player drags it, turns the
 /// mouse wheel over it, or uses the arrow, page, Home and End keys. The view clips the row one spacing in
-/// from the panel's sides, so a button scrolled out is neither drawn nor pressable.
+/// from the panel's sides, so a button scrolled out is neither drawn nor pressable; arrows at the caption's end show
+/// which way more levels lie, and the caption counts the levels or names the one pointed at.
 /// </summary>
 public static class LevelsPanelBuilder
 {
@@ -40,6 +41,17 @@ public static class LevelsPanelBuilder
         var scroll = view.Object.AddComponent<ScrollRect>();
         scroll.Content = row;
         scroll.WheelStep = ScreensBuilder.LevelButtonWidth + gap;
+        // Arrows at the caption's end say there are more levels that way; the caption counts them or names the one pointed at.
+        var toStart = UiWidgets.Label(panel.Transform, "More Before", "\u2190", new Vec2(34, 26), 26, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(toStart.RectTransform!, new Vec2(1f, 1f), new Vec2(-pad - 40, -10));
+        var toEnd = UiWidgets.Label(panel.Transform, "More After", "\u2192", new Vec2(34, 26), 26, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(toEnd.RectTransform!, new Vec2(1f, 1f), new Vec2(-pad, -10));
+        toStart.RaycastTarget = toEnd.RaycastTarget = false;
+        var names = panel.Object.AddComponent<LevelRowCaption>();
+        names.caption = caption;
+        names.toStart = toStart;
+        names.toEnd = toEnd;
+        names.scroll = scroll;
         var keys = view.Object.AddComponent<LevelRowKeys>();
         keys.scrollView = scroll;
         keys.step = ScreensBuilder.LevelButtonWidth + gap;

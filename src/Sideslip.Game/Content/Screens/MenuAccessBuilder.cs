@@ -30,7 +30,8 @@ public static class MenuAccessBuilder
         var root = screens.Canvas.Transform;
         var quit = UiWidgets.TextButton(screens.StartView.Transform, QuitButtonName, "QUIT", new Vec2(120, 64), ContentMaterials.ButtonDark, 26);
         UiWidgets.Place(quit.RectTransform!, new Vec2(1f, 1f), new Vec2(-116, -32));
-        quit.OnClick.Subscribe(scene.RequestQuit);
+        var (quitCard, quitConfirm, quitCancel, quitShade) = QuitCardBuilder.Build(scene, root);
+        quit.OnClick.Subscribe(() => quitCard.SetActive(true));
 
         var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(degrees.RectTransform!, new Vec2(1f, 0f), new Vec2(-50, 88));
@@ -60,13 +61,15 @@ public static class MenuAccessBuilder
         navigator.focusRing = BuildRing(scene);
         navigator.pauseButton = screens.PauseButton.Object;
         navigator.pausePanel = screens.PausePanel;
-        navigator.preferred = [closing, screens.NextLevelButton, screens.ResumeButton, screens.StartButton];
-        var backs = new List<Button> { closing, close, screens.ResumeButton };
+        navigator.preferred = [quitConfirm, closing, screens.NextLevelButton, screens.ResumeButton, screens.StartButton];
+        var backs = new List<Button> { quitCancel, closing, close, screens.ResumeButton };
         if (ui.closeGarageButton?.GetComponent<Button>() is { } leaveGarage)
             backs.Add(leaveGarage);
+        // Last: Esc on the menu itself, with nothing else open, asks whether to quit.
+        backs.Add(quit);
         navigator.backButtons = backs.ToArray();
-        navigator.modals = [closingCard, screens.SettingsPanel, screens.PausePanel];
-        navigator.notFocusable = [shade, screens.PauseButton, screens.RestartButton];
+        navigator.modals = [quitCard, closingCard, screens.SettingsPanel, screens.PausePanel];
+        navigator.notFocusable = [shade, quitShade, screens.PauseButton, screens.RestartButton];
         navigator.levelEndSkip = scene.FindObjectOfType<LevelEndSkip>();
         if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
             access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;

@@ -66,7 +66,7 @@ public static class ScreensBuilder
         var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
         UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
         var (levelEndView, progressBar) = BuildLevelEndView(root);
-        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(720, 150), 112, ContentMaterials.TextLight, bold: true);
+        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), 68, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts

@@ -122,7 +122,7 @@ public class LevelRowTests
         Assert.False(s.Ui.ChoseLevelViews[1].IsLock);
         Assert.True(s.Ui.ChoseLevelViews[2].IsLock);
         Assert.True(banner.ActiveSelf);
-        Assert.Equal("Level 2", banner.GetComponent<UiText>()!.Text);
+        Assert.Equal("Level 2 \u00b7 Citrus Sweep", banner.GetComponent<UiText>()!.Text);
         Assert.False(score.ActiveSelf);
         var rect = banner.GetComponent<RectTransform>()!;
         float scale = rect.LocalScale.X;
@@ -143,5 +143,39 @@ public class LevelRowTests
         using var again = new RealScene(s.Folder);
         again.Run(0.2f);
         Assert.Equal(ContentCatalog.Levels.Select((_, i) => i > 1), again.Ui.ChoseLevelViews.Select(v => v.IsLock));
+    }
+
+    [Fact]
+    public void TheCaptionCountsTheLevelsAndNamesTheOnePointedAt_AndTheArrowsShowWhereMoreLie()
+    {
+        using var s = WithLastLevel(0);
+        var panel = s.Named(LevelsPanelBuilder.PanelName);
+        var caption = panel.Transform.Find("Caption")!.Object.GetComponent<UiText>()!;
+        var before = panel.Transform.Find("More Before")!.Object.GetComponent<UiText>()!;
+        var after = panel.Transform.Find("More After")!.Object.GetComponent<UiText>()!;
+        Assert.Equal("LEVELS \u00b7 10", caption.Text);
+        // On a first start level 1 sits in the middle slot: nothing before it, seven levels past the view's end.
+        Assert.True(before.Color.A < 0.5f);
+        Assert.Equal(1f, after.Color.A);
+
+        var third = s.Ui.ChoseLevelViews[2].button.RectTransform!;
+        s.Scene.Input.Devices.PointerPosition = third.Canvas!.CanvasToScreen(third.WorldRect.Center);
+        s.Run(0.1f);
+        Assert.Equal("3 \u00b7 LAGOON LOOPS", caption.Text);
+
+        // By keys: from DRIFT! the left arrow frames a level of the row, which the caption then names.
+        s.Scene.Input.Devices.PointerPosition = new Vec2(-50f, -50f);
+        var navigator = s.Scene.FindObjectOfType<MenuNavigator>()!;
+        var framed = () => s.Ui.ChoseLevelViews.FirstOrDefault(v => v.button == navigator.Focused);
+        for (int i = 0; i < 4 && framed() is null; i++)
+        {
+            s.Scene.Input.Devices.SetKey(Key.Left, true);
+            s.Run(RealScene.Frame);
+            s.Scene.Input.Devices.SetKey(Key.Left, false);
+            s.Run(RealScene.Frame);
+        }
+        var level = Assert.IsType<ChoseLevelView>(framed());
+        s.Run(0.05f);
+        Assert.Equal(level.Index + 1 + " \u00b7 " + LevelTemplates.Designs[level.Index].Name.ToUpperInvariant(), caption.Text);
     }
 }

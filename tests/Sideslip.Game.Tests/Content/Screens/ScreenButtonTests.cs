@@ -45,12 +45,16 @@ public class ScreenButtonTests
     }
 
     [Fact]
-    public void Escape_PausesAndResumesARun_ButDoesNothingInTheMenu()
+    public void Escape_PausesAndResumesARun_ButOnTheMenuAsksWhetherToQuit()
     {
         using var s = new RealScene();
         s.Run(0.5f);
         TapEscape(s);
         Assert.False(s.Ui.IsPause);
+        Assert.True(s.Named(QuitCardBuilder.CardName).ActiveSelf);
+        TapEscape(s);
+        Assert.False(s.Named(QuitCardBuilder.CardName).ActiveSelf);
+        Assert.False(s.Scene.QuitRequested);
 
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
         s.Run(0.5f);

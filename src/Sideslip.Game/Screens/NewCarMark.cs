@@ -1,0 +1,39 @@
+namespace Sideslip.Game.Screens;
+
+/// <summary>
+/// The "NEW" mark on the menu's garage button: set when a car is unlocked, kept over restarts, and gone once
+/// the player opens the garage.
+/// </summary>
+public sealed class NewCarMark : Component
+{
+    public const string PrefsKey = "newCarWaiting";
+
+    internal GarageManager garageManager = null!;
+    internal SceneObject mark = null!;
+
+    protected override void OnBegin()
+    {
+        garageManager.CarUnlocked.Subscribe(Unlocked);
+        garageManager.OpenGarage.Subscribe(Seen);
+        mark.SetActive(Scene.Prefs.GetInt(PrefsKey, 0) == 1);
+    }
+
+    protected override void OnDestroyed()
+    {
+        garageManager.CarUnlocked.Unsubscribe(Unlocked);
+        garageManager.OpenGarage.Unsubscribe(Seen);
+    }
+
+    private void Unlocked()
+    {
+        Scene.Prefs.SetInt(PrefsKey, 1);
+        mark.SetActive(true);
+    }
+
+    private void Seen()
+    {
+        if (Scene.Prefs.GetInt(PrefsKey, 0) != 0)
+            Scene.Prefs.SetInt(PrefsKey, 0);
+        mark.SetActive(false);
+    }
+}
