@@ -71,6 +71,23 @@ public class WindowPlayTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void LosingTheFocus_DuringARun_OpensThePausePanel()
+    {
+        using var screen = new VirtualScreen(1280, 720);
+
+        var (png, _) = Play(screen, [], () =>
+        {
+            screen.Tool("mousemove", "640", "634", "click", "1");
+            Assert.True(Poll.Until(() => Orange(screen.Capture(data.File("run.png")), 480, 590, 800, 680) < 500, () => false, TimeSpan.FromSeconds(30)), "the run never started");
+            // The focus goes to the root window, as when the player clicks another program.
+            string root = screen.Tool("search", "--maxdepth", "0", "--name", "").Trim();
+            screen.Tool("windowfocus", root);
+        }, shot => Green(shot, 450, 255, 830, 330) > 5000);
+
+        Assert.True(Green(png, 450, 255, 830, 330) > 5000, "no pause panel (its RESUME button) after the window lost the focus");
+    }
+
+    [VirtualScreenFact]
     public void AStoredWindowLargerThanTheScreen_IsClampedToIt_AndSaysSo()
     {
         using var screen = new VirtualScreen(1280, 720);
@@ -83,6 +100,23 @@ public class WindowPlayTests : IDisposable
         var png = PngImage.Load(shot);
         Assert.True(png.Width <= 1280 && png.Height <= 720, $"the window is {png.Width}x{png.Height}");
         Assert.Contains("larger than the screen", result.Output + result.Error);
+    }
+
+    /// <summary>Green pixels of the pause panel's RESUME button inside a rectangle of the picture.</summary>
+    private static int Green(PngImage png, int x0, int y0, int x1, int y1)
+    {
+        int count = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int i = (y * png.Width + x) * 4;
+                byte r = png.Rgba[i], g = png.Rgba[i + 1], b = png.Rgba[i + 2];
+                if (r < 90 && g > 170 && b is > 70 and < 140)
+                    count++;
+            }
+        }
+        return count;
     }
 
     /// <summary>Whether the game has written the full-screen mode into settings.json (it looks once a second).</summary>
