@@ -60,11 +60,32 @@ public sealed class PersistenceEdgeTests : IDisposable
         Directory.CreateDirectory(folder.File(PrefsStore.FileName));
         File.WriteAllText(Path.Combine(folder.File(PrefsStore.FileName), "inside"), "x");
 
+        using var recorder = new LogRecorder(log);
+
         store.SetInt("last_level", 4);
+        store.SetInt("last_level", 5);
 
         Assert.False(store.IsSavedToDisk);
-        Assert.Equal(4, store.GetInt("last_level"));
+        Assert.Contains("cannot write", Assert.Single(recorder.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Equal(5, store.GetInt("last_level"));
         Assert.Equal([PrefsStore.FileName], folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData("not json at all", "is unusable")]
+    [InlineData("""{"ints": {"a": "text"}, "strings": {"b": "kept"}}""", "has entries of the wrong type")]
+    public void ABadFile_IsKeptAside_AndTheOneWarningSaysWhereItWent(string text, string said)
+    {
+        File.WriteAllText(folder.File(PrefsStore.FileName), text);
+        using var recorder = new LogRecorder(log);
+
+        PrefsStore.Open(folder.Path, log);
+
+        string aside = Assert.Single(folder.FileNames(), n => n.StartsWith(PrefsStore.FileName + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText(folder.File(aside)));
+        var warning = Assert.Single(recorder.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(said, warning.Message);
+        Assert.Contains($"kept it as '{aside}'", warning.Message);
     }
 
     [Fact]
