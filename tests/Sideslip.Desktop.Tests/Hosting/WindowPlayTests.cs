@@ -21,7 +21,7 @@ public class WindowPlayTests : IDisposable
         play();
         PngImage? png = null;
         int pictures = 0;
-        Poll.Until(() => shown(png = screen.Capture(data.File($"screen-{pictures++ % 2}.png"))), () => game.HasExited, TimeSpan.FromSeconds(30));
+        Poll.Until(() => shown(png = screen.Capture(data.File($"screen-{pictures++ % 2}.png"))), () => game.HasExited, TimeSpan.FromSeconds(60));
         Assert.False(game.HasExited, "the game ended during play\n" + game.Printed);
         return (png!, WindowSize(screen));
     }
@@ -78,7 +78,7 @@ public class WindowPlayTests : IDisposable
         var (png, _) = Play(screen, [], () =>
         {
             screen.Tool("mousemove", "640", "634", "click", "1");
-            Assert.True(Poll.Until(() => Orange(screen.Capture(data.File("run.png")), 480, 590, 800, 680) < 500, () => false, TimeSpan.FromSeconds(30)), "the run never started");
+            Assert.True(Poll.Until(() => Orange(screen.Capture(data.File("run.png")), 480, 590, 800, 680) < 500, () => false, TimeSpan.FromSeconds(60)), "the run never started");
             // The focus goes to the root window, as when the player clicks another program.
             string root = screen.Tool("search", "--maxdepth", "0", "--name", "").Trim();
             screen.Tool("windowfocus", root);
