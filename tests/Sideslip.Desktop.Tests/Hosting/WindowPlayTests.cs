@@ -16,14 +16,31 @@ public class WindowPlayTests : IDisposable
     /// </summary>
     private (PngImage Screen, string WindowSize) Play(VirtualScreen screen, string[] args, Action play, Func<PngImage, bool> shown)
     {
-        using var game = new RunningHost([.. args, "--data-dir", data.Path], env => env["DISPLAY"] = screen.Display);
-        Assert.True(game.WaitForOutput("First frame drawn", TimeSpan.FromSeconds(60)), "the first frame never came\n" + game.Printed);
+        using var game = Start(screen, args);
         play();
         PngImage? png = null;
         int pictures = 0;
         Poll.Until(() => shown(png = screen.Capture(data.File($"screen-{pictures++ % 2}.png"))), () => game.HasExited, TimeSpan.FromSeconds(60));
         Assert.False(game.HasExited, "the game ended during play\n" + game.Printed);
         return (png!, WindowSize(screen));
+    }
+
+    /// <summary>
+    /// The game on the screen with its first frame drawn; a start that the X server refused (see
+    /// <see cref="HostProcess.XServerRefused"/>) is made again, up to three times.
+    /// </summary>
+    private RunningHost Start(VirtualScreen screen, string[] args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var game = new RunningHost([.. args, "--data-dir", data.Path], env => env["DISPLAY"] = screen.Display);
+            if (game.WaitForOutput("First frame drawn", TimeSpan.FromSeconds(60)))
+                return game;
+            string printed = game.Printed;
+            game.Dispose();
+            Assert.True(attempt < 3 && HostProcess.XServerRefused(printed), $"the first frame never came (start {attempt})\n{printed}");
+            Thread.Sleep(200 * attempt);
+        }
     }
 
     /// <summary>Orange pixels of the DRIFT! button inside a rectangle of the picture.</summary>

@@ -27,10 +27,30 @@ public static class HostProcess
         return new Slot();
     }
 
+    /// <summary>
+    /// Whether a host's output shows the X server refusing the window library's own connection. That can
+    /// happen after the host's display check succeeded (a busy server refuses the odd connection) and the
+    /// window library then crashes; it says nothing about the game, so such a start is tried again.
+    /// </summary>
+    public static bool XServerRefused(string output) =>
+        output.Contains("X11: Failed to open display", StringComparison.Ordinal);
+
+    /// <summary>Starts the host, as many as three times while the X server refuses its window, and waits for it to exit.</summary>
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
         var list = args.ToList();
         using var slot = list.Contains("--headless") ? null : WindowSlot();
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(list, environment, timeoutSeconds);
+            if (result.ExitCode == 0 || attempt == 3 || !XServerRefused(result.Output + result.Error))
+                return attempt == 1 ? result : result with { Output = $"(start {attempt}: the X server refused the earlier ones)\n{result.Output}" };
+            Thread.Sleep(200 * attempt);
+        }
+    }
+
+    private static Result RunOnce(List<string> list, Action<IDictionary<string, string?>>? environment, int timeoutSeconds)
+    {
         using var p = Start(list, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
