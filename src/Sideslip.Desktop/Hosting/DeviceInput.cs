@@ -49,19 +49,7 @@ internal sealed class DeviceInput : IDisposable
     public void Update(Scene scene)
     {
         var d = scene.Input.Devices;
-        bool nowAway = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (nowAway != away)
-        {
-            away = nowAway;
-            if (away)
-                d.ReleaseAll();
-        }
-        bool nowPaused = away && PauseOnFocusLoss;
-        if (nowPaused != paused)
-        {
-            paused = nowPaused;
-            scene.NotifyAppPause(paused);
-        }
+        NoteFocus(scene, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         d.ScreenSize = new Vec2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (away)
             return;
@@ -70,6 +58,27 @@ internal sealed class DeviceInput : IDisposable
         if (!SkipPointer)
             Mouse(d);
         Gamepad(d);
+    }
+
+    /// <summary>
+    /// Takes in whether the window has the focus and whether it is minimised: going away releases every key and,
+    /// with <see cref="PauseOnFocusLoss"/>, pauses the application; coming back lifts the application's pause.
+    /// </summary>
+    internal void NoteFocus(Scene scene, bool focused, bool minimised)
+    {
+        bool nowAway = !focused || minimised;
+        if (nowAway != away)
+        {
+            away = nowAway;
+            if (away)
+                scene.Input.Devices.ReleaseAll();
+        }
+        bool nowPaused = away && PauseOnFocusLoss;
+        if (nowPaused != paused)
+        {
+            paused = nowPaused;
+            scene.NotifyAppPause(paused);
+        }
     }
 
     public void Dispose() => RawClicks?.Dispose();

@@ -15,6 +15,12 @@ internal static class DisplayCheck
 
     private const string NotSet = "DISPLAY and WAYLAND_DISPLAY are not set";
 
+    /// <summary>
+    /// Waits (ms) before each further try at opening the display: a busy X server now and then refuses one
+    /// connection in a burst of starts, so one refusal does not make a display unusable. About 1 s in all.
+    /// </summary>
+    internal static readonly int[] RetryDelaysMs = [50, 150, 300, 500];
+
     /// <summary>The message for a start that has no usable display; <paramref name="reason"/> says what was found.</summary>
     public static string Message(string reason) =>
         $"No display found ({reason}), so no window can be opened. " +
@@ -52,17 +58,40 @@ internal static class DisplayCheck
         {
             if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out nint open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out nint close))
                 return $"DISPLAY={Clip(display)} is set, but this libX11 cannot open displays";
-            // A null name makes libX11 read DISPLAY (and XAUTHORITY) itself, exactly as the window library will.
-            nint connection = ((delegate* unmanaged<nint, nint>)open)(0);
-            if (connection == 0)
-                return $"DISPLAY={Clip(display)} cannot be opened: no X server answers there, or it refused this user (see XAUTHORITY)";
-            ((delegate* unmanaged<nint, int>)close)(connection);
-            return null;
+            bool TryOpen()
+            {
+                // A null name makes libX11 read DISPLAY (and XAUTHORITY) itself, exactly as the window library will.
+                nint connection = ((delegate* unmanaged<nint, nint>)open)(0);
+                if (connection == 0)
+                    return false;
+                ((delegate* unmanaged<nint, int>)close)(connection);
+                return true;
+            }
+            return OpensWithRetries(TryOpen, RetryDelaysMs, Thread.Sleep)
+                ? null
+                : $"DISPLAY={Clip(display)} cannot be opened: no X server answers there, or it refused this user (see XAUTHORITY)";
         }
         finally
         {
             NativeLibrary.Free(x11);
         }
+    }
+
+    /// <summary>
+    /// Tries <paramref name="tryOpen"/>, and again after each of <paramref name="delaysMs"/> (waited through
+    /// <paramref name="sleep"/>) until it works; false when every try failed.
+    /// </summary>
+    internal static bool OpensWithRetries(Func<bool> tryOpen, IReadOnlyList<int> delaysMs, Action<int> sleep)
+    {
+        if (tryOpen())
+            return true;
+        foreach (int delay in delaysMs)
+        {
+            sleep(delay);
+            if (tryOpen())
+                return true;
+        }
+        return false;
     }
 
     private static string Clip(string value) => Cli.MessageText.Clip(value);

@@ -16,7 +16,7 @@ public class UiScissorTests : IDisposable
 
         var result = HostProcess.Run(["--sample", "scroll", "--frames", "20", "--fps", "0", "--screenshot", shot, "--data-dir", data.Path]);
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         var png = PngImage.Load(shot);
         int left = (int)ScrollSample.ViewLeft, right = (int)(ScrollSample.ViewLeft + ScrollSample.ViewWidth);
         int top = (int)ScrollSample.ViewTop + 4, bottom = (int)(ScrollSample.ViewTop + ScrollSample.ViewHeight) - 4;

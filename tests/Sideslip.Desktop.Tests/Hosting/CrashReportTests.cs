@@ -27,7 +27,7 @@ public class CrashReportTests : IDisposable
     {
         var result = HostProcess.Run(["--headless", "--debug", "--sample", "crash", "--data-dir", data.Path], HostProcess.NoDisplay);
 
-        Assert.NotEqual(0, result.ExitCode);
+        Assert.True(result.ExitCode != 0, result.Describe());
         var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.DoesNotContain("   at ", result.Output);
         string report = Assert.Single(Directory.GetFiles(data.Path, "crash-*.txt"));

@@ -23,7 +23,7 @@ public partial class FileLocationTests
             env.Remove("DISPLAY");
         });
 
-        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        result.ExpectExit(0);
         Assert.False(File.Exists(Path.Combine(data, "settings.json")));
         Assert.Equal("{ \"musicVolume\": 40 }", File.ReadAllText(Path.Combine(config, "settings.json")));
         Assert.Contains("moved it there", result.Output + result.Error);

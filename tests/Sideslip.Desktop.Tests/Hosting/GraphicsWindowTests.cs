@@ -20,7 +20,7 @@ public class GraphicsWindowTests : IDisposable
 
         var result = HostProcess.Run(["--graphics", preset, .. extra, "--frames", "90", "--fps", "0", "--screenshot", shot, "--data-dir", data.Path]);
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours");

@@ -41,7 +41,7 @@ public class HeadlessReproducibilityTests : IDisposable
                 env.Remove("DISPLAY");
                 env.Remove("WAYLAND_DISPLAY");
             });
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         return File.ReadAllLines(trace);
     }
 

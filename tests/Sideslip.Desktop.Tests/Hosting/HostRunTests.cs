@@ -17,7 +17,7 @@ public class HostRunTests : IDisposable
             env.Remove("WAYLAND_DISPLAY");
         });
 
-        Assert.Equal(1, result.ExitCode);
+        result.ExpectExit(1);
         Assert.Contains("No display found", result.Error);
         Assert.Contains("--headless", result.Error);
         Assert.Contains("xvfb-run", result.Error);
@@ -32,7 +32,7 @@ public class HostRunTests : IDisposable
             env.Remove("WAYLAND_DISPLAY");
         });
 
-        Assert.Equal(0, result.ExitCode);
+        result.ExpectExit(0);
         Assert.Contains("after 30 frames", result.Output);
         Assert.True(File.Exists(Path.Combine(data.Path, "sideslip.log")));
     }
@@ -42,7 +42,7 @@ public class HostRunTests : IDisposable
     {
         var result = HostProcess.Run(["--width", "-1", "--data-dir", data.Path]);
 
-        Assert.Equal(2, result.ExitCode);
+        result.ExpectExit(2);
         Assert.Contains("Usage:", result.Error);
     }
 
@@ -53,7 +53,7 @@ public class HostRunTests : IDisposable
 
         var result = HostProcess.Run(["--sample", "basic", "--frames", "120", "--fps", "0", "--screenshot", shot, "--data-dir", data.Path]);
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours");
@@ -68,7 +68,7 @@ public class HostRunTests : IDisposable
             env.Remove("WAYLAND_DISPLAY");
         });
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         Assert.Contains("after 3000 frames", result.Output);
         var prefs = Sideslip.Platform.Persistence.PrefsStore.Open(data.Path);
         Assert.Equal(1, prefs.GetInt("last_level"));
@@ -81,7 +81,7 @@ public class HostRunTests : IDisposable
 
         var result = HostProcess.Run(["--frames", "90", "--fps", "0", "--screenshot", shot, "--data-dir", data.Path]);
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours");

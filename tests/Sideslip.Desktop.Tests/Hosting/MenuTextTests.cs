@@ -19,7 +19,7 @@ public class MenuTextTests : IDisposable
 
         var result = HostProcess.Run(["--frames", "2", "--screenshot", shot, "--data-dir", data.Path]);
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        result.ExpectExit(0);
         var png = PngImage.Load(shot);
         // Share of white pixels over each text's box at 1280×720: letters cover part of it (0.43, 0.22 and 0.28 as drawn now).
         foreach (var (what, x0, y0, x1, y1) in new[] { ("title", 420, 70, 860, 140), ("tagline", 410, 178, 870, 202), ("DRIFT!", 560, 610, 720, 660) })

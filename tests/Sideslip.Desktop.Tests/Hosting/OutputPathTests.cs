@@ -31,7 +31,7 @@ public class OutputPathTests : IDisposable
 
         var result = HostProcess.Run([.. run, option, path, "--sample", "basic", "--data-dir", data.File("data")]);
 
-        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}\n{result.Error}");
+        result.ExpectExit(1);
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var line = Assert.Single(lines);
         Assert.Contains("Cannot write", line);

@@ -20,12 +20,12 @@ public class SafeStartTests : IDisposable
         File.WriteAllText(settings, Chosen);
 
         var crashed = HostProcess.Run(["--sample", "crash", "--data-dir", data.Path]);
-        Assert.NotEqual(0, crashed.ExitCode);
+        Assert.True(crashed.ExitCode != 0, crashed.Describe());
 
         string shot = data.File("shot.png");
         var next = HostProcess.Run(["--sample", "basic", "--frames", "5", "--screenshot", shot, "--data-dir", data.Path]);
 
-        Assert.True(next.ExitCode == 0, next.Error);
+        next.ExpectExit(0);
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         string backup = Assert.Single(Backups());
@@ -44,7 +44,7 @@ public class SafeStartTests : IDisposable
 
         // That start did reach its first frame, so the one after it is an ordinary start.
         var third = HostProcess.Run(["--sample", "basic", "--frames", "5", "--data-dir", data.Path]);
-        Assert.True(third.ExitCode == 0, third.Error);
+        third.ExpectExit(0);
         Assert.Single(Backups());
         Assert.Single(File.ReadAllLines(data.File("sideslip.log")), l => l.Contains("did not reach its first frame"));
     }

@@ -29,7 +29,7 @@ public class SecondCopyTests : IDisposable
 
             var second = HostProcess.Run(["--headless", "--frames", "3", "--sample", "basic", "--data-dir", data.Path], HostProcess.NoDisplay);
 
-            Assert.Equal(1, second.ExitCode);
+            second.ExpectExit(1);
             Assert.Contains("already running", second.Error);
             Assert.Contains(data.Path, second.Error);
             Assert.Contains("--data-dir", second.Error);
@@ -37,7 +37,7 @@ public class SecondCopyTests : IDisposable
             Assert.Equal(saved, File.ReadAllBytes(prefs.FilePath!));
 
             var other = HostProcess.Run(["--headless", "--frames", "3", "--sample", "basic", "--data-dir", elsewhere.Path], HostProcess.NoDisplay);
-            Assert.True(other.ExitCode == 0, other.Error);
+            other.ExpectExit(0);
         }
         finally
         {
@@ -47,6 +47,6 @@ public class SecondCopyTests : IDisposable
 
         // The operating system let go of the lock with the process: the folder is free again.
         var after = HostProcess.Run(["--headless", "--frames", "3", "--sample", "basic", "--data-dir", data.Path], HostProcess.NoDisplay);
-        Assert.True(after.ExitCode == 0, after.Error);
+        after.ExpectExit(0);
     }
 }

@@ -53,7 +53,7 @@ public class UnusableDisplayTests : IDisposable
 
     private static void AssertLikeNoDisplay(HostProcess.Result result, string what)
     {
-        Assert.True(result.ExitCode == 1, $"{what}: exit {result.ExitCode}\n{result.Error}");
+        Assert.True(result.ExitCode == 1, $"{what}: {result.Describe()}");
         Assert.Contains("No display found", result.Error);
         Assert.Contains("--headless", result.Error);
         Assert.Contains("xvfb-run", result.Error);

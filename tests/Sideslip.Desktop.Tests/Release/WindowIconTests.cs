@@ -35,16 +35,15 @@ public class WindowIconTests : IDisposable
     public void TheWindow_CarriesTheIconInEverySize()
     {
         using var screen = new VirtualScreen(1280, 720);
-        var run = Task.Run(() => HostProcess.Run(["--seconds", "6", "--data-dir", data.Path], env => env["DISPLAY"] = screen.Display));
-        Assert.True(screen.WaitForWindow(GameVersion.Title, TimeSpan.FromSeconds(40)), "the window never showed");
+        using var game = new RunningHost(["--data-dir", data.Path], env => env["DISPLAY"] = screen.Display);
+        Assert.True(game.WaitForOutput("First frame drawn", TimeSpan.FromSeconds(60)), "the first frame never came\n" + game.Printed);
 
         // The icon is set just after the window shows.
         string icon = "";
-        for (var until = DateTime.UtcNow.AddSeconds(20); !run.IsCompleted && DateTime.UtcNow < until && !icon.Contains("Icon (256 x 256)"); Thread.Sleep(100))
-            icon = screen.Run("xprop", "-name", GameVersion.Title, "-len", "100000000", "_NET_WM_ICON");
-
-        var result = run.Result;
-        Assert.True(result.ExitCode == 0, result.Error + result.Output);
+        Poll.Until(
+            () => (icon = screen.Run("xprop", "-name", GameVersion.Title, "-len", "100000000", "_NET_WM_ICON")).Contains("Icon (256 x 256)"),
+            () => game.HasExited, TimeSpan.FromSeconds(20));
+        Assert.False(game.HasExited, "the game ended\n" + game.Printed);
         foreach (int size in WindowIcon.Sizes)
             Assert.Contains($"Icon ({size} x {size})", icon);
     }

@@ -39,8 +39,23 @@ public sealed class VirtualScreen : IDisposable
 
     public string Display { get; } = "";
 
-    /// <summary>Whether Xvfb and xdotool can be run here.</summary>
-    public static bool Available => OnPath("Xvfb") && OnPath("xdotool");
+    /// <summary>Whether Xvfb, xdotool and ImageMagick's import can be run here.</summary>
+    public static bool Available => OnPath("Xvfb") && OnPath("xdotool") && OnPath("import");
+
+    /// <summary>A picture of the whole screen as it is shown now (ImageMagick's import), saved at <paramref name="path"/>.</summary>
+    public PngImage Capture(string path)
+    {
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-window", "root", "-depth", "8", "PNG24:" + path })
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(30_000) || p.ExitCode != 0)
+            throw new InvalidOperationException($"import could not take a picture of {Display}: {error}");
+        return PngImage.Load(path);
+    }
 
     /// <summary>Runs xdotool with the arguments on this screen; returns its output.</summary>
     public string Tool(params string[] args) => Run("xdotool", args);
@@ -56,19 +71,6 @@ public sealed class VirtualScreen : IDisposable
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit(10_000);
         return output;
-    }
-
-    /// <summary>Waits until a window with this title is shown.</summary>
-    public bool WaitForWindow(string title, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (Tool("search", "--onlyvisible", "--name", title).Trim().Length > 0)
-                return true;
-            Thread.Sleep(200);
-        }
-        return false;
     }
 
     public void Dispose()

@@ -61,6 +61,20 @@ public class GarageCreditTests
     }
 
     [Fact]
+    public void AfterAFinishThatOpenedACar_TheNextFinishShowsTheBarAgain()
+    {
+        var rig = Rig(need1: 50, prefs: Stored(0));
+        rig.Garage.LevelEnd(60, 1f);
+        Assert.False(rig.ProgressBar.Object.ActiveSelf);
+        rig.Seconds(1.5f);
+
+        rig.Garage.LevelEnd(10, 1f);
+
+        Assert.True(rig.ProgressBar.Object.ActiveSelf);
+        Assert.Equal(10, rig.Scene.Prefs.GetInt(Progress));
+    }
+
+    [Fact]
     public void OnceTheSecondCarIsOpen_TheCounterCountsTowardTheThird()
     {
         var rig = Rig(need1: 100, need2: 300, prefs: Stored(0, ("lockedCar1", "False")));
@@ -138,6 +152,7 @@ public class GarageCreditTests
     [Theory]
     [InlineData(30, 0, null, false)] // nothing to credit
     [InlineData(30, -5, null, false)]
+    [InlineData(30, 1, 31, false)] // the smallest credit counts
     [InlineData(30, 50, 80, false)]
     [InlineData(30, 70, 0, true)]
     [InlineData(30, 200, 0, true)]

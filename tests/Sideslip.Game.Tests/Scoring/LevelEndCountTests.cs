@@ -49,6 +49,29 @@ public class LevelEndCountTests
         Assert.True(rig.LevelEndView.ActiveSelf);
     }
 
+    [Fact]
+    public void ALongerCount_TakesSmallerSteps_ToTheSameTotal()
+    {
+        var rig = Rig(2f, 2f);
+        var seen = new List<int>();
+        int completed = 0;
+        bool counting = false;
+        rig.Game.MultiplieScore.Subscribe((_, _) => counting = true);
+        rig.Score.ScoreCompleted.Subscribe(() => completed++);
+        rig.Scene.FrameEnded.Subscribe(() =>
+        {
+            if (counting && completed == 0)
+                seen.Add(int.Parse(rig.ScoreLabel.Text));
+        });
+
+        Drive.FinishWith(rig, 1000);
+        Assert.True(rig.RunUntil(() => completed > 0, 10));
+
+        // 1000 more over 2 s of 0.02 s steps: 10 a step.
+        Assert.Equal([1010, 1020, 1030], seen.Take(3));
+        Assert.Equal("2000", rig.ScoreLabel.Text);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

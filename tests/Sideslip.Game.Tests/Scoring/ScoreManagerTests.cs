@@ -164,5 +164,9 @@ public class ScoreManagerTests
         Assert.Equal(50, rig.Score.Score);
         newCar.Hit.Raise(100f);
         Assert.Equal(20, rig.Score.Score);
+        oldCar.CarDie.Raise();
+        Assert.Equal(20, rig.Score.Score);
+        newCar.CarDie.Raise();
+        Assert.Equal(0, rig.Score.Score);
     }
 }

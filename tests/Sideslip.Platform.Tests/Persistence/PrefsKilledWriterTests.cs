@@ -65,7 +65,11 @@ public class PrefsKilledWriterTests
             // A guard against a hung child, not a timing check.
             Assert.True(reading.Wait(TimeSpan.FromMinutes(2)), "the writer stopped reporting");
             if (lastReported < WritesBeforeKill)
-                Assert.Fail("the writer ended early: " + process.StandardError.ReadToEnd());
+            {
+                string error = process.StandardError.ReadToEnd();
+                string exit = process.WaitForExit(10_000) ? $"exit code {process.ExitCode}" : "still running";
+                Assert.Fail($"the writer ended early after {lastReported} writes ({exit}): {error}");
+            }
         }
         finally
         {
