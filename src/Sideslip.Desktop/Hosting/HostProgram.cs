@@ -50,6 +50,8 @@ internal static class HostProgram
             log.Warning(warning);
         if (folderLock.State == DataFolderLockState.Unavailable)
             log.Warning($"Could not lock the data folder ({folderLock.Problem}); a second copy started on it would not be stopped.");
+        else if (folderLock.NoteProblem != "")
+            log.Warning($"{DataFolderLock.FileName} in the data folder is left alone ({folderLock.NoteProblem}); the folder is locked all the same.");
         foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
         {
             if (path is not null && OutputFile.Problem(option, path) is { } problem)

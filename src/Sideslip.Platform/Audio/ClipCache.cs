@@ -23,6 +23,10 @@ public sealed class ClipCache
 
     private readonly string key;
     private readonly Logger? log;
+    private readonly object gate = new();
+    private volatile bool folderChecked;
+    private bool folderIsLink;
+    private int storeFailureReported;
 
     /// <param name="folder">Where the files live (made when the first clip is stored).</param>
     /// <param name="maker">What makes the clips: its text changes whenever any clip would come out differently.</param>
@@ -46,6 +50,8 @@ public sealed class ClipCache
     /// </summary>
     public AudioClip GetOrMake(string name, int channels, int sampleRate, int frames, Func<AudioClip> make)
     {
+        if (FolderIsLink())
+            return make();
         string path = PathOf(name);
         if (TryRead(path, name, channels, sampleRate, frames) is { } stored)
             return stored;
@@ -54,20 +60,46 @@ public sealed class ClipCache
         return clip;
     }
 
+    /// <summary>
+    /// A link in the folder's place would have the cache write and delete files in another folder: then
+    /// nothing is read or stored (one warning) and every clip is made.
+    /// </summary>
+    private bool FolderIsLink()
+    {
+        if (folderChecked)
+            return folderIsLink;
+        lock (gate)
+        {
+            if (!folderChecked)
+            {
+                folderIsLink = Persistence.OwnFile.IsLink(Folder);
+                if (folderIsLink)
+                    log?.Warning($"The clip folder {Folder} is a link; the game does not write through links, so sounds are made afresh and not stored.");
+                folderChecked = true;
+            }
+        }
+        return folderIsLink;
+    }
+
     private AudioClip? TryRead(string path, string name, int channels, int sampleRate, int frames)
     {
+        switch (Persistence.OwnFile.OpenRead(path, out FileStream? file, out string problem))
+        {
+            case Persistence.BoundedReadResult.Missing:
+                return null;
+            case Persistence.BoundedReadResult.Unusable:
+                log?.Warning($"The stored clip {path} is not a file that can be read ({problem}); it is made again.");
+                return null;
+            case Persistence.BoundedReadResult.Unreadable:
+                log?.Warning($"The stored clip {path} could not be read ({problem}); it is made again.");
+                return null;
+        }
         try
         {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            using var f = file!;
             if (ReadExact(f, channels, sampleRate, frames) is { } samples)
                 return AudioClip.Wrap(name, samples, channels, sampleRate);
             log?.Warning($"The stored clip {path} is damaged or cut short; it is ignored and made again.");
-        }
-        catch (FileNotFoundException)
-        {
-        }
-        catch (DirectoryNotFoundException)
-        {
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -120,11 +152,10 @@ public sealed class ClipCache
 
     private void Store(string path, string name, AudioClip clip)
     {
-        string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            Persistence.OwnFile.WriteAtomically(path, f =>
             {
                 var samples = clip.Samples;
                 Span<byte> header = stackalloc byte[WavCodec.HeaderBytes];
@@ -136,18 +167,14 @@ public sealed class ClipCache
                 BinaryPrimitives.WriteUInt32LittleEndian(sum[4..], 8);
                 BinaryPrimitives.WriteUInt64LittleEndian(sum[8..], Checksum(samples));
                 f.Write(sum);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            });
             RemoveOlder(name, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Could not store the clip {path} ({e.Message}); it will be made again next time.");
-        }
-        finally
-        {
-            TryDelete(temp);
+            // A full disk or an unwritable folder fails every clip alike: say it once.
+            if (Interlocked.Exchange(ref storeFailureReported, 1) == 0)
+                log?.Warning($"Could not store the clip {path} ({e.Message}); clips that cannot be stored are made again next time.");
         }
     }
 

@@ -25,7 +25,6 @@ public sealed class PrefsStore
     /// <summary>File name of the preferences inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    private const string TempSuffix = ".tmp";
     private const string CorruptSuffix = ".corrupt-";
 
     /// <summary>Largest preferences file that is read; a real one holds a few hundred bytes.</summary>
@@ -121,7 +120,7 @@ public sealed class PrefsStore
     private void Load()
     {
         string path = FilePath!;
-        TryDelete(path + TempSuffix); // left behind by a writer that was killed mid-write
+        OwnFile.RemoveLeftovers(path); // left behind by a writer that was killed mid-write
 
         switch (BoundedFile.Read(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
@@ -175,22 +174,15 @@ public sealed class PrefsStore
         if (folder is null || leaveFileAlone)
             return;
         string path = FilePath!;
-        string temp = path + TempSuffix;
         try
         {
-            byte[] bytes = PrefsFile.Serialize(entries);
+            byte[] bytes = SerializeWithinLimit();
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            OwnFile.WriteAtomically(path, bytes);
             IsSavedToDisk = true;
         }
         catch (Exception e) when (IsFileError(e))
         {
-            TryDelete(temp);
             IsSavedToDisk = false;
             if (!writeFailureReported)
             {
@@ -198,6 +190,32 @@ public sealed class PrefsStore
                 log.Warning($"prefs: cannot write '{path}', keeping preferences in memory only: {e.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// The file's bytes, never more than the next load reads: indented as usual, on one line when that is
+    /// too large (a hand-grown file), and as a last resort without the largest texts, which no game key
+    /// holds, so the progress is kept.
+    /// </summary>
+    private byte[] SerializeWithinLimit()
+    {
+        byte[] bytes = PrefsFile.Serialize(entries);
+        if (bytes.Length <= MaxFileBytes)
+            return bytes;
+        bytes = PrefsFile.Serialize(entries, indented: false);
+        if (bytes.Length <= MaxFileBytes)
+            return bytes;
+        var dropped = new List<string>();
+        foreach (var (key, _) in entries.OrderByDescending(e => e.Key.Length + (e.Value.Text?.Length ?? 0)).ToArray())
+        {
+            entries.Remove(key);
+            dropped.Add(key.Length > 40 ? key[..40] + "…" : key);
+            bytes = PrefsFile.Serialize(entries, indented: false);
+            if (bytes.Length <= MaxFileBytes)
+                break;
+        }
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"prefs: the preferences would not fit in {MaxFileBytes:N0} bytes, so the largest entries were dropped: {string.Join(", ", dropped)}"));
+        return bytes;
     }
 
     /// <summary>Renames a bad file (or a folder in its place) out of the way so it is kept for inspection; returns its new path.</summary>
@@ -218,18 +236,6 @@ public sealed class PrefsStore
         catch (Exception e) when (IsFileError(e))
         {
             return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // Best effort: a leftover temporary file is harmless.
         }
     }
 
