@@ -100,8 +100,9 @@ internal static class PrefsFile
             var dropped = new List<string>();
             foreach (JsonProperty section in root.EnumerateObject())
             {
-                bool ints = section.NameEquals(IntsSection);
-                if (!ints && !section.NameEquals(StringsSection))
+                string? sectionName = NameOf(section);
+                bool ints = sectionName == IntsSection;
+                if (!ints && sectionName != StringsSection)
                 {
                     dropped.Add($"unknown member {Quoted(section)}");
                     continue;
