@@ -24,9 +24,9 @@ public sealed class PrefsSizeLimitTests : IDisposable
     [Fact]
     public void AFileThatFitsOnlyOnOneLine_IsWrittenOnOneLine_AndReadAgain()
     {
-        // 60,000 small entries: about 0.7 MB on one line, past 1 MB indented.
+        // 65,000 small entries: about 0.7 MB on one line, 1.1 MB indented.
         var json = new StringBuilder("{\"ints\":{");
-        for (int i = 0; i < 60_000; i++)
+        for (int i = 0; i < 65_000; i++)
             json.Append(i == 0 ? "" : ",").Append("\"k").Append(i.ToString("D5", System.Globalization.CultureInfo.InvariantCulture)).Append("\":1");
         json.Append("},\"strings\":{}}");
         File.WriteAllText(folder.File(PrefsStore.FileName), json.ToString());
@@ -37,7 +37,7 @@ public sealed class PrefsSizeLimitTests : IDisposable
         Assert.InRange(new FileInfo(folder.File(PrefsStore.FileName)).Length, 1, PrefsStore.MaxFileBytes);
         var again = Reopen(recorder);
         Assert.Equal(5, again.GetInt("last_level"));
-        Assert.Equal(1, again.GetInt("k59999"));
+        Assert.Equal(1, again.GetInt("k64999"));
     }
 
     [Fact]
