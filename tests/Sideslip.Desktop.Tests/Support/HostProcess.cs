@@ -7,9 +7,17 @@ public static class HostProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120) =>
+        RunProgram(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll"), .. args], environment, timeoutSeconds);
+
+    /// <summary>Starts the host with its output redirected and leaves it running; the caller ends it.</summary>
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null) =>
+        StartProgram(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll"), .. args], environment);
+
+    /// <summary>Runs <paramref name="program"/> (a wrapper that starts the host itself) to its end, as <see cref="Run"/> does.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
-        using var p = Start(args, environment);
+        using var p = StartProgram(program, args, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -20,17 +28,14 @@ public static class HostProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the host with its output redirected and leaves it running; the caller ends it.</summary>
-    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    private static Process StartProgram(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(dll);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         environment?.Invoke(psi.Environment);
