@@ -5,9 +5,9 @@ namespace Sideslip.Platform.Persistence;
 
 /// <summary>
 /// The player's preferences: text keys holding a 32-bit integer or a text. Reads come from memory;
-/// every write goes to <c>prefs.json</c> in the data folder at once, atomically (a temporary file in
-/// the same folder, flushed to disk, then renamed over the old file), so a crash leaves either the
-/// old or the new file, never half of one. Reading a key as the other type returns the default.
+/// every write goes to <c>prefs.json</c> in the data folder at once, atomically (see
+/// <see cref="OwnFile.WriteAtomically(string, byte[])"/>), so a crash or power cut leaves either the old or
+/// the new file, never half of one, and never more than the next load reads. Reading a key as the other type returns the default.
 /// <para>
 /// Nothing here throws because of the file. A file that is not a preferences file at all (not JSON,
 /// empty, larger than <see cref="MaxFileBytes"/>, a folder, a pipe or a device, which are never

@@ -1,4 +1,5 @@
 using Sideslip.Platform.Persistence;
+using Sideslip.Platform.Tests.Fixtures;
 using Sideslip.Platform.Tests.Persistence;
 
 namespace Sideslip.Platform.Tests.Regression;
@@ -6,7 +7,7 @@ namespace Sideslip.Platform.Tests.Regression;
 /// <summary>Deleting sideslip.lock while a copy runs must not let a second copy start on the same folder.</summary>
 public sealed class DataFolderLockDeletedTests
 {
-    [Fact]
+    [UnixFact]
     public void ALockFileDeletedUnderTheHolder_StillKeepsASecondCopyOut()
     {
         using var folder = new TempFolder();

@@ -2,6 +2,7 @@ using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Services;
+using Sideslip.Platform.Tests.Fixtures;
 using Sideslip.Platform.Tests.Persistence;
 
 namespace Sideslip.Platform.Tests.Regression;
@@ -37,7 +38,7 @@ public sealed class PlantedLinkWriteTests : IDisposable
         return path;
     }
 
-    [Fact]
+    [UnixFact]
     public void TheLog_RefusesALink_AndTheGameGoesOnWithoutTheFile()
     {
         PlantLink(Logger.FileName);
@@ -49,7 +50,7 @@ public sealed class PlantedLinkWriteTests : IDisposable
         Assert.Equal(Precious, File.ReadAllText(Victim));
     }
 
-    [Fact]
+    [UnixFact]
     public void Analytics_RefuseALink_AndKeepTheEventsInMemory()
     {
         var analytics = new AnalyticsService(PlantLink(AnalyticsService.FileName), log);
@@ -63,7 +64,7 @@ public sealed class PlantedLinkWriteTests : IDisposable
         Assert.Equal(Precious, File.ReadAllText(Victim));
     }
 
-    [Fact]
+    [UnixFact]
     public void TheLock_LeavesALinkedNoteAlone_AndStillLocksTheFolder()
     {
         PlantLink(DataFolderLock.FileName);
@@ -77,7 +78,7 @@ public sealed class PlantedLinkWriteTests : IDisposable
         Assert.Equal(Precious, File.ReadAllText(Victim));
     }
 
-    [Fact]
+    [UnixFact]
     public void ThePrefsTemporaryFile_IsNeverALinkPlantedUnderItsOldName()
     {
         var store = PrefsStore.Open(folder.Path, log);
@@ -89,7 +90,7 @@ public sealed class PlantedLinkWriteTests : IDisposable
         Assert.Equal(4, PrefsStore.Open(folder.Path, log).GetInt("last_level"));
     }
 
-    [Fact]
+    [UnixFact]
     public void AClipFolderThatIsALink_IsNeitherWrittenNorCleanedUp()
     {
         string elsewhere = folder.File("elsewhere");
