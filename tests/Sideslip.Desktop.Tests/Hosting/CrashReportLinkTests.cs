@@ -2,7 +2,7 @@ using System.Globalization;
 using Sideslip.Desktop.Hosting;
 using Sideslip.Desktop.Tests.Support;
 
-namespace Sideslip.Desktop.Tests.Regression;
+namespace Sideslip.Desktop.Tests.Hosting;
 
 /// <summary>A crash report is a new file: a link left under its name (the temporary folder is shared) is not followed.</summary>
 public sealed class CrashReportLinkTests
