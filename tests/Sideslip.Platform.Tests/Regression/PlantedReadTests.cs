@@ -27,9 +27,9 @@ public sealed class PlantedReadTests : IDisposable
         folder.Dispose();
     }
 
-    public static TheoryData<string> Kinds => OperatingSystem.IsWindows() ? [] : ["fifo", "link to a fifo", "link to /dev/zero"];
+    public static TheoryData<string> Kinds => ["fifo", "link to a fifo", "link to /dev/zero"];
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(Kinds))]
     public void Prefs_OverAPipeOrDevice_AreSetAsideUnread(string kind)
     {
@@ -43,7 +43,7 @@ public sealed class PlantedReadTests : IDisposable
         Assert.Equal(2, PrefsStore.Open(folder.Path, log).GetInt("last_level"));
     }
 
-    [Theory]
+    [UnixTheory]
     [MemberData(nameof(Kinds))]
     public void AStoredClip_ThatIsAPipeOrDevice_IsMadeAgain(string kind)
     {
