@@ -77,6 +77,8 @@ public sealed class DataFolderLock : IDisposable
         }
 
         SafeFileHandle? file = OwnFile.OpenOwned(path, out string noteProblem);
+        if (noteProblem is not (OwnFile.LinkRefused or OwnFile.NotRegular))
+            noteProblem = ""; // a read-only folder, say: the note is for people, the folder's lock is what counts
         if (file is not null)
         {
             // An older build that is running holds only the file.

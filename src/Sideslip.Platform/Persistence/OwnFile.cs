@@ -84,7 +84,7 @@ internal static class OwnFile
         try
         {
             if (PosixFile.KindOf(handle, out _) != PosixFile.Kind.Regular)
-                throw new IOException("it is not a regular file");
+                throw new IOException(NotRegular);
             var stream = new FileStream(handle, FileAccess.Write, bufferSize: 0);
             stream.Seek(0, SeekOrigin.End);
             return stream;
@@ -130,7 +130,7 @@ internal static class OwnFile
         if (PosixFile.KindOf(handle, out _) != PosixFile.Kind.Regular)
         {
             handle.Dispose();
-            problem = "it is not a regular file";
+            problem = NotRegular;
             return null;
         }
         return handle;
@@ -209,7 +209,11 @@ internal static class OwnFile
         }
     }
 
-    private const string LinkRefused = "it is a link, and the game does not write through links";
+    /// <summary>Why a link was not opened for writing.</summary>
+    public const string LinkRefused = "it is a link, and the game does not write through links";
+
+    /// <summary>Why a pipe, device or folder was not opened for writing.</summary>
+    public const string NotRegular = "it is not a regular file";
 
     private static void RefuseLink(string path)
     {
