@@ -72,8 +72,15 @@ public sealed class AudioDevice : IDisposable
             log.Warning("No audio device available: the game runs silent.");
         if (!string.IsNullOrEmpty(capturePath))
         {
-            device.capture = new WavCapture(capturePath);
-            log.Info($"Capturing the audio mix to {Cli.MessageText.Clip(capturePath)}.");
+            try
+            {
+                device.capture = new WavCapture(capturePath);
+                log.Info($"Capturing the audio mix to {Cli.MessageText.Clip(capturePath)}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot write the audio capture to {Cli.MessageText.Clip(capturePath)} ({e.Message}); the game goes on without it.");
+            }
         }
         return device;
     }
@@ -95,7 +102,7 @@ public sealed class AudioDevice : IDisposable
                 mixer.Render(block);
                 fixed (float* p = block)
                     Raylib.UpdateAudioStream(stream, p, bufferFrames);
-                capture?.Append(block);
+                Capture(block);
             }
             return;
         }
@@ -116,8 +123,42 @@ public sealed class AudioDevice : IDisposable
             int n = (int)Math.Min(frames, bufferFrames);
             var span = block.AsSpan(0, n * AudioMixer.OutputChannels);
             mixer.Render(span);
-            capture?.Append(span);
+            Capture(span);
             frames -= n;
+        }
+    }
+
+    /// <summary>Records a mixed block; a capture that cannot be written (a full disk) stops with one warning.</summary>
+    private void Capture(ReadOnlySpan<float> mixed)
+    {
+        if (capture is null)
+            return;
+        try
+        {
+            capture.Append(mixed);
+        }
+        catch (IOException e)
+        {
+            StopCapture(e);
+        }
+    }
+
+    private void StopCapture(IOException? failure)
+    {
+        var stopping = capture!;
+        capture = null;
+        try
+        {
+            stopping.Dispose();
+        }
+        catch (IOException e)
+        {
+            failure ??= e;
+        }
+        if (failure is not null)
+        {
+            log.Warning($"The audio capture {Cli.MessageText.Clip(stopping.Path)} could not be written ({failure.Message}); " +
+                $"capturing stopped after {stopping.Seconds:0.0} s and the game goes on.");
         }
     }
 
@@ -127,7 +168,8 @@ public sealed class AudioDevice : IDisposable
         if (disposed)
             return;
         disposed = true;
-        capture?.Dispose();
+        if (capture is not null)
+            StopCapture(null);
         if (deviceOpen)
         {
             Raylib.StopAudioStream(stream);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -26,9 +27,11 @@ internal static class CrashReport
             {
                 Directory.CreateDirectory(folder);
                 string path = Path.Combine(folder, name + ".txt");
-                for (int n = 1; File.Exists(path); n++)
+                for (int n = 1; File.Exists(path) || OwnFile.IsLink(path); n++)
                     path = Path.Combine(folder, $"{name}-{n}.txt");
-                File.WriteAllText(path, text);
+                // Created afresh, never through a link someone left under the name (the temporary folder is shared).
+                using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read))
+                    file.Write(Encoding.UTF8.GetBytes(text));
                 return path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Sideslip.Desktop.Cli;
 using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -41,7 +42,7 @@ internal static class FirstFrameGuard
         try
         {
             Directory.CreateDirectory(options.DataDir);
-            File.WriteAllText(marker, string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId} {DateTime.Now:yyyy-MM-dd HH:mm:ss}\n"));
+            OwnFile.WriteAtomically(marker, System.Text.Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId} {DateTime.Now:yyyy-MM-dd HH:mm:ss}\n")));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,23 +68,24 @@ internal static class FirstFrameGuard
     private static string KeepSettingsAside(string dataDir, Logger log)
     {
         string path = HostPaths.SettingsPath(dataDir);
-        if (!File.Exists(path))
+        // Only a regular settings file is copied and edited: a pipe there would hang the start.
+        if (BoundedFile.Read(path, SettingsFile.MaxFileBytes, out byte[] bytes, out _) != BoundedReadResult.Read)
             return "";
         string backup = path + ".before-safe-start-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; File.Exists(backup); n++)
+        for (int n = 1; File.Exists(backup) || OwnFile.IsLink(backup); n++)
             backup = $"{path}.before-safe-start-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
         try
         {
-            File.Copy(path, backup);
-            if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject settings)
+            OwnFile.WriteAtomically(backup, bytes);
+            if (JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject settings)
             {
                 foreach (var key in settings.Select(p => p.Key).Where(k => RiskyKeys.Contains(k, StringComparer.OrdinalIgnoreCase)).ToArray())
                     settings.Remove(key);
-                File.WriteAllText(path, settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+                OwnFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
             }
             return $"; the settings were kept as '{Path.GetFileName(backup)}' and the window size, full screen and multisampling taken out of {SettingsFile.FileName}";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             log.Debug($"Could not set the settings aside ({e.Message}).");
             return File.Exists(backup) ? $"; the settings were kept as '{Path.GetFileName(backup)}'" : "";

@@ -51,6 +51,8 @@ internal static class HostProgram
             log.Warning(line);
         if (folderLock.State == DataFolderLockState.Unavailable)
             log.Warning($"Could not lock the data folder ({MessageText.Clip(folderLock.Problem)}); a second copy started on it would not be stopped.");
+        else if (folderLock.NoteProblem != "")
+            log.Warning($"{DataFolderLock.FileName} in the data folder is left alone ({MessageText.Clip(folderLock.NoteProblem)}); the folder is locked all the same.");
         foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
         {
             if (path is not null && OutputFile.Problem(option, path) is { } problem)

@@ -19,11 +19,16 @@ internal sealed class PoseTrace : IDisposable
     private readonly Scene scene;
     private readonly StreamWriter writer;
     private readonly Action write;
+    private readonly string path;
+    private readonly TextWriter error;
+    private bool failed;
 
-    private PoseTrace(Scene scene, StreamWriter writer)
+    private PoseTrace(Scene scene, StreamWriter writer, string path, TextWriter error)
     {
         this.scene = scene;
         this.writer = writer;
+        this.path = path;
+        this.error = error;
         write = Write;
         scene.FrameEnded.Subscribe(write);
     }
@@ -33,7 +38,7 @@ internal sealed class PoseTrace : IDisposable
     {
         try
         {
-            return new PoseTrace(scene, new StreamWriter(path, append: false) { NewLine = "\n" });
+            return new PoseTrace(scene, new StreamWriter(path, append: false) { NewLine = "\n" }, path, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -45,8 +50,29 @@ internal sealed class PoseTrace : IDisposable
     private void Write()
     {
         var time = scene.Time;
-        if (time.FrameCount % EveryFrames != 0)
+        if (failed || time.FrameCount % EveryFrames != 0)
             return;
+        try
+        {
+            WriteLine(time);
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>A trace that cannot be written (a full disk) says so once and stops; the run goes on.</summary>
+    private void Fail(IOException e)
+    {
+        if (failed)
+            return;
+        failed = true;
+        error.WriteLine($"Cannot write the trace to '{path}' ({e.Message}); the trace stops here and the run goes on.");
+    }
+
+    private void WriteLine(GameTime time)
+    {
         writer.Write(time.FrameCount);
         writer.Write(' ');
         writer.Write(time.PhysicsStepCount);
@@ -82,6 +108,13 @@ internal sealed class PoseTrace : IDisposable
     public void Dispose()
     {
         scene.FrameEnded.Unsubscribe(write);
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
     }
 }

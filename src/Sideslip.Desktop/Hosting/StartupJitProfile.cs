@@ -1,4 +1,5 @@
 using System.Runtime;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Hosting;
 
@@ -17,6 +18,13 @@ internal static class StartupJitProfile
     {
         try
         {
+            // The runtime reads and writes the profile itself, waiting on a pipe and writing through a link:
+            // anything but a regular file there is removed first (the profile is always safe to delete).
+            string path = Path.Combine(dataDir, FileName);
+            if (OwnFile.IsLink(path) || OwnFile.OpenRead(path, out var stream, out _) == BoundedReadResult.Unusable)
+                File.Delete(path);
+            else
+                stream?.Dispose();
             ProfileOptimization.SetProfileRoot(dataDir);
             ProfileOptimization.StartProfile(FileName);
         }

@@ -2,12 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Sideslip.Desktop.Cli;
 using Sideslip.Platform.Logging;
+using Sideslip.Platform.Persistence;
 
 namespace Sideslip.Desktop.Settings;
 
 /// <summary>
-/// Writes settings.json back with the player's changes: through a temporary file and a rename, so a crash
-/// never leaves half a file. A file that could not be read at start is first kept aside under another name,
+/// Writes settings.json back with the player's changes: through a fresh temporary file and a rename (never
+/// through a link, nothing left behind when the rename fails), so a crash never leaves half a file. A file that could not be read at start is first kept aside under another name,
 /// so nothing the player wrote is lost.
 /// </summary>
 internal static class SettingsWriter
@@ -29,13 +30,7 @@ internal static class SettingsWriter
                 log.Warning($"The settings file as it was, with what could not be used, was kept as {MessageText.Clip(aside)}; {MessageText.Clip(path)} is written anew.");
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, settings, Json);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            OwnFile.WriteAtomically(path, stream => JsonSerializer.Serialize(stream, settings, Json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

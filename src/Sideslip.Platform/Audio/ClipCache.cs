@@ -25,7 +25,10 @@ public sealed class ClipCache
 
     private readonly string key;
     private readonly Logger? log;
-    private int storeFailed;
+    private readonly object gate = new();
+    private volatile bool folderChecked;
+    private bool folderIsLink;
+    private int storeFailureReported;
 
     /// <param name="folder">Where the files live (made when the first clip is stored).</param>
     /// <param name="maker">What makes the clips: its text changes whenever any clip would come out differently.</param>
@@ -63,6 +66,8 @@ public sealed class ClipCache
     {
         if (Shipped is not null && TryRead(Path.Combine(Shipped, FileName(name)), name, channels, sampleRate, frames) is { } shipped)
             return shipped;
+        if (FolderIsLink())
+            return make();
         string path = PathOf(name);
         if (TryRead(path, name, channels, sampleRate, frames) is { } stored)
             return stored;
@@ -72,20 +77,46 @@ public sealed class ClipCache
         return clip;
     }
 
+    /// <summary>
+    /// A link in the folder's place would have the cache write and delete files in another folder: then
+    /// nothing is read or stored (one warning) and every clip is made.
+    /// </summary>
+    private bool FolderIsLink()
+    {
+        if (folderChecked)
+            return folderIsLink;
+        lock (gate)
+        {
+            if (!folderChecked)
+            {
+                folderIsLink = Persistence.OwnFile.IsLink(Folder);
+                if (folderIsLink)
+                    log?.Warning($"The clip folder {Folder} is a link; the game does not write through links, so sounds are made afresh and not stored.");
+                folderChecked = true;
+            }
+        }
+        return folderIsLink;
+    }
+
     private AudioClip? TryRead(string path, string name, int channels, int sampleRate, int frames)
     {
+        switch (Persistence.OwnFile.OpenRead(path, out FileStream? file, out string problem))
+        {
+            case Persistence.BoundedReadResult.Missing:
+                return null;
+            case Persistence.BoundedReadResult.Unusable:
+                log?.Warning($"The stored clip {path} is not a file that can be read ({problem}); it is made again.");
+                return null;
+            case Persistence.BoundedReadResult.Unreadable:
+                log?.Warning($"The stored clip {path} could not be read ({problem}); it is made again.");
+                return null;
+        }
         try
         {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            using var f = file!;
             if (ReadExact(f, channels, sampleRate, frames) is { } samples)
                 return AudioClip.Wrap(name, samples, channels, sampleRate);
             log?.Warning($"The stored clip {path} is damaged or cut short; it is ignored and made again.");
-        }
-        catch (FileNotFoundException)
-        {
-        }
-        catch (DirectoryNotFoundException)
-        {
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -138,11 +169,10 @@ public sealed class ClipCache
 
     private void Store(string path, string name, AudioClip clip)
     {
-        string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            Persistence.OwnFile.WriteAtomically(path, f =>
             {
                 var samples = clip.Samples;
                 Span<byte> header = stackalloc byte[WavCodec.HeaderBytes];
@@ -154,22 +184,16 @@ public sealed class ClipCache
                 BinaryPrimitives.WriteUInt32LittleEndian(sum[4..], 8);
                 BinaryPrimitives.WriteUInt64LittleEndian(sum[8..], Checksum(samples));
                 f.Write(sum);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            });
             RemoveOlder(name, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder that cannot be written fails every clip alike: one line says so, the rest go to the debug log.
-            if (Interlocked.Exchange(ref storeFailed, 1) == 0)
+            if (Interlocked.Exchange(ref storeFailureReported, 1) == 0)
                 log?.Warning($"Could not store the game's sounds in '{LogText.Clip(Folder)}' ({LogText.Clip(e.Message.TrimEnd('.'))}); they are made again at every start until it can be written.");
             else
                 log?.Debug($"Could not store the clip {LogText.Clip(path)} ({LogText.Clip(e.Message.TrimEnd('.'))}).");
-        }
-        finally
-        {
-            TryDelete(temp);
         }
     }
 

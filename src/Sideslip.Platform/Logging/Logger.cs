@@ -62,7 +62,7 @@ public sealed class Logger : IDisposable
             {
                 Directory.CreateDirectory(folder);
                 string path = Path.Combine(folder, FileName);
-                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                var stream = Persistence.OwnFile.OpenAppend(path); // never through a link planted there
                 file = new StreamWriter(stream) { AutoFlush = true };
                 LogFilePath = path;
                 return true;

@@ -3,31 +3,25 @@ using System.Globalization;
 namespace Sideslip.Platform.Persistence;
 
 /// <summary>
-/// Reads a small file the game owns without trusting what is at the path: a folder, a pipe (opening
-/// one waits for a writer, which would hang the start), a device (<c>/dev/zero</c> never ends) or a
-/// huge file is never read. Pipes and devices report a size of 0 and are told apart from an empty
-/// file only in the message, so they are never opened at all; a regular file is read up to the limit.
+/// Reads a small file the game owns without trusting what is at the path: only a regular file is read (see
+/// <see cref="OwnFile.OpenRead"/>: a pipe, which would hang the start, is never waited on, and a device such
+/// as <c>/dev/zero</c>, which never ends, is never read), and only up to the limit.
 /// </summary>
 internal static class BoundedFile
 {
     public static BoundedReadResult Read(string path, int maxBytes, out byte[] bytes, out string problem)
     {
         bytes = [];
-        problem = "";
+        BoundedReadResult opened = OwnFile.OpenRead(path, out FileStream? file, out problem);
+        if (opened != BoundedReadResult.Read)
+            return opened;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                if (!Directory.Exists(path))
-                    return BoundedReadResult.Missing;
-                problem = "it is a folder, not a file";
-                return BoundedReadResult.Unusable;
-            }
-            long length = info.Length;
+            using var stream = file!;
+            long length = stream.Length;
             if (length == 0)
             {
-                problem = "it is empty, or not a regular file (a pipe or a device)";
+                problem = "it is empty";
                 return BoundedReadResult.Unusable;
             }
             if (length > maxBytes)
@@ -36,7 +30,6 @@ internal static class BoundedFile
                 return BoundedReadResult.Unusable;
             }
 
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             // One byte more than the size said, to notice a file that grows while it is read.
             var buffer = new byte[length + 1];
             int total = 0;
@@ -61,11 +54,7 @@ internal static class BoundedFile
             bytes = buffer.AsSpan(0, total).ToArray();
             return BoundedReadResult.Read;
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return BoundedReadResult.Missing; // gone since it was looked at, or a link to nothing
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = e.Message;
             return BoundedReadResult.Unreadable;

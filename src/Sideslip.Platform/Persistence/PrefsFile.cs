@@ -34,13 +34,16 @@ internal static class PrefsFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> entries)
+    private static readonly JsonWriterOptions CompactOptions = WriteOptions with { Indented = false };
+
+    /// <summary>The file's bytes: indented, or on one line when <paramref name="indented"/> is false (for a file near the size limit).</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> entries, bool indented = true)
     {
         var keys = entries.Keys.ToArray();
         Array.Sort(keys, StringComparer.Ordinal);
 
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        using (var writer = new Utf8JsonWriter(buffer, indented ? WriteOptions : CompactOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsSection);
@@ -97,10 +100,11 @@ internal static class PrefsFile
             var dropped = new List<string>();
             foreach (JsonProperty section in root.EnumerateObject())
             {
-                bool ints = section.NameEquals(IntsSection);
-                if (!ints && !section.NameEquals(StringsSection))
+                string? sectionName = NameOf(section);
+                bool ints = sectionName == IntsSection;
+                if (!ints && sectionName != StringsSection)
                 {
-                    dropped.Add($"unknown member \"{section.Name}\"");
+                    dropped.Add($"unknown member {Quoted(section)}");
                     continue;
                 }
                 if (section.Value.ValueKind != JsonValueKind.Object)
@@ -111,12 +115,14 @@ internal static class PrefsFile
                 foreach (JsonProperty entry in section.Value.EnumerateObject())
                 {
                     JsonElement value = entry.Value;
-                    if (ints && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
-                        into[entry.Name] = PrefValue.Of(number);
-                    else if (!ints && value.ValueKind == JsonValueKind.String)
-                        into[entry.Name] = PrefValue.Of(value.GetString()!);
+                    if (NameOf(entry) is not { } name)
+                        dropped.Add($"an entry in \"{section.Name}\" whose name is not valid text (a lone surrogate escape)");
+                    else if (ints && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
+                        into[name] = PrefValue.Of(number);
+                    else if (!ints && value.ValueKind == JsonValueKind.String && TextOf(value) is { } text)
+                        into[name] = PrefValue.Of(text);
                     else
-                        dropped.Add($"\"{section.Name}\".\"{entry.Name}\" is not {(ints ? "a 32-bit integer" : "a string")}");
+                        dropped.Add($"\"{section.Name}\".{Quoted(entry)} is not {(ints ? "a 32-bit integer" : "a valid string")}");
                 }
             }
 
@@ -124,6 +130,34 @@ internal static class PrefsFile
             return dropped.Count == 0 ? PrefsFileStatus.Valid : PrefsFileStatus.PartlyValid;
         }
     }
+
+    // A "\ud800" escape is well-formed JSON but no valid text: reading it as a .NET string throws.
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string? TextOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Quoted(JsonProperty property) =>
+        NameOf(property) is { } name ? $"\"{name}\"" : "(a name that is not valid text)";
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

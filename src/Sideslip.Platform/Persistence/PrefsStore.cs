@@ -5,9 +5,9 @@ namespace Sideslip.Platform.Persistence;
 
 /// <summary>
 /// The player's preferences: text keys holding a 32-bit integer or a text. Reads come from memory;
-/// every write goes to <c>prefs.json</c> in the data folder at once, atomically (a temporary file in
-/// the same folder, flushed to disk, then renamed over the old file), so a crash leaves either the
-/// old or the new file, never half of one. Reading a key as the other type returns the default.
+/// every write goes to <c>prefs.json</c> in the data folder at once, atomically (see
+/// <see cref="OwnFile.WriteAtomically(string, byte[])"/>), so a crash or power cut leaves either the old or
+/// the new file, never half of one, and never more than the next load reads. Reading a key as the other type returns the default.
 /// <para>
 /// Nothing here throws because of the file. A file that is not a preferences file at all (not JSON,
 /// empty, larger than <see cref="MaxFileBytes"/>, a folder, a pipe or a device, which are never
@@ -25,7 +25,6 @@ public sealed class PrefsStore
     /// <summary>File name of the preferences inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    private const string TempSuffix = ".tmp";
     private const string CorruptSuffix = ".corrupt-";
 
     /// <summary>Largest preferences file that is read; a real one holds a few hundred bytes.</summary>
@@ -139,7 +138,7 @@ public sealed class PrefsStore
     private void Load()
     {
         string path = FilePath!;
-        TryDelete(path + TempSuffix); // left behind by a writer that was killed mid-write
+        OwnFile.RemoveLeftovers(path); // left behind by a writer that was killed mid-write
 
         switch (BoundedFile.Read(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
@@ -193,22 +192,15 @@ public sealed class PrefsStore
         if (folder is null || leaveFileAlone)
             return;
         string path = FilePath!;
-        string temp = path + TempSuffix;
         try
         {
-            byte[] bytes = PrefsFile.Serialize(entries);
+            byte[] bytes = SerializeWithinLimit();
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            OwnFile.WriteAtomically(path, bytes);
             IsSavedToDisk = true;
         }
         catch (Exception e) when (IsFileError(e))
         {
-            TryDelete(temp);
             IsSavedToDisk = false;
             if (!writeFailureReported)
             {
@@ -216,6 +208,32 @@ public sealed class PrefsStore
                 log.Warning($"{tag}: cannot write '{path}', keeping preferences in memory only: {e.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// The file's bytes, never more than the next load reads: indented as usual, on one line when that is
+    /// too large (a hand-grown file), and as a last resort without the largest texts, which no game key
+    /// holds, so the progress is kept.
+    /// </summary>
+    private byte[] SerializeWithinLimit()
+    {
+        byte[] bytes = PrefsFile.Serialize(entries);
+        if (bytes.Length <= MaxFileBytes)
+            return bytes;
+        bytes = PrefsFile.Serialize(entries, indented: false);
+        if (bytes.Length <= MaxFileBytes)
+            return bytes;
+        var dropped = new List<string>();
+        foreach (var (key, _) in entries.OrderByDescending(e => e.Key.Length + (e.Value.Text?.Length ?? 0)).ToArray())
+        {
+            entries.Remove(key);
+            dropped.Add(key.Length > 40 ? key[..40] + "…" : key);
+            bytes = PrefsFile.Serialize(entries, indented: false);
+            if (bytes.Length <= MaxFileBytes)
+                break;
+        }
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"prefs: the preferences would not fit in {MaxFileBytes:N0} bytes, so the largest entries were dropped: {string.Join(", ", dropped)}"));
+        return bytes;
     }
 
     /// <summary>Renames a bad file (or a folder in its place) out of the way so it is kept for inspection; returns its new path.</summary>
@@ -236,18 +254,6 @@ public sealed class PrefsStore
         catch (Exception e) when (IsFileError(e))
         {
             return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            // Best effort: a leftover temporary file is harmless.
         }
     }
 

@@ -49,32 +49,41 @@ public static class HostProcess
         }
     }
 
-    private static Result RunOnce(List<string> list, Action<IDictionary<string, string?>>? environment, int timeoutSeconds)
+    private static Result RunOnce(List<string> list, Action<IDictionary<string, string?>>? environment, int timeoutSeconds) =>
+        RunProgram(HostProgram, [HostDll, .. list], environment, timeoutSeconds);
+
+    private static string HostProgram => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static string HostDll => Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll");
+
+    /// <summary>Runs <paramref name="program"/> (a wrapper that starts the host itself) once to its end.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
-        using var p = Start(list, environment);
+        using var p = StartProgram(program, args, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            throw new TimeoutException($"The host did not exit within {timeoutSeconds} s.\n--- stdout ---\n{stdout.Result}\n--- stderr ---\n{stderr.Result}");
+            throw new TimeoutException($"The program did not exit within {timeoutSeconds} s.\n--- stdout ---\n{stdout.Result}\n--- stderr ---\n{stderr.Result}");
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
     /// <summary>Starts the host with its output redirected and leaves it running; the caller ends it.</summary>
-    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null) =>
+        StartProgram(HostProgram, [HostDll, .. args], environment);
+
+    private static Process StartProgram(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(dll);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         environment?.Invoke(psi.Environment);

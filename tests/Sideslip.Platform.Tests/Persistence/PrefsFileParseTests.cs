@@ -17,7 +17,7 @@ public class PrefsFileParseTests
     [InlineData("""{"ints": [1]}""", "PartlyValid", "section \"ints\" is an array")]
     [InlineData("""{"strings": 3}""", "PartlyValid", "section \"strings\" is a number")]
     [InlineData("""{"ints": {"a": 1.5}}""", "PartlyValid", "\"ints\".\"a\" is not a 32-bit integer")]
-    [InlineData("""{"strings": {"a": 1}}""", "PartlyValid", "\"strings\".\"a\" is not a string")]
+    [InlineData("""{"strings": {"a": 1}}""", "PartlyValid", "\"strings\".\"a\" is not a valid string")]
     [InlineData("""{"ints": {"a": "x", "b": 2}, "x": 0}""", "PartlyValid", "\"ints\".\"a\" is not a 32-bit integer; unknown member \"x\"")]
     public void AFile_IsReadAsFarAsItCanBe_AndWhatIsWrongIsSaid(string text, string status, string problem)
     {

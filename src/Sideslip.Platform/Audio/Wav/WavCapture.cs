@@ -24,8 +24,18 @@ public sealed class WavCapture : IDisposable
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
-        PatchHeader();
+        // Unbuffered (each block is one write): a write that fails, on a full disk, fails at once and leaves
+        // nothing behind to fail again when the file is closed.
+        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        try
+        {
+            PatchHeader();
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
@@ -42,7 +52,7 @@ public sealed class WavCapture : IDisposable
     /// <summary>Seconds of audio written so far.</summary>
     public double Seconds => (double)FramesWritten / SampleRate;
 
-    /// <summary>Appends interleaved samples (a whole number of frames).</summary>
+    /// <summary>Appends interleaved samples (a whole number of frames); throws <see cref="IOException"/> when the file cannot take them.</summary>
     public void Append(ReadOnlySpan<float> interleaved)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -57,14 +67,20 @@ public sealed class WavCapture : IDisposable
             PatchHeader();
     }
 
-    /// <summary>Finishes the header and closes the file; later calls do nothing.</summary>
+    /// <summary>Finishes the header and closes the file; later calls do nothing. Throws <see cref="IOException"/> when the header cannot be written, closing the file all the same.</summary>
     public void Dispose()
     {
         if (disposed)
             return;
-        PatchHeader();
         disposed = true;
-        file.Dispose();
+        try
+        {
+            PatchHeader();
+        }
+        finally
+        {
+            file.Dispose();
+        }
     }
 
     private void PatchHeader()

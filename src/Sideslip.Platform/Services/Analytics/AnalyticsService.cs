@@ -95,7 +95,8 @@ public sealed class AnalyticsService : ISceneModule<AnalyticsService>
             string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            File.AppendAllText(FilePath, line + "\n");
+            using var file = Persistence.OwnFile.OpenAppend(FilePath); // never through a link planted there
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
