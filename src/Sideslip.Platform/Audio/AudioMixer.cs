@@ -162,7 +162,11 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
 
         bool heard = ListenerPose(out var listenerPos, out var listenerInverse);
         if (RenderedFrames == 0)
+        {
+            // Settings made before the first sound (the player's saved volumes) hold from its first sample.
             limiter.SnapMaster(masterGain * listenerVolume);
+            buses.SnapVolumes();
+        }
 
         int active = 0;
         for (int start = 0; start < frames; start += ChunkFrames)
@@ -248,7 +252,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             {
                 active++;
                 if (s.Group != AudioGroup.Music)
-                    duck = MathF.Max(duck, DuckOf(s.Ducking, v.GainL, v.GainR));
+                    duck = MathF.Max(duck, DuckOf(s.Ducking, v.GainL, v.GainR, buses[s.Group].Volume));
             }
             if (ended)
                 s.Finished();
@@ -263,8 +267,12 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             if (audible is not null && !audible(v.Clip!))
                 v.TargetL = v.TargetR = v.GainL = v.GainR = 0;
             var output = mix ? buses.Buffer(v.Bus, n) : default;
+            // A voice starting in this chunk ducks from its first sample: by the gains it is going to, not the ones it had.
             if (v.Bus != AudioGroup.Music)
-                duck = MathF.Max(duck, DuckOf(v.Duck, v.GainL, v.GainR));
+            {
+                bool rising = v.FadeLeft < 0 && v.Generator is null;
+                duck = MathF.Max(duck, DuckOf(v.Duck, rising ? MathF.Max(v.GainL, v.TargetL) : v.GainL, rising ? MathF.Max(v.GainR, v.TargetR) : v.GainR, buses[v.Bus].Volume));
+            }
             if (v.Generator is { } generator)
             {
                 if (mix)
@@ -301,9 +309,12 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         return active;
     }
 
-    /// <summary>A voice's pull on the music: its full <paramref name="depth"/> from a gain of <see cref="DuckFullGain"/> up, less below.</summary>
-    private static float DuckOf(float depth, float gl, float gr) =>
-        depth <= 0 ? 0 : depth * MathF.Min(1f, 0.5f * (gl + gr) / DuckFullGain);
+    /// <summary>
+    /// A voice's pull on the music as heard through its bus (<paramref name="busVolume"/>, the player's setting):
+    /// its full <paramref name="depth"/> from a gain of <see cref="DuckFullGain"/> up, less below, none when muted.
+    /// </summary>
+    private static float DuckOf(float depth, float gl, float gr, float busVolume) =>
+        depth <= 0 ? 0 : depth * MathF.Min(1f, 0.5f * (gl + gr) * busVolume / DuckFullGain);
 
     /// <summary>Gain from which a ducking voice pulls the music down by its whole depth.</summary>
     public const float DuckFullGain = 0.35f;

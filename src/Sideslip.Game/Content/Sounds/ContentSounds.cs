@@ -60,4 +60,16 @@ public static class ContentSounds
         source.Loop = false;
         return source;
     }
+
+    /// <summary>
+    /// Adds a non-positioned source on the interface bus for the menus' and the HUD's small sounds (the score
+    /// count's ticks): heard under the effects volume, ducking nothing.
+    /// </summary>
+    public static AudioSource AddInterfaceSource(SceneObject o, AudioClip clip, float volume = 1f)
+    {
+        var source = AddSource(o, clip, volume);
+        source.Ducking = 0f;
+        source.Group = AudioGroup.Interface;
+        return source;
+    }
 }
