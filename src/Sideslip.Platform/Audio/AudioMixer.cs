@@ -229,7 +229,13 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             bool ended;
             if (s.Generator is { } generator)
             {
-                // A generator holds its clip's position; unmixed, only its gain glides.
+                // A generator holds its clip's position; unmixed, only its gain glides. Unlike a clip it need
+                // not start at silence, so it rises over the glide rather than starting at full gain (a click).
+                if (v.Fresh)
+                {
+                    v.Fresh = false;
+                    v.GainL = v.GainR = 0;
+                }
                 if (mix)
                 {
                     var mono = generatorScratch.AsSpan(0, n);
