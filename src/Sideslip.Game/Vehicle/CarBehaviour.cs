@@ -57,6 +57,11 @@ public class CarBehaviour : Component
     private float _engineSoundPitch;
     private float _steeringBodyRollValue;
     private WheeledVehicleRig _vehicleRig = null!;
+    private Car? _car;
+    private float _engineLife = 1f;
+
+    /// <summary>Seconds over which the engine dies away on a wreck, as the other forms' do (it comes back on the reset).</summary>
+    public float EngineWreckFadeSeconds = 0.6f;
 
     /// <summary>The steering smoothed for the body roll.</summary>
     public float SteeringBodyRollValue => _steeringBodyRollValue;
@@ -75,6 +80,7 @@ public class CarBehaviour : Component
     protected override void OnBegin()
     {
         _vehicleRig = GetComponent<WheeledVehicleRig>()!;
+        _car = GetComponent<Car>();
         _soundPlayer = Scene.FindObjectOfType<SoundPlayer>();
         _leftSmokeShape = SmokeLeft.Shape;
         _rightSmokeShape = SmokeRight.Shape;
@@ -121,7 +127,11 @@ public class CarBehaviour : Component
             return;
         float steer = _vehicleRig.Steering;
         float ns = _vehicleRig.NormalizedSpeed;
-        _engineSound.Volume = MathF.Abs(ns) + 0.1f - MathF.Abs(steer * 0.5f);
+        // A wreck's speed is its flight, not its engine's: the engine dies away with the blast instead of revving on.
+        _engineLife = _car is { Destroyed: true }
+            ? MathF.Max(0f, _engineLife - Time.UnscaledDeltaTime / MathF.Max(EngineWreckFadeSeconds, 1e-3f))
+            : 1f;
+        _engineSound.Volume = (MathF.Abs(ns) + 0.1f - MathF.Abs(steer * 0.5f)) * _engineLife;
         _engineSound.Pitch = _engineSoundPitch * (MathF.Abs(ns * 3f) + MathF.Abs(steer * 2f));
     }
 
