@@ -67,7 +67,6 @@ public static class CarEffects
         source.PlayOnAwake = false;
         source.Spatial = true;
         source.MinDistance = SoundLevels.CarSoundReach;
-        source.Ducking = SoundLevels.SkidDucking;
         source.ReleaseSeconds = SoundLevels.SkidRelease;
         return source;
     }

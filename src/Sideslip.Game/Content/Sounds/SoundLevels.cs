@@ -34,9 +34,6 @@ public static class SoundLevels
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
     public const float CrashDucking = 8f;
 
-    /// <summary>How far the tyres' squeal ducks the music while the car drifts, in dB.</summary>
-    public const float SkidDucking = 3f;
-
     /// <summary>Seconds the skid takes to die away when a drift ends: a release, not a cut.</summary>
     public const float SkidRelease = 0.28f;
 
