@@ -41,6 +41,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     private readonly MasterLimiter limiter = new(OutputSampleRate, 1f);
     private readonly BusMixer buses = new(ChunkFrames);
     private readonly float[] generatorScratch = new float[ChunkFrames];
+    private readonly float[] generatorRight = new float[ChunkFrames];
     private float listenerVolume = 1f;
     private float masterGain = 1f;
 
@@ -223,6 +224,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
                 gl = gr = 0;
             else if (s.Spatial && heard)
                 Spatialize(s.Transform.Position, s.MinDistance, s.MaxDistance, listenerPos, listenerInverse, ref gl, ref gr);
+            Place(s.Pan, ref gl, ref gr);
             ref var v = ref s.VoiceState;
             v.Clip = clip;
             v.Loop = s.Loop;
@@ -237,11 +239,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
                     v.GainL = v.GainR = 0;
                 }
                 if (mix)
-                {
-                    var mono = generatorScratch.AsSpan(0, n);
-                    generator.Render(mono, pitch);
-                    VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Group, n), gl, gr, RampFrames);
-                }
+                    MixGenerator(ref v, generator, pitch, buses.Buffer(s.Group, n), n, gl, gr, RampFrames);
                 else
                 {
                     VoiceMixer.GlideMono(ref v, n, gl, gr, RampFrames);
@@ -282,11 +280,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             if (v.Generator is { } generator)
             {
                 if (mix)
-                {
-                    var mono = generatorScratch.AsSpan(0, n);
-                    generator.Render(mono, v.GeneratorPitch);
-                    VoiceMixer.MixMono(ref v, mono, output, 0, 0, Math.Max(v.FadeLeft, 1));
-                }
+                    MixGenerator(ref v, generator, v.GeneratorPitch, output, n, 0, 0, Math.Max(v.FadeLeft, 1));
                 else
                 {
                     VoiceMixer.GlideMono(ref v, n, 0, 0, Math.Max(v.FadeLeft, 1));
@@ -313,6 +307,33 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         }
         buses.DuckTarget = duck;
         return active;
+    }
+
+    /// <summary>The next <paramref name="n"/> frames of a generator into <paramref name="output"/>: both its channels, or its one.</summary>
+    private void MixGenerator(ref Voice v, ISoundGenerator generator, float pitch, Span<float> output, int n, float gl, float gr, int ramp)
+    {
+        var left = generatorScratch.AsSpan(0, n);
+        if (generator is IStereoSoundGenerator stereo)
+        {
+            var right = generatorRight.AsSpan(0, n);
+            stereo.Render(left, right, pitch);
+            VoiceMixer.MixPlanar(ref v, left, right, output, gl, gr, ramp);
+            return;
+        }
+        generator.Render(left, pitch);
+        VoiceMixer.MixMono(ref v, left, output, gl, gr, ramp);
+    }
+
+    /// <summary>
+    /// A source's own stereo placement (<see cref="AudioSource.Pan"/>) over its spatial one: the side it leans
+    /// to keeps its gain, the other loses <paramref name="pan"/> of it, as <see cref="Spatialize"/> pans.
+    /// </summary>
+    internal static void Place(float pan, ref float gl, ref float gr)
+    {
+        if (pan == 0)
+            return;
+        gl *= MathF.Min(1f, 1f - pan);
+        gr *= MathF.Min(1f, 1f + pan);
     }
 
     /// <summary>
