@@ -188,7 +188,10 @@ public class CarBehaviour : Component
             return;
         float speed = collision.RelativeVelocity.Length();
         if (speed >= MinimalCrashSpeed)
-            _crashes.Play(_soundPlayer, CrashSound, null, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
+        {
+            var (at, pan) = CrashSounds.SideOf(collision, Transform);
+            _crashes.Play(_soundPlayer, CrashSound, null, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
+        }
     }
 
     protected override void OnDestroyed()

@@ -108,7 +108,8 @@ public class SolidSoundBehaviour : VehicleBehaviour
         float speed = collision.RelativeVelocity.Length();
         if (speed >= MinimalCrashSpeed)
         {
-            _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
+            var (at, pan) = CrashSounds.SideOf(collision, Transform);
+            _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
             if (_engineSound is not null && !_wrecked)
             {
                 _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Strength);

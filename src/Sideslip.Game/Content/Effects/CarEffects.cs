@@ -40,6 +40,7 @@ public static class CarEffects
         drift.sliceSpeedToStartDrift = DriftSlideSpeed;
         drift.driftParticleSpeeedCoef = SmokePerSlideSquared;
         drift.maxVolume = SkidVolume;
+        drift.layerPan = SoundLevels.SkidLayerPan;
         var smoke = new ParticleSystem[rearWheels.Length];
         for (int i = 0; i < smoke.Length; i++)
             smoke[i] = ParticlePresets.TyreSmoke(scene, root.Transform, rearWheels[i]);

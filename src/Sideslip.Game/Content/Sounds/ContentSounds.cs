@@ -62,6 +62,18 @@ public static class ContentSounds
     }
 
     /// <summary>
+    /// As <see cref="AddSource"/>, heard from where its object is (the wreck, the gate): panned by where that
+    /// lies from the listener, at full volume within the car sounds' reach.
+    /// </summary>
+    public static AudioSource AddPlacedSource(SceneObject o, AudioClip clip, float volume = 1f)
+    {
+        var source = AddSource(o, clip, volume);
+        source.Spatial = true;
+        source.MinDistance = SoundLevels.CarSoundReach;
+        return source;
+    }
+
+    /// <summary>
     /// Adds a non-positioned source on the interface bus for the menus' and the HUD's small sounds (the score
     /// count's ticks): heard under the effects volume, ducking nothing.
     /// </summary>

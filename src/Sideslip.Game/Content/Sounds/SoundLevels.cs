@@ -37,6 +37,9 @@ public static class SoundLevels
     /// <summary>Seconds the skid takes to die away when a drift ends: a release, not a cut.</summary>
     public const float SkidRelease = 0.28f;
 
+    /// <summary>How far the two skid layers lean apart (the first to the side the car slides to).</summary>
+    public const float SkidLayerPan = 0.4f;
+
     /// <summary>Pitch of the second skid layer: a different squeal over the first, not a copy of it.</summary>
     public const float SkidSecondLayerPitch = 1.12f;
 
