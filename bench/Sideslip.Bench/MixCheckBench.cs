@@ -114,7 +114,8 @@ internal static class MixCheckBench
             if (name == "music")
                 withoutMusic = bed.Mix;
             else if (name == "crash")
-                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(bed.Mix), full.CrashFrames);
+                // A crash that blows the car up gives way to the blast: it is measured against normal play only.
+                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(bed.Mix), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
             else if (name == "explosion")
                 explosionOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(bed.Mix), full.ExplosionFrames);
             double lufs = LoudnessMeter.Integrated(soloSteps);
@@ -138,7 +139,7 @@ internal static class MixCheckBench
         var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames));
         Console.WriteLine(form);
         Console.WriteLine((
-            $"  crashes {F(crashOver)} LU over the bed ({full.CrashFrames.Count}), explosions {F(explosionOver)} LU ({full.ExplosionFrames.Count}), median at the loudest 100 ms of each; " +
+            $"  crashes {F(crashOver)} LU over the bed ({full.CrashFrames.Count(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60))} away from blasts), explosions {F(explosionOver)} LU ({full.ExplosionFrames.Count}), median at the loudest 100 ms of each; " +
             $"the music's duck at 90% of its depth {F(onset)} ms after its sound's first sample (worst {F(worstOnset)} ms, {ducks} ducks)"));
         Console.WriteLine(same ? "every stem run played the same game (the car's path matched)" : "WARNING: the stem runs did not all play the same game");
         return 0;

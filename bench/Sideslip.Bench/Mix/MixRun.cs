@@ -158,6 +158,8 @@ internal sealed class MixRun
     {
         if (car.GetComponent<Sideslip.Game.Vehicle.EngineVoice>() is { } voice)
             return voice.Synth.Rpm;
+        if (car.GetComponent<Sideslip.Game.Vehicle.WheeledEngineVoice>() is { } wheeledVoice)
+            return wheeledVoice.Synth.Rpm;
         if (car.GetComponent<Sideslip.Game.Vehicle.CarBehaviour>()?.EngineSource is { } wheeled)
             return wheeled.Pitch;
         return car.GetComponent<Sideslip.Game.Vehicle.SolidSoundBehaviour>()?.EngineSource?.Pitch ?? 0f;

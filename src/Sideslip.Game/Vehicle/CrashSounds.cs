@@ -37,6 +37,9 @@ internal sealed class CrashSounds
     /// <summary>Strength (0 at the least speed, 1 from <see cref="FullSpeed"/>) of the crash heard last, raised by harder contacts of its hit.</summary>
     public float Strength { get; private set; }
 
+    /// <summary>How much room the crash heard last asks of the rest (0..1): the square root of its strength, as its loudness grows.</summary>
+    public float Room => MathF.Sqrt(Strength);
+
     private double lastCrash = double.NegativeInfinity;
     private float lastVolume;
     private AudioSource? crash;
@@ -57,7 +60,7 @@ internal sealed class CrashSounds
             if (volume > lastVolume && crash is { Exists: true })
             {
                 crash.Volume *= volume / MathF.Max(lastVolume, 1e-3f);
-                crash.Ducking = SoundLevels.CrashDucking * strength;
+                crash.Ducking = SoundLevels.CrashDucking * MathF.Sqrt(strength);
                 lastVolume = volume;
                 Strength = strength;
             }
@@ -72,7 +75,7 @@ internal sealed class CrashSounds
             crash.Volume *= volume;
             // Harder hits ring lower: a heavier body, not just a louder one.
             crash.Pitch *= (1.08f - 0.16f * strength) * (1f + PitchSpread * NextSigned());
-            crash.Ducking = SoundLevels.CrashDucking * strength;
+            crash.Ducking = SoundLevels.CrashDucking * MathF.Sqrt(strength);
             crash.Pan = pan;
         }
         debris = null;

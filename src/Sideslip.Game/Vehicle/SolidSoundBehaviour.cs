@@ -112,7 +112,7 @@ public class SolidSoundBehaviour : VehicleBehaviour
             _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
             if (_engineSound is not null && !_wrecked)
             {
-                _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Strength);
+                _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
                 _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
             }
         }

@@ -325,15 +325,16 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     }
 
     /// <summary>
-    /// A source's own stereo placement (<see cref="AudioSource.Pan"/>) over its spatial one: the side it leans
-    /// to keeps its gain, the other loses <paramref name="pan"/> of it, as <see cref="Spatialize"/> pans.
+    /// A source's own stereo placement (<see cref="AudioSource.Pan"/>) over its spatial one, at constant power:
+    /// the side it leans to gains what the other loses (√(1 ± pan)), so a sound placed to one side is as loud as
+    /// one in the middle.
     /// </summary>
     internal static void Place(float pan, ref float gl, ref float gr)
     {
         if (pan == 0)
             return;
-        gl *= MathF.Min(1f, 1f - pan);
-        gr *= MathF.Min(1f, 1f + pan);
+        gl *= MathF.Sqrt(1f - pan);
+        gr *= MathF.Sqrt(1f + pan);
     }
 
     /// <summary>
@@ -351,11 +352,11 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     /// null or all <see cref="FreeVoiceCount"/> voices are busy.
     /// </summary>
     public bool PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
-        StartFreeVoice(clip, volume, volume, pitch, AudioGroup.Effects, 0f);
+        StartFreeVoice(clip, SanitizeGain(volume), SanitizeGain(volume), pitch, AudioGroup.Effects, 0f);
 
     /// <summary>Plays a clip once on a free voice of <paramref name="bus"/>, ducking the music by up to <paramref name="ducking"/> dB.</summary>
     public bool PlayOneShot(AudioClip? clip, AudioGroup bus, float volume = 1f, float pitch = 1f, float ducking = 0f) =>
-        StartFreeVoice(clip, volume, volume, pitch, bus, float.IsFinite(ducking) ? Math.Max(0f, ducking) : 0f);
+        StartFreeVoice(clip, SanitizeGain(volume), SanitizeGain(volume), pitch, bus, float.IsFinite(ducking) ? Math.Max(0f, ducking) : 0f);
 
     internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch, AudioGroup bus, float ducking)
     {
@@ -371,8 +372,9 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             Fresh = true,
             FadeLeft = -1,
             Step = pitch * (double)clip.SampleRate / OutputSampleRate,
-            TargetL = SanitizeGain(gainL),
-            TargetR = SanitizeGain(gainR),
+            // Up to √2: a one-shot placed to one side at constant power (see Place) gains on that side.
+            TargetL = float.IsFinite(gainL) ? Math.Clamp(gainL, 0f, MathF.Sqrt(2f)) : 0f,
+            TargetR = float.IsFinite(gainR) ? Math.Clamp(gainR, 0f, MathF.Sqrt(2f)) : 0f,
             Bus = bus,
             Duck = ducking,
         };

@@ -81,7 +81,7 @@ public sealed class AudioSource : Component
     /// <summary>
     /// Stereo placement of its own, −1 (left) .. 1 (right), over the spatial one (0, the default: none): for
     /// sounds whose side the listener's position alone would not tell, such as either rear wheel of a car
-    /// seen from right behind it. The far side loses this share of its gain.
+    /// seen from right behind it. Panned at constant power: the near side gains √(1 + |pan|), the far one keeps √(1 − |pan|).
     /// </summary>
     public float Pan
     {

@@ -53,8 +53,9 @@ public class SpatialAudioTests
             source.Stop();
         }
         var (l, r) = Levels(rig);
-        Assert.InRange(l, 0.49f, 0.51f);
-        Assert.InRange(r, 0.19f, 0.21f);
+        // At constant power: √1.6 and √0.4 of the sound's 0.5.
+        Assert.InRange(l, 0.627f, 0.637f);
+        Assert.InRange(r, 0.311f, 0.321f);
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public static class HoverCarFactory
         sounds.EngineSound = VehicleFormSounds.HoverWhine;
         sounds.CrashSound = ContentSounds.Crash;
         sounds.EngineVolume = SoundLevels.HoverEngineVolume;
+        sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         sounds.SpeedFactor = 0.055f;
         sounds.EngineMaxPitch = 1.9f;
 

@@ -51,6 +51,9 @@ public static class WheeledCarFactory
         behaviour.CarBody = body;
         behaviour.EngineSound = VehicleFormSounds.WheeledEngine;
         behaviour.CrashSound = ContentSounds.Crash;
+        behaviour.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        behaviour.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
+        root.AddComponent<WheeledEngineVoice>();
         behaviour.EmitRocksOnlyOffRoad = look.RocksOnlyOffRoad;
         return root;
     }

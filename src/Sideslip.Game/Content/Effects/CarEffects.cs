@@ -58,6 +58,8 @@ public static class CarEffects
         sounds.SpeedFactor = EnginePitchPerSpeed;
         sounds.EngineVolume = SoundLevels.EngineVolume;
         sounds.EngineMaxPitch = EngineMaxPitch;
+        sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         root.AddComponent<EngineVoice>();
         return sounds;
     }

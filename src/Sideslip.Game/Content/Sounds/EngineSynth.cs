@@ -96,6 +96,14 @@ public sealed class EngineSynth : IStereoSoundGenerator
     /// <summary>The revs heard now (after the glide).</summary>
     public float Rpm => rpm;
 
+    /// <summary>When finite, the pitch the revs follow instead of the source's (a voice that smooths its car's own formula).</summary>
+    public float PitchOverride { get; set; } = float.NaN;
+
+    /// <summary>Gain over the source's volume (0..4), glided: a voice that hears its car's volume otherwise than the source is set.</summary>
+    public float Level { get; set; } = 1f;
+
+    private float level = 1f;
+
     /// <summary>How wide the engine is: its sides against its middle (0: mono).</summary>
     public float Width { get; set; } = 0.45f;
 
@@ -117,7 +125,12 @@ public sealed class EngineSynth : IStereoSoundGenerator
     /// <summary>The next stretch into <paramref name="mono"/>, or, with <paramref name="right"/> given, the left channel there and the right one here.</summary>
     private void RenderStretch(Span<float> mono, Span<float> right, float pitch)
     {
+        if (float.IsFinite(PitchOverride))
+            pitch = PitchOverride;
         float target = IdleRpm * MathF.Max(pitch, 0.1f) * Math.Clamp(GearFactor, 0.3f, 3f);
+        float levelFrom = level;
+        level += (Math.Clamp(Level, 0f, 4f) - level) * 0.2f;
+        float levelStep = (level - levelFrom) / Math.Max(mono.Length, 1);
         float loadTarget = Math.Clamp(Load, 0f, 1f);
         const float rpmGlide = 1f / (0.07f * Rate);
         const float loadGlide = 1f / (0.12f * Rate);
@@ -179,7 +192,7 @@ public sealed class EngineSynth : IStereoSoundGenerator
         if (right.IsEmpty)
         {
             for (int i = 0; i < mono.Length; i++)
-                mono[i] = 0.5f * body[i];
+                mono[i] = 0.5f * (levelFrom + levelStep * i) * body[i];
             return;
         }
         // The sides driven as the middle is, and softly held as it is.
@@ -187,8 +200,9 @@ public sealed class EngineSynth : IStereoSoundGenerator
         TensorPrimitives.Tanh(side, side);
         for (int i = 0; i < mono.Length; i++)
         {
-            mono[i] = 0.5f * (body[i] + side[i]);
-            right[i] = 0.5f * (body[i] - side[i]);
+            float g = 0.5f * (levelFrom + levelStep * i);
+            mono[i] = g * (body[i] + side[i]);
+            right[i] = g * (body[i] - side[i]);
         }
     }
 

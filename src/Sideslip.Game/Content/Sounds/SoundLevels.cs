@@ -32,7 +32,13 @@ public static class SoundLevels
     public const float EventDucking = 10f;
 
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
-    public const float CrashDucking = 8f;
+    public const float CrashDucking = 14f;
+
+    /// <summary>Seconds the engine takes to die on a wreck: gone before the blast's body, so the blast has the room.</summary>
+    public const float EngineWreckFade = 0.35f;
+
+    /// <summary>How far the engine sinks under a crash at full strength, in dB, so the knock stands out.</summary>
+    public const float EngineCrashDip = 18f;
 
     /// <summary>Seconds the skid takes to die away when a drift ends: a release, not a cut.</summary>
     public const float SkidRelease = 0.28f;

@@ -15,7 +15,7 @@ internal static class StereoWidth
 
     /// <summary>
     /// An interleaved stereo copy of <paramref name="mono"/> whose sides are <paramref name="width"/> times its
-    /// middle (0: mono, 1: as wide as it is deep), peaking where the mono sound peaked, faded out over its last 20 ms.
+    /// middle (0: mono, 1: as wide as it is deep), peaking where the mono sound peaked; faded out over its last 20 ms.
     /// </summary>
     public static float[] Widen(float[] mono, float width)
     {
