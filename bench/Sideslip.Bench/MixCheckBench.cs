@@ -90,7 +90,7 @@ internal static class MixCheckBench
         double fullTp = Math.Max(TruePeakMeter.Of(full.Mix, 2, 0), TruePeakMeter.Of(full.Mix, 2, 1));
         string form = (
             $"form (car {MixRun.CarIndex}): {F(LoudnessMeter.Integrated(fullSteps))} LUFS, TP {F(TruePeakMeter.Db(fullTp))} dBTP, L/R corr {Spectrum.Correlation(full.Mix):0.000}; " +
-            $"engine within ±5% of its most common note ({note:0.###}) {100 * noteShare:0}% of driving");
+            $"engine within ±5% of its most common note ({note:0.###}) {100 * noteShare:0}% of driving, its notes from {NotePercentile(full, 0.05):0.###} to {NotePercentile(full, 0.95):0.###} (5th to 95th percentile; speeds {Percentile(full.Speed, 0.05):0.0} to {Percentile(full.Speed, 0.95):0.0})");
         if (!stems)
         {
             Console.WriteLine(form);
@@ -164,6 +164,18 @@ internal static class MixCheckBench
             Console.WriteLine($"{clip.Name,-22} corr {Spectrum.Correlation(s),6:0.000}  {LoudnessMeter.Integrated(LoudnessMeter.StepPowers(s)),6:0.0} LUFS  seam {seam:0.0000} (typical step {typical:0.0000})");
         }
         return 0;
+    }
+
+    private static double Percentile(float[] values, double p)
+    {
+        var sorted = values.Where(n => n > 0).OrderBy(n => n).ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[(int)(p * (sorted.Length - 1))];
+    }
+
+    private static double NotePercentile(MixRun run, double p)
+    {
+        var notes = run.EngineNote.Where(n => n > 0).OrderBy(n => n).ToArray();
+        return notes.Length == 0 ? double.NaN : notes[(int)(p * (notes.Length - 1))];
     }
 
     private static bool StepTouchesDrift(MixRun run, int step)

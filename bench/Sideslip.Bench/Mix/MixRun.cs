@@ -153,13 +153,15 @@ internal sealed class MixRun
         return run;
     }
 
-    /// <summary>The note the car's engine is heard at now: a synthesised engine's revs, else its loop's pitch.</summary>
+    /// <summary>The note the car's engine is heard at now: a synthesised engine's revs, a turbine's whine, else its loop's pitch.</summary>
     private static float NoteOf(Car car)
     {
         if (car.GetComponent<Sideslip.Game.Vehicle.EngineVoice>() is { } voice)
             return voice.Synth.Rpm;
         if (car.GetComponent<Sideslip.Game.Vehicle.WheeledEngineVoice>() is { } wheeledVoice)
             return wheeledVoice.Synth.Rpm;
+        if (car.GetComponent<Sideslip.Game.Vehicle.HoverTurbineVoice>() is { } turbine)
+            return turbine.Turbine.Hz;
         if (car.GetComponent<Sideslip.Game.Vehicle.CarBehaviour>()?.EngineSource is { } wheeled)
             return wheeled.Pitch;
         return car.GetComponent<Sideslip.Game.Vehicle.SolidSoundBehaviour>()?.EngineSource?.Pitch ?? 0f;

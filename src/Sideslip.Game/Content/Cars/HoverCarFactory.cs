@@ -43,6 +43,7 @@ public static class HoverCarFactory
         sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         sounds.SpeedFactor = 0.055f;
         sounds.EngineMaxPitch = 1.9f;
+        root.AddComponent<HoverTurbineVoice>();
 
         var body = scene.CreateObject("Body", root.Transform);
         meshes.AddRenderers(scene, body.Transform, look.Paint, look.Trim);
