@@ -115,9 +115,9 @@ internal static class MixCheckBench
                 withoutMusic = bed.Mix;
             else if (name == "crash")
                 // A crash that blows the car up gives way to the blast: it is measured against normal play only.
-                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(bed.Mix), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
+                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
             else if (name == "explosion")
-                explosionOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(bed.Mix), full.ExplosionFrames);
+                explosionOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.ExplosionFrames);
             double lufs = LoudnessMeter.Integrated(soloSteps);
             double drift = LoudnessMeter.Integrated(soloSteps, full.DriftStep);
             double musicDrift = LoudnessMeter.Integrated(musicSteps, full.DriftStep);

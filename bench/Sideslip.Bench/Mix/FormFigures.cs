@@ -56,8 +56,20 @@ internal static class FormFigures
     }
 
     /// <summary>
+    /// The mix with <paramref name="stem"/> taken out: the bed as heard under it, the music ducked and the
+    /// engine sunk as the stem made them (a run with the stem muted would duck nothing).
+    /// </summary>
+    public static float[] Without(float[] mix, float[] stem)
+    {
+        var bed = new float[mix.Length];
+        for (int i = 0; i < bed.Length; i++)
+            bed[i] = mix[i] - stem[i];
+        return bed;
+    }
+
+    /// <summary>
     /// For each trigger, the stem's loudest 100 ms step of the three from its frame on against the bed's
-    /// (everything else) in that step, in LU; the median over the triggers, or NaN.
+    /// (everything else, as heard under it) in that step, in LU; the median over the triggers, or NaN.
     /// </summary>
     public static double Prominence(double[] stemSteps, double[] bedSteps, IEnumerable<int> triggers)
     {

@@ -66,6 +66,8 @@ public class CarBehaviour : Component
     /// <summary>How far the engine sinks under a crash at full strength (dB; none by default), coming back over <see cref="EngineCrashDipSeconds"/>.</summary>
     public float EngineCrashDipDb;
     public float EngineCrashDipSeconds = 0.4f;
+    /// <summary>How far the car's skid sinks under a crash at full strength (dB; none by default).</summary>
+    public float SkidCrashDipDb;
     private float _engineDipDb;
 
     /// <summary>The steering smoothed for the body roll.</summary>
@@ -205,6 +207,7 @@ public class CarBehaviour : Component
             var (at, pan) = CrashSounds.SideOf(collision, Transform);
             _crashes.Play(_soundPlayer, CrashSound, null, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
             _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
+            GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
         }
     }
 

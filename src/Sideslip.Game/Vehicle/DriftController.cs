@@ -54,10 +54,23 @@ public class DriftController : Component
         }
     }
 
+    /// <summary>
+    /// A crash asks for room: both layers drop to <paramref name="gain"/> of their volume and come back by the
+    /// ramp's steps (the first as a slide's start does, the second by the same steps to its full volume).
+    /// </summary>
+    internal void MakeRoom(float gain)
+    {
+        gain = Math.Clamp(gain, 0f, 1f);
+        firstSource.Volume *= gain;
+        secondSource.Volume *= gain;
+    }
+
     /// <summary>Every frame: the smoke follows the slide; a slide past the threshold sounds, its end silences both layers.</summary>
     protected override void OnFrame()
     {
         UpdateTiresSmokes();
+        if (secondSource.Volume < maxVolume)
+            secondSource.Volume = MathF.Min(secondSource.Volume + deltaVolume, maxVolume);
         float slide = vehicleRig.SlideSpeed;
         if (MathF.Abs(slide) > sliceSpeedToStartDrift)
         {

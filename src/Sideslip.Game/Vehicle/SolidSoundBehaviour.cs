@@ -23,6 +23,8 @@ public class SolidSoundBehaviour : VehicleBehaviour
     public float EngineWreckFadeSeconds = 0.9f;
     public float EngineCrashDipDb = 8f;
     public float EngineCrashDipSeconds = 0.4f;
+    /// <summary>How far the car's skid sinks under a crash at full strength (dB; none by default).</summary>
+    public float SkidCrashDipDb;
     private SoundPlayer? _soundPlayer;
     private AudioSource? _engineSound;
     private float _engineSoundPitch;
@@ -113,6 +115,7 @@ public class SolidSoundBehaviour : VehicleBehaviour
             if (_engineSound is not null && !_wrecked)
             {
                 _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
+                GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
                 _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
             }
         }

@@ -54,8 +54,11 @@ public class WheeledEngineVoice : Component
         // The visuals' formula, with the smoothed steering: pitch base × (|speed × 3| + |steer × 2|), volume |speed| + 0.1 − |steer / 2|.
         float ns = MathF.Abs(rig.NormalizedSpeed);
         synth.PitchOverride = visuals.EngineBasePitch * (ns * 3f + MathF.Abs(steer * 2f)) * (1f + spin);
+        // The source's volume is the formula's with the crash's dip and the wreck's fade on it: only the
+        // smoothing's part is changed, so both still act.
         float heard = ns + 0.1f - MathF.Abs(steer * 0.5f);
-        synth.Level = level * (source.Volume > 1e-3f ? Math.Clamp(heard / source.Volume, 0f, 4f) : 1f);
+        float formula = ns + 0.1f - MathF.Abs(rig.Steering * 0.5f);
+        synth.Level = level * (formula > 1e-3f ? Math.Clamp(heard / formula, 0f, 4f) : 1f);
 
         float accel = (rig.Speed - lastSpeed) / MathF.Max(dt, 1e-4f);
         lastSpeed = rig.Speed;

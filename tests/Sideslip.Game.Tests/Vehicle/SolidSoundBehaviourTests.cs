@@ -128,6 +128,23 @@ public class SolidSoundBehaviourTests
     }
 
     [Fact]
+    public void AHardCrashMakesRoomInTheSkid_WhichItsRampBringsBack()
+    {
+        var rig = new EffectsRig(drift: true, sounds: true, tuneSounds: s => s.SkidCrashDipDb = 15f);
+        rig.Slide(12f, 40);
+        float full = rig.Drift.maxVolume;
+        Assert.Equal(full, rig.Drift.firstSource.Volume);
+
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(0f, 0f, -30f));
+        Assert.InRange(rig.Drift.firstSource.Volume, 0.17f * full, 0.18f * full);
+        Assert.InRange(rig.Drift.secondSource.Volume, 0f, 0.18f * full);
+        rig.Slide(12f, 30);
+
+        Assert.Equal(full, rig.Drift.firstSource.Volume);
+        Assert.Equal(full, rig.Drift.secondSource.Volume);
+    }
+
+    [Fact]
     public void TheEngineSinksUnderAHardCrash_AndComesBack()
     {
         var rig = new EffectsRig(sounds: true);

@@ -40,6 +40,7 @@ public static class HoverCarFactory
         sounds.CrashSound = ContentSounds.Crash;
         sounds.EngineVolume = SoundLevels.HoverEngineVolume;
         sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        sounds.SkidCrashDipDb = SoundLevels.SkidCrashDip;
         sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         sounds.SpeedFactor = 0.055f;
         sounds.EngineMaxPitch = 1.9f;

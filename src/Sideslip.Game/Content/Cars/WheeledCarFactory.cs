@@ -52,6 +52,7 @@ public static class WheeledCarFactory
         behaviour.EngineSound = VehicleFormSounds.WheeledEngine;
         behaviour.CrashSound = ContentSounds.Crash;
         behaviour.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        behaviour.SkidCrashDipDb = SoundLevels.SkidCrashDip;
         behaviour.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         root.AddComponent<WheeledEngineVoice>();
         behaviour.EmitRocksOnlyOffRoad = look.RocksOnlyOffRoad;

@@ -59,6 +59,7 @@ public static class CarEffects
         sounds.EngineVolume = SoundLevels.EngineVolume;
         sounds.EngineMaxPitch = EngineMaxPitch;
         sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        sounds.SkidCrashDipDb = SoundLevels.SkidCrashDip;
         sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         root.AddComponent<EngineVoice>();
         return sounds;

@@ -37,6 +37,9 @@ public static class SoundLevels
     /// <summary>Seconds the engine takes to die on a wreck: gone before the blast's body, so the blast has the room.</summary>
     public const float EngineWreckFade = 0.35f;
 
+    /// <summary>How far the skid sinks under a crash at full strength, in dB; its ramp brings it back.</summary>
+    public const float SkidCrashDip = 15f;
+
     /// <summary>How far the engine sinks under a crash at full strength, in dB, so the knock stands out.</summary>
     public const float EngineCrashDip = 18f;
 
