@@ -1,3 +1,4 @@
+using System.Numerics.Tensors;
 using Sideslip.Platform.Audio;
 
 namespace Sideslip.Game.Content.Sounds;
@@ -19,7 +20,9 @@ public sealed class TurbineSynth : IStereoSoundGenerator
 
     private readonly float[][] phases = new float[Partials.Length][];
     private readonly float[] waver = new float[Stretch];
-    private readonly double[] phase = new double[Partials.Length];
+    private readonly float[] phase = new float[Partials.Length];
+    private readonly float[] stepScratch = new float[Stretch];
+    private readonly float[] whineScratch = new float[Stretch];
     private double waverPhase;
     private float spin = 1f;
     private float surge;
@@ -72,7 +75,9 @@ public sealed class TurbineSynth : IStereoSoundGenerator
         surge += (Math.Clamp(Surge, 0f, 1f) - surge) * (1f - MathF.Exp(-n / (0.25f * Rate)));
         float dSpin = (spin - spinFrom) / n;
 
-        // Phases in half turns for sin(πx), the waver a slow 2.7 Hz wobble of the rotor.
+        // Phases in half turns for sin(πx), the waver a slow 2.7 Hz wobble of the rotor; each sample's step of
+        // the fundamental once, then every partial's phase from it.
+        var steps = stepScratch.AsSpan(0, n);
         for (int i = 0; i < n; i++)
         {
             waverPhase += 2 * 2.7 / Rate;
@@ -81,20 +86,26 @@ public sealed class TurbineSynth : IStereoSoundGenerator
             waver[i] = (float)waverPhase;
         }
         SampleMath.SinPiInPlace(waver.AsSpan(0, n));
+        float fundamental = 2f * BaseHz / Rate;
+        for (int i = 0; i < n; i++)
+            steps[i] = fundamental * (spinFrom + dSpin * i) * (1f + 0.004f * waver[i]);
+        var whine = whineScratch.AsSpan(0, n);
+        whine.Clear();
         for (int p = 0; p < Partials.Length; p++)
         {
-            var ph = phases[p];
-            double step = 2.0 * BaseHz * Partials[p] / Rate;
-            double at = phase[p];
+            var ph = phases[p].AsSpan(0, n);
+            float ratio = Partials[p];
+            float at = phase[p];
             for (int i = 0; i < n; i++)
             {
-                at += step * (spinFrom + dSpin * i) * (1 + 0.004 * waver[i]);
-                if (at >= 2)
-                    at -= 2;
-                ph[i] = (float)at;
+                at += ratio * steps[i];
+                if (at >= 2f)
+                    at -= 2f;
+                ph[i] = at;
             }
             phase[p] = at;
-            SampleMath.SinPiInPlace(ph.AsSpan(0, n));
+            SampleMath.SinPiInPlace(ph);
+            TensorPrimitives.MultiplyAdd(ph, Levels[p], whine, whine);
         }
 
         float speed = Math.Clamp(spin - 0.6f, 0f, 1.6f);
@@ -103,17 +114,14 @@ public sealed class TurbineSynth : IStereoSoundGenerator
         float airLevel = 0.018f * (0.3f + speed * speed) + 0.04f * surge;
         const float rumbleCut = 1f - 0.985f, airCut = 0.18f;
         bool stereo = !right.IsEmpty;
+        TensorPrimitives.Multiply(whine, whineLevel, whine);
         for (int i = 0; i < n; i++)
         {
-            float whine = 0;
-            for (int p = 0; p < Partials.Length; p++)
-                whine += Levels[p] * phases[p][i];
-            whine *= whineLevel;
             float wl = Next(ref noiseL);
             rumbleL1 += (wl - rumbleL1) * rumbleCut;
             rumbleL2 += (rumbleL1 - rumbleL2) * rumbleCut;
             airLowL += (wl - airLowL) * airCut;
-            float l = whine + rumbleLevel * rumbleL2 * 8f + airLevel * (wl - airLowL);
+            float l = whine[i] + rumbleLevel * rumbleL2 * 8f + airLevel * (wl - airLowL);
             if (!stereo)
             {
                 left[i] = l;
@@ -124,7 +132,7 @@ public sealed class TurbineSynth : IStereoSoundGenerator
             rumbleR2 += (rumbleR1 - rumbleR2) * rumbleCut;
             airLowR += (wr - airLowR) * airCut;
             left[i] = l;
-            right[i] = whine + rumbleLevel * rumbleR2 * 8f + airLevel * (wr - airLowR);
+            right[i] = whine[i] + rumbleLevel * rumbleR2 * 8f + airLevel * (wr - airLowR);
         }
     }
 
