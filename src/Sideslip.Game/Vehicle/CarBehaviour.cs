@@ -208,6 +208,7 @@ public class CarBehaviour : Component
             _crashes.Play(_soundPlayer, CrashSound, null, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
             _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
             GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
+            GetComponent<SpeedLayers>()?.MakeRoom(SkidCrashDipDb * _crashes.Room);
         }
     }
 

@@ -116,6 +116,7 @@ public class SolidSoundBehaviour : VehicleBehaviour
             {
                 _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
                 GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
+                GetComponent<SpeedLayers>()?.MakeRoom(SkidCrashDipDb * _crashes.Room);
                 _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
             }
         }

@@ -30,6 +30,11 @@ public static class CarRoot
         ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.Explosion);
         ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
         CarEffects.AddDrift(scene, root);
+        var layers = root.AddComponent<SpeedLayers>();
+        layers.road = LayerSounds.Road;
+        layers.wind = LayerSounds.Wind;
+        layers.roadVolume = SoundLevels.RoadVolume;
+        layers.windVolume = SoundLevels.WindVolume;
         root.AddComponent<SpeedBooster>();
         return root;
     }

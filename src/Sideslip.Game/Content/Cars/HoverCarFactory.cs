@@ -45,6 +45,8 @@ public static class HoverCarFactory
         sounds.SpeedFactor = 0.055f;
         sounds.EngineMaxPitch = 1.9f;
         root.AddComponent<HoverTurbineVoice>();
+        // It has no tyres on the road: only the wind goes by.
+        root.GetComponent<SpeedLayers>()!.road = null;
 
         var body = scene.CreateObject("Body", root.Transform);
         meshes.AddRenderers(scene, body.Transform, look.Paint, look.Trim);

@@ -19,6 +19,12 @@ public static class SoundLevels
     /// <summary>Volume of the hover car's whine: over the music like the engines of the others.</summary>
     public const float HoverEngineVolume = 0.8f;
 
+    /// <summary>Volume of the tyres' roll and the road's noise at full speed: under the engine, there when it sinks.</summary>
+    public const float RoadVolume = 0.16f;
+
+    /// <summary>Volume of the wind at full speed.</summary>
+    public const float WindVolume = 0.16f;
+
     /// <summary>Ceiling of each skid layer; the two layers add up.</summary>
     public const float SkidVolume = 0.45f;
 
