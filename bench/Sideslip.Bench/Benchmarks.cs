@@ -6,6 +6,7 @@ internal static class Benchmarks
     public static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.OrdinalIgnoreCase)
     {
         ["audio"] = AudioBench.Run,
+        ["engine-cost"] = EngineCostBench.Run,
         ["autopilot"] = PlayBench.Run,
         ["draws"] = DrawCountBench.Run,
         ["economy"] = EconomyBench.Run,

@@ -85,8 +85,17 @@ internal static class MixCheckBench
         PrintMix("whole run", full.Mix, null, full);
         PrintMix("outside drifts", full.Mix, s => !StepTouchesDrift(full, s), full, f => !InDrift(f));
         PrintMix("drifting", full.Mix, full.DriftStep, full, InDrift);
+        var (noteShare, note) = FormFigures.MostCommonNote(full.EngineNote);
+        var fullSteps = LoudnessMeter.StepPowers(full.Mix);
+        double fullTp = Math.Max(TruePeakMeter.Of(full.Mix, 2, 0), TruePeakMeter.Of(full.Mix, 2, 1));
+        string form = (
+            $"form (car {MixRun.CarIndex}): {F(LoudnessMeter.Integrated(fullSteps))} LUFS, TP {F(TruePeakMeter.Db(fullTp))} dBTP, L/R corr {Spectrum.Correlation(full.Mix):0.000}; " +
+            $"engine within ±5% of its most common note ({note:0.###}) {100 * noteShare:0}% of driving, its notes from {NotePercentile(full, 0.05):0.###} to {NotePercentile(full, 0.95):0.###} (5th to 95th percentile; speeds {Percentile(full.Speed, 0.05):0.0} to {Percentile(full.Speed, 0.95):0.0})");
         if (!stems)
+        {
+            Console.WriteLine(form);
             return 0;
+        }
 
         Console.WriteLine();
         Console.WriteLine("stem        LUFS   drift   vs music   TP dBTP  HP250 LUFS  HP over bed*  <120Hz  centroid  corr   engine by speed <12 | 12-20 | >20");
@@ -94,12 +103,21 @@ internal static class MixCheckBench
         var musicRun = MixRun.Play(seed, seconds, damage, Stems.All[0].Clips);
         var musicSteps = LoudnessMeter.StepPowers(musicRun.Mix);
         bool same = true;
+        float[]? withoutMusic = null;
+        double crashOver = double.NaN, explosionOver = double.NaN;
         foreach (var (name, clips) in Stems.All)
         {
             var solo = name == "music" ? musicRun : MixRun.Play(seed, seconds, damage, clips);
             var bed = MixRun.Play(seed, seconds, damage, c => !clips(c));
             same &= solo.PathSum == full.PathSum && bed.PathSum == full.PathSum;
             var soloSteps = LoudnessMeter.StepPowers(solo.Mix);
+            if (name == "music")
+                withoutMusic = bed.Mix;
+            else if (name == "crash")
+                // A crash that blows the car up gives way to the blast: it is measured against normal play only.
+                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
+            else if (name == "explosion")
+                explosionOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.ExplosionFrames);
             double lufs = LoudnessMeter.Integrated(soloSteps);
             double drift = LoudnessMeter.Integrated(soloSteps, full.DriftStep);
             double musicDrift = LoudnessMeter.Integrated(musicSteps, full.DriftStep);
@@ -118,6 +136,11 @@ internal static class MixCheckBench
         Console.WriteLine((
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
         Console.WriteLine("* over the bed through a 250 Hz high-pass, at the loudest quarter of the stem's 100 ms steps");
+        var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames));
+        Console.WriteLine(form);
+        Console.WriteLine((
+            $"  crashes {F(crashOver)} LU over the bed ({full.CrashFrames.Count(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60))} away from blasts), explosions {F(explosionOver)} LU ({full.ExplosionFrames.Count}), median at the loudest 100 ms of each; " +
+            $"the music's duck at 90% of its depth {F(onset)} ms after its sound's first sample (worst {F(worstOnset)} ms, {ducks} ducks)"));
         Console.WriteLine(same ? "every stem run played the same game (the car's path matched)" : "WARNING: the stem runs did not all play the same game");
         return 0;
     }
@@ -141,6 +164,18 @@ internal static class MixCheckBench
             Console.WriteLine($"{clip.Name,-22} corr {Spectrum.Correlation(s),6:0.000}  {LoudnessMeter.Integrated(LoudnessMeter.StepPowers(s)),6:0.0} LUFS  seam {seam:0.0000} (typical step {typical:0.0000})");
         }
         return 0;
+    }
+
+    private static double Percentile(float[] values, double p)
+    {
+        var sorted = values.Where(n => n > 0).OrderBy(n => n).ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[(int)(p * (sorted.Length - 1))];
+    }
+
+    private static double NotePercentile(MixRun run, double p)
+    {
+        var notes = run.EngineNote.Where(n => n > 0).OrderBy(n => n).ToArray();
+        return notes.Length == 0 ? double.NaN : notes[(int)(p * (notes.Length - 1))];
     }
 
     private static bool StepTouchesDrift(MixRun run, int step)

@@ -17,12 +17,25 @@ internal sealed class MixRun
 {
     public const int FrameSamples = LoudnessMeter.Rate / 60;
 
-    private MixRun(float[] mix, bool[] drifting, float[] speed)
+    private MixRun(float[] mix, bool[] drifting, float[] speed, float[] note)
     {
         Mix = mix;
         Drifting = drifting;
         Speed = speed;
+        EngineNote = note;
     }
+
+    /// <summary>
+    /// Per game frame while the car drives (alive, over 1 u/s): the note its engine is heard at, in the engine's
+    /// own measure (a synthesised engine's revs, else its source's pitch); 0 otherwise.
+    /// </summary>
+    public float[] EngineNote { get; }
+
+    /// <summary>The game frames in which a crash sound started.</summary>
+    public List<int> CrashFrames { get; } = new();
+
+    /// <summary>The game frames in which the car exploded.</summary>
+    public List<int> ExplosionFrames { get; } = new();
 
     /// <summary>Damage per unit of impact speed: about nine times the real cars' (<see cref="CarDamage.DamagePerSpeed"/>), so that a few minutes of play end in explosions.</summary>
     public const float BrittleDamage = 3f;
@@ -81,7 +94,7 @@ internal sealed class MixRun
         var mix = new float[frames * FrameSamples * 2];
         var drifting = new bool[frames];
         var speed = new float[frames];
-        var run = new MixRun(mix, drifting, speed);
+        var run = new MixRun(mix, drifting, speed, new float[frames]);
         var seen = new HashSet<AudioSource>();
         Car? watched = null;
         var game = scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
@@ -103,7 +116,11 @@ internal sealed class MixRun
                     if (speed >= 2f)
                         run.HardHits++;
                 });
-                car.CarExploded.Subscribe(() => run.Explosions++);
+                car.CarExploded.Subscribe(() =>
+                {
+                    run.Explosions++;
+                    run.ExplosionFrames.Add(f);
+                });
                 watched = car;
             }
             if (car is not null && car.Exists)
@@ -111,6 +128,8 @@ internal sealed class MixRun
                 var rig = car.GetComponent<Sideslip.Platform.Kit.VehicleRig>()!;
                 drifting[f] = MathF.Abs(rig.SlideSpeed) > CarEffects.DriftSlideSpeed;
                 speed[f] = rig.Speed;
+                if (!car.Destroyed && rig.Speed > 1f)
+                    run.EngineNote[f] = NoteOf(car);
                 PathSumAdd(run, car.Transform.Position);
             }
             int started = 0;
@@ -124,12 +143,28 @@ internal sealed class MixRun
                     run.Finishes++;
             }
             run.CrashStarts += started;
+            if (started > 0)
+                run.CrashFrames.Add(f);
             if (started > 1)
                 run.DoubleCrashFrames++;
             seen.RemoveWhere(s => !s.Exists || !s.IsPlaying);
         }
         _ = pilot;
         return run;
+    }
+
+    /// <summary>The note the car's engine is heard at now: a synthesised engine's revs, a turbine's whine, else its loop's pitch.</summary>
+    private static float NoteOf(Car car)
+    {
+        if (car.GetComponent<Sideslip.Game.Vehicle.EngineVoice>() is { } voice)
+            return voice.Synth.Rpm;
+        if (car.GetComponent<Sideslip.Game.Vehicle.WheeledEngineVoice>() is { } wheeledVoice)
+            return wheeledVoice.Synth.Rpm;
+        if (car.GetComponent<Sideslip.Game.Vehicle.HoverTurbineVoice>() is { } turbine)
+            return turbine.Turbine.Hz;
+        if (car.GetComponent<Sideslip.Game.Vehicle.CarBehaviour>()?.EngineSource is { } wheeled)
+            return wheeled.Pitch;
+        return car.GetComponent<Sideslip.Game.Vehicle.SolidSoundBehaviour>()?.EngineSource?.Pitch ?? 0f;
     }
 
     private static void PathSumAdd(MixRun run, System.Numerics.Vector3 p) => run.PathSum += p.X + 3 * p.Z;

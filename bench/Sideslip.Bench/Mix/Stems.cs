@@ -10,6 +10,7 @@ internal static class Stems
         ("music", c => c.Name.StartsWith("music", StringComparison.Ordinal)),
         ("engine", c => c.Name.StartsWith("engine", StringComparison.OrdinalIgnoreCase) || c.Name.StartsWith("hover", StringComparison.OrdinalIgnoreCase)),
         ("skid", c => c.Name.StartsWith("skid", StringComparison.Ordinal)),
+        ("road+wind", c => c.Name.StartsWith("road", StringComparison.Ordinal) || c.Name.StartsWith("wind", StringComparison.Ordinal)),
         ("crash", c => c.Name.StartsWith("crash", StringComparison.Ordinal)),
         ("explosion", c => c.Name.StartsWith("explosion", StringComparison.Ordinal)),
         ("fanfare", c => c.Name.StartsWith("finish", StringComparison.Ordinal)),

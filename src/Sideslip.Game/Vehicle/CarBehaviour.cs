@@ -57,6 +57,18 @@ public class CarBehaviour : Component
     private float _engineSoundPitch;
     private float _steeringBodyRollValue;
     private WheeledVehicleRig _vehicleRig = null!;
+    private Car? _car;
+    private float _engineLife = 1f;
+
+    /// <summary>Seconds over which the engine dies away on a wreck, as the other forms' do (it comes back on the reset).</summary>
+    public float EngineWreckFadeSeconds = 0.6f;
+
+    /// <summary>How far the engine sinks under a crash at full strength (dB; none by default), coming back over <see cref="EngineCrashDipSeconds"/>.</summary>
+    public float EngineCrashDipDb;
+    public float EngineCrashDipSeconds = 0.4f;
+    /// <summary>How far the car's skid sinks under a crash at full strength (dB; none by default).</summary>
+    public float SkidCrashDipDb;
+    private float _engineDipDb;
 
     /// <summary>The steering smoothed for the body roll.</summary>
     public float SteeringBodyRollValue => _steeringBodyRollValue;
@@ -72,9 +84,13 @@ public class CarBehaviour : Component
     /// <summary>The looping engine source, or null.</summary>
     public AudioSource? EngineSource => _engineSound;
 
+    /// <summary>The engine source's pitch when it was made: the base of its pitch formula.</summary>
+    internal float EngineBasePitch => _engineSoundPitch;
+
     protected override void OnBegin()
     {
         _vehicleRig = GetComponent<WheeledVehicleRig>()!;
+        _car = GetComponent<Car>();
         _soundPlayer = Scene.FindObjectOfType<SoundPlayer>();
         _leftSmokeShape = SmokeLeft.Shape;
         _rightSmokeShape = SmokeRight.Shape;
@@ -121,7 +137,16 @@ public class CarBehaviour : Component
             return;
         float steer = _vehicleRig.Steering;
         float ns = _vehicleRig.NormalizedSpeed;
-        _engineSound.Volume = MathF.Abs(ns) + 0.1f - MathF.Abs(steer * 0.5f);
+        // In the frame of an explosion, before any of it is heard: the blast takes over from the crash.
+        if (_car is { Destroyed: true } && _engineLife == 1f)
+            _crashes.GiveWayTo(Time.RealTime);
+        // A wreck's speed is its flight, not its engine's: the engine dies away with the blast instead of revving on.
+        _engineLife = _car is { Destroyed: true }
+            ? MathF.Max(0f, _engineLife - Time.UnscaledDeltaTime / MathF.Max(EngineWreckFadeSeconds, 1e-3f))
+            : 1f;
+        // The note sinks under a crash, so the knock stands out, and comes back.
+        _engineDipDb = MathF.Max(0f, _engineDipDb - EngineCrashDipDb * Time.UnscaledDeltaTime / MathF.Max(EngineCrashDipSeconds, 1e-3f));
+        _engineSound.Volume = (MathF.Abs(ns) + 0.1f - MathF.Abs(steer * 0.5f)) * _engineLife * MathF.Pow(10f, -_engineDipDb / 20f);
         _engineSound.Pitch = _engineSoundPitch * (MathF.Abs(ns * 3f) + MathF.Abs(steer * 2f));
     }
 
@@ -178,7 +203,13 @@ public class CarBehaviour : Component
             return;
         float speed = collision.RelativeVelocity.Length();
         if (speed >= MinimalCrashSpeed)
-            _crashes.Play(_soundPlayer, CrashSound, null, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
+        {
+            var (at, pan) = CrashSounds.SideOf(collision, Transform);
+            _crashes.Play(_soundPlayer, CrashSound, null, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
+            _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
+            GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
+            GetComponent<SpeedLayers>()?.MakeRoom(SkidCrashDipDb * _crashes.Room);
+        }
     }
 
     protected override void OnDestroyed()

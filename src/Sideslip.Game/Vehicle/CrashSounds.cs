@@ -1,5 +1,6 @@
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
+using Sideslip.Platform.Physics;
 
 namespace Sideslip.Game.Vehicle;
 
@@ -27,8 +28,17 @@ internal sealed class CrashSounds
     /// <summary>Impact speed from which the debris layer joins.</summary>
     public float DebrisSpeed = 8f;
 
+    /// <summary>How far a knock on the car's flank leans to that side (see <see cref="SideOf"/>).</summary>
+    public const float SideLean = 0.7f;
+
+    /// <summary>Half the car's width: a contact this far out to a side is wholly on that side.</summary>
+    public const float HalfWidth = 0.9f;
+
     /// <summary>Strength (0 at the least speed, 1 from <see cref="FullSpeed"/>) of the crash heard last, raised by harder contacts of its hit.</summary>
     public float Strength { get; private set; }
+
+    /// <summary>How much room the crash heard last asks of the rest (0..1): the square root of its strength, as its loudness grows.</summary>
+    public float Room => MathF.Sqrt(Strength);
 
     private double lastCrash = double.NegativeInfinity;
     private float lastVolume;
@@ -40,7 +50,7 @@ internal sealed class CrashSounds
     /// Plays the crash for an impact at <paramref name="speed"/> (already past the least speed) at
     /// <paramref name="now"/> seconds of real time; returns false when it belongs to the crash just played.
     /// </summary>
-    public bool Play(SoundPlayer player, AudioClip clip, AudioClip? debrisClip, Vec3 at, float speed, float minSpeed, double now)
+    public bool Play(SoundPlayer player, AudioClip clip, AudioClip? debrisClip, Vec3 at, float speed, float minSpeed, double now, float pan = 0f)
     {
         float strength = Math.Clamp((speed - minSpeed) / MathF.Max(FullSpeed - minSpeed, 1e-3f), 0f, 1f);
         float volume = QuietestVolume + (1f - QuietestVolume) * MathF.Sqrt(strength);
@@ -50,6 +60,7 @@ internal sealed class CrashSounds
             if (volume > lastVolume && crash is { Exists: true })
             {
                 crash.Volume *= volume / MathF.Max(lastVolume, 1e-3f);
+                crash.Ducking = SoundLevels.CrashDucking * MathF.Sqrt(strength);
                 lastVolume = volume;
                 Strength = strength;
             }
@@ -64,7 +75,8 @@ internal sealed class CrashSounds
             crash.Volume *= volume;
             // Harder hits ring lower: a heavier body, not just a louder one.
             crash.Pitch *= (1.08f - 0.16f * strength) * (1f + PitchSpread * NextSigned());
-            crash.Ducking = SoundLevels.CrashDucking * strength;
+            crash.Ducking = SoundLevels.CrashDucking * MathF.Sqrt(strength);
+            crash.Pan = pan;
         }
         debris = null;
         if (debrisClip is not null && speed > DebrisSpeed)
@@ -74,9 +86,22 @@ internal sealed class CrashSounds
             {
                 debris.Volume *= Math.Clamp((speed - DebrisSpeed) / MathF.Max(FullSpeed - DebrisSpeed, 1e-3f), 0.1f, 1f) * 0.7f;
                 debris.Pitch *= 1f + PitchSpread * NextSigned();
+                debris.Pan = pan;
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Where a knock on the car is heard from: the contact point, and a lean to the side of the car it hit. The
+    /// follow camera sits right behind the car, so the point alone would put every knock in the middle; the
+    /// lean is what tells a scrape on the left from one on the right.
+    /// </summary>
+    public static (Vec3 At, float Pan) SideOf(Collision collision, Transform car)
+    {
+        var at = collision.Contacts.Length > 0 ? collision.Contacts[0].Point : car.Position;
+        float across = Vec3.Dot(at - car.Position, car.Right);
+        return (at, Math.Clamp(across / HalfWidth, -1f, 1f) * SideLean);
     }
 
     /// <summary>The car exploded: the blast takes over, so a crash that has only just started steps back.</summary>

@@ -8,7 +8,8 @@ namespace Sideslip.Game.Vehicle;
 /// <summary>
 /// Makes a drift heard and seen: every frame the tyre smoke thickens with the square of the rig's slide speed,
 /// and while the slide is past its threshold a looping drift sound ramps up frame by frame, joined by a second
-/// layer after a delay; both stop at once when the slide ends.
+/// layer after a delay; both stop at once when the slide ends. The two layers lean apart, the first to the side
+/// the car slides to, so the squeal has the width of the car.
 /// </summary>
 public class DriftController : Component
 {
@@ -22,6 +23,8 @@ public class DriftController : Component
     internal float maxVolume = 0.8f;
     internal float minVolume = 0f;
     internal float deltaVolume = 0.03f;
+    /// <summary>How far the two layers lean apart: the first to the side the car slides to, the second to the other.</summary>
+    internal float layerPan;
     // A timed wait this close to its mark counts as due, as the scene's own timed waits do.
     private const double DueTolerance = 1e-5;
 
@@ -51,16 +54,32 @@ public class DriftController : Component
         }
     }
 
+    /// <summary>
+    /// A crash asks for room: both layers drop to <paramref name="gain"/> of their volume and come back by the
+    /// ramp's steps (the first as a slide's start does, the second by the same steps to its full volume).
+    /// </summary>
+    internal void MakeRoom(float gain)
+    {
+        gain = Math.Clamp(gain, 0f, 1f);
+        firstSource.Volume *= gain;
+        secondSource.Volume *= gain;
+    }
+
     /// <summary>Every frame: the smoke follows the slide; a slide past the threshold sounds, its end silences both layers.</summary>
     protected override void OnFrame()
     {
         UpdateTiresSmokes();
+        if (secondSource.Volume < maxVolume)
+            secondSource.Volume = MathF.Min(secondSource.Volume + deltaVolume, maxVolume);
         float slide = vehicleRig.SlideSpeed;
         if (MathF.Abs(slide) > sliceSpeedToStartDrift)
         {
             firstSource.Volume = MathF.Min(firstSource.Volume + deltaVolume, maxVolume);
             if (firstSource.IsPlaying)
                 return;
+            float side = MathF.Sign(slide) * layerPan;
+            firstSource.Pan = side;
+            secondSource.Pan = -side;
             firstSource.Play();
             firstSource.Loop = true;
             secondSourceAt = Time.Time + timeToStartPlaySecondSource;

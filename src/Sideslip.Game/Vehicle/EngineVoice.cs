@@ -8,7 +8,8 @@ namespace Sideslip.Game.Vehicle;
 /// from the rig: a five-speed gearbox over the speed sets the revs within each gear (they climb, and fall
 /// back at each shift up), and the load follows the throttle: pulling while the car drives on and gains
 /// speed or spins its tyres in a drift, off while it coasts, brakes or lies wrecked. The source's pitch
-/// (set by <see cref="SolidSoundBehaviour"/>) still sets the engine's overall note.
+/// (set by <see cref="SolidSoundBehaviour"/>) still sets the engine's overall note; over it the revs spin up in a
+/// slide, sag a little under the steering's load and rise with a boost.
 /// </summary>
 public class EngineVoice : Component
 {
@@ -16,6 +17,14 @@ public class EngineVoice : Component
     internal float lowestGearFactor = 0.72f;
     internal float highestGearFactor = 1.28f;
     internal float downshiftMargin = 0.12f;
+    /// <summary>How far a full slide (<see cref="fullSpinSlide"/> and more) spins the revs up: the tyres let go.</summary>
+    internal float slideRevs = 0.4f;
+    internal float fullSpinSlide = 14f;
+    /// <summary>How far the steering's load pulls the revs down at full lock.</summary>
+    internal float steerLoadRevs = 0.2f;
+    /// <summary>How far a boost pushes them up.</summary>
+    internal float boostRevs = 0.15f;
+    private float spin;
     private readonly EngineSynth synth = new();
     private SolidSoundBehaviour sounds = null!;
     private VehicleRig rig = null!;
@@ -50,7 +59,16 @@ public class EngineVoice : Component
         float low = gear == 0 ? 0f : gearTopSpeeds[gear - 1] * (1f - downshiftMargin);
         float top = gearTopSpeeds[gear];
         float within = Math.Clamp((speed - low) / MathF.Max(top - low, 1e-3f), 0f, 1f);
-        synth.GearFactor = lowestGearFactor + (highestGearFactor - lowestGearFactor) * within;
+        float gearFactor = lowestGearFactor + (highestGearFactor - lowestGearFactor) * within;
+
+        // Over the gear, the revs move with the slide (the tyres spinning up, quickly, and gripping again, slowly),
+        // the steering's load and a boost: a cruise along a winding road is not one held note.
+        float dtSpin = MathF.Max(Time.DeltaTime, 0f);
+        float slip = Math.Clamp(MathF.Abs(rig.SlideSpeed) / fullSpinSlide, 0f, 1f);
+        float spinTarget = slideRevs * slip;
+        spin += (spinTarget - spin) * (1f - MathF.Exp(-dtSpin / (spinTarget > spin ? 0.12f : 0.45f)));
+        float revs = 1f + spin - steerLoadRevs * MathF.Abs(Math.Clamp(rig.Steering, -1f, 1f)) + (rig.SpeedBoost ? boostRevs : 0f);
+        synth.GearFactor = gearFactor * revs;
 
         float dt = MathF.Max(Time.DeltaTime, 1e-4f);
         float accel = (speed - lastSpeed) / dt;

@@ -23,6 +23,8 @@ public class SolidSoundBehaviour : VehicleBehaviour
     public float EngineWreckFadeSeconds = 0.9f;
     public float EngineCrashDipDb = 8f;
     public float EngineCrashDipSeconds = 0.4f;
+    /// <summary>How far the car's skid sinks under a crash at full strength (dB; none by default).</summary>
+    public float SkidCrashDipDb;
     private SoundPlayer? _soundPlayer;
     private AudioSource? _engineSound;
     private float _engineSoundPitch;
@@ -108,10 +110,13 @@ public class SolidSoundBehaviour : VehicleBehaviour
         float speed = collision.RelativeVelocity.Length();
         if (speed >= MinimalCrashSpeed)
         {
-            _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, Transform.Position, speed, MinimalCrashSpeed, Time.RealTime);
+            var (at, pan) = CrashSounds.SideOf(collision, Transform);
+            _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
             if (_engineSound is not null && !_wrecked)
             {
-                _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Strength);
+                _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
+                GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
+                GetComponent<SpeedLayers>()?.MakeRoom(SkidCrashDipDb * _crashes.Room);
                 _engineSound.Volume = EngineVolume * MathF.Pow(10f, -_engineDipDb / 20f);
             }
         }

@@ -39,6 +39,8 @@ public sealed partial class AudioMixer
         if (Paused || frames == 0)
             return;
         bool heard = ListenerPose(out var listenerPos, out var listenerInverse);
+        if (RenderedFrames == 0)
+            buses.SnapVolumes();
         int active = 0;
         for (int start = 0; start < frames; start += ChunkFrames)
         {

@@ -41,6 +41,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     private readonly MasterLimiter limiter = new(OutputSampleRate, 1f);
     private readonly BusMixer buses = new(ChunkFrames);
     private readonly float[] generatorScratch = new float[ChunkFrames];
+    private readonly float[] generatorRight = new float[ChunkFrames];
     private float listenerVolume = 1f;
     private float masterGain = 1f;
 
@@ -162,7 +163,11 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
 
         bool heard = ListenerPose(out var listenerPos, out var listenerInverse);
         if (RenderedFrames == 0)
+        {
+            // Settings made before the first sound (the player's saved volumes) hold from its first sample.
             limiter.SnapMaster(masterGain * listenerVolume);
+            buses.SnapVolumes();
+        }
 
         int active = 0;
         for (int start = 0; start < frames; start += ChunkFrames)
@@ -219,19 +224,22 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
                 gl = gr = 0;
             else if (s.Spatial && heard)
                 Spatialize(s.Transform.Position, s.MinDistance, s.MaxDistance, listenerPos, listenerInverse, ref gl, ref gr);
+            Place(s.Pan, ref gl, ref gr);
             ref var v = ref s.VoiceState;
             v.Clip = clip;
             v.Loop = s.Loop;
             bool ended;
             if (s.Generator is { } generator)
             {
-                // A generator holds its clip's position; unmixed, only its gain glides.
-                if (mix)
+                // A generator holds its clip's position; unmixed, only its gain glides. Unlike a clip it need
+                // not start at silence, so it rises over the glide rather than starting at full gain (a click).
+                if (v.Fresh)
                 {
-                    var mono = generatorScratch.AsSpan(0, n);
-                    generator.Render(mono, pitch);
-                    VoiceMixer.MixMono(ref v, mono, buses.Buffer(s.Group, n), gl, gr, RampFrames);
+                    v.Fresh = false;
+                    v.GainL = v.GainR = 0;
                 }
+                if (mix)
+                    MixGenerator(ref v, generator, pitch, buses.Buffer(s.Group, n), n, gl, gr, RampFrames);
                 else
                 {
                     VoiceMixer.GlideMono(ref v, n, gl, gr, RampFrames);
@@ -248,7 +256,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             {
                 active++;
                 if (s.Group != AudioGroup.Music)
-                    duck = MathF.Max(duck, DuckOf(s.Ducking, v.GainL, v.GainR));
+                    duck = MathF.Max(duck, DuckOf(s.Ducking, v.GainL, v.GainR, buses[s.Group].Volume));
             }
             if (ended)
                 s.Finished();
@@ -263,16 +271,16 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             if (audible is not null && !audible(v.Clip!))
                 v.TargetL = v.TargetR = v.GainL = v.GainR = 0;
             var output = mix ? buses.Buffer(v.Bus, n) : default;
+            // A voice starting in this chunk ducks from its first sample: by the gains it is going to, not the ones it had.
             if (v.Bus != AudioGroup.Music)
-                duck = MathF.Max(duck, DuckOf(v.Duck, v.GainL, v.GainR));
+            {
+                bool rising = v.FadeLeft < 0 && v.Generator is null;
+                duck = MathF.Max(duck, DuckOf(v.Duck, rising ? MathF.Max(v.GainL, v.TargetL) : v.GainL, rising ? MathF.Max(v.GainR, v.TargetR) : v.GainR, buses[v.Bus].Volume));
+            }
             if (v.Generator is { } generator)
             {
                 if (mix)
-                {
-                    var mono = generatorScratch.AsSpan(0, n);
-                    generator.Render(mono, v.GeneratorPitch);
-                    VoiceMixer.MixMono(ref v, mono, output, 0, 0, Math.Max(v.FadeLeft, 1));
-                }
+                    MixGenerator(ref v, generator, v.GeneratorPitch, output, n, 0, 0, Math.Max(v.FadeLeft, 1));
                 else
                 {
                     VoiceMixer.GlideMono(ref v, n, 0, 0, Math.Max(v.FadeLeft, 1));
@@ -301,9 +309,40 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
         return active;
     }
 
-    /// <summary>A voice's pull on the music: its full <paramref name="depth"/> from a gain of <see cref="DuckFullGain"/> up, less below.</summary>
-    private static float DuckOf(float depth, float gl, float gr) =>
-        depth <= 0 ? 0 : depth * MathF.Min(1f, 0.5f * (gl + gr) / DuckFullGain);
+    /// <summary>The next <paramref name="n"/> frames of a generator into <paramref name="output"/>: both its channels, or its one.</summary>
+    private void MixGenerator(ref Voice v, ISoundGenerator generator, float pitch, Span<float> output, int n, float gl, float gr, int ramp)
+    {
+        var left = generatorScratch.AsSpan(0, n);
+        if (generator is IStereoSoundGenerator stereo)
+        {
+            var right = generatorRight.AsSpan(0, n);
+            stereo.Render(left, right, pitch);
+            VoiceMixer.MixPlanar(ref v, left, right, output, gl, gr, ramp);
+            return;
+        }
+        generator.Render(left, pitch);
+        VoiceMixer.MixMono(ref v, left, output, gl, gr, ramp);
+    }
+
+    /// <summary>
+    /// A source's own stereo placement (<see cref="AudioSource.Pan"/>) over its spatial one, at constant power:
+    /// the side it leans to gains what the other loses (√(1 ± pan)), so a sound placed to one side is as loud as
+    /// one in the middle.
+    /// </summary>
+    internal static void Place(float pan, ref float gl, ref float gr)
+    {
+        if (pan == 0)
+            return;
+        gl *= MathF.Sqrt(1f - pan);
+        gr *= MathF.Sqrt(1f + pan);
+    }
+
+    /// <summary>
+    /// A voice's pull on the music as heard through its bus (<paramref name="busVolume"/>, the player's setting):
+    /// its full <paramref name="depth"/> from a gain of <see cref="DuckFullGain"/> up, less below, none when muted.
+    /// </summary>
+    private static float DuckOf(float depth, float gl, float gr, float busVolume) =>
+        depth <= 0 ? 0 : depth * MathF.Min(1f, 0.5f * (gl + gr) * busVolume / DuckFullGain);
 
     /// <summary>Gain from which a ducking voice pulls the music down by its whole depth.</summary>
     public const float DuckFullGain = 0.35f;
@@ -313,11 +352,11 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     /// null or all <see cref="FreeVoiceCount"/> voices are busy.
     /// </summary>
     public bool PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
-        StartFreeVoice(clip, volume, volume, pitch, AudioGroup.Effects, 0f);
+        StartFreeVoice(clip, SanitizeGain(volume), SanitizeGain(volume), pitch, AudioGroup.Effects, 0f);
 
     /// <summary>Plays a clip once on a free voice of <paramref name="bus"/>, ducking the music by up to <paramref name="ducking"/> dB.</summary>
     public bool PlayOneShot(AudioClip? clip, AudioGroup bus, float volume = 1f, float pitch = 1f, float ducking = 0f) =>
-        StartFreeVoice(clip, volume, volume, pitch, bus, float.IsFinite(ducking) ? Math.Max(0f, ducking) : 0f);
+        StartFreeVoice(clip, SanitizeGain(volume), SanitizeGain(volume), pitch, bus, float.IsFinite(ducking) ? Math.Max(0f, ducking) : 0f);
 
     internal bool StartFreeVoice(AudioClip? clip, float gainL, float gainR, float pitch, AudioGroup bus, float ducking)
     {
@@ -333,8 +372,9 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
             Fresh = true,
             FadeLeft = -1,
             Step = pitch * (double)clip.SampleRate / OutputSampleRate,
-            TargetL = SanitizeGain(gainL),
-            TargetR = SanitizeGain(gainR),
+            // Up to √2: a one-shot placed to one side at constant power (see Place) gains on that side.
+            TargetL = float.IsFinite(gainL) ? Math.Clamp(gainL, 0f, MathF.Sqrt(2f)) : 0f,
+            TargetR = float.IsFinite(gainR) ? Math.Clamp(gainR, 0f, MathF.Sqrt(2f)) : 0f,
             Bus = bus,
             Duck = ducking,
         };

@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     private float maxDistance = 500f;
     private float releaseSeconds = AudioMixer.StopFadeFrames / (float)AudioMixer.OutputSampleRate;
     private float ducking;
+    private float pan;
     private bool playing;
     private bool paused;
     private AudioMixer? mixer;
@@ -75,6 +76,17 @@ public sealed class AudioSource : Component
     {
         get => maxDistance;
         set => maxDistance = float.IsFinite(value) ? Math.Max(0f, value) : 500f;
+    }
+
+    /// <summary>
+    /// Stereo placement of its own, −1 (left) .. 1 (right), over the spatial one (0, the default: none): for
+    /// sounds whose side the listener's position alone would not tell, such as either rear wheel of a car
+    /// seen from right behind it. Panned at constant power: the near side gains √(1 + |pan|), the far one keeps √(1 − |pan|).
+    /// </summary>
+    public float Pan
+    {
+        get => pan;
+        set => pan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
     /// <summary>
@@ -183,6 +195,7 @@ public sealed class AudioSource : Component
         var listener = m.Listener;
         if (Spatial && listener is not null)
             AudioMixer.Spatialize(Transform.Position, minDistance, maxDistance, listener.Transform.Position, Quat.Inverse(listener.Transform.Rotation), ref gl, ref gr);
+        AudioMixer.Place(pan, ref gl, ref gr);
         m.StartFreeVoice(oneShot, gl, gr, pitch, Group, Ducking);
     }
 

@@ -100,6 +100,50 @@ public class SolidSoundBehaviourTests
         Assert.InRange(voice.Synth.GearFactor, gearFactor - 0.005f, gearFactor + 0.005f);
     }
 
+    [Theory]
+    [InlineData(7f, 0f, false, 1.2f)]
+    [InlineData(-14f, 0f, false, 1.4f)]
+    [InlineData(0f, 1f, false, 0.8f)]
+    [InlineData(0f, 0f, true, 1.15f)]
+    public void OverItsGear_TheEngineSpinsUpInASlide_SagsUnderTheSteering_AndRisesWithABoost(float slide, float steer, bool boost, float revs)
+    {
+        var rig = new EffectsRig(sounds: true, beforeLoad: r => r.Car.AddComponent<EngineVoice>());
+        var voice = rig.Car.GetComponent<EngineVoice>()!;
+        rig.Move(0f, 15.5f);
+        rig.Frames(2);
+        float straight = voice.Synth.GearFactor;
+
+        rig.Rig.Steering = steer;
+        rig.Rig.SpeedBoost = boost;
+        // The same speed, part of it across the heading.
+        float forward = MathF.Sqrt(15.5f * 15.5f - slide * slide);
+        for (int i = 0; i < 75; i++)
+        {
+            rig.Move(slide, forward);
+            rig.Frames(1);
+        }
+
+        Assert.Equal(2, voice.Gear);
+        Assert.InRange(voice.Synth.GearFactor / straight, revs - 0.02f, revs + 0.02f);
+    }
+
+    [Fact]
+    public void AHardCrashMakesRoomInTheSkid_WhichItsRampBringsBack()
+    {
+        var rig = new EffectsRig(drift: true, sounds: true, tuneSounds: s => s.SkidCrashDipDb = 15f);
+        rig.Slide(12f, 40);
+        float full = rig.Drift.maxVolume;
+        Assert.Equal(full, rig.Drift.firstSource.Volume);
+
+        rig.Knock(rig.Scene.CreateObject("Wall"), new Vec3(0f, 0f, -30f));
+        Assert.InRange(rig.Drift.firstSource.Volume, 0.17f * full, 0.18f * full);
+        Assert.InRange(rig.Drift.secondSource.Volume, 0f, 0.18f * full);
+        rig.Slide(12f, 30);
+
+        Assert.Equal(full, rig.Drift.firstSource.Volume);
+        Assert.Equal(full, rig.Drift.secondSource.Volume);
+    }
+
     [Fact]
     public void TheEngineSinksUnderAHardCrash_AndComesBack()
     {

@@ -22,6 +22,43 @@ public class GeneratorSourceTests
         }
     }
 
+    /// <summary>A 200 Hz tone on the left and a 500 Hz one on the right.</summary>
+    private sealed class TwoTones : IStereoSoundGenerator
+    {
+        private long n;
+
+        public void Render(Span<float> mono, float pitch) => throw new InvalidOperationException("asked for one channel");
+
+        public void Render(Span<float> left, Span<float> right, float pitch)
+        {
+            for (int i = 0; i < left.Length; i++, n++)
+            {
+                left[i] = 0.4f * MathF.Sin(2 * MathF.PI * 200f * n / AudioMixer.OutputSampleRate);
+                right[i] = 0.2f * MathF.Sin(2 * MathF.PI * 500f * n / AudioMixer.OutputSampleRate);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stereo_generator_sounds_each_channel_on_its_side_at_the_sources_gains()
+    {
+        var rig = new AudioRig();
+        var source = rig.AddSource(AudioSignals.Sine(1000f, 1f), loop: true, volume: 0.5f);
+        source.Generator = new TwoTones();
+        rig.Frames(10);
+        source.Stop();
+        rig.Frames(2);
+
+        var left = rig.Left(AudioRig.FrameSamples * 2, AudioRig.FrameSamples * 10);
+        var right = rig.Right(AudioRig.FrameSamples * 2, AudioRig.FrameSamples * 10);
+        Assert.InRange(AudioSignals.Peak(left), 0.199f, 0.201f);
+        Assert.InRange(AudioSignals.Frequency(left, AudioRig.Rate), 198, 202);
+        Assert.InRange(AudioSignals.Peak(right), 0.099f, 0.101f);
+        Assert.InRange(AudioSignals.Frequency(right, AudioRig.Rate), 497, 503);
+        // Its stop fades both channels out, with nothing left after.
+        Assert.Equal(0f, AudioSignals.Peak(rig.Left(AudioRig.FrameSamples * 11 + AudioMixer.LatencyFrames)));
+    }
+
     [Fact]
     public void A_generator_sounds_in_place_of_the_clip_at_the_sources_volume_and_pitch()
     {

@@ -34,6 +34,30 @@ public class SpatialAudioTests
         Assert.InRange(l, 0.09f, 0.11f);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_source_placed_left_is_louder_on_the_left_over_where_it_is(bool oneShot, bool spatial)
+    {
+        // Straight ahead of the listener, so only its own placement puts it on a side.
+        var (rig, source, _) = Setup(new Vec3(0, 0, 1.5f));
+        source.Spatial = spatial;
+        source.Pan = -0.6f;
+        if (oneShot)
+        {
+            source.Volume = 0f;
+            rig.Frames(1);
+            source.Volume = 1f;
+            source.PlayOneShot(AudioSignals.Sine(300f, 1f, amplitude: 0.5f));
+            source.Stop();
+        }
+        var (l, r) = Levels(rig);
+        // At constant power: √1.6 and √0.4 of the sound's 0.5.
+        Assert.InRange(l, 0.627f, 0.637f);
+        Assert.InRange(r, 0.311f, 0.321f);
+    }
+
     [Fact]
     public void Panning_follows_the_listener_rotation()
     {

@@ -56,7 +56,7 @@ public class WavTests
         Chirp(1, 8000).WriteWav(ms, WavFormat.Pcm16);
         var bytes = ms.ToArray().ToList();
         // Insert a "LIST" chunk of 3 bytes (odd: padded to 4) between fmt and data.
-        bytes.InsertRange(36, new byte[] { (byte)'L', (byte)'I', (byte)'S', (byte)'T', 3, 0, 0, 0, 1, 2, 3, 0 });
+        bytes.InsertRange(WavCodec.HeaderBytes - 8, new byte[] { (byte)'L', (byte)'I', (byte)'S', (byte)'T', 3, 0, 0, 0, 1, 2, 3, 0 });
         var back = AudioClip.ReadWav(new MemoryStream(bytes.ToArray()));
         Assert.Equal(800, back.Frames);
 

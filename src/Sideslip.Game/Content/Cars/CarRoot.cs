@@ -27,9 +27,14 @@ public static class CarRoot
         particles.smoke = ParticlePresets.Smoke(scene, root.Transform, smokeAt);
         particles.fire = ParticlePresets.Fire(scene, root.Transform, fireAt);
         particles.explosion = ParticlePresets.Explosion(scene, root.Transform, new Vec3(0, 0.3f, 0));
-        ContentSounds.AddSource(particles.explosion.Object, ContentSounds.Explosion);
-        ContentSounds.AddSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
+        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.Explosion);
+        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
         CarEffects.AddDrift(scene, root);
+        var layers = root.AddComponent<SpeedLayers>();
+        layers.road = LayerSounds.Road;
+        layers.wind = LayerSounds.Wind;
+        layers.roadVolume = SoundLevels.RoadVolume;
+        layers.windVolume = SoundLevels.WindVolume;
         root.AddComponent<SpeedBooster>();
         return root;
     }

@@ -39,8 +39,14 @@ public static class HoverCarFactory
         sounds.EngineSound = VehicleFormSounds.HoverWhine;
         sounds.CrashSound = ContentSounds.Crash;
         sounds.EngineVolume = SoundLevels.HoverEngineVolume;
+        sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        sounds.SkidCrashDipDb = SoundLevels.SkidCrashDip;
+        sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         sounds.SpeedFactor = 0.055f;
         sounds.EngineMaxPitch = 1.9f;
+        root.AddComponent<HoverTurbineVoice>();
+        // It has no tyres on the road: only the wind goes by.
+        root.GetComponent<SpeedLayers>()!.road = null;
 
         var body = scene.CreateObject("Body", root.Transform);
         meshes.AddRenderers(scene, body.Transform, look.Paint, look.Trim);

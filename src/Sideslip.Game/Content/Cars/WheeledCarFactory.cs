@@ -51,6 +51,10 @@ public static class WheeledCarFactory
         behaviour.CarBody = body;
         behaviour.EngineSound = VehicleFormSounds.WheeledEngine;
         behaviour.CrashSound = ContentSounds.Crash;
+        behaviour.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        behaviour.SkidCrashDipDb = SoundLevels.SkidCrashDip;
+        behaviour.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
+        root.AddComponent<WheeledEngineVoice>();
         behaviour.EmitRocksOnlyOffRoad = look.RocksOnlyOffRoad;
         return root;
     }

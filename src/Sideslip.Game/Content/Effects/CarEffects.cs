@@ -40,6 +40,7 @@ public static class CarEffects
         drift.sliceSpeedToStartDrift = DriftSlideSpeed;
         drift.driftParticleSpeeedCoef = SmokePerSlideSquared;
         drift.maxVolume = SkidVolume;
+        drift.layerPan = SoundLevels.SkidLayerPan;
         var smoke = new ParticleSystem[rearWheels.Length];
         for (int i = 0; i < smoke.Length; i++)
             smoke[i] = ParticlePresets.TyreSmoke(scene, root.Transform, rearWheels[i]);
@@ -57,6 +58,9 @@ public static class CarEffects
         sounds.SpeedFactor = EnginePitchPerSpeed;
         sounds.EngineVolume = SoundLevels.EngineVolume;
         sounds.EngineMaxPitch = EngineMaxPitch;
+        sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
+        sounds.SkidCrashDipDb = SoundLevels.SkidCrashDip;
+        sounds.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;
         root.AddComponent<EngineVoice>();
         return sounds;
     }
@@ -67,7 +71,6 @@ public static class CarEffects
         source.PlayOnAwake = false;
         source.Spatial = true;
         source.MinDistance = SoundLevels.CarSoundReach;
-        source.Ducking = SoundLevels.SkidDucking;
         source.ReleaseSeconds = SoundLevels.SkidRelease;
         return source;
     }

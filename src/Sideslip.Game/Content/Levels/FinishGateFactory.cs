@@ -23,7 +23,7 @@ public static class FinishGateFactory
         o.Transform.SetPositionAndRotation(p + new Vec3(0, Height * 0.5f, 0), Euler.ToQuat(new Vec3(0, yaw, 0)));
         o.AddComponent(new BoxCollider { Size = new Vec3(w, Height, 1.5f), IsTrigger = true });
         var gate = o.AddComponent<FinishGate>();
-        ContentSounds.AddSource(o, ContentSounds.Finish, 0.9f);
+        ContentSounds.AddPlacedSource(o, ContentSounds.Finish, 0.9f);
 
         var arch = scene.CreateObject("Arch", o.Transform);
         arch.Transform.LocalPosition = new Vec3(0, -Height * 0.5f, 0);

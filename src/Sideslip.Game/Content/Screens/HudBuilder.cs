@@ -51,7 +51,7 @@ public static class HudBuilder
         ticker.gameManager = game;
         ticker.scoreManager = ui.scoreManager;
         ticker.scoreLabel = screens.ScoreLabel;
-        ticker.source = ContentSounds.AddSource(hud, GameSounds.UiClick(), 0.9f);
+        ticker.source = ContentSounds.AddInterfaceSource(hud, GameSounds.UiClick(), 0.9f);
         ticker.tick = GameSounds.UiClick();
 
         var closing = hud.AddComponent<ClosingScreen>();

@@ -37,7 +37,7 @@ public static class ContentSounds
     }
 
     /// <summary>Every synthesised clip, the music first (its loops take longest to make).</summary>
-    internal static IEnumerable<SynthesizedClip> Synthesized => MusicLoops.Clips.Concat(GameSounds.All).Concat(VehicleFormSounds.All);
+    internal static IEnumerable<SynthesizedClip> Synthesized => MusicLoops.Clips.Concat(GameSounds.All).Concat(VehicleFormSounds.All).Concat(LayerSounds.All);
 
     /// <summary>What makes the clips: the builds of the game and of the synthesiser (a changed build makes them again).</summary>
     public static string Maker { get; } =
@@ -76,6 +76,30 @@ public static class ContentSounds
         source.Volume = volume;
         source.PlayOnAwake = false;
         source.Loop = false;
+        return source;
+    }
+
+    /// <summary>
+    /// As <see cref="AddSource"/>, heard from where its object is (the wreck, the gate): panned by where that
+    /// lies from the listener, at full volume within the car sounds' reach.
+    /// </summary>
+    public static AudioSource AddPlacedSource(SceneObject o, AudioClip clip, float volume = 1f)
+    {
+        var source = AddSource(o, clip, volume);
+        source.Spatial = true;
+        source.MinDistance = SoundLevels.CarSoundReach;
+        return source;
+    }
+
+    /// <summary>
+    /// Adds a non-positioned source on the interface bus for the menus' and the HUD's small sounds (the score
+    /// count's ticks): heard under the effects volume, ducking nothing.
+    /// </summary>
+    public static AudioSource AddInterfaceSource(SceneObject o, AudioClip clip, float volume = 1f)
+    {
+        var source = AddSource(o, clip, volume);
+        source.Ducking = 0f;
+        source.Group = AudioGroup.Interface;
         return source;
     }
 }

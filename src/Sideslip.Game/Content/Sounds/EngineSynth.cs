@@ -12,9 +12,11 @@ namespace Sideslip.Game.Content.Sounds;
 /// gear whine. The revs are <see cref="IdleRpm"/> × the source's pitch × <see cref="GearFactor"/>, glided;
 /// the resonances stay put as the revs move, as a real engine's do (a resampled loop drags them along).
 /// <see cref="Load"/> crossfades the on-throttle sound (hard pulses, bright, hissing) and the off-throttle
-/// one (soft pulses, dark, the odd crackle on the overrun). Allocates nothing while playing.
+/// one (soft pulses, dark, the odd crackle on the overrun). In stereo the middle is that sound and the sides
+/// the block's resonances with alternating signs (the bass centred, the bands above it spread across), so the
+/// engine is as wide as the car and folds back to its mono sound. Allocates nothing while playing.
 /// </summary>
-public sealed class EngineSynth : ISoundGenerator
+public sealed class EngineSynth : IStereoSoundGenerator
 {
     private const int Rate = AudioMixer.OutputSampleRate;
     private const int Resonances = 5;
@@ -24,6 +26,8 @@ public sealed class EngineSynth : ISoundGenerator
     private static readonly float[] OnLoad = { 0.3f, 0.4f, 0.9f, 1.4f, 1f };
     private static readonly float[] OffLoad = { 0.6f, 0.5f, 0.3f, 0.18f, 0.08f };
     private static readonly float[] Cylinder = { 1f, 0.86f, 0.95f, 0.8f };
+    // The sides: none of the lowest resonance, the ones above alternately to either side.
+    private static readonly float[] Side = { 0f, 0.6f, -0.7f, 0.8f, -0.7f };
 
     // The resonances in lanes 0-4 (fed the firing pulses), the intake in lane 5 (fed the noise).
     private const int IntakeLane = Resonances;
@@ -40,11 +44,13 @@ public sealed class EngineSynth : ISoundGenerator
     private Biquad lowCut = Biquad.HighPass(55f, 0.7071f, Rate);
     private readonly Vector256<float> offLoad;
     private readonly Vector256<float> loadSwing;
+    private readonly Vector256<float> sideWeights;
     private readonly Vector256<float>[] rung = new Vector256<float>[Stretch];
     private readonly float[] firing = new float[Stretch];
     private readonly float[] shaft = new float[Stretch];
     private readonly float[] body = new float[Stretch];
     private readonly float[] hiss = new float[Stretch];
+    private readonly float[] side = new float[Stretch];
     private readonly float[] loads = new float[Stretch];
     private readonly float[] revs = new float[Stretch];
     private float rpm;
@@ -65,13 +71,16 @@ public sealed class EngineSynth : ISoundGenerator
         bank = BiquadBank.Of(filters);
         Span<float> off = stackalloc float[Vector256<float>.Count];
         Span<float> swing = stackalloc float[Vector256<float>.Count];
+        Span<float> sides = stackalloc float[Vector256<float>.Count];
         for (int i = 0; i < Resonances; i++)
         {
             off[i] = OffLoad[i];
             swing[i] = OnLoad[i] - OffLoad[i];
+            sides[i] = Side[i];
         }
         offLoad = Vector256.Create<float>(off);
         loadSwing = Vector256.Create<float>(swing);
+        sideWeights = Vector256.Create<float>(sides);
         rpm = IdleRpm;
     }
 
@@ -87,15 +96,41 @@ public sealed class EngineSynth : ISoundGenerator
     /// <summary>The revs heard now (after the glide).</summary>
     public float Rpm => rpm;
 
+    /// <summary>When finite, the pitch the revs follow instead of the source's (a voice that smooths its car's own formula).</summary>
+    public float PitchOverride { get; set; } = float.NaN;
+
+    /// <summary>Gain over the source's volume (0..4), glided: a voice that hears its car's volume otherwise than the source is set.</summary>
+    public float Level { get; set; } = 1f;
+
+    private float level = 1f;
+
+    /// <summary>How wide the engine is: its sides against its middle (0: mono).</summary>
+    public float Width { get; set; } = 0.45f;
+
     public void Render(Span<float> mono, float pitch)
     {
         for (int start = 0; start < mono.Length; start += Stretch)
-            RenderStretch(mono.Slice(start, Math.Min(Stretch, mono.Length - start)), pitch);
+            RenderStretch(mono.Slice(start, Math.Min(Stretch, mono.Length - start)), default, pitch);
     }
 
-    private void RenderStretch(Span<float> mono, float pitch)
+    public void Render(Span<float> left, Span<float> right, float pitch)
     {
+        for (int start = 0; start < left.Length; start += Stretch)
+        {
+            int n = Math.Min(Stretch, left.Length - start);
+            RenderStretch(left.Slice(start, n), right.Slice(start, n), pitch);
+        }
+    }
+
+    /// <summary>The next stretch into <paramref name="mono"/>, or, with <paramref name="right"/> given, the left channel there and the right one here.</summary>
+    private void RenderStretch(Span<float> mono, Span<float> right, float pitch)
+    {
+        if (float.IsFinite(PitchOverride))
+            pitch = PitchOverride;
         float target = IdleRpm * MathF.Max(pitch, 0.1f) * Math.Clamp(GearFactor, 0.3f, 3f);
+        float levelFrom = level;
+        level += (Math.Clamp(Level, 0f, 4f) - level) * 0.2f;
+        float levelStep = (level - levelFrom) / Math.Max(mono.Length, 1);
         float loadTarget = Math.Clamp(Load, 0f, 1f);
         const float rpmGlide = 1f / (0.07f * Rate);
         const float loadGlide = 1f / (0.12f * Rate);
@@ -141,6 +176,7 @@ public sealed class EngineSynth : ISoundGenerator
             var low = weighted.GetLower();
             body[i] = low.GetElement(0) + low.GetElement(1) + low.GetElement(2) + low.GetElement(3) + weighted.GetUpper().GetElement(0);
             hiss[i] = y.GetUpper().GetElement(IntakeLane - 4);
+            side[i] = Vector256.Sum(weighted * sideWeights);
         }
 
         // The buzz at the firing rate (a rectified sine, rich in harmonics) and the gear whine.
@@ -153,8 +189,21 @@ public sealed class EngineSynth : ISoundGenerator
         lowCut = cut;
         Saturate();
         TensorPrimitives.Tanh(body, body);
+        if (right.IsEmpty)
+        {
+            for (int i = 0; i < mono.Length; i++)
+                mono[i] = 0.5f * (levelFrom + levelStep * i) * body[i];
+            return;
+        }
+        // The sides driven as the middle is, and softly held as it is.
+        TensorPrimitives.Multiply(side, 1.6f * 3.2f * Width, side);
+        TensorPrimitives.Tanh(side, side);
         for (int i = 0; i < mono.Length; i++)
-            mono[i] = 0.5f * body[i];
+        {
+            float g = 0.5f * (levelFrom + levelStep * i);
+            mono[i] = g * (body[i] + side[i]);
+            right[i] = g * (body[i] - side[i]);
+        }
     }
 
     /// <summary>

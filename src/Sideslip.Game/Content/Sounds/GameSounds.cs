@@ -4,8 +4,9 @@ namespace Sideslip.Game.Content.Sounds;
 
 /// <summary>
 /// The game's sound effects, synthesised once per process (off the main thread when the host starts them, see
-/// <see cref="SynthesizedClip"/>). Every clip is mono at 48 kHz with its peak at about -6 dBFS, shared (clips are immutable). One-shots start and end at silence;
-/// loops join their own start without a seam.
+/// <see cref="SynthesizedClip"/>). Every clip is at 48 kHz with its peak at about -6 dBFS, shared (clips are immutable): the
+/// loops and the interface's blips mono, the crashes, the explosion and the fanfare stereo, with a width of their own
+/// (<see cref="StereoWidth"/>). One-shots start and end at silence; loops join their own start without a seam.
 /// </summary>
 public static class GameSounds
 {
@@ -14,11 +15,11 @@ public static class GameSounds
 
     private static readonly SynthesizedClip EngineLoopClip = new("engine_loop", 1, Synth.Frames(2f), MakeEngineLoop);
     private static readonly SynthesizedClip SkidLoopClip = new("skid_loop", 1, Synth.Frames(2.3f) - Synth.Frames(0.3f), MakeSkidLoop);
-    private static readonly SynthesizedClip CrashThudClip = new("crash_thud", 1, Synth.Frames(0.7f), () => Synth.ToClip("crash_thud", ImpactSounds.Crash()));
-    private static readonly SynthesizedClip CrashDebrisClip = new("crash_debris", 1, Synth.Frames(0.9f), () => Synth.ToClip("crash_debris", ImpactSounds.CrashDebris()));
-    private static readonly SynthesizedClip ExplosionClip = new("explosion", 1, Synth.Frames(3f), () => Synth.ToClip("explosion", ImpactSounds.Explosion()));
-    private static readonly SynthesizedClip ExplosionCrunchClip = new("explosion_crunch", 1, Synth.Frames(1.3f), () => Synth.ToClip("explosion_crunch", ImpactSounds.ExplosionCrunch()));
-    private static readonly SynthesizedClip FinishFanfareClip = new("finish_fanfare", 1, Synth.Frames(2.4f), MakeFinishFanfare);
+    private static readonly SynthesizedClip CrashThudClip = new("crash_thud", 2, Synth.Frames(0.7f), () => Wide("crash_thud", ImpactSounds.Crash(), 0.55f));
+    private static readonly SynthesizedClip CrashDebrisClip = new("crash_debris", 2, Synth.Frames(0.9f), () => Wide("crash_debris", ImpactSounds.CrashDebris(), 0.9f));
+    private static readonly SynthesizedClip ExplosionClip = new("explosion", 2, Synth.Frames(3f), () => Wide("explosion", ImpactSounds.Explosion(), 0.75f));
+    private static readonly SynthesizedClip ExplosionCrunchClip = new("explosion_crunch", 2, Synth.Frames(1.3f), () => Wide("explosion_crunch", ImpactSounds.ExplosionCrunch(), 0.7f));
+    private static readonly SynthesizedClip FinishFanfareClip = new("finish_fanfare", 2, Synth.Frames(2.4f), MakeFinishFanfare);
     private static readonly SynthesizedClip UiClickClip = new("ui_click", 1, Synth.Frames(0.04f), MakeUiClick);
     private static readonly SynthesizedClip UnlockSparkleClip = new("unlock_sparkle", 1, Synth.Frames(1.6f), MakeUnlockSparkle);
 
@@ -152,7 +153,7 @@ public static class GameSounds
         Synth.MixInto(s, Bell(Synth.MidiToHz(Synth.Note("E6")), 1.4f, 0.35f), chordAt, 0.3f);
         Synth.FadeOut(s, 0.1f);
         Synth.Normalize(s, Peak);
-        return Synth.ToClip("finish_fanfare", s);
+        return Wide("finish_fanfare", s, 0.6f);
     }
 
     /// <summary>UI click (40 ms): a tiny falling blip with a crisp tick.</summary>
@@ -240,6 +241,9 @@ public static class GameSounds
             pulse[i] += level * env * f.Process((float)(rng.NextDouble() * 2 - 1));
         }
     }
+
+    /// <summary>A stereo clip of <paramref name="mono"/> with sides <paramref name="width"/> times its middle.</summary>
+    private static AudioClip Wide(string name, float[] mono, float width) => AudioClip.Wrap(name, StereoWidth.Widen(mono, width), 2, Rate);
 
     private static float[] Gained(float[] s, float gain)
     {

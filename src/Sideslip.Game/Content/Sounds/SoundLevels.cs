@@ -19,6 +19,12 @@ public static class SoundLevels
     /// <summary>Volume of the hover car's whine: over the music like the engines of the others.</summary>
     public const float HoverEngineVolume = 0.8f;
 
+    /// <summary>Volume of the tyres' roll and the road's noise at full speed: under the engine, there when it sinks.</summary>
+    public const float RoadVolume = 0.16f;
+
+    /// <summary>Volume of the wind at full speed.</summary>
+    public const float WindVolume = 0.16f;
+
     /// <summary>Ceiling of each skid layer; the two layers add up.</summary>
     public const float SkidVolume = 0.45f;
 
@@ -32,13 +38,22 @@ public static class SoundLevels
     public const float EventDucking = 10f;
 
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
-    public const float CrashDucking = 8f;
+    public const float CrashDucking = 14f;
 
-    /// <summary>How far the tyres' squeal ducks the music while the car drifts, in dB.</summary>
-    public const float SkidDucking = 3f;
+    /// <summary>Seconds the engine takes to die on a wreck: gone before the blast's body, so the blast has the room.</summary>
+    public const float EngineWreckFade = 0.35f;
+
+    /// <summary>How far the skid sinks under a crash at full strength, in dB; its ramp brings it back.</summary>
+    public const float SkidCrashDip = 15f;
+
+    /// <summary>How far the engine sinks under a crash at full strength, in dB, so the knock stands out.</summary>
+    public const float EngineCrashDip = 18f;
 
     /// <summary>Seconds the skid takes to die away when a drift ends: a release, not a cut.</summary>
     public const float SkidRelease = 0.28f;
+
+    /// <summary>How far the two skid layers lean apart (the first to the side the car slides to).</summary>
+    public const float SkidLayerPan = 0.4f;
 
     /// <summary>Pitch of the second skid layer: a different squeal over the first, not a copy of it.</summary>
     public const float SkidSecondLayerPitch = 1.12f;

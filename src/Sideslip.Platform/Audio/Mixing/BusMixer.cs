@@ -9,7 +9,8 @@ namespace Sideslip.Platform.Audio;
 /// </summary>
 internal sealed class BusMixer
 {
-    private const float AttackSeconds = 0.04f;
+    // Quick enough that a crash's duck is at its depth 7 ms after its first sample, before its peak.
+    private const float AttackSeconds = 0.0025f;
     private const float ReleaseSeconds = 0.45f;
 
     private readonly MixerBus[] buses = { new(AudioGroup.Effects), new(AudioGroup.Music), new(AudioGroup.Interface) };
@@ -31,6 +32,13 @@ internal sealed class BusMixer
 
     /// <summary>How far, in dB, the music should be ducked for the chunk just mixed.</summary>
     public float DuckTarget { get; set; }
+
+    /// <summary>Every bus at its set volume at once, without a glide: for the settings made before the first sound.</summary>
+    public void SnapVolumes()
+    {
+        foreach (var bus in buses)
+            bus.AppliedVolume = bus.Volume;
+    }
 
     /// <summary>Clears the buffers that anything was mixed into since the last chunk.</summary>
     public void Clear(int frames)

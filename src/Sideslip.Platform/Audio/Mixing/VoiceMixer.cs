@@ -135,6 +135,41 @@ internal static partial class VoiceMixer
     }
 
     /// <summary>
+    /// As <see cref="MixMono"/>, for a generator that makes both channels: <paramref name="left"/> at the left
+    /// gain, <paramref name="right"/> at the right one.
+    /// </summary>
+    public static void MixPlanar(ref Voice v, ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> output, float targetL, float targetR, int rampFrames)
+    {
+        if (v.Fresh)
+        {
+            v.GainL = targetL;
+            v.GainR = targetR;
+            v.Fresh = false;
+        }
+        float gl = v.GainL, gr = v.GainR;
+        int frames = Math.Min(Math.Min(left.Length, right.Length), output.Length / 2);
+        int ramp = Math.Min(Math.Max(rampFrames, 1), frames);
+        float dgl = (targetL - gl) / Math.Max(rampFrames, 1), dgr = (targetR - gr) / Math.Max(rampFrames, 1);
+        for (int f = 0; f < frames; f++)
+        {
+            output[2 * f] += left[f] * gl;
+            output[2 * f + 1] += right[f] * gr;
+            if (f < ramp)
+            {
+                gl += dgl;
+                gr += dgr;
+            }
+        }
+        if (ramp >= rampFrames)
+        {
+            gl = targetL;
+            gr = targetR;
+        }
+        v.GainL = gl;
+        v.GainR = gr;
+    }
+
+    /// <summary>
     /// Adds a generated mono signal with the voice's gains moving linearly to the targets over
     /// <paramref name="rampFrames"/> frames (partly, when the signal is shorter).
     /// </summary>

@@ -6,7 +6,7 @@ namespace Sideslip.Platform.Audio;
 /// <summary>Reads and writes RIFF WAV data for clips and captures.</summary>
 internal static class WavCodec
 {
-    internal const int HeaderBytes = 44;
+    internal const int HeaderBytes = 58;
     private const ushort FormatPcm = 1;
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
@@ -29,7 +29,12 @@ internal static class WavCodec
 
     public static int BytesPerSample(WavFormat format) => format == WavFormat.Pcm16 ? 2 : 4;
 
-    /// <summary>Fills a canonical 44-byte header for <paramref name="frames"/> frames of data.</summary>
+    /// <summary>
+    /// Fills the header for <paramref name="frames"/> frames of data: RIFF, the format chunk with its extension
+    /// size (0: a float file must say it has no extension, or readers such as sox warn), the fact chunk with the
+    /// frame count that a non-PCM file needs, and the data chunk's own header. Always <see cref="HeaderBytes"/>
+    /// long, PCM too (readers skip a PCM file's fact chunk).
+    /// </summary>
     public static void WriteHeader(Span<byte> h, int channels, int sampleRate, WavFormat format, long frames)
     {
         int bytesPerSample = BytesPerSample(format);
@@ -38,16 +43,23 @@ internal static class WavCodec
         Encoding.ASCII.GetBytes("RIFF", h);
         BinaryPrimitives.WriteUInt32LittleEndian(h[4..], dataSize + HeaderBytes - 8);
         Encoding.ASCII.GetBytes("WAVEfmt ", h[8..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(h[16..], 16);
+        BinaryPrimitives.WriteUInt32LittleEndian(h[16..], FormatChunkBytes);
         BinaryPrimitives.WriteUInt16LittleEndian(h[20..], format == WavFormat.Pcm16 ? FormatPcm : FormatFloat);
         BinaryPrimitives.WriteUInt16LittleEndian(h[22..], (ushort)channels);
         BinaryPrimitives.WriteUInt32LittleEndian(h[24..], (uint)sampleRate);
         BinaryPrimitives.WriteUInt32LittleEndian(h[28..], (uint)(sampleRate * channels * bytesPerSample));
         BinaryPrimitives.WriteUInt16LittleEndian(h[32..], (ushort)(channels * bytesPerSample));
         BinaryPrimitives.WriteUInt16LittleEndian(h[34..], (ushort)(bytesPerSample * 8));
-        Encoding.ASCII.GetBytes("data", h[36..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(h[40..], dataSize);
+        BinaryPrimitives.WriteUInt16LittleEndian(h[36..], 0);
+        Encoding.ASCII.GetBytes("fact", h[38..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(h[42..], 4);
+        BinaryPrimitives.WriteUInt32LittleEndian(h[46..], (uint)Math.Min(frames, uint.MaxValue));
+        Encoding.ASCII.GetBytes("data", h[50..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(h[54..], dataSize);
     }
+
+    /// <summary>The format chunk's length: the 16 bytes of the plain one and the extension's size field.</summary>
+    private const int FormatChunkBytes = 18;
 
     /// <summary>Encodes samples into <paramref name="dest"/> (little-endian); returns the bytes written.</summary>
     public static int Encode(ReadOnlySpan<float> samples, Span<byte> dest, WavFormat format)

@@ -53,7 +53,7 @@ public sealed class SoundPlayer : Component
             {
                 if (!reused.Exists)
                     continue;
-                // Callers change a one-shot's volume, pitch and ducking: it starts again as a new one would.
+                // Callers change a one-shot's volume, pitch, ducking and placement: it starts again as a new one would.
                 Dress(reused, position);
                 reused.Object.SetActive(true);
                 reused.Play();
@@ -91,6 +91,7 @@ public sealed class SoundPlayer : Component
         source.Volume = Volume;
         source.Pitch = 1f;
         source.Ducking = 0f;
+        source.Pan = 0f;
         source.Loop = false;
         source.Spatial = Spatial;
         source.MinDistance = MinDistance;

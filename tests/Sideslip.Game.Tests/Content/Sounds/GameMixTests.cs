@@ -52,20 +52,27 @@ public class GameMixTests
     }
 
     [Fact]
-    public void A_drift_ducks_the_music_which_comes_back_after_it()
+    public void A_drift_leaves_the_music_alone()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);
         var music = tap.Mixer.Bus(AudioGroup.Music);
-        var drift = Drift(s, 30);
-
-        // The skid ducks the music; a knock against the scenery on the way may duck it further for a moment.
-        Assert.InRange(music.DuckDb, -SoundLevels.SkidDucking - SoundLevels.CrashDucking, -1.5f);
-
-        s.Scene.Input.Devices.SetKey(Key.D, false);
-        Assert.True(s.RunUntil(() => !drift.firstSource.IsPlaying, 5f));
-        s.Run(2f);
-        Assert.InRange(music.DuckDb, -0.1f, 0f);
+        s.Run(0.1f);
+        // The knocks against the scenery on the way would duck it, as they should: this drift has none.
+        s.Car.GetComponent<SolidSoundBehaviour>()!.CrashSound = null;
+        var drift = Drift(s, 1);
+        float deepest = 0f;
+        int drifting = 0;
+        for (int f = 0; f < 60; f++)
+        {
+            s.Loop.Frame(RealScene.Frame);
+            if (!drift.firstSource.IsPlaying)
+                continue;
+            deepest = MathF.Min(deepest, music.DuckDb);
+            drifting++;
+        }
+        Assert.True(drifting >= 30, $"only {drifting} frames of drift");
+        Assert.InRange(deepest, -0.05f, 0f);
     }
 
     [Fact]

@@ -103,14 +103,19 @@ public class GameSoundTests
     [InlineData("explosion")]
     public void Impacts_carry_nothing_below_20_Hz_and_no_DC(string name)
     {
-        var s = Get(name).Samples.ToArray();
-        var sub = (float[])s.Clone();
-        Synth.LowPass(sub, 20f);
-        Synth.LowPass(sub, 20f);
-        double mean = s.Average(x => (double)x);
+        var clip = Get(name);
+        var all = clip.Samples.ToArray();
+        for (int c = 0; c < clip.Channels; c++)
+        {
+            var s = all.Where((_, i) => i % clip.Channels == c).ToArray();
+            var sub = (float[])s.Clone();
+            Synth.LowPass(sub, 20f);
+            Synth.LowPass(sub, 20f);
+            double mean = s.Average(x => (double)x);
 
-        Assert.True(Math.Pow(AudioSignals.Rms(sub) / AudioSignals.Rms(s), 2) < 0.003, $"sub-sonic share {Math.Pow(AudioSignals.Rms(sub) / AudioSignals.Rms(s), 2):0.0000}");
-        Assert.True(Math.Abs(mean) < 1e-3, $"DC {mean}");
+            Assert.True(Math.Pow(AudioSignals.Rms(sub) / AudioSignals.Rms(s), 2) < 0.003, $"sub-sonic share {Math.Pow(AudioSignals.Rms(sub) / AudioSignals.Rms(s), 2):0.0000}");
+            Assert.True(Math.Abs(mean) < 1e-3, $"DC {mean}");
+        }
     }
 
     [Fact]

@@ -1,0 +1,121 @@
+namespace Sideslip.Bench.Mix;
+
+/// <summary>
+/// The figures that tell one car form's sound from another's: how soon the music's duck comes after the
+/// sound that asks for it, how far the crashes and explosions stand over what is under them, and how much of
+/// the driving the engine spends on one note.
+/// </summary>
+internal static class FormFigures
+{
+    /// <summary>Frames of the 1 ms windows the music's gain is followed in.</summary>
+    private const int GainWindow = 48;
+
+    /// <summary>
+    /// For each trigger (game frame whose block starts the sound), the delay in ms from the sound's first sample
+    /// to the music's gain being at 90% of the depth (in dB) it reaches within 100 ms, taking that gain as the
+    /// ducked music (the mix without the music subtracted from the mix) over the music heard alone, in 1 ms
+    /// windows; triggers that find the music already ducked (by 1 dB or more) or that duck it by less than
+    /// 1 dB are left out. Returns the median and the worst, or NaN.
+    /// </summary>
+    public static (double Median, double Worst, int Count) DuckOnsets(float[] mix, float[] withoutMusic, float[] musicAlone, IEnumerable<int> triggers)
+    {
+        var delays = new List<double>();
+        int latency = Sideslip.Platform.Audio.AudioMixer.LatencyFrames;
+        foreach (int frame in triggers)
+        {
+            int start = frame * MixRun.FrameSamples + latency;
+            int windows = 100;
+            var gains = new double[windows];
+            for (int w = 0; w < windows; w++)
+            {
+                double ducked = 0, plain = 0;
+                for (int i = 0; i < GainWindow; i++)
+                {
+                    int at = 2 * (start + w * GainWindow + i);
+                    if (at + 1 >= mix.Length)
+                        break;
+                    for (int c = 0; c < 2; c++)
+                    {
+                        double d = mix[at + c] - withoutMusic[at + c];
+                        ducked += d * d;
+                        plain += (double)musicAlone[at + c] * musicAlone[at + c];
+                    }
+                }
+                gains[w] = plain > 1e-9 ? 10 * Math.Log10(Math.Max(ducked, 1e-12) / plain) : 0;
+            }
+            double deepest = gains.Min();
+            if (deepest > -1 || gains[0] < -1)
+                continue;
+            int reached = Array.FindIndex(gains, g => g <= 0.9 * deepest);
+            delays.Add(reached + 1);
+        }
+        if (delays.Count == 0)
+            return (double.NaN, double.NaN, 0);
+        delays.Sort();
+        return (delays[delays.Count / 2], delays[^1], delays.Count);
+    }
+
+    /// <summary>
+    /// The mix with <paramref name="stem"/> taken out: the bed as heard under it, the music ducked and the
+    /// engine sunk as the stem made them (a run with the stem muted would duck nothing).
+    /// </summary>
+    public static float[] Without(float[] mix, float[] stem)
+    {
+        var bed = new float[mix.Length];
+        for (int i = 0; i < bed.Length; i++)
+            bed[i] = mix[i] - stem[i];
+        return bed;
+    }
+
+    /// <summary>
+    /// For each trigger, the stem's loudest 100 ms step of the three from its frame on against the bed's
+    /// (everything else, as heard under it) in that step, in LU; the median over the triggers, or NaN.
+    /// </summary>
+    public static double Prominence(double[] stemSteps, double[] bedSteps, IEnumerable<int> triggers)
+    {
+        var over = new List<double>();
+        foreach (int frame in triggers)
+        {
+            int first = frame / 6;
+            if (first + 3 > stemSteps.Length)
+                continue;
+            int loudest = first;
+            for (int step = first + 1; step < first + 3; step++)
+            {
+                if (stemSteps[step] > stemSteps[loudest])
+                    loudest = step;
+            }
+            if (stemSteps[loudest] > 0 && bedSteps[loudest] > 0)
+                over.Add(10 * Math.Log10(stemSteps[loudest] / bedSteps[loudest]));
+        }
+        if (over.Count == 0)
+            return double.NaN;
+        over.Sort();
+        return over[over.Count / 2];
+    }
+
+    /// <summary>
+    /// The share of the driving frames (a note over 0) within ±5% of the engine's most common note (the
+    /// note whose ±5% holds the most frames), and that note.
+    /// </summary>
+    public static (double Share, double Note) MostCommonNote(float[] notes)
+    {
+        var driving = notes.Where(n => n > 0).Select(n => Math.Log(n)).OrderBy(n => n).ToArray();
+        if (driving.Length == 0)
+            return (double.NaN, double.NaN);
+        double band = Math.Log(1.05);
+        int best = 0, bestAt = 0, hi = 0;
+        // The most frames in any window [x, x + 2 band] of the log notes: a note's ±5%, nearly.
+        for (int lo = 0; lo < driving.Length; lo++)
+        {
+            while (hi < driving.Length && driving[hi] - driving[lo] <= 2 * band)
+                hi++;
+            if (hi - lo > best)
+            {
+                best = hi - lo;
+                bestAt = lo;
+            }
+        }
+        return ((double)best / driving.Length, Math.Exp(driving[bestAt] + band));
+    }
+}

@@ -1,0 +1,26 @@
+namespace Sideslip.Game.Tests.Vehicle;
+
+public class WheeledEngineVoiceTests
+{
+    [Fact]
+    public void A_twitch_of_the_steering_jumps_the_sources_pitch_but_the_heard_revs_only_lean()
+    {
+        var rig = new WheeledCarRig(ground: false, tune: v => v.Object.AddComponent<WheeledEngineVoice>());
+        var voice = rig.Car.GetComponent<WheeledEngineVoice>()!;
+        var engine = Assert.Single(rig.SourcesOf(rig.Visuals.EngineSound));
+        rig.Coast(12.5f, 30);
+        float steady = voice.Synth.PitchOverride;
+        Assert.Same(voice.Synth, engine.Generator);
+        Assert.InRange(steady, engine.Pitch - 0.01f, engine.Pitch + 0.01f);
+
+        // Two frames at full lock: the formula's pitch jumps by two, the engine heard moves a fraction of that.
+        rig.Rig.Steering = 1f;
+        rig.Coast(12.5f, 2);
+        Assert.InRange(engine.Pitch - steady, 1.99f, 2.01f);
+        Assert.InRange(voice.Synth.PitchOverride - steady, 0.05f, 0.4f);
+
+        // Held, the heard revs settle on the formula.
+        rig.Coast(12.5f, 100);
+        Assert.InRange(voice.Synth.PitchOverride, engine.Pitch - 0.02f, engine.Pitch + 0.02f);
+    }
+}
