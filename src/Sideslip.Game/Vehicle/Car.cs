@@ -58,6 +58,8 @@ public class Car : Component
 
     public bool Destroyed => destroyed;
 
+    private Assists? assists;
+
     public Vec3 StartPosition { set => startPosition = value; }
 
     public bool Imortal { set => imortal = value; }
@@ -99,7 +101,7 @@ public class Car : Component
 
     protected override void OnContact(Collision collision)
     {
-        if (collision.Other.Tag != "Obstacle" || destroyed || imortal)
+        if (collision.Other.Tag != "Obstacle" || destroyed || imortal || (assists ??= Scene.Module<Assists>()).Practice)
             return;
         float speed = collision.RelativeVelocity.Length();
         int damage = MathUtil.RoundToInt(speed * damageCoef);
