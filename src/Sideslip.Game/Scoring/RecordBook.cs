@@ -133,7 +133,8 @@ public sealed class RecordBook : Component
             BestSeconds(level, car),
             gameManager.Levels[level].Medals.For(total),
             BestScore(level, bestCar),
-            garageManager.CarTemplates[bestCar].Name) { Practice = practice };
+            garageManager.CarTemplates[bestCar].Name)
+        { Practice = practice };
         LastRun = run;
         Recorded.Raise(run);
     }
