@@ -47,6 +47,7 @@ public static class HudBuilder
         BuildPlaceholder(screens, hud, ui);
         BuildLevelComplete(root, screens, hud, ui);
         BuildRecords(root, screens, hud, ui);
+        CaptionsBuilder.Build(root, hud, ui, root.Find(HealthPanelName)!);
 
         var ticker = hud.AddComponent<ScoreCountTicker>();
         ticker.gameManager = game;
