@@ -166,12 +166,12 @@ public static class HudBuilder
         var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 22), 15, ContentMaterials.TextDim);
         UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -82));
 
-        // Just over the panel's top left corner, clear of its lines: shown only for a run with an assist on.
-        var assisted = UiWidgets.Label(panel.Transform, "Assisted", "", new Vec2(420, 24), 18, AssistedAmber, bold: true, UiAlignment.MiddleLeft);
+        // Just under the panel, in the gap above NEXT LEVEL: shown only for a run with an assist on.
+        var assisted = UiWidgets.Label(panel.Transform, "Assisted", "", new Vec2(552, 26), 18, AssistedAmber, bold: true, UiAlignment.MiddleLeft);
         var art = assisted.RectTransform!;
-        art.AnchorMin = art.AnchorMax = new Vec2(0f, 1f);
-        art.Pivot = new Vec2(0f, 0f);
-        art.AnchoredPosition = new Vec2(24, 4);
+        art.AnchorMin = art.AnchorMax = new Vec2(0f, 0f);
+        art.Pivot = new Vec2(0f, 1f);
+        art.AnchoredPosition = new Vec2(24, -6);
         assisted.Object.SetActive(false);
 
         var card = hud.AddComponent<RecordCard>();
