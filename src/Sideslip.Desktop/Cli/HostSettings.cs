@@ -30,6 +30,11 @@ internal sealed class HostSettings
     [JsonPropertyName("effectsVolume")] public int? EffectsVolume { get; set; }
     [JsonPropertyName("cameraShake")] public int? CameraShake { get; set; }
     [JsonPropertyName("speedFovWidening")] public bool? SpeedFovWidening { get; set; }
+    [JsonPropertyName("reduceFlashing")] public bool? ReduceFlashing { get; set; }
+    [JsonPropertyName("captions")] public bool? Captions { get; set; }
+    [JsonPropertyName("steeringHelp")] public bool? SteeringHelp { get; set; }
+    [JsonPropertyName("gentleKeys")] public bool? GentleKeys { get; set; }
+    [JsonPropertyName("practiceMode")] public bool? PracticeMode { get; set; }
     [JsonPropertyName("pauseOnFocusLoss")] public bool? PauseOnFocusLoss { get; set; }
     [JsonPropertyName("graphics")] public string? Graphics { get; set; }
     [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }

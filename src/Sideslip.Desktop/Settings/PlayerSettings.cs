@@ -10,7 +10,8 @@ namespace Sideslip.Desktop.Settings;
 
 /// <summary>
 /// The player's choices in settings.json and where they live in the running scene: the music and effects
-/// volumes in the mixer, the camera shake and speed widening in <see cref="ComfortSettings"/>, the stick's
+/// volumes in the mixer, the camera shake, speed widening, reduced flashing and captions in
+/// <see cref="ComfortSettings"/>, the driving assists in <see cref="Assists"/>, the stick's
 /// dead zone on the steering wheel and the gamepad axes, the pause panel's steering sensitivity on the
 /// game's <see cref="InputAdapter"/>, and the bindings in the input table. A value out of
 /// its range is reported and its default kept; the rest still apply.
@@ -33,6 +34,12 @@ internal static class PlayerSettings
             comfort.CameraShakeStrength = shake;
         if (s.SpeedFovWidening is { } widen)
             comfort.SpeedFovWidening = widen;
+        comfort.ReduceFlashing = s.ReduceFlashing ?? false;
+        comfort.Captions = s.Captions ?? false;
+        var assists = scene.Module<Assists>();
+        assists.SteeringHelp = s.SteeringHelp ?? false;
+        assists.GentleKeys = s.GentleKeys ?? false;
+        assists.Practice = s.PracticeMode ?? false;
         if (s.StickDeadzone is { } zone)
         {
             if (zone is >= 0f and < 1f)

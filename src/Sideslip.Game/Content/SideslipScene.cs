@@ -56,6 +56,7 @@ public static class SideslipScene
         var ads = scene.CreateObject("VeyraAdsManager").AddComponent<VeyraAdsManager>();
         var input = scene.CreateObject("KestrelInputManager").AddComponent<KestrelInputManager>();
         var adapter = scene.CreateObject("InputAdapter").AddComponent<InputAdapter>();
+        adapter.Object.AddComponent<SlideCatch>();
         var inputController = scene.CreateObject("InputController").AddComponent<InputController>();
         var demonstrator = scene.CreateObject("DemonstratorManager").AddComponent<DemonstratorManager>();
         var music = BuildMusic(scene);

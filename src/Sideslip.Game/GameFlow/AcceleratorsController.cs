@@ -1,5 +1,6 @@
 using System.Collections;
 using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.GameFlow;
 
@@ -7,7 +8,9 @@ namespace Sideslip.Game.GameFlow;
 /// A light that runs along a strip of boost pads: one pad's renderer at a time shows at full opacity while the
 /// others are turned down, stepping from renderer to renderer at a fixed pace and starting over at the first.
 /// The pace divides <see cref="timeToUpdate"/> by <see cref="amountOfAccelerators"/>, whatever number of
-/// renderers the strip really has. <see cref="CreateAccelerators"/> lays out the pads of a new strip while a
+/// renderers the strip really has, so each pad lights once per <see cref="timeToUpdate"/> (once a second),
+/// well under three flashes a second. With <see cref="ComfortSettings.ReduceFlashing"/> on, every pad glows
+/// steadily half-way between the two instead. <see cref="CreateAccelerators"/> lays out the pads of a new strip while a
 /// level is being built. The strip only lights its pads; it does nothing to the car.
 /// </summary>
 public class AcceleratorsController : Component
@@ -23,6 +26,7 @@ public class AcceleratorsController : Component
     private Routine? update;
     private float step;
     private int currentChoosen;
+    private ComfortSettings? comfort;
 
     /// <summary>The pads' renderers found at begin.</summary>
     public MeshRenderer[] Meshes => meshes;
@@ -90,8 +94,21 @@ public class AcceleratorsController : Component
         currentChoosen = 0;
         // One wait for every step: the light runs for the whole level without allocating.
         var wait = new WaitSeconds(step);
+        comfort ??= Scene.Module<ComfortSettings>();
+        bool steady = false;
         while (true)
         {
+            if (comfort.ReduceFlashing)
+            {
+                if (!steady)
+                    SetAll((minAlpha + maxAlpha) * 0.5f);
+                steady = true;
+                yield return wait;
+                continue;
+            }
+            if (steady)
+                SetAll(minAlpha);
+            steady = false;
             meshes[currentChoosen].Material.Color = Extensoin.Create(colour, maxAlpha);
             yield return wait;
             meshes[currentChoosen].Material.Color = Extensoin.Create(colour, minAlpha);
@@ -99,5 +116,11 @@ public class AcceleratorsController : Component
             if (currentChoosen == meshes.Length)
                 currentChoosen = 0;
         }
+    }
+
+    private void SetAll(float alpha)
+    {
+        foreach (var mesh in meshes)
+            mesh.Material.Color = Extensoin.Create(colour, alpha);
     }
 }

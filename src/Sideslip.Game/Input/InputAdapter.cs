@@ -14,6 +14,7 @@ public class InputAdapter : Component
     internal float maxSensetivety = 120f;
     private TouchRotationWheel? rotationGesture;
     private Car? car;
+    private Assists assists = null!;
 
     public float TouchSensetivety
     {
@@ -28,6 +29,7 @@ public class InputAdapter : Component
     protected override void OnBegin()
     {
         rotationGesture = Scene.FindWithTag("TarnManualRotate")?.GetComponent<TouchRotationWheel>();
+        assists = Scene.Module<Assists>();
         car = gameManager.Car;
         gameManager.ChangeCar.Subscribe(ChangeCar);
     }
@@ -36,9 +38,11 @@ public class InputAdapter : Component
 
     public float GetCurrentRotation()
     {
-        if (car is not null && car.Exists && car.IsAlive && car.Grounded && rotationGesture is not null)
-            return rotationGesture.CurrentRotation / touchSensetivety;
-        return 0f;
+        if (rotationGesture is not null)
+            rotationGesture.KeyRateShare = assists.GentleKeys ? Assists.GentleKeyShare : 1f;
+        if (car is null || !car.Exists || !car.IsAlive || !car.Grounded || rotationGesture is null)
+            return 0f;
+        return rotationGesture.CurrentRotation / touchSensetivety;
     }
 
     public void ResetRotation() => rotationGesture?.ResetRotation();

@@ -113,11 +113,13 @@ public sealed class RecordBook : Component
         bool had = HasBest(level, car);
         int previousScore = BestScore(level, car);
         float previousSeconds = BestSeconds(level, car);
-        if (!had || total > previousScore)
+        // A practice run takes no damage, so it is measured against the records but never becomes one.
+        bool practice = Scene.Module<Assists>().Practice;
+        if (!practice && (!had || total > previousScore))
             store.SetInt(scoreKeys[level, car], total);
-        if (!store.HasKey(timeKeys[level, car]) || ms < store.GetInt(timeKeys[level, car]))
+        if (!practice && (!store.HasKey(timeKeys[level, car]) || ms < store.GetInt(timeKeys[level, car])))
             store.SetInt(timeKeys[level, car], ms);
-        int bestCar = BestCar(level);
+        int bestCar = Math.Max(0, BestCar(level));
         var run = new RunRecord(
             level,
             car,
@@ -131,7 +133,8 @@ public sealed class RecordBook : Component
             BestSeconds(level, car),
             gameManager.Levels[level].Medals.For(total),
             BestScore(level, bestCar),
-            garageManager.CarTemplates[bestCar].Name);
+            garageManager.CarTemplates[bestCar].Name)
+        { Practice = practice };
         LastRun = run;
         Recorded.Raise(run);
     }

@@ -19,9 +19,12 @@ public readonly record struct RunRecord(
     int LevelBestScore,
     string LevelBestCar)
 {
-    /// <summary>The total beat the car's best score on this level, or is its first.</summary>
-    public bool NewBestScore => !HadBest || Total > PreviousBestScore;
+    /// <summary>A practice run (no damage): it is weighed but sets no record.</summary>
+    public bool Practice { get; init; }
 
-    /// <summary>The time beat the car's best time on this level, or is its first.</summary>
-    public bool NewBestTime => !HadBest || Seconds < PreviousBestSeconds;
+    /// <summary>The total beat the car's best score on this level, or is its first (never in practice).</summary>
+    public bool NewBestScore => !Practice && (!HadBest || Total > PreviousBestScore);
+
+    /// <summary>The time beat the car's best time on this level, or is its first (never in practice).</summary>
+    public bool NewBestTime => !Practice && (!HadBest || Seconds < PreviousBestSeconds);
 }

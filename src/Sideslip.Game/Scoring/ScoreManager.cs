@@ -137,7 +137,8 @@ public class ScoreManager : Component
         ScoreCompleted.Raise();
         int total = score + additionScore;
         SetLabelNumber(scoreLabel, total);
-        garageManager.LevelEnd(total, gameManager.TimeToShowProgress);
+        // Practice takes no damage, so it credits the garage nothing; the other assists count in full.
+        garageManager.LevelEnd(Scene.Module<Assists>().Practice ? 0 : total, gameManager.TimeToShowProgress);
         progress = null;
     }
 
@@ -152,7 +153,8 @@ public class ScoreManager : Component
     {
         if (progress is { IsRunning: true })
         {
-            garageManager.SaveScore(score);
+            if (!Scene.Module<Assists>().Practice)
+                garageManager.SaveScore(score);
             StopRoutine(progress);
             progress = null;
         }

@@ -13,6 +13,12 @@ public class Car : Component
     public readonly Signal CarExploded = new();
     public readonly Signal Stoped = new();
 
+    /// <summary>Raised with the contact point when the car knocks an obstacle hard enough to be heard, in practice too.</summary>
+    public readonly Signal<Vec3> Knocked = new();
+
+    /// <summary>Impact speed (m/s) from which a knock is raised.</summary>
+    public const float KnockSpeed = 3f;
+
     internal Sprite? imageInGarage;
     internal float yAngleRotationInGarage = 130f;
     internal int scoreToOpen = 30000;
@@ -58,6 +64,8 @@ public class Car : Component
 
     public bool Destroyed => destroyed;
 
+    private Assists? assists;
+
     public Vec3 StartPosition { set => startPosition = value; }
 
     public bool Imortal { set => imortal = value; }
@@ -99,9 +107,13 @@ public class Car : Component
 
     protected override void OnContact(Collision collision)
     {
-        if (collision.Other.Tag != "Obstacle" || destroyed || imortal)
+        if (collision.Other.Tag != "Obstacle" || destroyed)
             return;
         float speed = collision.RelativeVelocity.Length();
+        if (speed >= KnockSpeed)
+            Knocked.Raise(collision.Contacts.Length > 0 ? collision.Contacts[0].Point : collision.Other.Transform.Position);
+        if (imortal || (assists ??= Scene.Module<Assists>()).Practice)
+            return;
         int damage = MathUtil.RoundToInt(speed * damageCoef);
         currentHp -= damage;
         Hit.Raise(speed);

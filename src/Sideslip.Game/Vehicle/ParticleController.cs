@@ -1,5 +1,6 @@
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
+using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.Vehicle;
 
@@ -16,6 +17,8 @@ public class ParticleController : Component
     internal float smokeAmountCoef = 0.3f;
     private EmissionModule smokeEmission = null!;
     private Car car = null!;
+    private ColorRGBA blast;
+    private ComfortSettings? comfort;
 
     protected override void OnCreate()
     {
@@ -23,6 +26,7 @@ public class ParticleController : Component
         car.CarDie.Subscribe(ClearParticles);
         fireEmission = fire.Emission;
         smokeEmission = smoke.Emission;
+        blast = explosion.Main.StartColor;
         ClearParticles();
     }
 
@@ -44,8 +48,11 @@ public class ParticleController : Component
         fireEmission.RateOverTime = fireAmountCoef * (full - hp);
     }
 
+    /// <summary>The blast, a single burst that fades over a second; with flashing reduced it burns at half the light.</summary>
     public void Expolode()
     {
+        bool soft = (comfort ??= Scene.Module<ComfortSettings>()).ReduceFlashing;
+        explosion.Main.StartColor = soft ? new ColorRGBA(blast.R * 0.5f, blast.G * 0.5f, blast.B * 0.5f, blast.A * 0.6f) : blast;
         explosion.Play();
         foreach (var source in explosion.Object.GetComponents<AudioSource>())
             source.Play();

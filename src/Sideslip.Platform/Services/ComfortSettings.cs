@@ -2,7 +2,8 @@ namespace Sideslip.Platform.Services;
 
 /// <summary>
 /// The player's comfort choices for the view, one per scene (<c>scene.Module&lt;ComfortSettings&gt;()</c>):
-/// how strongly the camera may shake, and whether the view may widen with speed. The host fills them from
+/// how strongly the camera may shake, whether the view may widen with speed, whether flashing is reduced and
+/// whether sounds are captioned. The host fills them from
 /// its settings before the scene loads; <see cref="CameraShake"/> applies the shake strength, and a camera
 /// that widens its field of view with speed reads <see cref="SpeedFovWidening"/> before it does.
 /// </summary>
@@ -25,4 +26,13 @@ public sealed class ComfortSettings : ISceneModule<ComfortSettings>
 
     /// <summary>Whether the field of view may widen with the car's speed.</summary>
     public bool SpeedFovWidening { get; set; } = true;
+
+    /// <summary>
+    /// Whether lights and effects that blink are held steady or slowed further: with it off they already stay
+    /// under three flashes a second, with it on nothing in the picture flashes at all.
+    /// </summary>
+    public bool ReduceFlashing { get; set; }
+
+    /// <summary>Whether the sounds that matter are also shown as short captions at the screen's edge.</summary>
+    public bool Captions { get; set; }
 }

@@ -42,6 +42,24 @@ public class PlayerSettingsTests : IDisposable
         Assert.Equal("", said.ToString());
     }
 
+    [Theory]
+    [InlineData("{}", false, false, false, false, false)]
+    [InlineData("""{ "steeringHelp": true }""", true, false, false, false, false)]
+    [InlineData("""{ "gentleKeys": true, "practiceMode": true }""", false, true, true, false, false)]
+    [InlineData("""{ "captions": true, "reduceFlashing": true }""", false, false, false, true, true)]
+    public void TheAccessSwitchesInTheFile_ReachTheScene_AndStayOffUnlessSet(string json, bool help, bool gentle, bool practice, bool captions, bool steady)
+    {
+        var s = HostSettingsReader.Read(System.Text.Encoding.UTF8.GetBytes(json), [], []);
+
+        PlayerSettings.Apply(s, scene, log, bindings: false);
+
+        var assists = scene.Module<Sideslip.Game.Input.Assists>();
+        Assert.Equal((help, gentle, practice), (assists.SteeringHelp, assists.GentleKeys, assists.Practice));
+        Assert.Equal(help || gentle || practice, assists.AnyOn);
+        Assert.Equal((captions, steady), (scene.Module<ComfortSettings>().Captions, scene.Module<ComfortSettings>().ReduceFlashing));
+        Assert.Equal("", said.ToString());
+    }
+
     [Fact]
     public void InsideTheDeadZone_TheStickTurnsNothing()
     {

@@ -44,6 +44,8 @@ public class GarageViewTests
     {
         var rig = new GameRig();
         var pulse = rig.GarageScreen.Pulse;
+        // The pulse runs on real time: at this rate it steps 0.03 in each of the rig's frames.
+        pulse.rate = 0.03f / GameRig.FrameSeconds;
         var button = rig.GarageScreen.GarageButton.RectTransform!;
         var normal = button.LocalScale;
         Assert.False(pulse.Enabled);
@@ -71,6 +73,8 @@ public class GarageViewTests
     {
         var rig = new GameRig();
         var pulse = rig.GarageScreen.Pulse;
+        // The pulse runs on real time: at this rate it steps 0.03 in each of the rig's frames.
+        pulse.rate = 0.03f / GameRig.FrameSeconds;
         var button = rig.GarageScreen.GarageButton.RectTransform!;
         var normal = button.LocalScale;
         pulse.Enabled = true;

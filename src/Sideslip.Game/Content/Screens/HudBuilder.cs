@@ -30,6 +30,7 @@ public static class HudBuilder
     private const float LevelCompleteWidth = 540f;
 
     private static readonly ColorRGBA Gold = new(1f, 0.84f, 0.3f);
+    private static readonly ColorRGBA AssistedAmber = new(1f, 0.62f, 0.25f);
 
     public static void Build(Scene scene, GameScreens screens, UIManager ui)
     {
@@ -46,6 +47,7 @@ public static class HudBuilder
         BuildPlaceholder(screens, hud, ui);
         BuildLevelComplete(root, screens, hud, ui);
         BuildRecords(root, screens, hud, ui);
+        CaptionsBuilder.Build(root, hud, ui, root.Find(HealthPanelName)!);
 
         var ticker = hud.AddComponent<ScoreCountTicker>();
         ticker.gameManager = game;
@@ -164,6 +166,14 @@ public static class HudBuilder
         var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 22), 15, ContentMaterials.TextDim);
         UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -82));
 
+        // Just under the panel, in the gap above NEXT LEVEL: shown only for a run with an assist on.
+        var assisted = UiWidgets.Label(panel.Transform, "Assisted", "", new Vec2(552, 26), 18, AssistedAmber, bold: true, UiAlignment.MiddleLeft);
+        var art = assisted.RectTransform!;
+        art.AnchorMin = art.AnchorMax = new Vec2(0f, 0f);
+        art.Pivot = new Vec2(0f, 1f);
+        art.AnchoredPosition = new Vec2(24, -6);
+        assisted.Object.SetActive(false);
+
         var card = hud.AddComponent<RecordCard>();
         card.gameManager = ui.gameManager;
         card.garageManager = ui.garageManager;
@@ -175,6 +185,7 @@ public static class HudBuilder
         card.medalDisc = disc;
         card.medalWord = word;
         card.nextMedal = nextMedal;
+        card.assisted = assisted;
         card.newBestColour = Gold;
         card.plainColour = ContentMaterials.TextLight;
 

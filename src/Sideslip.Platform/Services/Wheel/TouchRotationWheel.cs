@@ -27,6 +27,7 @@ public sealed class TouchRotationWheel : Component
     private bool hasAngle;
     private float lastAngle;
     private bool keysLast;
+    private float keyRateShare = 1f;
 
     /// <summary>Largest twist either way, in degrees.</summary>
     public float MaxRotation { get; set; } = 140f;
@@ -42,6 +43,13 @@ public sealed class TouchRotationWheel : Component
     /// <see cref="ReturnSpeed"/>): slower than a released drag, so easing off a key eases off the steering.
     /// </summary>
     public float KeyReturnSpeed { get; set; } = 360f;
+
+    /// <summary>Share of <see cref="KeyTwistSpeed"/> a held key twists at (a gentler ramp below 1), 0.1..1.</summary>
+    public float KeyRateShare
+    {
+        get => keyRateShare;
+        set => keyRateShare = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    }
 
     /// <summary>Keys that twist anticlockwise (steer left).</summary>
     public Key[] LeftKeys { get; set; } = [Key.Left, Key.A];
@@ -172,7 +180,8 @@ public sealed class TouchRotationWheel : Component
         {
             keysLast = true;
             // Against the twist the spring helps the key, so a slide is caught quickly.
-            float rate = MathF.Sign(rotation) == -keys ? KeyTwistSpeed + KeyReturnSpeed : KeyTwistSpeed;
+            float twist = KeyTwistSpeed * keyRateShare;
+            float rate = MathF.Sign(rotation) == -keys ? twist + KeyReturnSpeed : twist;
             rotation += keys * rate * dt;
         }
         else if (StickTarget(input) is { } target)

@@ -1,0 +1,55 @@
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Content.Screens;
+
+/// <summary>
+/// The sound captions' three places (middle of the left edge, middle of the right edge, above the bottom
+/// edge's middle), each a dark plate with a bold word, and the low-health tag under the health bar with its
+/// warning sound.
+/// </summary>
+public static class CaptionsBuilder
+{
+    public const string LowHealthTagName = "Low Health Tag";
+
+    private static readonly ColorRGBA Warning = new(1f, 0.35f, 0.3f);
+
+    public static void Build(Transform root, SceneObject hud, UIManager ui, Transform healthPanel)
+    {
+        var tagPlate = UiWidgets.Panel(healthPanel, LowHealthTagName, new Vec2(180, 34), ContentMaterials.PanelDark, 12);
+        var rt = tagPlate.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vec2(0f, 0f);
+        rt.Pivot = new Vec2(0f, 1f);
+        rt.AnchoredPosition = new Vec2(0, -6);
+        tagPlate.RaycastTarget = false;
+        UiWidgets.Label(tagPlate.Transform, "Text", "! LOW HEALTH", new Vec2(170, 30), 20, Warning, bold: true);
+        var warning = hud.AddComponent<LowHealthWarning>();
+        warning.gameManager = ui.gameManager;
+        warning.tag = tagPlate.Object;
+        warning.sound = WarningSound.LowHealth();
+
+        var captions = hud.AddComponent<SoundCaptions>();
+        captions.gameManager = ui.gameManager;
+        captions.garageManager = ui.garageManager;
+        captions.lowHealth = warning;
+        var places = new (string Name, Vec2 Anchor, Vec2 Pivot, Vec2 Offset)[]
+        {
+            ("Caption Left", new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(16, 0)),
+            ("Caption Bottom", new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0, 150)),
+            ("Caption Right", new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(-16, 0)),
+        };
+        captions.slots = new SceneObject[places.Length];
+        captions.texts = new UiText[places.Length];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var (name, anchor, pivot, offset) = places[i];
+            var plate = UiWidgets.Panel(root, name, new Vec2(240, 48), new ColorRGBA(0.02f, 0.02f, 0.05f, 0.78f), 14);
+            var p = plate.RectTransform!;
+            p.AnchorMin = p.AnchorMax = anchor;
+            p.Pivot = pivot;
+            p.AnchoredPosition = offset;
+            plate.RaycastTarget = false;
+            captions.slots[i] = plate.Object;
+            captions.texts[i] = UiWidgets.Label(plate.Transform, "Text", "", new Vec2(230, 44), 26, ContentMaterials.TextLight, bold: true);
+        }
+    }
+}

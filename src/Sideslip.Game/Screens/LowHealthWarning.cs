@@ -1,0 +1,49 @@
+using Sideslip.Platform.Audio;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Screens;
+
+/// <summary>
+/// The low-health warning, seen and heard: once the car in play falls to <see cref="Threshold"/> of its health
+/// or below, a steady "LOW HEALTH" tag stands under the health bar (it does not blink) and a short two-note
+/// warning sounds once; <see cref="Warned"/> is raised for the captions. A repair (a new try) clears it.
+/// </summary>
+public sealed class LowHealthWarning : Component
+{
+    /// <summary>Share of the full health at or below which the warning is on.</summary>
+    public const float Threshold = 0.3f;
+
+    internal GameManager gameManager = null!;
+    internal SceneObject tag = null!;
+    internal AudioClip? sound;
+    internal float volume = 0.7f;
+
+    /// <summary>Raised when the warning comes on.</summary>
+    public readonly Signal Warned = new();
+
+    private AudioMixer? mixer;
+
+    /// <summary>Whether the warning is on.</summary>
+    public bool On { get; private set; }
+
+    protected override void OnBegin()
+    {
+        mixer = Scene.Module<AudioMixer>();
+        tag.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var car = gameManager.Car;
+        bool low = car is { Exists: true, IsAlive: true } && car.FullHp > 0 && car.CurrentHp <= car.FullHp * Threshold;
+        if (low == On)
+            return;
+        On = low;
+        tag.SetActive(low);
+        if (!low)
+            return;
+        if (sound is not null)
+            mixer?.PlayOneShot(sound, AudioGroup.Interface, volume);
+        Warned.Raise();
+    }
+}
