@@ -21,8 +21,7 @@ public class EnviromentController : Component
         var c = level.BackgroundColor;
         Scene.Module<RenderSettings>().FogColor = c;
         Colors.RgbToHsv(c, out float h, out float s, out float v);
-        var obstacleColor = Colors.HsvToRgb(NormalizeNumberBy1(h + obstacleColorShift), s * obstacleColorDecreace, v * obstacleColorDecreace);
-        obstacleColor.A = 1f;
+        var obstacleColor = ObstacleColourOf(c, obstacleColorShift, obstacleColorDecreace);
         var vignette = Colors.HsvToRgb(NormalizeNumberBy1(h + vinietteColorShift), s * vinietteSaturationMulktiplier, v);
         vignette.A = 1f;
         if (vinietteImage is not null)
@@ -32,6 +31,15 @@ public class EnviromentController : Component
             vinietteImage.Color = new ColorRGBA(set.R, set.G, set.B, vinietteColorAlpha);
         }
         SetObstaclesColor(c, obstacleColor, level.Obstacles);
+    }
+
+    /// <summary>The obstacles' colour on a level of colour <paramref name="level"/>: its hue turned on, a little darker and paler.</summary>
+    public static ColorRGBA ObstacleColourOf(ColorRGBA level, float shift = 0.3f, float decrease = 0.95f)
+    {
+        Colors.RgbToHsv(level, out float h, out float s, out float v);
+        var colour = Colors.HsvToRgb(NormalizeNumberBy1(h + shift), s * decrease, v * decrease);
+        colour.A = 1f;
+        return colour;
     }
 
     private static void SetObstaclesColor(ColorRGBA complimentaryColor, ColorRGBA desireColor, Obstacle[] obstacles)
