@@ -30,6 +30,7 @@ internal sealed class HostSettings
     [JsonPropertyName("effectsVolume")] public int? EffectsVolume { get; set; }
     [JsonPropertyName("cameraShake")] public int? CameraShake { get; set; }
     [JsonPropertyName("speedFovWidening")] public bool? SpeedFovWidening { get; set; }
+    [JsonPropertyName("colourVision")] public string? ColourVision { get; set; }
     [JsonPropertyName("pauseOnFocusLoss")] public bool? PauseOnFocusLoss { get; set; }
     [JsonPropertyName("graphics")] public string? Graphics { get; set; }
     [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }
