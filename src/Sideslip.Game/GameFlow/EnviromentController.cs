@@ -62,8 +62,13 @@ public class EnviromentController : Component
         return colour;
     }
 
+    /// <summary>The band round an obstacle of <paramref name="body"/>'s colour: near-white on a dark body, near-black on a light one.</summary>
+    public static ColorRGBA BandColourOf(ColorRGBA body) =>
+        ColourScience.ToLab(body).L > 60 ? new ColorRGBA(0.08f, 0.08f, 0.1f) : new ColorRGBA(0.96f, 0.96f, 0.94f);
+
     private static void SetObstaclesColor(ColorRGBA complimentaryColor, ColorRGBA desireColor, Obstacle[] obstacles)
     {
+        var band = BandColourOf(desireColor);
         foreach (var obstacle in obstacles)
         {
             var renderer = obstacle.GetComponent<MeshRenderer>();
@@ -71,6 +76,11 @@ public class EnviromentController : Component
                 continue;
             renderer.Material.SetColor(OBSTACLE_MATERIAL_COLOR_NAME, desireColor);
             renderer.Material.SetColor(COMPLIMENTAR_OBSTACLE_MATERIAL_COLOR_NAME, complimentaryColor);
+            if (obstacle.Band is { } stripe)
+            {
+                stripe.Material.SetColor(OBSTACLE_MATERIAL_COLOR_NAME, band);
+                stripe.Material.SetColor(COMPLIMENTAR_OBSTACLE_MATERIAL_COLOR_NAME, band);
+            }
         }
     }
 

@@ -14,7 +14,7 @@ public class ColourVisionPaintTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
-    public void EachMode_PaintsObstaclesPadsZonesAndKerbs_InItsPalette(int levelIndex)
+    public void EachMode_PaintsObstaclesTheirBandsPadsZonesAndKerbs_InItsPalette(int levelIndex)
     {
         using var s = new RealScene();
         s.Run(0.1f);
@@ -30,7 +30,13 @@ public class ColourVisionPaintTests
 
             Assert.NotEmpty(level.Obstacles);
             foreach (var obstacle in level.Obstacles)
-                AssertRgb(palette.Obstacle, obstacle.GetComponent<MeshRenderer>()!.Material.Color, $"{mode} obstacle");
+            {
+                var body = obstacle.GetComponent<MeshRenderer>()!.Material.Color;
+                AssertRgb(palette.Obstacle, body, $"{mode} obstacle");
+                // The band round its middle stands out from the body by lightness, in every mode.
+                double band = ColourScience.Distance(mode, body, obstacle.Band!.Material.Color);
+                Assert.True(band >= 25, $"{mode} {obstacle.Object.Name}: band only {band:0.0} ΔE00 from its body");
+            }
             Assert.NotEmpty(level.Strips);
             foreach (var strip in level.Strips)
             {
