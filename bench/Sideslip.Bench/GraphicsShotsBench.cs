@@ -15,7 +15,9 @@ namespace Sideslip.Bench;
 /// level and preset a fresh scene (seed 1, advertisements on) is played by the autopilot at a fixed 1/60 s step
 /// for the given frames, every frame drawn with the preset, and the last one saved as DIR/level{N}-{preset}.png
 /// (1280×720). Only the drawing differs between presets, so two builds' pictures differ only where their drawing does.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- graphics-shots DIR [--levels 1,6] [--presets high,low] [--frames 1,300]
+/// With --vision (off, protanopia, deuteranopia, tritanopia) each colour-vision mode is shot too, the file named
+/// DIR/level{N}-{preset}-{mode}-f{frame}.png.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- graphics-shots DIR [--levels 1,6] [--presets high,low] [--frames 1,300] [--vision off,deuteranopia]
 /// </summary>
 internal static class GraphicsShotsBench
 {
@@ -23,7 +25,7 @@ internal static class GraphicsShotsBench
     {
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
         {
-            Console.Error.WriteLine("Usage: graphics-shots DIR [--levels 1,6] [--presets high,low] [--frames 1,300]");
+            Console.Error.WriteLine("Usage: graphics-shots DIR [--levels 1,6] [--presets high,low] [--frames 1,300] [--vision off,deuteranopia]");
             return 2;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -35,6 +37,7 @@ internal static class GraphicsShotsBench
         var levels = ListOption(args, "--levels", "1,6").Select(int.Parse).ToArray();
         var presets = ListOption(args, "--presets", "high,low");
         var frames = ListOption(args, "--frames", "1,300").Select(int.Parse).ToArray();
+        var visions = ListOption(args, "--vision", "").Select(v => ColourVisionSetting.Parse(v) ?? throw new ArgumentException("Not a colour-vision mode: " + v)).ToArray();
         Directory.CreateDirectory(dir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Sideslip graphics shots");
@@ -51,7 +54,10 @@ internal static class GraphicsShotsBench
                         Console.Error.WriteLine($"Not a preset: {name}");
                         return 2;
                     }
-                    Shoot(renderer, dir, level, preset, frames);
+                    if (visions.Length == 0)
+                        Shoot(renderer, dir, level, preset, frames, null);
+                    foreach (var vision in visions)
+                        Shoot(renderer, dir, level, preset, frames, vision);
                 }
             }
         }
@@ -62,7 +68,7 @@ internal static class GraphicsShotsBench
         return 0;
     }
 
-    private static void Shoot(SceneRenderer renderer, string dir, int level, GraphicsPreset preset, int[] at)
+    private static void Shoot(SceneRenderer renderer, string dir, int level, GraphicsPreset preset, int[] at, ColourVision? vision)
     {
         var prefs = PrefsStore.InMemory();
         prefs.SetInt(GameManager.LAST_LEVEL, level - 1);
@@ -70,6 +76,8 @@ internal static class GraphicsShotsBench
         var scene = new Scene(new SceneOptions { Log = log, Prefs = prefs, RandomSeed = 1 });
         SideslipScene.Build(scene, new GameSetup());
         scene.Module<GraphicsSettings>().Preset = preset;
+        scene.Module<ColourVisionSetting>().Mode = vision ?? ColourVision.Off;
+        string mode = vision is { } v ? "-" + ColourVisionSetting.Key(v) : "";
         scene.Module<Sideslip.Platform.Audio.AudioMixer>().AdvanceEachFrame = true;
         var host = new HeadlessHost(scene, 1f / 60f);
         var pilot = new Autopilot(scene);
@@ -82,7 +90,7 @@ internal static class GraphicsShotsBench
             renderer.Draw(scene);
             if (at.Contains(f))
             {
-                string path = Path.Combine(dir, $"level{level}-{GraphicsQuality.Name(preset)}-f{f}.png");
+                string path = Path.Combine(dir, $"level{level}-{GraphicsQuality.Name(preset)}{mode}-f{f}.png");
                 Screenshot.Save(path, out _);
                 Console.WriteLine(path);
             }

@@ -35,6 +35,7 @@ internal sealed class HostSettings
     [JsonPropertyName("steeringHelp")] public bool? SteeringHelp { get; set; }
     [JsonPropertyName("gentleKeys")] public bool? GentleKeys { get; set; }
     [JsonPropertyName("practiceMode")] public bool? PracticeMode { get; set; }
+    [JsonPropertyName("colourVision")] public string? ColourVision { get; set; }
     [JsonPropertyName("pauseOnFocusLoss")] public bool? PauseOnFocusLoss { get; set; }
     [JsonPropertyName("graphics")] public string? Graphics { get; set; }
     [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }

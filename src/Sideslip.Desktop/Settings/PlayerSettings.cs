@@ -11,7 +11,8 @@ namespace Sideslip.Desktop.Settings;
 /// <summary>
 /// The player's choices in settings.json and where they live in the running scene: the music and effects
 /// volumes in the mixer, the camera shake, speed widening, reduced flashing and captions in
-/// <see cref="ComfortSettings"/>, the driving assists in <see cref="Assists"/>, the stick's
+/// <see cref="ComfortSettings"/>, the driving assists in <see cref="Assists"/>, the colour-vision mode in
+/// <see cref="ColourVisionSetting"/>, the stick's
 /// dead zone on the steering wheel and the gamepad axes, the pause panel's steering sensitivity on the
 /// game's <see cref="InputAdapter"/>, and the bindings in the input table. A value out of
 /// its range is reported and its default kept; the rest still apply.
@@ -40,6 +41,8 @@ internal static class PlayerSettings
         assists.SteeringHelp = s.SteeringHelp ?? false;
         assists.GentleKeys = s.GentleKeys ?? false;
         assists.Practice = s.PracticeMode ?? false;
+        if (VisionIn(s, log) is { } vision)
+            scene.Module<ColourVisionSetting>().Mode = vision;
         if (s.StickDeadzone is { } zone)
         {
             if (zone is >= 0f and < 1f)
@@ -79,6 +82,12 @@ internal static class PlayerSettings
             s.SpeedFovWidening = comfort.SpeedFovWidening;
             changed = true;
         }
+        var vision = scene.Module<ColourVisionSetting>().Mode;
+        if ((s.ColourVision is { } storedVision && ColourVisionSetting.Parse(storedVision) is { } was ? was : ColourVision.Off) != vision)
+        {
+            s.ColourVision = ColourVisionSetting.Key(vision);
+            changed = true;
+        }
         if (scene.FindObjectOfType<InputAdapter>(includeInactive: true) is { } adapter)
         {
             // Like the volumes: a value never written stays out of the file while it is the default.
@@ -111,6 +120,16 @@ internal static class PlayerSettings
         if (value is >= 0 and <= 100)
             return value.Value / 100f;
         log.Warning($"settings.json: {name} must be a percentage from 0 to 100, not {value}; keeping 100.");
+        return null;
+    }
+
+    private static ColourVision? VisionIn(HostSettings s, Logger log)
+    {
+        if (s.ColourVision is not { } key)
+            return null;
+        if (ColourVisionSetting.Parse(key) is { } vision)
+            return vision;
+        log.Warning($"settings.json: colourVision must be off, protanopia, deuteranopia or tritanopia, not {MessageText.Quote(key)}; keeping off.");
         return null;
     }
 

@@ -13,6 +13,7 @@ public static class ContentMaterials
     public static readonly ColorRGBA Concrete = new(0.55f, 0.55f, 0.58f);
     public static readonly ColorRGBA LineWhite = new(0.94f, 0.94f, 0.9f);
     public static readonly ColorRGBA KerbRed = new(0.86f, 0.16f, 0.16f);
+    public static readonly ColorRGBA KerbRim = new(1f, 0.5f, 0.4f);
     public static readonly ColorRGBA Tyre = new(0.08f, 0.08f, 0.09f);
     public static readonly ColorRGBA Glass = new(0.12f, 0.16f, 0.22f);
     public static readonly ColorRGBA Chrome = new(0.78f, 0.8f, 0.84f);
@@ -39,7 +40,7 @@ public static class ContentMaterials
 
     public static Material Lines() => TwoTone("Lines", LineWhite);
 
-    public static Material Kerb() => TwoTone("Kerb", KerbRed, new ColorRGBA(1f, 0.5f, 0.4f));
+    public static Material Kerb() => TwoTone("Kerb", KerbRed, KerbRim);
 
     /// <summary>A part of a level's place in its own colour, its rims taking the level's colour.</summary>
     public static Material Scenery(string name, ColorRGBA colour, ColorRGBA level) =>

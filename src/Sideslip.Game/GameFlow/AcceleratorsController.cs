@@ -59,6 +59,17 @@ public class AcceleratorsController : Component
             StartLight();
     }
 
+    /// <summary>The strip's colour from now on: every pad takes it at once, the lit one at full opacity.</summary>
+    internal void Paint(ColorRGBA c)
+    {
+        colour = c;
+        for (int i = 0; i < meshes.Length; i++)
+            meshes[i].Material.Color = Extensoin.Create(colour, Running && i == currentChoosen ? maxAlpha : minAlpha);
+    }
+
+    /// <summary>The colour the pads are lit in.</summary>
+    public ColorRGBA Colour => colour;
+
     private void StartLight()
     {
         foreach (var mesh in meshes)

@@ -7,6 +7,8 @@ namespace Sideslip.Game.GameFlow;
 public class Level : Component
 {
     internal ColorRGBA backgroundColor;
+    internal ColorRGBA padColour = new(0.2f, 1f, 0.45f);
+    internal MeshRenderer? kerbs;
     internal Sprite? buttonImage;
     internal MedalTargets medals;
     internal FinishGate finishGate = null!;
@@ -16,6 +18,12 @@ public class Level : Component
     private ParticleSystem[] effects = [];
 
     public ColorRGBA BackgroundColor => backgroundColor;
+
+    /// <summary>The boost pads' own colour, before the palette of the colour-vision mode is applied.</summary>
+    public ColorRGBA PadColour => padColour;
+
+    /// <summary>The red blocks of the kerbs, drawn as one mesh (none on a level without kerbs).</summary>
+    public MeshRenderer? Kerbs => kerbs;
 
     public Sprite? ButtonImage => buttonImage;
 

@@ -1,4 +1,5 @@
 using Sideslip.Platform.Physics;
+using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.GameFlow;
 
@@ -6,11 +7,15 @@ namespace Sideslip.Game.GameFlow;
 public class Obstacle : Component
 {
     internal float hitForceCoef = 25f;
+    internal MeshRenderer? band;
 
     private GameManager? gameManager;
     private RigidBody? rb;
     private Vec3 startPosition;
     private Quat startRotation;
+
+    /// <summary>The stripe round its middle, painted to stand out from its body.</summary>
+    public MeshRenderer? Band => band;
 
     protected override void OnBegin()
     {

@@ -10,8 +10,24 @@ public class ScoreMultiplierZone : Component
 
     internal float factor = 1f;
     internal WorldText? factorLabel;
+    internal MeshRenderer? frame;
+    internal MeshRenderer? curtain;
 
     public float Factor => factor;
+
+    /// <summary>The zone's colour: its posts, its curtain (kept see-through) and its number.</summary>
+    public ColorRGBA Colour => frame?.SharedMaterial?.Color ?? ColorRGBA.White;
+
+    internal void Paint(ColorRGBA colour)
+    {
+        colour.A = 1f;
+        if (frame is not null)
+            frame.Material.Color = colour;
+        if (curtain is not null)
+            curtain.Material.Color = colour.WithAlpha(curtain.Material.Color.A);
+        if (factorLabel is not null)
+            factorLabel.Color = colour;
+    }
 
     protected override void OnBegin()
     {

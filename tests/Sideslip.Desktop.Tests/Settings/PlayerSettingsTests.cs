@@ -1,6 +1,7 @@
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Settings;
 using Sideslip.Desktop.Tests.Support;
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
@@ -91,6 +92,35 @@ public class PlayerSettingsTests : IDisposable
         Assert.Equal(PlayerSettings.DefaultDeadzone, wheel.GamepadDeadZone);
         Assert.Equal(0.5f, scene.Module<ComfortSettings>().CameraShakeStrength);
         Assert.Contains(name, said.ToString());
+    }
+
+    [Theory]
+    [InlineData("deuteranopia", ColourVision.Deuteranopia, "")]
+    [InlineData("Tritanopia", ColourVision.Tritanopia, "")]
+    [InlineData("off", ColourVision.Off, "")]
+    [InlineData("greyscale", ColourVision.Off, "colourVision must be off, protanopia, deuteranopia or tritanopia")]
+    public void ColourVision_ReachesTheGame_ABadOneIsReportedAndOffKept(string key, ColourVision expected, string warning)
+    {
+        PlayerSettings.Apply(new HostSettings { ColourVision = key }, scene, log, bindings: false);
+
+        Assert.Equal(expected, scene.Module<ColourVisionSetting>().Mode);
+        if (warning == "")
+            Assert.Equal("", said.ToString());
+        else
+            Assert.Contains(warning, said.ToString());
+    }
+
+    [Fact]
+    public void ColourVision_ChangedInTheGame_IsWrittenBack_OffNeverWrittenStaysOut()
+    {
+        var s = new HostSettings();
+        Assert.False(PlayerSettings.Capture(s, scene));
+        Assert.Null(s.ColourVision);
+
+        scene.Module<ColourVisionSetting>().Mode = ColourVision.Protanopia;
+        Assert.True(PlayerSettings.Capture(s, scene));
+        Assert.Equal("protanopia", s.ColourVision);
+        Assert.False(PlayerSettings.Capture(s, scene));
     }
 
     [Fact]

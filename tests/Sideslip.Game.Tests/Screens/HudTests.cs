@@ -50,6 +50,30 @@ public class HudTests
     }
 
     [Fact]
+    public void TheHealthBar_HasNotches_AndStripesItsFillWhenLow()
+    {
+        using var s = Started();
+        var track = s.Named(HudBuilder.HealthPanelName).Transform.Find("Track")!;
+        var bar = s.Scene.FindObjectOfType<HealthBar>()!;
+        s.Loop.Frame(RealScene.Frame);
+        Assert.Equal(HealthBar.Notches - 1, track.Children.Count(c => c.Object.Name.StartsWith("Notch", StringComparison.Ordinal)));
+        Assert.False(bar.Low);
+
+        // A car four times as tough shows the same health as under a third of its bar.
+        s.Car.fullHp = 400;
+        Assert.True(Projectile.Fire(s, s.Car, 30f) > 0f);
+        s.Loop.Frame(RealScene.Frame);
+        Assert.True(bar.Shown <= HealthBar.LowShare);
+        Assert.True(bar.Low);
+
+        s.Car.fullHp = 100;
+        Assert.True(Projectile.Fire(s, s.Car, 30f) > 0f);
+        s.Loop.Frame(RealScene.Frame);
+        Assert.True(bar.Shown > HealthBar.LowShare);
+        Assert.False(bar.Low);
+    }
+
+    [Fact]
     public void TheCinematicBars_DrawUnderTheRunsButtons()
     {
         using var s = Started();

@@ -29,6 +29,7 @@ public static class LevelFactory
         var root = scene.CreateObject(design.Name);
         var level = root.AddComponent<Level>();
         level.backgroundColor = design.BackgroundColor;
+        level.padColour = design.PadColour;
         level.buttonImage = picture;
         level.medals = design.Medals;
         var path = root.AddComponent<TrackPath>();
@@ -45,7 +46,7 @@ public static class LevelFactory
         var level = root.GetComponent<Level>()!;
 
         BuildTrack(scene, root.Transform, design, geometry);
-        BuildDecoration(scene, root.Transform, design, geometry);
+        level.kerbs = BuildDecoration(scene, root.Transform, design, geometry);
         foreach (var ramp in design.Ramps)
             RampFactory.Create(scene, root.Transform, track, ramp);
         foreach (var strip in design.BoostStrips)
@@ -93,12 +94,12 @@ public static class LevelFactory
         }
     }
 
-    /// <summary>Everything drawn that the car can never touch: no collider on any of it.</summary>
-    private static void BuildDecoration(Scene scene, Transform parent, LevelDesign design, TrackGeometry geometry)
+    /// <summary>Everything drawn that the car can never touch: no collider on any of it. Gives the kerbs' renderer.</summary>
+    private static MeshRenderer BuildDecoration(Scene scene, Transform parent, LevelDesign design, TrackGeometry geometry)
     {
         var deco = scene.CreateObject("Decoration", parent);
         ZoneFactory.AddRenderer(scene, deco.Transform, "Lines", geometry.Lines, ContentMaterials.Lines());
-        ZoneFactory.AddRenderer(scene, deco.Transform, "Kerbs red", geometry.KerbRed, ContentMaterials.Kerb());
+        var kerbs = ZoneFactory.AddRenderer(scene, deco.Transform, "Kerbs red", geometry.KerbRed, ContentMaterials.Kerb());
         var place = design.Place;
         var level = design.BackgroundColor;
         ZoneFactory.AddRenderer(scene, deco.Transform, "Ground", geometry.Place.Ground, ContentMaterials.Scenery("Ground", place.Ground, level));
@@ -106,5 +107,6 @@ public static class LevelFactory
         ZoneFactory.AddRenderer(scene, deco.Transform, "Accents", geometry.Place.Accents, ContentMaterials.Scenery("Accents", place.Accents, level));
         deco.AddComponent<PlaceLight>().sky = place.Sky;
         place.Weather?.Invoke(scene, deco.Transform);
+        return kerbs;
     }
 }

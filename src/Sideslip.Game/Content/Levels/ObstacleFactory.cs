@@ -6,7 +6,10 @@ namespace Sideslip.Game.Content.Levels;
 /// <summary>
 /// Builds the pushable obstacles: a solid collider, a rigid body of the kind's mass, one renderer whose
 /// material carries "_Color" and "_Color1" (the level colouring sets both), the tag "Obstacle" and the
-/// <see cref="Obstacle"/> component. The object's origin is the middle of its collider.
+/// <see cref="Obstacle"/> component. The object's origin is the middle of its collider. Round its middle runs
+/// a band (a child renderer, no collider) that the level colouring paints light on a dark obstacle and dark on a
+/// light one, so an obstacle reads as one by its stripe, whatever its colour. The bands are two unit meshes
+/// scaled to each kind, so all of a level's bands cost at most two draws.
 /// </summary>
 public static class ObstacleFactory
 {
@@ -42,6 +45,9 @@ public static class ObstacleFactory
         .Add(Mesh.Cylinder(0.445f, 0.07f, 18), new Vec3(0, 0.3f, 0))
         .Add(Mesh.Cylinder(0.445f, 0.07f, 18), new Vec3(0, -0.3f, 0))
         .Build("Barrel"));
+
+    private static readonly Lazy<Mesh> roundBand = new(() => Mesh.Cylinder(0.5f, 1f, 18));
+    private static readonly Lazy<Mesh> squareBand = new(() => Mesh.Box(Vec3.One));
 
     private static readonly Lazy<Mesh> ballMesh = new(() => Mesh.Sphere(0.7f, 12, 20));
 
@@ -108,7 +114,29 @@ public static class ObstacleFactory
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshOf(kind);
         renderer.SharedMaterial = ContentMaterials.Obstacle(BaseColor(kind));
-        return o.AddComponent<Obstacle>();
+        var obstacle = o.AddComponent<Obstacle>();
+        obstacle.band = AddBand(scene, o.Transform, kind);
+        return obstacle;
+    }
+
+    private static MeshRenderer AddBand(Scene scene, Transform parent, ObstacleKind kind)
+    {
+        // Centre and size of the band over each body, a hair proud of its surface.
+        var (round, centre, size) = kind switch
+        {
+            ObstacleKind.Cone => (true, new Vec3(0, 0.02f, 0), new Vec3(0.34f, 0.13f, 0.34f)),
+            ObstacleKind.Crate => (false, Vec3.Zero, new Vec3(1.15f, 0.22f, 1.15f)),
+            ObstacleKind.Barrel => (true, Vec3.Zero, new Vec3(0.87f, 0.2f, 0.87f)),
+            ObstacleKind.Ball => (true, Vec3.Zero, new Vec3(1.42f, 0.2f, 1.42f)),
+            _ => (false, new Vec3(0, 0.225f, 0), new Vec3(2.62f, 0.14f, 0.44f)),
+        };
+        var band = scene.CreateObject("Band", parent);
+        band.Transform.LocalPosition = centre;
+        band.Transform.LocalScale = size;
+        var r = band.AddComponent<MeshRenderer>();
+        r.Mesh = round ? roundBand.Value : squareBand.Value;
+        r.SharedMaterial = ContentMaterials.TwoTone("Obstacle band", ColorRGBA.White);
+        return r;
     }
 
     private static Mesh MeshOf(ObstacleKind kind) => kind switch

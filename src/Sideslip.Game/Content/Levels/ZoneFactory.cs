@@ -12,6 +12,9 @@ public static class ZoneFactory
 {
     public const float Height = 4.5f;
 
+    /// <summary>How opaque the curtain between the posts is.</summary>
+    public const float CurtainOpacity = 0.16f;
+
     public static ColorRGBA ColourOf(float factor) => factor switch
     {
         >= 3f => new ColorRGBA(1f, 0.35f, 0.85f),
@@ -37,8 +40,8 @@ public static class ZoneFactory
             .Add(Mesh.Cylinder(0.22f, Height + 1.2f, 12), new Vec3(w * 0.5f + 0.5f, 0.6f, 0))
             .Add(Mesh.Box(new Vec3(w + 1.4f, 0.32f, 0.32f)), new Vec3(0, Height * 0.5f + 1.2f, 0))
             .Build("Zone frame"));
-        AddRenderer(scene, o.Transform, "Frame", frame, ContentMaterials.TwoTone("Zone frame", colour, ColorRGBA.White));
-        AddRenderer(scene, o.Transform, "Curtain", DesignMeshes.Get("Zone curtain", w, () => Mesh.Box(new Vec3(w, Height, 0.05f))), ContentMaterials.Glow(colour, 0.16f));
+        zone.frame = AddRenderer(scene, o.Transform, "Frame", frame, ContentMaterials.TwoTone("Zone frame", colour, ColorRGBA.White));
+        zone.curtain = AddRenderer(scene, o.Transform, "Curtain", DesignMeshes.Get("Zone curtain", w, () => Mesh.Box(new Vec3(w, Height, 0.05f))), ContentMaterials.Glow(colour, CurtainOpacity));
 
         var label = scene.CreateObject("Factor", o.Transform);
         label.Transform.LocalPosition = new Vec3(0, Height * 0.5f + 2.6f, 0);

@@ -82,6 +82,18 @@ public static class HudBuilder
         fillRect.AnchorMax = Vec2.One;
         fillRect.Pivot = Vec2.Zero;
         fillRect.SizeDelta = Vec2.Zero;
+        // Notches every fifth of the bar, over the fill, so how much is left reads without its colour.
+        for (int i = 1; i < HealthBar.Notches; i++)
+        {
+            var notch = UiFactory.Image(track.Transform, "Notch " + Text.Int(i), new Vec2(3, 0), ContentMaterials.PanelDark.WithAlpha(1f));
+            var rt = notch.RectTransform!;
+            rt.AnchorMin = new Vec2(i / (float)HealthBar.Notches, 0f);
+            rt.AnchorMax = new Vec2(i / (float)HealthBar.Notches, 1f);
+            rt.Pivot = new Vec2(0.5f, 0.5f);
+            rt.SizeDelta = new Vec2(3, 0);
+            rt.AnchoredPosition = Vec2.Zero;
+            notch.RaycastTarget = false;
+        }
         var value = UiWidgets.Label(panel.Transform, "Value", "", new Vec2(56, 40), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
         UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0.5f), new Vec2(-14, 0));
         panel.Object.SetActive(false);
@@ -93,6 +105,7 @@ public static class HudBuilder
         bar.fill = fillRect;
         bar.fillImage = fill;
         bar.value = value;
+        bar.lowPattern = UiArt.Hatch;
     }
 
     /// <summary>A "0" in the score's own look, first in the score's group so the real score draws over it.</summary>

@@ -22,7 +22,10 @@ public static class MenuAccessBuilder
     /// <summary>Degrees per second the wheel springs back once the steering keys let go.</summary>
     public const float KeyReturnSpeed = 180f;
 
-    private const float RingThickness = 4f;
+    private const float RingThickness = 6f;
+
+    /// <summary>Side of the square marks on the ring's corners: the focus reads by its shape, not only its yellow.</summary>
+    private const float CornerMark = 16f;
     private static readonly ColorRGBA RingColour = new(1f, 0.86f, 0.3f, 0.95f);
 
     public static void Build(Scene scene, GameScreens screens, UIManager ui)
@@ -75,7 +78,7 @@ public static class MenuAccessBuilder
             access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
     }
 
-    /// <summary>Four thin bars round a rectangle the navigator sizes: crisp at any size.</summary>
+    /// <summary>Four bars round a rectangle the navigator sizes, with a square mark on each corner: crisp at any size.</summary>
     private static RectTransform BuildRing(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, "Focus", FocusCanvasOrder);
@@ -84,8 +87,23 @@ public static class MenuAccessBuilder
         Bar(ring, "Bottom", Vec2.Zero, new Vec2(1f, 0f), new Vec2(0f, RingThickness));
         Bar(ring, "Left", Vec2.Zero, new Vec2(0f, 1f), new Vec2(RingThickness, 0f));
         Bar(ring, "Right", new Vec2(1f, 0f), Vec2.One, new Vec2(RingThickness, 0f));
+        foreach (var corner in new[] { Vec2.Zero, new Vec2(1f, 0f), new Vec2(0f, 1f), Vec2.One })
+            Corner(ring, corner);
         ring.Object.SetActive(false);
         return ring;
+    }
+
+    private static void Corner(RectTransform ring, Vec2 corner)
+    {
+        var image = UiFactory.Image(ring.Transform, "Corner", Vec2.Zero, RingColour);
+        image.RaycastTarget = false;
+        var rt = image.RectTransform!;
+        rt.AnchorMin = corner;
+        rt.AnchorMax = corner;
+        rt.Pivot = corner;
+        rt.SizeDelta = new Vec2(CornerMark);
+        // Standing a little outside the frame, so the corners jut out like brackets.
+        rt.AnchoredPosition = new Vec2(corner.X * 2f - 1f, corner.Y * 2f - 1f) * 3f;
     }
 
     private static void Bar(RectTransform ring, string name, Vec2 anchorMin, Vec2 anchorMax, Vec2 size)

@@ -161,7 +161,7 @@ public static class ScreensBuilder
         return (panel.Object, bar);
     }
 
-    /// <summary>One level button: the level's picture with its number, under a dark lock cover while the level is locked.</summary>
+    /// <summary>One level button: the level's picture with its number, under a dark cover with a padlock while the level is locked.</summary>
     private static Template LevelButtonTemplate() => new("Level Button", scene =>
     {
         var size = new Vec2(LevelButtonWidth, 56f);
@@ -182,7 +182,11 @@ public static class ScreensBuilder
         var locker = UiFactory.Image(o.Transform, "Lock", Vec2.Zero, new ColorRGBA(0.05f, 0.05f, 0.08f, 0.72f));
         locker.GetComponent<RectTransform>()!.FillParent();
         locker.RaycastTarget = false;
-        var lockText = UiWidgets.Label(locker.Transform, "Text", "LOCKED", size, 14, ContentMaterials.TextDim, bold: true);
+        var padlock = UiFactory.Image(locker.Transform, "Padlock", new Vec2(30), ContentMaterials.TextLight, GarageArt.Padlock);
+        UiWidgets.Place(padlock.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 9));
+        padlock.RaycastTarget = false;
+        var lockText = UiWidgets.Label(locker.Transform, "Text", "LOCKED", new Vec2(size.X, 18), 14, ContentMaterials.TextDim, bold: true);
+        UiWidgets.Place(lockText.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 2));
         lockText.RaycastTarget = false;
         var view = o.AddComponent<ChoseLevelView>();
         view.image = picture;

@@ -15,6 +15,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> vignette = new(DrawVignette);
     private static readonly Lazy<Sprite> switchOn = new(() => DrawSwitch(true));
     private static readonly Lazy<Sprite> switchOff = new(() => DrawSwitch(false));
+    private static readonly Lazy<Sprite> hatch = new(DrawHatch);
 
     /// <summary>A white rounded rectangle of the given size in pixels (tint it through the image colour).</summary>
     public static Sprite Rounded(int width, int height, int radius)
@@ -41,6 +42,26 @@ public static class UiArt
 
     /// <summary>A switch drawn off: a grey pill with its knob on the left.</summary>
     public static Sprite SwitchOff => switchOff.Value;
+
+    /// <summary>White diagonal stripes on a half-clear ground: the health bar's fill when little health is left.</summary>
+    public static Sprite Hatch => hatch.Value;
+
+    private static Sprite DrawHatch()
+    {
+        const int w = 64, h = 16;
+        var s = new Sprite(w, h, "Hatch");
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                // Stripes 4 px wide every 8 px, leaning at 45°.
+                float phase = (x + y + 0.5f) % 8f;
+                s.SetPixel(x, y, ColorRGBA.White.WithAlpha(phase < 4f ? 1f : 0.35f));
+            }
+        }
+        s.MarkChanged();
+        return s;
+    }
 
     private static Sprite DrawSwitch(bool on)
     {

@@ -1,0 +1,44 @@
+using Sideslip.Game.Content.Screens;
+using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Screens;
+
+public class ColourVisionSwitchTests
+{
+    private static string Caption(RealScene s) =>
+        s.Named(SettingsCardBuilder.ColourVisionButtonName).Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void Each_press_steps_the_mode_and_repaints_the_level_behind_the_card_at_once()
+    {
+        using var s = new RealScene();
+        s.Run(0.3f);
+        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Assert.Equal("OFF", Caption(s));
+        var setting = s.Scene.Module<ColourVisionSetting>();
+        var level = s.Game.CurrentLevel;
+
+        var seen = new List<(ColourVision, string)>();
+        for (int i = 0; i < 4; i++)
+        {
+            Pointer.Click(s, Pointer.Button(s, SettingsCardBuilder.ColourVisionButtonName));
+            seen.Add((setting.Mode, Caption(s)));
+            var palette = LevelPalette.For(level.BackgroundColor, level.PadColour, setting.Mode);
+            Assert.Equal(palette.Obstacle, level.Obstacles[0].GetComponent<MeshRenderer>()!.Material.Color);
+        }
+
+        Assert.Equal([(ColourVision.Protanopia, "PROTANOPIA"), (ColourVision.Deuteranopia, "DEUTERANOPIA"), (ColourVision.Tritanopia, "TRITANOPIA"), (ColourVision.Off, "OFF")], seen);
+    }
+
+    [Fact]
+    public void The_caption_names_a_mode_the_host_set_before_the_card_was_opened()
+    {
+        using var s = new RealScene();
+        s.Scene.Module<ColourVisionSetting>().Mode = ColourVision.Tritanopia;
+        s.Run(0.3f);
+        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+
+        Assert.Equal("TRITANOPIA", Caption(s));
+    }
+}
