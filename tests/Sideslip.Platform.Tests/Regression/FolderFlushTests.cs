@@ -53,7 +53,8 @@ public sealed partial class FolderFlushTests
 
         var calls = File.ReadAllLines(log);
         int renames = 0;
-        for (int i = 0; i < calls.Length; i++)
+        // Only the five saves the writer reported: it is killed after them, maybe between a sixth rename and its flush.
+        for (int i = 0; i < calls.Length && renames < 5; i++)
         {
             if (!calls[i].Contains("rename") || !calls[i].Contains($"\"{data}/prefs.json\"") || !calls[i].EndsWith("= 0", StringComparison.Ordinal))
                 continue;
