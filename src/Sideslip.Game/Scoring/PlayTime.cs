@@ -3,7 +3,8 @@ namespace Sideslip.Game.Scoring;
 /// <summary>
 /// The time the player has spent driving runs, over every launch: real time from a run's start to its
 /// finish or the menu, a pause left out, kept in the progress as whole seconds. The sum is written
-/// at each run's end, never per frame; the part of a second left over waits for the next run.
+/// when a run finishes or goes back to the menu and when the game closes, never per frame nor at a restart
+/// after a death (which allocates nothing); the part of a second left over waits for the next write.
 /// </summary>
 public sealed class PlayTime : Component
 {
@@ -21,14 +22,13 @@ public sealed class PlayTime : Component
     {
         gameManager.LevelEnded.Subscribe(Save);
         gameManager.BackToMenuMode.Subscribe(Save);
-        gameManager.RestartLevel.Subscribe(Save);
     }
 
     protected override void OnDestroyed()
     {
         gameManager.LevelEnded.Unsubscribe(Save);
         gameManager.BackToMenuMode.Unsubscribe(Save);
-        gameManager.RestartLevel.Unsubscribe(Save);
+        Save();
     }
 
     protected override void OnFrame()
