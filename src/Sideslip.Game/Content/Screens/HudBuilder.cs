@@ -211,7 +211,8 @@ public static class HudBuilder
     {
         const float width = 720f;
         var group = UiWidgets.Group(root, ClosingCardName);
-        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.6f));
+        // A light dim: the confetti behind it is the celebration.
+        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.3f));
         dim.GetComponent<RectTransform>()!.FillParent();
         var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(width, 460), ContentMaterials.PanelDark, 28);
         UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 10));
