@@ -23,6 +23,12 @@ public class GarageManager : Component
     public readonly Signal CarUnlocked = new();
     public readonly Signal<CarDescription> NewCar = new();
 
+    /// <summary>
+    /// Raised with the car's index whenever a car unlocks, at a shown level end or through a silent credit
+    /// (<see cref="CarUnlocked"/> stays the shown level end's own).
+    /// </summary>
+    public readonly Signal<int> CarOpened = new();
+
     internal float rotationSpeed = 450000f;
     internal SceneObject choseCarsView = null!;
     internal ColorRGBA colourName = ColorRGBA.White;
@@ -149,6 +155,7 @@ public class GarageManager : Component
         slider.Object.SetActive(false);
         uiBuffer.Enabled = true;
         UpdateCarOnButton();
+        CarOpened.Raise(id);
         CarUnlocked.Raise();
     }
 
@@ -169,7 +176,14 @@ public class GarageManager : Component
         Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
         garageCarViews[id].Unlock();
         AnalythycsManager.SendMetric(carOpenKeyAnalutics, new Dictionary<string, object> { [carTemplates[id].Name] = id });
+        CarOpened.Raise(id);
     }
+
+    /// <summary>The level-end panel's garage button: the same as clicking its car card.</summary>
+    public void OpenGarageFromLevelEnd() => OpenGarageFromLevelEndView(garageCarViewWhenLevelEnd.IdCar);
+
+    /// <summary>The car shown on the level-end panel's card.</summary>
+    public int LevelEndCarIndex => garageCarViewWhenLevelEnd.IdCar;
 
     public void SwitchLevelEndView(bool state) => levelEndView.SetActive(state);
 

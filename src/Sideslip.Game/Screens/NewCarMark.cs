@@ -1,7 +1,7 @@
 namespace Sideslip.Game.Screens;
 
 /// <summary>
-/// The "NEW" mark on the menu's garage button: set when a car is unlocked, kept over restarts, and gone once
+/// The "NEW" mark on the menu's garage button: set when a car is unlocked (at a level end or by a level's credit when its count is cut short), kept over restarts, and gone once
 /// the player opens the garage.
 /// </summary>
 public sealed class NewCarMark : Component
@@ -13,18 +13,18 @@ public sealed class NewCarMark : Component
 
     protected override void OnBegin()
     {
-        garageManager.CarUnlocked.Subscribe(Unlocked);
+        garageManager.CarOpened.Subscribe(Unlocked);
         garageManager.OpenGarage.Subscribe(Seen);
         mark.SetActive(Scene.Prefs.GetInt(PrefsKey, 0) == 1);
     }
 
     protected override void OnDestroyed()
     {
-        garageManager.CarUnlocked.Unsubscribe(Unlocked);
+        garageManager.CarOpened.Unsubscribe(Unlocked);
         garageManager.OpenGarage.Unsubscribe(Seen);
     }
 
-    private void Unlocked()
+    private void Unlocked(int index)
     {
         Scene.Prefs.SetInt(PrefsKey, 1);
         mark.SetActive(true);

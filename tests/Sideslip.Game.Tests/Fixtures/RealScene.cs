@@ -12,6 +12,9 @@ internal sealed class RealScene : IDisposable
 {
     public const float Frame = HeadlessHost.DefaultFrameSeconds;
 
+    /// <summary>An advertising id for the tests that want advertisements: without one none ever shows.</summary>
+    public const string AdGameId = "1234567";
+
     private readonly bool ownsFolder;
 
     public RealScene(string? folder = null, GameSetup? setup = null, bool deleteFolder = false)

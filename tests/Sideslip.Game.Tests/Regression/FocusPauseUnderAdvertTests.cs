@@ -16,6 +16,7 @@ public class FocusPauseUnderAdvertTests
     {
         using var s = new RealScene();
         var ads = s.Scene.Module<AdService>();
+        ads.Settings.AndroidGameId = RealScene.AdGameId;
         s.Run(1f);
         s.Ui.StartGameNotInEditor();
         s.Run(50f);

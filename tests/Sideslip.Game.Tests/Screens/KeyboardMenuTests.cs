@@ -144,6 +144,7 @@ public class KeyboardMenuTests
     public void TheAdvertisementTakesTheFocus_AndEnterClosesItOnceItMay()
     {
         using var s = new RealScene();
+        s.Scene.Module<AdService>().Settings.AndroidGameId = RealScene.AdGameId;
         s.Run(0.5f);
         Tap(s, Key.Enter);
         var ads = s.Scene.Module<AdService>();

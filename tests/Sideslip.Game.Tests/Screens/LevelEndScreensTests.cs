@@ -64,15 +64,24 @@ public class LevelEndScreensTests
     }
 
     [Fact]
-    public void AfterTheLastLevel_AClosingCardSaysEveryLevelIsDone_UntilItIsClosed()
+    public void AfterTheLastLevel_AClosingCardCelebrates_WithTheTotalsOfEveryLevel_UntilItIsClosed()
     {
         var folder = Directory.CreateTempSubdirectory("sideslip-closing-").FullName;
         int last = ContentCatalog.Levels.Count - 1;
-        Platform.Persistence.PrefsStore.Open(folder).SetInt(GameManager.LAST_LEVEL, last);
+        var prefs = Platform.Persistence.PrefsStore.Open(folder);
+        prefs.SetInt(GameManager.LAST_LEVEL, last);
+        prefs.SetInt(PlayTime.PrefsKey, 3600 + 5 * 60);
         using var s = new RealScene(folder, deleteFolder: true);
         var pilot = new Autopilot(s.Scene);
         var closing = s.Named(HudBuilder.ClosingCardName);
         s.Loop.Frame(RealScene.Frame);
+        var records = s.Scene.FindObjectOfType<RecordBook>()!;
+        var levels = s.Game.Levels;
+        string car = s.Car.Name;
+        // Bests kept from earlier runs: gold on the first level, silver on the second, nothing elsewhere.
+        int gold = levels[0].Medals.Gold, silver = levels[1].Medals.Silver;
+        records.Store.SetInt(levels[0].Object.Name + "/" + car + "/score", gold);
+        records.Store.SetInt(levels[1].Object.Name + "/" + car + "/score", silver);
         Assert.Equal(last, s.Game.CurrentLevelIndex);
         Assert.False(closing.ActiveSelf);
 
@@ -81,9 +90,37 @@ public class LevelEndScreensTests
 
         Assert.False(s.Ui.InGame);
         Assert.True(closing.ActiveInHierarchy);
+        int lastTotal = records.LastRun!.Value.Total;
+        Assert.Equal((gold + silver + lastTotal).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(s, "Total Score"));
+        var lastMedal = levels[last].Medals.For(lastTotal);
+        var discs = Enumerable.Range(1, levels.Length).Select(i => s.Named("Medal Disc " + i).GetComponent<UiImage>()!.Color).ToArray();
+        Assert.Equal(MedalLook.Colour(Medal.Gold), discs[0]);
+        Assert.Equal(MedalLook.Colour(Medal.Silver), discs[1]);
+        Assert.Equal(MedalLook.Colour(Medal.None), discs[2]);
+        Assert.Equal(MedalLook.Colour(lastMedal), discs[last]);
+        int golds = 1 + (lastMedal == Medal.Gold ? 1 : 0), silvers = 1 + (lastMedal == Medal.Silver ? 1 : 0), bronzes = lastMedal == Medal.Bronze ? 1 : 0;
+        Assert.Equal($"{golds} gold · {silvers} silver · {bronzes} bronze", Text(s, "Medals"));
+        // The hour kept from before, and the last run's own minute or so on top.
+        Assert.StartsWith("1 h 0", Text(s, "Time Played"));
+        Assert.True(s.Scene.FindObjectOfType<PlayTime>()!.Seconds > 3600 + 5 * 60 + 20);
+        Assert.All(s.Ui.confetties, c => Assert.True(c.IsPlaying));
+
+        var button = Pointer.Button(s, HudBuilder.ClosingButtonName);
+        Assert.Equal(HudBuilder.ClosingButtonText, button.GetComponentInChildren<UiText>()!.Text);
         Assert.Equal(HudBuilder.ClosingButtonName, s.Scene.FindObjectOfType<MenuNavigator>()!.Focused?.Object.Name);
-        Pointer.Click(s, Pointer.Button(s, HudBuilder.ClosingButtonName));
+        Pointer.Click(s, button);
         Assert.False(closing.ActiveSelf);
         Assert.True(s.Named("Start View").ActiveSelf);
     }
+
+    private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(45.9, "45 s")]
+    [InlineData(750, "12 min 30 s")]
+    [InlineData(3900, "1 h 05 min")]
+    [InlineData(-3, "0 s")]
+    public void TimePlayed_ReadsInTheLargestUnitsThatFit(double seconds, string shown) =>
+        Assert.Equal(shown, ClosingScreen.Duration(seconds));
 }

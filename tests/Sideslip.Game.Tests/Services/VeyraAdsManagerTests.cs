@@ -7,7 +7,11 @@ public class VeyraAdsManagerTests
 {
     private static GameRig WithAds(bool enabled)
     {
-        var rig = new GameRig(beforeLoad: r => r.Ads.enabled = enabled);
+        var rig = new GameRig(beforeLoad: r =>
+        {
+            r.Ads.enabled = enabled;
+            r.Scene.Module<AdService>().Settings.AndroidGameId = RealScene.AdGameId;
+        });
         var service = rig.Scene.Module<AdService>();
         service.Settings.ReadySeconds = 0.5f;
         rig.Frames(1);

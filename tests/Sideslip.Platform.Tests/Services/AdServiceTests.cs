@@ -44,7 +44,7 @@ public class AdServiceTests
 
     private void InitializeAndWaitUntilReady()
     {
-        ads.Initialize(ads.Settings.AndroidGameId, testMode: false);
+        ads.Initialize("1234567", testMode: false);
         Assert.True(s.Host.RunUntil(ads.IsReady, maxSeconds: 400 * ServiceScene.Frame60));
     }
 
@@ -221,9 +221,16 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void The_game_identifiers_are_seven_digit_settings()
+    public void Without_a_configured_identifier_nothing_ever_gets_ready()
     {
-        Assert.Matches("^[0-9]{7}$", ads.Settings.AndroidGameId);
-        Assert.Matches("^[0-9]{7}$", ads.Settings.IosGameId);
+        Assert.Equal("", ads.Settings.AndroidGameId);
+        Assert.Equal("", ads.Settings.IosGameId);
+        ads.Initialize(ads.Settings.AndroidGameId, testMode: false);
+        s.Frames(600);
+
+        Assert.False(ads.IsReady());
+        ads.Show();
+        Assert.False(ads.IsShowing);
+        Assert.Null(ads.CardCanvas);
     }
 }

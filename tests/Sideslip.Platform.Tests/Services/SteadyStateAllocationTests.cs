@@ -20,7 +20,7 @@ public class SteadyStateAllocationTests
         s.Frames(1);
         camera.StartShake(new ShakePreset()).StrengthMultiplier = 0.7f;
         Haptics.Play(s.Scene, HapticType.Failure);
-        ads.Initialize(ads.Settings.AndroidGameId, false);
+        ads.Initialize("1234567", false);
         s.Devices.SetKey(Key.Right, true);
         s.Frames(30);
 

@@ -31,6 +31,7 @@ public static class GarageWiring
         Wire(garage, ui, screen);
         AddStudio(garage, camera, GaragePedestal.Position + carStart);
         AddConfetti(ui, camera.Transform);
+        UnlockMomentBuilder.Build(screens, garage, ui.gameManager);
         var hide = garage.Object.AddComponent<HideInGarage>();
         hide.garageManager = garage;
         hide.hidden = [screens.Wheel.Object];

@@ -18,6 +18,9 @@ public static class HudBuilder
     public const string LevelCompleteHeading = "LEVEL COMPLETE";
     public const string ClosingCardName = "Closing Card";
     public const string ClosingButtonName = "Closing Menu Button";
+
+    /// <summary>The closing card's button: it uncovers the menu the card already stands over.</summary>
+    public const string ClosingButtonText = "CONTINUE";
     public const string RecordsPanelName = "Records Panel";
     public const string RetryButtonName = "Retry Button";
 
@@ -56,12 +59,16 @@ public static class HudBuilder
         ticker.source = ContentSounds.AddInterfaceSource(hud, GameSounds.UiClick(), 0.9f);
         ticker.tick = GameSounds.UiClick();
 
+        var playTime = hud.AddComponent<PlayTime>();
+        playTime.gameManager = game;
+        playTime.ui = ui;
         var closing = hud.AddComponent<ClosingScreen>();
         closing.gameManager = game;
         closing.garageManager = garage;
-        var (card, button) = BuildClosingCard(root);
-        closing.card = card;
-        button.OnClick.Subscribe(closing.Close);
+        closing.records = hud.GetComponent<RecordBook>()!;
+        closing.playTime = playTime;
+        closing.confetti = ui.confetties;
+        BuildClosingCard(root, closing, game.Levels.Length);
 
         // The pause panel covers everything the run shows, these additions too.
         screens.PausePanel.Transform.SetSiblingIndex(root.ChildCount - 1);
@@ -223,22 +230,54 @@ public static class HudBuilder
         skip.nextLevelButton = next.Object;
     }
 
-    private static (SceneObject Card, Button Button) BuildClosingCard(Transform root)
+    /// <summary>The closing card: its heading, the three totals with a medal disc per level, a line on what is left, and CONTINUE.</summary>
+    private static void BuildClosingCard(Transform root, ClosingScreen closing, int levelCount)
     {
+        const float width = 720f;
         var group = UiWidgets.Group(root, ClosingCardName);
-        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.6f));
+        // A light dim: the confetti behind it is the celebration.
+        var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.3f));
         dim.GetComponent<RectTransform>()!.FillParent();
-        var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(680, 360), ContentMaterials.PanelDark, 28);
-        UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 20));
-        var heading = UiWidgets.Label(card.Transform, "Heading", "ALL LEVELS DONE!", new Vec2(620, 70), 54, Gold, bold: true);
-        UiWidgets.Place(heading.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -28));
-        var text = UiWidgets.Label(card.Transform, "Text",
-            "You have driven every level.\nReplay any of them from the level row,\nor keep drifting for the next car.",
-            new Vec2(620, 120), 26, ContentMaterials.TextLight);
-        UiWidgets.Place(text.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -104));
-        var button = UiWidgets.TextButton(card.Transform, ClosingButtonName, "BACK TO MENU", new Vec2(360, 76), ContentMaterials.AccentGreen, 32);
-        UiWidgets.Place(button.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 30));
+        var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(width, 460), ContentMaterials.PanelDark, 28);
+        UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 10));
+        var top = new Vec2(0.5f, 1f);
+        var heading = UiWidgets.Label(card.Transform, "Heading", "ALL LEVELS DONE!", new Vec2(width - 60, 70), 54, Gold, bold: true);
+        UiWidgets.Place(heading.RectTransform!, top, new Vec2(0, -24));
+
+        closing.totalScore = TotalRow(card.Transform, "Total Score", "SCORE OVER ALL LEVELS", -110, Gold);
+        closing.medalCount = TotalRow(card.Transform, "Medals", "BEST MEDALS", -162, ContentMaterials.TextLight);
+        closing.timePlayed = TotalRow(card.Transform, "Time Played", "TIME PLAYED", -258, ContentMaterials.TextLight);
+
+        // One disc per level, in play order, in the colour of its best medal.
+        const float disc = 30f, gap = 12f;
+        closing.medalDiscs = new UiImage[levelCount];
+        float rowWidth = levelCount * disc + (levelCount - 1) * gap;
+        for (int i = 0; i < levelCount; i++)
+        {
+            var d = UiFactory.Image(card.Transform, "Medal Disc " + (i + 1), new Vec2(disc), ColorRGBA.White, UiArt.Rounded((int)disc, (int)disc, (int)disc / 2));
+            UiWidgets.Place(d.RectTransform!, top, new Vec2(-rowWidth / 2 + disc / 2 + i * (disc + gap), -210));
+            d.RaycastTarget = false;
+            var number = UiWidgets.Label(d.Transform, "Number", Text.Int(i + 1), new Vec2(disc), 15, new ColorRGBA(0.1f, 0.1f, 0.14f), bold: true);
+            number.RaycastTarget = false;
+            closing.medalDiscs[i] = d;
+        }
+
+        closing.text = UiWidgets.Label(card.Transform, "Text", "", new Vec2(width - 60, 30), 22, ContentMaterials.TextDim);
+        UiWidgets.Place(closing.text.RectTransform!, top, new Vec2(0, -312));
+        var button = UiWidgets.TextButton(card.Transform, ClosingButtonName, ClosingButtonText, new Vec2(320, 76), ContentMaterials.AccentGreen, 32);
+        UiWidgets.Place(button.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 28));
+        button.OnClick.Subscribe(closing.Close);
+        closing.card = group;
         group.SetActive(false);
-        return (group, button);
+    }
+
+    /// <summary>A caption on the left of the card and its figure on the right; returns the figure.</summary>
+    private static UiText TotalRow(Transform card, string name, string caption, float y, ColorRGBA colour)
+    {
+        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(320, 40), 22, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
+        var value = UiWidgets.Label(card, name, "", new Vec2(340, 40), 30, colour, bold: true, UiAlignment.MiddleRight);
+        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
+        return value;
     }
 }

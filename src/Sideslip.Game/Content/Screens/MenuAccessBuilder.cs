@@ -1,3 +1,4 @@
+using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;
@@ -47,6 +48,9 @@ public static class MenuAccessBuilder
         screens.Wheel.RightKeys = [];
         screens.Wheel.LeftButton = MenuBindings.SteerLeft;
         screens.Wheel.RightButton = MenuBindings.SteerRight;
+        AddWheelFade(screens.Wheel);
+        var vibration = Find(screens.SettingsPanel.Transform, "Vibration Caption")!;
+        vibration.AddComponent<VibrationCaption>().caption = vibration.GetComponent<UiText>()!;
 
         var card = screens.SettingsPanel.GetComponent<SettingsCard>()!;
         card.ui = ui;
@@ -76,6 +80,23 @@ public static class MenuAccessBuilder
         navigator.levelEndSkip = scene.FindObjectOfType<LevelEndSkip>();
         if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
             access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
+    }
+
+    /// <summary>The wheel fades while the steering buttons or the stick steer; its ring follows the wheel's own colours.</summary>
+    private static void AddWheelFade(TouchRotationWheel wheel)
+    {
+        var fade = wheel.Object.AddComponent<WheelFade>();
+        fade.wheel = wheel;
+        var parts = new List<Graphic>();
+        foreach (var child in wheel.Transform.Children)
+        {
+            if (child.Object.GetComponent<Graphic>() is { } g)
+                parts.Add(g);
+        }
+        fade.parts = parts.ToArray();
+        fade.leftButton = MenuBindings.SteerLeft;
+        fade.rightButton = MenuBindings.SteerRight;
+        fade.stickDeadZone = wheel.GamepadDeadZone;
     }
 
     /// <summary>Four bars round a rectangle the navigator sizes, with a square mark on each corner: crisp at any size.</summary>

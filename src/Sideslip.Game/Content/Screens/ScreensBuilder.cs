@@ -23,6 +23,8 @@ public static class ScreensBuilder
     public const string LevelEndViewName = "Level End View";
     public const string LevelRowName = "Level Row";
     public const string LevelBannerName = "Level Banner";
+    public const string LevelEndCaptionName = "Next Car Caption";
+    public const string LevelEndHintName = "Next Car Hint";
 
     /// <summary>Width of one level button and the gap between two: the panel shows five such slots.</summary>
     public const float LevelButtonWidth = 80f, LevelButtonGap = 10f;
@@ -136,7 +138,7 @@ public static class ScreensBuilder
     /// <summary>
     /// The panel shown after a finish: the next car's card on the left (the garage puts it there), and
     /// "NEXT CAR" over the bar that fills with the level's total. When the total unlocks the car the garage
-    /// hides the bar, uncovering the line drawn behind it.
+    /// hides the bar and the unlock's own lines take the caption's place (<see cref="UnlockMomentBuilder"/>).
     /// </summary>
     private static (SceneObject View, Slider Bar) BuildLevelEndView(Transform root)
     {
@@ -146,12 +148,10 @@ public static class ScreensBuilder
         var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(width, height), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
         panel.RaycastTarget = false;
-        var caption = UiWidgets.Label(panel.Transform, "Caption", "NEXT CAR", new Vec2(right, 34), 26, ContentMaterials.TextDim, bold: true);
+        var caption = UiWidgets.Label(panel.Transform, LevelEndCaptionName, "NEXT CAR", new Vec2(right, 34), 26, ContentMaterials.TextDim, bold: true);
         UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(left, -20));
-        var hint = UiWidgets.Label(panel.Transform, "Hint", "tap the car to see it in the garage", new Vec2(right, 26), 18, ContentMaterials.TextDim);
+        var hint = UiWidgets.Label(panel.Transform, LevelEndHintName, "click the car to see it in the garage", new Vec2(right, 26), 18, ContentMaterials.TextDim);
         UiWidgets.Place(hint.RectTransform!, BottomLeft, new Vec2(left, 18));
-        var unlocked = UiWidgets.Label(panel.Transform, "Unlocked", "NEW CAR UNLOCKED!", new Vec2(right, 44), 34, ContentMaterials.AccentGreen, bold: true);
-        UiWidgets.Place(unlocked.RectTransform!, TopLeft, new Vec2(left, -60));
         var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(right, 34), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
         UiWidgets.Place(bar.RectTransform!, TopLeft, new Vec2(left, -64));
         bar.MinValue = 0f;

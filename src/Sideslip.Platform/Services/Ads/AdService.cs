@@ -73,7 +73,7 @@ public sealed class AdService : ISceneModule<AdService>
     /// <summary>
     /// Starts the service with a game identifier; the first advertisement is ready after
     /// <see cref="AdSettings.ReadySeconds"/> of real time. Later calls are ignored. An empty identifier
-    /// reports an error and leaves the service uninitialised.
+    /// (no advertising id configured) reports an error and leaves the service uninitialised: it is never ready.
     /// </summary>
     public void Initialize(string gameId, bool testMode)
     {
@@ -81,6 +81,8 @@ public sealed class AdService : ISceneModule<AdService>
             return;
         if (string.IsNullOrWhiteSpace(gameId))
         {
+            // No identifier configured (the desktop's default): nothing ever gets ready, so nothing shows.
+            scene.Log.Info("ads: no advertising id configured, so no advertisement will show");
             RaiseError("ads: initialisation needs a game identifier");
             return;
         }

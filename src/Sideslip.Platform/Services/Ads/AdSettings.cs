@@ -6,11 +6,14 @@ namespace Sideslip.Platform.Services;
 /// </summary>
 public sealed class AdSettings
 {
-    /// <summary>The service's game identifier for Android builds (7 decimal digits).</summary>
-    public string AndroidGameId { get; set; } = "4915627";
+    /// <summary>
+    /// The service's game identifier for Android builds (7 decimal digits). Empty, the default, means none is
+    /// configured: the service then never gets an advertisement ready.
+    /// </summary>
+    public string AndroidGameId { get; set; } = "";
 
-    /// <summary>The service's game identifier for iOS builds (7 decimal digits).</summary>
-    public string IosGameId { get; set; } = "4915626";
+    /// <summary>The service's game identifier for iOS builds (7 decimal digits, or empty when none is configured).</summary>
+    public string IosGameId { get; set; } = "";
 
     /// <summary>Name of the default placement, passed to the listener callbacks.</summary>
     public string PlacementId { get; set; } = "Interstitial";

@@ -4,6 +4,7 @@ using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Tests.Content.Screens;
 
@@ -218,7 +219,7 @@ public class GarageScreenTests
     }
 
     [Fact]
-    public void ALevelTotalThatUnlocksTheNextCar_PlaysTheConfetti_PulsesTheGarageButton_AndSaysSo()
+    public void ALevelTotalThatUnlocksTheNextCar_PlaysTheConfetti_PulsesTheGarageButton_AndNamesTheCar()
     {
         using var s = Menu(stored: CarTemplates.Viper.ScoreToOpen - 10);
         var garage = Garage(s);
@@ -236,13 +237,62 @@ public class GarageScreenTests
 
         Assert.All(confetti, c => Assert.True(c.IsPlaying));
         Assert.True(s.Scene.FindObjectOfType<UIBuffer>(includeInactive: true)!.Enabled);
-        Assert.True(s.Named("Unlocked").ActiveInHierarchy);
+        Assert.True(s.Named(UnlockMomentBuilder.GroupName).ActiveInHierarchy);
+        Assert.False(s.Named(ScreensBuilder.LevelEndCaptionName).ActiveSelf);
+        Assert.False(s.Named(ScreensBuilder.LevelEndHintName).ActiveSelf);
+        Assert.Equal("Viper is yours: take it for a drive", s.Named(UnlockMomentBuilder.CarNameName).GetComponent<UiText>()!.Text);
+        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        Assert.Same(garage.CarTemplates[1].ImageInGarae, card.carView.Sprite);
         Assert.False(s.Named("Progress Bar").ActiveSelf);
         Assert.False(garage.GarageCarViews[1].IsLocked);
         Assert.Equal("False", s.ReopenPrefs().GetString("lockedCar1"));
         Assert.Equal(0, s.ReopenPrefs().GetInt("scoreToOpenNextCar"));
         s.Run(1f);
         Assert.True(confetti.Sum(c => c.ParticleCount) > 20);
+    }
+
+    [Fact]
+    public void TheUnlocksGarageButton_TakesTheKeysStraightToTheGarage_WithTheNewCarOnThePedestal_AndTheNextLevelEndIsPlainAgain()
+    {
+        using var s = Menu(stored: CarTemplates.Viper.ScoreToOpen - 10);
+        var garage = Garage(s);
+        int unlocked = 0;
+        garage.CarUnlocked.Subscribe(() => unlocked++);
+        Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+        s.Run(2f);
+        Slide(s, 30);
+        RollToTheFinishFromTheRun(s);
+        Assert.True(s.RunUntil(() => unlocked > 0, 10f));
+        var navigator = s.Scene.FindObjectOfType<MenuNavigator>()!;
+        var button = Pointer.Button(s, UnlockMomentBuilder.GarageButtonName);
+        Assert.True(s.RunUntil(() => Pointer.Button(s, ScreensBuilder.NextLevelButtonName).Object.ActiveInHierarchy, 10f));
+
+        // From NEXT LEVEL, up reaches the panel; the button is one of the panel's two controls.
+        for (int i = 0; i < 4 && navigator.Focused != button; i++)
+            Press(s, navigator.Focused == Pointer.Button(s, ScreensBuilder.NextLevelButtonName) ? Key.Up : Key.Right);
+        Assert.Same(button, navigator.Focused);
+        Press(s, Key.Enter);
+        s.Run(0.2f);
+
+        Assert.True(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
+        Assert.Equal(CarTemplates.Viper.Name, garage.CurrentCar!.Name);
+        Assert.False(garage.CurrentCarIsLocked);
+        Assert.False(s.Named(GarageScreenBuilder.NewCarMarkName).ActiveSelf);
+
+        // Driven on, the next level end tells of the next car again.
+        Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.CloseButtonName));
+        RollToTheFinish(s);
+        Assert.True(s.RunUntil(() => s.Named(ScreensBuilder.LevelEndViewName).ActiveSelf, 10f));
+        Assert.True(s.Named(ScreensBuilder.LevelEndCaptionName).ActiveInHierarchy);
+        Assert.False(s.Named(UnlockMomentBuilder.GroupName).ActiveSelf);
+    }
+
+    private static void Press(RealScene s, Key key)
+    {
+        s.Scene.Input.Devices.SetKey(key, true);
+        s.Loop.Frame(RealScene.Frame);
+        s.Scene.Input.Devices.SetKey(key, false);
+        s.Loop.Frame(RealScene.Frame);
     }
 
     private static void RollToTheFinishFromTheRun(RealScene s)
