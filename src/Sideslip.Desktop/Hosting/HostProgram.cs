@@ -21,6 +21,9 @@ internal static class HostProgram
 
     public const int AlreadyRunningExitCode = 1;
 
+    /// <summary>A replay that cannot be played (damaged, cut short, from another build) or one that cannot be written.</summary>
+    public const int ReplayRefusedExitCode = 1;
+
     public static string AlreadyRunningMessage(string dataDir) =>
         $"Sideslip is already running with the data folder '{MessageText.Clip(dataDir)}'. Close that copy first, " +
         "or start this one on another folder with --data-dir DIR.";
@@ -35,6 +38,16 @@ internal static class HostProgram
             return code;
         if (options.Benchmark)
             options = FrameBenchmark.Prepare(options);
+        Replay.RecordedRun? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = Replay.ReplayFile.Read(replayPath, Release.GameVersion.Full, out string refused);
+            if (replay is null)
+            {
+                error.WriteLine(refused);
+                return ReplayRefusedExitCode;
+            }
+        }
         using var folderLock = DataFolderLock.Acquire(options.DataDir);
         if (folderLock.State == DataFolderLockState.HeldElsewhere)
         {
@@ -51,7 +64,7 @@ internal static class HostProgram
             log.Warning(line);
         if (folderLock.State == DataFolderLockState.Unavailable)
             log.Warning($"Could not lock the data folder ({MessageText.Clip(folderLock.Problem)}); a second copy started on it would not be stopped.");
-        foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
+        foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture), ("the replay", options.Record) })
         {
             if (path is not null && OutputFile.Problem(option, path) is { } problem)
             {
@@ -70,22 +83,34 @@ internal static class HostProgram
         try
         {
             var phases = new StartupPhases();
+            Replay.ReplayRecording? recording = null;
             Scene Build()
             {
+                // A benchmark plays on progress of its own and leaves the player's alone; a replay plays on the
+                // progress it was recorded on, in memory.
+                var prefs = replay is not null ? PrefsStore.InMemory(replay.Progress)
+                    : options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log);
+                int? seed = replay?.Seed ?? options.Seed;
+                if (options.Record is not null)
+                {
+                    seed ??= Environment.TickCount;
+                    recording = new Replay.ReplayRecording(seed.Value, prefs, options.DataDir, options.Headless ? HeadlessHost.DefaultFrameSeconds : 0f);
+                }
                 var scene = new Scene(new SceneOptions
                 {
                     Log = log,
-                    // A benchmark plays on progress of its own and leaves the player's alone.
-                    Prefs = options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log),
-                    RandomSeed = options.Seed,
-                    // The scene's analytics go to the data folder.
-                    AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
+                    Prefs = prefs,
+                    RandomSeed = seed,
+                    // The scene's analytics go to the data folder (not a replay's: it is no play).
+                    AnalyticsFile = options.Benchmark || replay is not null ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
                 });
                 ConfigureServices(scene, options);
                 var sample = Samples.SampleRegistry.Create(options.Sample, options);
                 phases.Time("scene build", () => sample.Build(scene));
-                Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
+                var played = replay is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(replay);
+                Settings.PlayerSettings.Apply(played, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
                 Graphics.GraphicsChoice.Override(scene, options);
+                recording?.Attach(scene);
                 return scene;
             }
             // A window takes a while to open: meanwhile a worker makes, builds and loads the scene, which
@@ -108,9 +133,24 @@ internal static class HostProgram
                 return HostCommandLine.UsageExitCode;
             log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
             using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
-            return options.Headless
-                ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
+            using var playback = replay is null ? null : new Replay.ReplayPlayback(replay, scene);
+            int result = options.Headless
+                ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
                 : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null);
+            if (recording is not null)
+            {
+                using (recording)
+                {
+                    var run = recording.Finish();
+                    if (Replay.ReplayFile.Write(options.Record!, run) is { } problem)
+                    {
+                        log.Error(problem);
+                        return ReplayRefusedExitCode;
+                    }
+                    log.Info($"Replay of {run.Frames} frames written to {MessageText.Clip(options.Record)}.");
+                }
+            }
+            return result;
         }
         catch (Exception e)
         {

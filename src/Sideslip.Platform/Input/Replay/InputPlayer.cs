@@ -1,0 +1,47 @@
+using System.IO.Compression;
+
+namespace Sideslip.Platform;
+
+/// <summary>
+/// Plays recorded frames (<see cref="InputRecorder"/>) back: each frame writes its recorded device state over
+/// whatever the host wrote and gives the loop the recorded frame length, so the game sees the very input the
+/// recording saw. Frames are unpacked one at a time into buffers made once. Past the last frame the host's
+/// own input and frame length go through untouched and <see cref="Finished"/> holds.
+/// </summary>
+public sealed class InputPlayer : IInputTap, IDisposable
+{
+    private readonly byte[] frame = new byte[InputFrame.Size];
+    private readonly byte[] delta = new byte[InputFrame.Size];
+    private readonly DeflateStream inflate;
+
+    /// <param name="body">The compressed frames, as <see cref="InputRecorder.Finish"/> gave them.</param>
+    /// <param name="frames">How many frames they hold.</param>
+    public InputPlayer(byte[] body, long frames)
+    {
+        inflate = new DeflateStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
+        FrameCount = frames;
+    }
+
+    public long FrameCount { get; }
+
+    /// <summary>Frames played so far.</summary>
+    public long Played { get; private set; }
+
+    public bool Finished => Played >= FrameCount;
+
+    public float Frame(Scene scene, float frameSeconds)
+    {
+        if (Finished)
+            return frameSeconds;
+        inflate.ReadExactly(delta);
+        for (int i = 0; i < frame.Length; i++)
+            frame[i] ^= delta[i];
+        Played++;
+        float recorded = InputFrame.Read(frame, scene.Input.Devices, out bool paused);
+        if (paused != scene.Input.AppPaused)
+            scene.NotifyAppPause(paused);
+        return recorded;
+    }
+
+    public void Dispose() => inflate.Dispose();
+}

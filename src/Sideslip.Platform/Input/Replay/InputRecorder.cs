@@ -1,0 +1,73 @@
+using System.IO.Compression;
+
+namespace Sideslip.Platform;
+
+/// <summary>
+/// Records every frame's <see cref="InputFrame"/> as the loop is about to take it. A frame is stored as its
+/// difference (exclusive or) from the one before, so a held key or a still pointer costs zero bytes, and the
+/// differences go through deflate a block of frames at a time. Recording a frame copies bytes into buffers
+/// made once; only a full block, every <see cref="BlockFrames"/> frames, goes to the compressor.
+/// </summary>
+public sealed class InputRecorder : IInputTap, IDisposable
+{
+    public const int BlockFrames = 256;
+
+    private readonly byte[] previous = new byte[InputFrame.Size];
+    private readonly byte[] current = new byte[InputFrame.Size];
+    private readonly byte[] block = new byte[InputFrame.Size * BlockFrames];
+    private readonly MemoryStream body = new(64 * 1024);
+    private readonly DeflateStream deflate;
+    private int inBlock;
+    private bool finished;
+
+    public InputRecorder() => deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true);
+
+    /// <summary>Frames recorded so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Called on the first recorded frame, with the scene loaded (for what a replay's heading names).</summary>
+    public Action<Scene>? FirstFrame { get; init; }
+
+    public float Frame(Scene scene, float frameSeconds)
+    {
+        if (finished)
+            return frameSeconds;
+        if (Frames == 0)
+            FirstFrame?.Invoke(scene);
+        InputFrame.Write(current, scene.Input.Devices, frameSeconds, scene.Input.AppPaused);
+        var slot = block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size);
+        for (int i = 0; i < slot.Length; i++)
+        {
+            slot[i] = (byte)(current[i] ^ previous[i]);
+            previous[i] = current[i];
+        }
+        Frames++;
+        if (++inBlock == BlockFrames)
+            Flush();
+        return frameSeconds;
+    }
+
+    /// <summary>Ends the recording and returns the compressed frames; later frames are not recorded.</summary>
+    public byte[] Finish()
+    {
+        if (!finished)
+        {
+            Flush();
+            deflate.Dispose();
+            finished = true;
+        }
+        return body.ToArray();
+    }
+
+    private void Flush()
+    {
+        deflate.Write(block, 0, inBlock * InputFrame.Size);
+        inBlock = 0;
+    }
+
+    public void Dispose()
+    {
+        deflate.Dispose();
+        body.Dispose();
+    }
+}
