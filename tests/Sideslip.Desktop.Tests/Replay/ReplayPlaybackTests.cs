@@ -12,12 +12,10 @@ public class ReplayPlaybackTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private const string AvxDiffers = "to be looked into";
-
     [Theory]
     [InlineData(null)]
-    [InlineData("DOTNET_EnableAVX2", Skip = AvxDiffers)]
-    [InlineData("DOTNET_EnableHWIntrinsic", Skip = AvxDiffers)]
+    [InlineData("DOTNET_EnableAVX2")]
+    [InlineData("DOTNET_EnableHWIntrinsic")]
     public void ARecordedRun_PlayedBackInAnotherProcess_TracesTheSamePoses(string? switchedOff)
     {
         // The recording side has progress and a steering setting of its own; the playing side's differ.
