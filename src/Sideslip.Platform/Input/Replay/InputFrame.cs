@@ -65,6 +65,27 @@ public static class InputFrame
         return Float(frame, 0);
     }
 
+    /// <summary>
+    /// The change from <paramref name="previous"/> to <paramref name="current"/>: the floats' bits as a
+    /// difference of integers (a pointer moving smoothly changes only their low bytes), the rest as exclusive or.
+    /// </summary>
+    public static void Delta(ReadOnlySpan<byte> current, ReadOnlySpan<byte> previous, Span<byte> delta)
+    {
+        for (int at = 0; at < FlagsAt; at += 4)
+            BinaryPrimitives.WriteInt32LittleEndian(delta[at..], BinaryPrimitives.ReadInt32LittleEndian(current[at..]) - BinaryPrimitives.ReadInt32LittleEndian(previous[at..]));
+        for (int at = FlagsAt; at < Size; at++)
+            delta[at] = (byte)(current[at] ^ previous[at]);
+    }
+
+    /// <summary>Applies a <see cref="Delta"/> to the previous frame, which becomes the current one.</summary>
+    public static void Apply(Span<byte> frame, ReadOnlySpan<byte> delta)
+    {
+        for (int at = 0; at < FlagsAt; at += 4)
+            BinaryPrimitives.WriteInt32LittleEndian(frame[at..], BinaryPrimitives.ReadInt32LittleEndian(frame[at..]) + BinaryPrimitives.ReadInt32LittleEndian(delta[at..]));
+        for (int at = FlagsAt; at < Size; at++)
+            frame[at] ^= delta[at];
+    }
+
     private static SetList Sets(DeviceState d) => new(d);
 
     private static void Float(Span<byte> frame, int index, float value) =>

@@ -5,13 +5,14 @@ namespace Sideslip.Platform;
 /// <summary>
 /// Plays recorded frames (<see cref="InputRecorder"/>) back: each frame writes its recorded device state over
 /// whatever the host wrote and gives the loop the recorded frame length, so the game sees the very input the
-/// recording saw. Frames are unpacked one at a time into buffers made once. Past the last frame the host's
+/// recording saw. Frames are unpacked a block at a time into buffers made once. Past the last frame the host's
 /// own input and frame length go through untouched and <see cref="Finished"/> holds.
 /// </summary>
 public sealed class InputPlayer : IInputTap, IDisposable
 {
     private readonly byte[] frame = new byte[InputFrame.Size];
-    private readonly byte[] delta = new byte[InputFrame.Size];
+    private readonly byte[] block = new byte[InputFrame.Size * InputRecorder.BlockFrames];
+    private readonly byte[] across = new byte[InputFrame.Size * InputRecorder.BlockFrames];
     private readonly DeflateStream inflate;
 
     /// <param name="body">The compressed frames, as <see cref="InputRecorder.Finish"/> gave them.</param>
@@ -33,9 +34,14 @@ public sealed class InputPlayer : IInputTap, IDisposable
     {
         if (Finished)
             return frameSeconds;
-        inflate.ReadExactly(delta);
-        for (int i = 0; i < frame.Length; i++)
-            frame[i] ^= delta[i];
+        int inBlock = (int)(Played % InputRecorder.BlockFrames);
+        if (inBlock == 0)
+        {
+            int frames = (int)Math.Min(InputRecorder.BlockFrames, FrameCount - Played);
+            inflate.ReadExactly(across.AsSpan(0, frames * InputFrame.Size));
+            InputBlock.Back(across, block, frames);
+        }
+        InputFrame.Apply(frame, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
         Played++;
         float recorded = InputFrame.Read(frame, scene.Input.Devices, out bool paused);
         if (paused != scene.Input.AppPaused)

@@ -4,8 +4,10 @@ namespace Sideslip.Platform;
 
 /// <summary>
 /// Records every frame's <see cref="InputFrame"/> as the loop is about to take it. A frame is stored as its
-/// difference (exclusive or) from the one before, so a held key or a still pointer costs zero bytes, and the
-/// differences go through deflate a block of frames at a time. Recording a frame copies bytes into buffers
+/// difference from the one before (<see cref="InputFrame.Delta"/>), so a held key or a still pointer costs zero bytes, and the
+/// differences go through deflate a block of frames at a time, byte by byte across the block's frames (the
+/// first byte of every frame, then the second...), which puts a float's slowly changing high bytes side by
+/// side. Recording a frame copies bytes into buffers
 /// made once; only a full block, every <see cref="BlockFrames"/> frames, goes to the compressor.
 /// </summary>
 public sealed class InputRecorder : IInputTap, IDisposable
@@ -15,6 +17,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private readonly byte[] previous = new byte[InputFrame.Size];
     private readonly byte[] current = new byte[InputFrame.Size];
     private readonly byte[] block = new byte[InputFrame.Size * BlockFrames];
+    private readonly byte[] across = new byte[InputFrame.Size * BlockFrames];
     private readonly MemoryStream body = new(64 * 1024);
     private readonly DeflateStream deflate;
     private int inBlock;
@@ -35,12 +38,8 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (Frames == 0)
             FirstFrame?.Invoke(scene);
         InputFrame.Write(current, scene.Input.Devices, frameSeconds, scene.Input.AppPaused);
-        var slot = block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size);
-        for (int i = 0; i < slot.Length; i++)
-        {
-            slot[i] = (byte)(current[i] ^ previous[i]);
-            previous[i] = current[i];
-        }
+        InputFrame.Delta(current, previous, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
+        current.CopyTo(previous, 0);
         Frames++;
         if (++inBlock == BlockFrames)
             Flush();
@@ -61,7 +60,8 @@ public sealed class InputRecorder : IInputTap, IDisposable
 
     private void Flush()
     {
-        deflate.Write(block, 0, inBlock * InputFrame.Size);
+        InputBlock.Across(block, across, inBlock);
+        deflate.Write(across, 0, inBlock * InputFrame.Size);
         inBlock = 0;
     }
 
