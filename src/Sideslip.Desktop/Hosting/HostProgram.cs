@@ -132,11 +132,22 @@ internal static class HostProgram
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
             log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
-            using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
-            using var playback = replay is null ? null : new Replay.ReplayPlayback(replay, scene);
-            int result = options.Headless
-                ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null);
+            int result;
+            var viewer = replay is not null && !options.Headless ? new Replay.ReplayViewer() : null;
+            while (true)
+            {
+                using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
+                using var playback = replay is null ? null : new Replay.ReplayPlayback(replay, scene);
+                result = options.Headless
+                    ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
+                    : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null,
+                        playback is null ? null : viewer!.Watching(playback.Player));
+                if (result != WindowHost.RestartReplay)
+                    break;
+                // Watching again starts the run over on a scene of its own, made as the first was.
+                scene = Build();
+                scene.Load();
+            }
             if (recording is not null)
             {
                 using (recording)

@@ -30,6 +30,9 @@ public sealed class InputPlayer : IInputTap, IDisposable
 
     public bool Finished => Played >= FrameCount;
 
+    /// <summary>The recorded real length of the frame played last.</summary>
+    public float LastFrameSeconds { get; private set; }
+
     public float Frame(Scene scene, float frameSeconds)
     {
         if (Finished)
@@ -44,6 +47,7 @@ public sealed class InputPlayer : IInputTap, IDisposable
         InputFrame.Apply(frame, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
         Played++;
         float recorded = InputFrame.Read(frame, scene.Input.Devices, out bool paused);
+        LastFrameSeconds = recorded;
         if (paused != scene.Input.AppPaused)
             scene.NotifyAppPause(paused);
         return recorded;
