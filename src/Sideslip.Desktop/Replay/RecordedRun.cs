@@ -26,8 +26,8 @@ internal sealed record RecordedRun
 
     public required PrefsSnapshot Progress { get; init; }
 
-    public required long Frames { get; init; }
+    /// <summary>The frames, compressed, in one segment or more (<see cref="Platform.InputRecorder.Cut"/>).</summary>
+    public required IReadOnlyList<Platform.InputSegment> Segments { get; init; }
 
-    /// <summary>The frames, compressed.</summary>
-    public required byte[] Body { get; init; }
+    public long Frames => Segments.Sum(s => s.Frames);
 }

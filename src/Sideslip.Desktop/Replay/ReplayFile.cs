@@ -45,8 +45,12 @@ internal static class ReplayFile
                 w.Write(name);
                 Bytes(w, bytes);
             }
-            w.Write(r.Frames);
-            Bytes(w, r.Body);
+            w.Write(r.Segments.Count);
+            foreach (var segment in r.Segments)
+            {
+                w.Write(segment.Frames);
+                Bytes(w, segment.Body);
+            }
         }
         var hash = SHA256.HashData(stream.GetBuffer().AsSpan(0, (int)stream.Length));
         stream.Write(hash);
@@ -131,8 +135,12 @@ internal static class ReplayFile
             var beside = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             for (int n = r.ReadInt32(); n > 0; n--)
                 beside[r.ReadString()] = Bytes(r);
-            long frames = r.ReadInt64();
-            byte[] body = Bytes(r);
+            var segments = new List<InputSegment>();
+            for (int n = r.ReadInt32(); n > 0; n--)
+            {
+                long frames = r.ReadInt64();
+                segments.Add(new InputSegment(Bytes(r), frames));
+            }
             replay = new RecordedRun
             {
                 BuildId = build,
@@ -142,8 +150,7 @@ internal static class ReplayFile
                 FrameSeconds = frameSeconds,
                 Settings = settings,
                 Progress = new PrefsSnapshot(main, beside),
-                Frames = frames,
-                Body = body,
+                Segments = segments,
             };
         }
         catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
@@ -151,7 +158,7 @@ internal static class ReplayFile
             problem = damaged;
             return null;
         }
-        if (replay.Frames < 0 || !HoldsFrames(replay.Body, replay.Frames))
+        if (!replay.Segments.All(s => s.Frames >= 0 && HoldsFrames(s.Body, s.Frames)))
         {
             problem = "its frames do not unpack to the length its heading gives.";
             return null;

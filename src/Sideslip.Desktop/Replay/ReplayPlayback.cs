@@ -13,7 +13,7 @@ internal sealed class ReplayPlayback : IDisposable
     {
         Run = run;
         this.scene = scene;
-        Player = new InputPlayer(run.Body, run.Frames);
+        Player = new InputPlayer(run.Segments);
         scene.Input.Tap = Player;
     }
 

@@ -32,10 +32,17 @@ internal sealed class ReplayRecording : IDisposable
 
     public void Attach(Scene scene) => scene.Input.Tap = recorder;
 
-    public RecordedRun Finish()
-    {
-        byte[] body = recorder.Finish();
-        return new RecordedRun
+    /// <summary>Frames recorded so far.</summary>
+    public long Frames => recorder.Frames;
+
+    /// <summary>The run so far, while the recording goes on (to watch it again).</summary>
+    public RecordedRun SoFar() => Run(recorder.Cut());
+
+    /// <summary>Ends the recording: the whole run.</summary>
+    public RecordedRun Finish() => Run(recorder.Finish());
+
+    private RecordedRun Run(IReadOnlyList<InputSegment> segments) =>
+        new()
         {
             BuildId = Release.GameVersion.Full,
             Seed = seed,
@@ -44,10 +51,8 @@ internal sealed class ReplayRecording : IDisposable
             FrameSeconds = frameSeconds,
             Settings = settings,
             Progress = progress,
-            Frames = recorder.Frames,
-            Body = body,
+            Segments = segments,
         };
-    }
 
     private void NoteStart(Scene scene)
     {

@@ -53,7 +53,7 @@ public class ReplayViewerTests
         using var recorder = new InputRecorder();
         recorded.Scene.Input.Tap = recorder;
         recorded.Frames(recordedFrames);
-        var player = new InputPlayer(recorder.Finish(), recorder.Frames);
+        var player = new InputPlayer(recorder.Finish());
         var scene = new Scene();
         scene.Input.Tap = player;
         return (new ReplayViewer().Watching(player), new GameLoop(scene), player);

@@ -11,22 +11,28 @@ public class InputReplayTests
     private const string Horizontal = "Player1Horizontal";
 
     [Fact]
-    public void PlayedBackFrames_GiveTheSameInputAndFrameLengths_AsTheRecordedOnes()
+    public void PlayedBackFrames_GiveTheSameInputAndFrameLengths_AsTheRecordedOnes_AcrossACut()
     {
         var recorded = new TestScene();
         var seen = Watch(recorded);
         using var recorder = new InputRecorder();
         recorded.Scene.Input.Tap = recorder;
+        IReadOnlyList<InputSegment> soFar = [];
         for (int f = 0; f < 700; f++)
         {
             Feed(recorded.Scene, f);
             recorded.Frame(f % 7 == 0 ? 0.031f : 1f / 60f);
+            // Watching the run so far cuts it, in the middle of a block, and the recording goes on.
+            if (f == 299)
+                soFar = recorder.Cut();
         }
-        byte[] body = recorder.Finish();
+        var body = recorder.Finish();
+        Assert.Equal(2, body.Count);
+        Assert.Equal(300, Assert.Single(soFar).Frames);
 
         var played = new TestScene();
         var replayed = Watch(played);
-        using var player = new InputPlayer(body, recorder.Frames);
+        using var player = new InputPlayer(body);
         played.Scene.Input.Tap = player;
         for (int f = 0; f < 700; f++)
         {
@@ -41,6 +47,13 @@ public class InputReplayTests
         for (int i = 0; i < seen.Count; i++)
             Assert.True(seen[i] == replayed[i], $"frame {i + 1}: recorded {seen[i]}, played {replayed[i]}");
         Assert.Contains(seen, s => s.Contains("space 11", StringComparison.Ordinal));
+
+        var early = new TestScene();
+        var earlySeen = Watch(early);
+        using var earlyPlayer = new InputPlayer(soFar);
+        early.Scene.Input.Tap = earlyPlayer;
+        early.Frames(300);
+        Assert.Equal(seen.Take(300), earlySeen);
         Assert.Contains(seen, s => s.Contains("paused True", StringComparison.Ordinal));
     }
 
@@ -61,10 +74,10 @@ public class InputReplayTests
         }
         Record(InputRecorder.BlockFrames * 2);
         long recording = SteadyState.AllocatedBytes(() => Record(InputRecorder.BlockFrames * 2));
-        byte[] body = recorder.Finish();
+        var body = recorder.Finish();
 
         var played = new TestScene();
-        using var player = new InputPlayer(body, recorder.Frames);
+        using var player = new InputPlayer(body);
         played.Scene.Input.Tap = player;
         played.Frames(InputRecorder.BlockFrames);
         long playing = SteadyState.AllocatedBytes(() => played.Frames(InputRecorder.BlockFrames / 2));

@@ -13,14 +13,16 @@ public sealed class InputPlayer : IInputTap, IDisposable
     private readonly byte[] frame = new byte[InputFrame.Size];
     private readonly byte[] block = new byte[InputFrame.Size * InputRecorder.BlockFrames];
     private readonly byte[] across = new byte[InputFrame.Size * InputRecorder.BlockFrames];
-    private readonly DeflateStream inflate;
+    private readonly IReadOnlyList<InputSegment> segments;
+    private DeflateStream? inflate;
+    private int segment = -1;
+    private long segmentLeft;
+    private long segmentPlayed;
 
-    /// <param name="body">The compressed frames, as <see cref="InputRecorder.Finish"/> gave them.</param>
-    /// <param name="frames">How many frames they hold.</param>
-    public InputPlayer(byte[] body, long frames)
+    public InputPlayer(IReadOnlyList<InputSegment> segments)
     {
-        inflate = new DeflateStream(new MemoryStream(body, writable: false), CompressionMode.Decompress);
-        FrameCount = frames;
+        this.segments = segments;
+        FrameCount = segments.Sum(s => s.Frames);
     }
 
     public long FrameCount { get; }
@@ -37,15 +39,19 @@ public sealed class InputPlayer : IInputTap, IDisposable
     {
         if (Finished)
             return frameSeconds;
-        int inBlock = (int)(Played % InputRecorder.BlockFrames);
+        while (segmentLeft == 0)
+            NextSegment();
+        int inBlock = (int)(segmentPlayed % InputRecorder.BlockFrames);
         if (inBlock == 0)
         {
-            int frames = (int)Math.Min(InputRecorder.BlockFrames, FrameCount - Played);
-            inflate.ReadExactly(across.AsSpan(0, frames * InputFrame.Size));
+            int frames = (int)Math.Min(InputRecorder.BlockFrames, segmentLeft);
+            inflate!.ReadExactly(across.AsSpan(0, frames * InputFrame.Size));
             InputBlock.Back(across, block, frames);
         }
         InputFrame.Apply(frame, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
         Played++;
+        segmentPlayed++;
+        segmentLeft--;
         float recorded = InputFrame.Read(frame, scene.Input.Devices, out bool paused);
         LastFrameSeconds = recorded;
         if (paused != scene.Input.AppPaused)
@@ -53,5 +59,14 @@ public sealed class InputPlayer : IInputTap, IDisposable
         return recorded;
     }
 
-    public void Dispose() => inflate.Dispose();
+    private void NextSegment()
+    {
+        inflate?.Dispose();
+        var s = segments[++segment];
+        inflate = new DeflateStream(new MemoryStream(s.Body, writable: false), CompressionMode.Decompress);
+        segmentLeft = s.Frames;
+        segmentPlayed = 0;
+    }
+
+    public void Dispose() => inflate?.Dispose();
 }

@@ -4,11 +4,12 @@ namespace Sideslip.Platform;
 
 /// <summary>
 /// Records every frame's <see cref="InputFrame"/> as the loop is about to take it. A frame is stored as its
-/// difference from the one before (<see cref="InputFrame.Delta"/>), so a held key or a still pointer costs zero bytes, and the
-/// differences go through deflate a block of frames at a time, byte by byte across the block's frames (the
-/// first byte of every frame, then the second...), which puts a float's slowly changing high bytes side by
-/// side. Recording a frame copies bytes into buffers
-/// made once; only a full block, every <see cref="BlockFrames"/> frames, goes to the compressor.
+/// difference from the one before (<see cref="InputFrame.Delta"/>), so a held key or a still pointer costs zero
+/// bytes, and the differences go through deflate a block of frames at a time, byte by byte across the block's
+/// frames (the first byte of every frame, then the second...), which puts a float's slowly changing high bytes
+/// side by side. Recording a frame copies bytes into buffers made once; only a full block, every
+/// <see cref="BlockFrames"/> frames, goes to the compressor. <see cref="Cut"/> closes the frames so far into a
+/// segment that can be played while the recording goes on.
 /// </summary>
 public sealed class InputRecorder : IInputTap, IDisposable
 {
@@ -18,12 +19,14 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private readonly byte[] current = new byte[InputFrame.Size];
     private readonly byte[] block = new byte[InputFrame.Size * BlockFrames];
     private readonly byte[] across = new byte[InputFrame.Size * BlockFrames];
-    private readonly MemoryStream body = new(64 * 1024);
-    private readonly DeflateStream deflate;
+    private readonly List<InputSegment> segments = [];
+    private MemoryStream body = null!;
+    private DeflateStream deflate = null!;
+    private long segmentStart;
     private int inBlock;
     private bool finished;
 
-    public InputRecorder() => deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true);
+    public InputRecorder() => Open();
 
     /// <summary>Frames recorded so far.</summary>
     public long Frames { get; private set; }
@@ -46,16 +49,33 @@ public sealed class InputRecorder : IInputTap, IDisposable
         return frameSeconds;
     }
 
-    /// <summary>Ends the recording and returns the compressed frames; later frames are not recorded.</summary>
-    public byte[] Finish()
+    /// <summary>Every frame so far, in segments, the last one closed now; the recording goes on in a new segment.</summary>
+    public IReadOnlyList<InputSegment> Cut()
     {
-        if (!finished)
+        if (!finished && (Frames > segmentStart || segments.Count == 0))
         {
             Flush();
             deflate.Dispose();
-            finished = true;
+            segments.Add(new InputSegment(body.ToArray(), Frames - segmentStart));
+            body.Dispose();
+            segmentStart = Frames;
+            Open();
         }
-        return body.ToArray();
+        return segments.ToArray();
+    }
+
+    /// <summary>Ends the recording and returns its segments; later frames are not recorded.</summary>
+    public IReadOnlyList<InputSegment> Finish()
+    {
+        var all = Cut();
+        finished = true;
+        return all;
+    }
+
+    private void Open()
+    {
+        body = new MemoryStream(64 * 1024);
+        deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true);
     }
 
     private void Flush()
