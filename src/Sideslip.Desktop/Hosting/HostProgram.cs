@@ -84,14 +84,17 @@ internal static class HostProgram
         {
             var phases = new StartupPhases();
             Replay.ReplayRecording? recording = null;
-            Scene Build()
+            // A window keeps its play in memory, so that the level-end card can show the last run again.
+            bool keepRun = options.Record is not null
+                || (!options.Headless && replay is null && !options.Benchmark && options.Sample == HostOptions.DefaultSample);
+            Scene Build(Replay.RecordedRun? run)
             {
                 // A benchmark plays on progress of its own and leaves the player's alone; a replay plays on the
                 // progress it was recorded on, in memory.
-                var prefs = replay is not null ? PrefsStore.InMemory(replay.Progress)
+                var prefs = run is not null ? PrefsStore.InMemory(run.Progress)
                     : options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log);
-                int? seed = replay?.Seed ?? options.Seed;
-                if (options.Record is not null)
+                int? seed = run?.Seed ?? options.Seed;
+                if (keepRun && run is null)
                 {
                     seed ??= Environment.TickCount;
                     recording = new Replay.ReplayRecording(seed.Value, prefs, options.DataDir, options.Headless ? HeadlessHost.DefaultFrameSeconds : 0f);
@@ -102,22 +105,23 @@ internal static class HostProgram
                     Prefs = prefs,
                     RandomSeed = seed,
                     // The scene's analytics go to the data folder (not a replay's: it is no play).
-                    AnalyticsFile = options.Benchmark || replay is not null ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
+                    AnalyticsFile = options.Benchmark || run is not null ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
                 });
                 ConfigureServices(scene, options);
                 var sample = Samples.SampleRegistry.Create(options.Sample, options);
                 phases.Time("scene build", () => sample.Build(scene));
-                var played = replay is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(replay);
+                var played = run is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(run);
                 Settings.PlayerSettings.Apply(played, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
                 Graphics.GraphicsChoice.Override(scene, options);
-                recording?.Attach(scene);
+                if (run is null)
+                    recording?.Attach(scene);
                 return scene;
             }
             // A window takes a while to open: meanwhile a worker makes, builds and loads the scene, which
             // nothing else touches until then.
             var building = options.Headless ? null : Task.Run(() =>
             {
-                var scene = Build();
+                var scene = Build(replay);
                 phases.Time("scene load", scene.Load);
                 return scene;
             });
@@ -125,7 +129,7 @@ internal static class HostProgram
             // While the scene is still being made, the window draws once in each of the game's ways.
             if (window is not null && building is { IsCompleted: false })
                 phases.Time("renderer warm-up", () => Drawing.RendererWarmup.Run(window.Renderer));
-            var scene = building is null ? Build() : phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
+            var scene = building is null ? Build(replay) : phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
             if (!options.Headless && window is null)
                 return 1;
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
@@ -134,6 +138,8 @@ internal static class HostProgram
             log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
             int result;
             var viewer = replay is not null && !options.Headless ? new Replay.ReplayViewer() : null;
+            var watch = !options.Headless && replay is null && recording is not null ? new Replay.LastRunWatch(recording, run => Build(run)) : null;
+            watch?.Attach(scene);
             while (true)
             {
                 using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
@@ -141,16 +147,16 @@ internal static class HostProgram
                 result = options.Headless
                     ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
                     : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null,
-                        playback is null ? null : viewer!.Watching(playback.Player));
+                        playback is null ? null : viewer!.Watching(playback.Player), watch);
                 if (result != WindowHost.RestartReplay)
                     break;
                 // Watching again starts the run over on a scene of its own, made as the first was.
-                scene = Build();
+                scene = Build(replay);
                 scene.Load();
             }
-            if (recording is not null)
+            using (recording)
             {
-                using (recording)
+                if (recording is not null && options.Record is not null)
                 {
                     var run = recording.Finish();
                     if (Replay.ReplayFile.Write(options.Record!, run) is { } problem)

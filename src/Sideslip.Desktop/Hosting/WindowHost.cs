@@ -69,12 +69,13 @@ internal static class WindowHost
     /// <paramref name="viewer"/> the frames are a replay's, run at the viewer's speed, and the player's settings are
     /// left as they are (the scene holds the replay's).
     /// </summary>
-    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null, Replay.ReplayViewer? viewer = null)
+    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null,
+        Replay.ReplayViewer? viewer = null, Replay.LastRunWatch? watch = null)
     {
         // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
         loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
         var renderer = window.Renderer;
-        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark, viewer);
+        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark, viewer, watch);
         benchmark?.Report(window.Options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
         return code;
     }
@@ -89,7 +90,8 @@ internal static class WindowHost
             phases.Time(name, phase);
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark, Replay.ReplayViewer? viewer)
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark,
+        Replay.ReplayViewer? viewer, Replay.LastRunWatch? watch)
     {
         var scene = loop.Scene;
         var settings = Time(phases, "settings", () => SettingsDocument.Load(options.DataDir));
@@ -177,6 +179,8 @@ internal static class WindowHost
                 }
                 if (last || benchmark?.Frame() == true)
                     break;
+                if (watch is { Asked: true } && !Watch(watch, renderer, input, wentDown, modes))
+                    break;
                 if (viewer is { RestartAsked: true })
                     return RestartReplay;
             }
@@ -189,5 +193,51 @@ internal static class WindowHost
             if (frames > 0)
                 keeper?.Close(scene, modes);
         }
+    }
+
+    private static readonly KeyboardKey[] BackKeys = [KeyboardKey.Escape, KeyboardKey.Backspace, KeyboardKey.Enter];
+
+    /// <summary>
+    /// Shows the last run again (WATCH REPLAY) until Esc, Backspace or Enter, with the replay viewer's keys; the
+    /// live scene waits meanwhile. False when the window is closed while watching.
+    /// </summary>
+    private static bool Watch(Replay.LastRunWatch watch, SceneRenderer renderer, DeviceInput input, Func<KeyboardKey, bool> wentDown, WindowModes modes)
+    {
+        var viewer = new Replay.ReplayViewer { BackHint = true };
+        var (loop, player) = watch.Start();
+        viewer.Watching(player);
+        double from = loop.Scene.Time.RealTime;
+        var back = KeyboardKey.Null;
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = Raylib.GetFrameTime();
+            input.Poll();
+            input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
+            input.Update(loop.Scene);
+            if (back == KeyboardKey.Null)
+            {
+                foreach (var key in BackKeys)
+                {
+                    if (wentDown(key))
+                        back = key;
+                }
+            }
+            // The live game takes over once the key is up again, so it never sees the press that ended the watching.
+            else if (!Raylib.IsKeyDown(back))
+                return true;
+            viewer.Keys(wentDown);
+            if (viewer.RestartAsked)
+            {
+                (loop, player) = watch.Start();
+                viewer.Watching(player);
+                from = loop.Scene.Time.RealTime;
+            }
+            viewer.Advance(loop, dt);
+            Raylib.BeginDrawing();
+            renderer.Draw(loop.Scene);
+            viewer.Draw(renderer.Text, (float)(loop.Scene.Time.RealTime - from));
+            Raylib.EndDrawing();
+        }
+        return false;
     }
 }

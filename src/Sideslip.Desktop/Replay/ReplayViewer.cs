@@ -26,6 +26,9 @@ internal sealed class ReplayViewer
 
     public bool Paused { get; private set; }
 
+    /// <summary>Watching the last run from the level-end card: the strip also says how to go back.</summary>
+    public bool BackHint { get; init; }
+
     public float Speed => Speeds[speed];
 
     /// <summary>R was pressed: the host starts the replay again on a fresh scene.</summary>
@@ -98,7 +101,8 @@ internal sealed class ReplayViewer
         n = Clock(line, n, playedSeconds);
         var font = text.Fonts.For(FontSize);
         text.Draw(font, line.AsSpan(0, n), new System.Numerics.Vector2(12, top + 6), FontSize, 0f, Color.RayWhite);
-        text.Draw(font, "Space pause  ·  – + speed  ·  R restart", new System.Numerics.Vector2(width - 12, top + 6), FontSize, 1f, new Color(220, 220, 220, 255));
+        text.Draw(font, BackHint ? "Space pause  ·  – + speed  ·  R restart  ·  Esc back" : "Space pause  ·  – + speed  ·  R restart",
+            new System.Numerics.Vector2(width - 12, top + 6), FontSize, 1f, new Color(220, 220, 220, 255));
     }
 
     private static int Clock(char[] buffer, int n, float seconds)
