@@ -195,6 +195,9 @@ internal static class WindowHost
         }
     }
 
+    /// <summary>Frames of the play before the watched run caught up per drawn frame: about a tenth of a second's work.</summary>
+    private const int CatchUpFramesPerDraw = 1500;
+
     private static readonly KeyboardKey[] BackKeys = [KeyboardKey.Escape, KeyboardKey.Backspace, KeyboardKey.Enter];
 
     /// <summary>
@@ -206,7 +209,8 @@ internal static class WindowHost
         var viewer = new Replay.ReplayViewer { BackHint = true };
         var (loop, player) = watch.Start();
         viewer.Watching(player);
-        double from = loop.Scene.Time.RealTime;
+        double from = 0;
+        bool caughtUp = false;
         var back = KeyboardKey.Null;
         while (!Raylib.WindowShouldClose())
         {
@@ -225,12 +229,22 @@ internal static class WindowHost
             // The live game takes over once the key is up again, so it never sees the press that ended the watching.
             else if (!Raylib.IsKeyDown(back))
                 return true;
+            if (!caughtUp)
+            {
+                caughtUp = watch.CatchUp(loop, player, CatchUpFramesPerDraw);
+                from = loop.Scene.Time.RealTime;
+                Raylib.BeginDrawing();
+                Replay.ReplayViewer.DrawCatchingUp(renderer.Text, watch.RunStart == 0 ? 1f : (float)player.Played / watch.RunStart);
+                Raylib.EndDrawing();
+                continue;
+            }
             viewer.Keys(wentDown);
             if (viewer.RestartAsked)
             {
                 (loop, player) = watch.Start();
                 viewer.Watching(player);
-                from = loop.Scene.Time.RealTime;
+                caughtUp = false;
+                continue;
             }
             viewer.Advance(loop, dt);
             Raylib.BeginDrawing();

@@ -30,7 +30,10 @@ internal sealed class LastRunWatch(ReplayRecording recording, Func<RecordedRun, 
         game.RestartLevel.Subscribe(NoteStart);
     }
 
-    /// <summary>A fresh scene on the run so far, caught up to the last run's start, and the viewer to watch the rest with.</summary>
+    /// <summary>Frames to catch up before the last run's start.</summary>
+    public long RunStart => runStart;
+
+    /// <summary>A fresh scene on the play so far, with its player; <see cref="CatchUp"/> brings it to the last run's start.</summary>
     public (GameLoop Loop, InputPlayer Player) Start()
     {
         Asked = false;
@@ -39,10 +42,18 @@ internal sealed class LastRunWatch(ReplayRecording recording, Func<RecordedRun, 
         scene.Module<AudioMixer>().AdvanceEachFrame = true; // watched in silence
         var player = new InputPlayer(run.Segments);
         scene.Input.Tap = player;
-        var loop = new GameLoop(scene);
-        while (player.Played < runStart && !player.Finished)
+        return (new GameLoop(scene), player);
+    }
+
+    /// <summary>
+    /// Runs at most <paramref name="frames"/> more of the frames before the last run's start, without drawing
+    /// (a long session takes a while, so the window goes on drawing in between); true when there.
+    /// </summary>
+    public bool CatchUp(GameLoop loop, InputPlayer player, int frames)
+    {
+        for (int i = 0; i < frames && player.Played < runStart && !player.Finished; i++)
             loop.Frame(player.LastFrameSeconds);
-        return (loop, player);
+        return player.Played >= runStart || player.Finished;
     }
 
     private void NoteStart() => runStart = Math.Max(0, recording.Frames - 1);

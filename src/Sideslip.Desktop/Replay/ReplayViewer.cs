@@ -105,6 +105,18 @@ internal sealed class ReplayViewer
             new System.Numerics.Vector2(width - 12, top + 6), FontSize, 1f, new Color(220, 220, 220, 255));
     }
 
+    /// <summary>While the watched run is being caught up: a dark screen with how far it has got.</summary>
+    public static void DrawCatchingUp(TextDrawer text, float share)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(new Color(18, 18, 22, 255));
+        var font = text.Fonts.For(28f);
+        text.Draw(font, "Finding the run…", new System.Numerics.Vector2(width * 0.5f, height * 0.5f - 40), 28f, 0.5f, Color.RayWhite);
+        int bar = Math.Min(480, width - 80);
+        Raylib.DrawRectangle((width - bar) / 2, height / 2 + 10, bar, 8, new Color(60, 60, 70, 255));
+        Raylib.DrawRectangle((width - bar) / 2, height / 2 + 10, (int)(bar * Math.Clamp(share, 0f, 1f)), 8, new Color(255, 200, 40, 255));
+    }
+
     private static int Clock(char[] buffer, int n, float seconds)
     {
         int whole = (int)seconds;

@@ -35,8 +35,12 @@ public class LastRunWatchTests : IDisposable
         host.Frames(90);
 
         var (loop, player) = watch.Start();
+        int draws = 1;
+        while (!watch.CatchUp(loop, player, 500))
+            draws++;
         var watched = loop.Scene.FindObjectOfType<GameManager>(includeInactive: true)!;
         Assert.True(player.Played > 1000, $"caught up only {player.Played} frames: the first level was not skipped");
+        Assert.True(draws > 1, "caught up in one go");
         Assert.Equal(poses[(int)player.Played - 1], Pose(watched));
         // The watching starts a frame before the run: with the press of NEXT LEVEL.
         loop.Frame(HeadlessHost.DefaultFrameSeconds);
