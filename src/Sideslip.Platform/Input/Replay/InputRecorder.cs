@@ -20,7 +20,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
     private readonly byte[] block = new byte[InputFrame.Size * BlockFrames];
     private readonly byte[] across = new byte[InputFrame.Size * BlockFrames];
     private readonly List<InputSegment> segments = [];
-    private MemoryStream body = null!;
+    private ChunkStream body = null!;
     private DeflateStream deflate = null!;
     private long segmentStart;
     private int inBlock;
@@ -74,7 +74,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
 
     private void Open()
     {
-        body = new MemoryStream(64 * 1024);
+        body = new ChunkStream();
         deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true);
     }
 
