@@ -137,7 +137,9 @@ internal static class HostProgram
                 return HostCommandLine.UsageExitCode;
             log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
             int result;
-            var viewer = replay is not null && !options.Headless ? new Replay.ReplayViewer() : null;
+            var viewer = replay is not null && !options.Headless
+                ? new Replay.ReplayViewer { Title = replay.Level > 0 ? $"level {replay.Level} · {replay.Car}" : "" }
+                : null;
             var watch = !options.Headless && replay is null && recording is not null ? new Replay.LastRunWatch(recording, run => Build(run)) : null;
             watch?.Attach(scene);
             while (true)

@@ -26,6 +26,9 @@ internal sealed class ReplayViewer
 
     public bool Paused { get; private set; }
 
+    /// <summary>What the strip names after REPLAY: the level and car the recording started on.</summary>
+    public string Title { get; init; } = "";
+
     /// <summary>Watching the last run from the level-end card: the strip also says how to go back.</summary>
     public bool BackHint { get; init; }
 
@@ -95,6 +98,11 @@ internal sealed class ReplayViewer
         Raylib.DrawRectangle(0, top, (int)(width * share), 3, new Color(255, 200, 40, 230));
         int n = Write(line, 0, player.Finished ? "REPLAY ENDED" : Paused ? "REPLAY PAUSED" : "REPLAY");
         n = Write(line, n, "   ");
+        if (Title.Length > 0 && Title.Length < 48)
+        {
+            n = Write(line, n, Title);
+            n = Write(line, n, "   ");
+        }
         Speed.TryFormat(line.AsSpan(n), out int w, "0.##", CultureInfo.InvariantCulture);
         n += w;
         n = Write(line, n, "×   ");
