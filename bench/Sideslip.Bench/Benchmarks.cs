@@ -21,6 +21,7 @@ internal static class Benchmarks
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["physics"] = PhysicsBench.Run,
+        ["replay"] = ReplayBench.Run,
         ["roster"] = RosterBench.Run,
         ["startup"] = StartupBench.Run,
         [StartupBench.BareName] = StartupBench.Bare,

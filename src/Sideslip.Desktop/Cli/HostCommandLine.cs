@@ -38,13 +38,15 @@ internal sealed class HostCommandLine
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the game drive itself (a demo)" };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (default: from the clock)", HelpName = "N" };
     private readonly Option<string> trace = new("--trace") { Description = "Write every body's pose to this file each half second, to compare runs", HelpName = "PATH" };
+    private readonly Option<string> record = new("--record") { Description = "Record the run's input to this replay file", HelpName = "PATH" };
+    private readonly Option<string> replay = new("--replay") { Description = "Play a recorded run back (in the window, or with --headless)", HelpName = "PATH" };
     private readonly Option<string> adGameId = new("--ad-game-id") { Description = "The advertising service's game identifier (7 digits)", HelpName = "ID" };
     private readonly Option<bool> printPaths = new("--print-paths") { Description = "Show where settings, progress, analytics and the log are kept, then exit" };
 
     public HostCommandLine()
     {
         Root = new RootCommand("Sideslip, an arcade drift game.");
-        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, graphics, renderScale, benchmark, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, adGameId, printPaths })
+        foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, graphics, renderScale, benchmark, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, record, replay, adGameId, printPaths })
             Root.Options.Add(o);
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
@@ -128,6 +130,8 @@ internal sealed class HostCommandLine
             Autopilot = result.GetValue(autopilot),
             Seed = Given(result, seed) ? result.GetValue(seed) : null,
             Trace = result.GetValue(trace),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
             AdGameIdAndroid = PickRef(result, adGameId, s.AdGameIdAndroid),
             AdGameIdIos = s.AdGameIdIos,
         };
@@ -139,6 +143,11 @@ internal sealed class HostCommandLine
         if (options.Headless && options.Screenshot is not null)
         {
             error.WriteLine("--screenshot needs a window; run without --headless (under xvfb-run when there is no display).");
+            return UsageExitCode;
+        }
+        if (options.Replay is not null && (options.Autopilot || options.Record is not null || options.Benchmark))
+        {
+            error.WriteLine("--replay plays a recorded run's input; it does not go with --autopilot, --record or --benchmark.");
             return UsageExitCode;
         }
         return null;

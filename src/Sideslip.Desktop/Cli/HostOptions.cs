@@ -58,6 +58,12 @@ internal sealed record HostOptions
     /// <summary>Write the poses of every simulated body to this text file every half second of frames (see <see cref="Hosting.PoseTrace"/>).</summary>
     public string? Trace { get; init; }
 
+    /// <summary>Record the run's input to this replay file (see <see cref="Replay.ReplayRecording"/>).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this replay file back instead of the devices' input.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The advertising service's game identifier for Android builds, or null for the built-in default.</summary>
     public string? AdGameIdAndroid { get; init; }
 

@@ -13,7 +13,7 @@ internal sealed class HostSettings
     public static readonly IReadOnlySet<string> RunOptionKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
     {
         "audioCapture", "headless", "frames", "seconds", "screenshot", "sample", "debug", "autopilot",
-        "seed", "trace", "benchmark", "dataDir", "printPaths",
+        "seed", "trace", "record", "replay", "benchmark", "dataDir", "printPaths",
     };
 
     [JsonPropertyName("width")] public int? Width { get; set; }

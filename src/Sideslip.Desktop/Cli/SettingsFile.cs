@@ -31,6 +31,17 @@ internal static class SettingsFile
                 warnings = [$"Settings file {MessageText.Clip(path)} cannot be used ({problem}); using the defaults."];
                 return new HostSettings();
         }
+        return Parse(bytes, path, out warnings);
+    }
+
+    /// <summary>settings.json's bytes as they would be read, or none when it is missing or unusable (a replay keeps them).</summary>
+    public static byte[] Bytes(string path) =>
+        BoundedFile.Read(path, MaxFileBytes, out byte[] bytes, out _) == BoundedReadResult.Read ? bytes : [];
+
+    /// <summary>The settings in <paramref name="bytes"/>, read from <paramref name="path"/> (named in the warnings).</summary>
+    public static HostSettings Parse(byte[] bytes, string path, out IReadOnlyList<string> warnings)
+    {
+        warnings = [];
         try
         {
             ReadOnlySpan<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes; // some editors add a byte order mark

@@ -21,6 +21,9 @@ internal static class HostProgram
 
     public const int AlreadyRunningExitCode = 1;
 
+    /// <summary>A replay that cannot be played (damaged, cut short, from another build) or one that cannot be written.</summary>
+    public const int ReplayRefusedExitCode = 1;
+
     public static string AlreadyRunningMessage(string dataDir) =>
         $"Sideslip is already running with the data folder '{MessageText.Clip(dataDir)}'. Close that copy first, " +
         "or start this one on another folder with --data-dir DIR.";
@@ -35,6 +38,16 @@ internal static class HostProgram
             return code;
         if (options.Benchmark)
             options = FrameBenchmark.Prepare(options);
+        Replay.RecordedRun? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = Replay.ReplayFile.Read(replayPath, Release.GameVersion.Full, out string refused);
+            if (replay is null)
+            {
+                error.WriteLine(refused);
+                return ReplayRefusedExitCode;
+            }
+        }
         using var folderLock = DataFolderLock.Acquire(options.DataDir);
         if (folderLock.State == DataFolderLockState.HeldElsewhere)
         {
@@ -53,7 +66,7 @@ internal static class HostProgram
             log.Warning($"Could not lock the data folder ({MessageText.Clip(folderLock.Problem)}); a second copy started on it would not be stopped.");
         else if (folderLock.NoteProblem != "")
             log.Warning($"{DataFolderLock.FileName} in the data folder is left alone ({MessageText.Clip(folderLock.NoteProblem)}); the folder is locked all the same.");
-        foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture) })
+        foreach (var (option, path) in new[] { ("the screenshot", options.Screenshot), ("the audio capture", options.AudioCapture), ("the replay", options.Record) })
         {
             if (path is not null && OutputFile.Problem(option, path) is { } problem)
             {
@@ -72,29 +85,45 @@ internal static class HostProgram
         try
         {
             var phases = new StartupPhases();
-            Scene Build()
+            Replay.ReplayRecording? recording = null;
+            // A window keeps its play in memory, so that the level-end card can show the last run again.
+            bool keepRun = options.Record is not null
+                || (!options.Headless && replay is null && !options.Benchmark && options.Sample == HostOptions.DefaultSample);
+            Scene Build(Replay.RecordedRun? run)
             {
+                // A benchmark plays on progress of its own and leaves the player's alone; a replay plays on the
+                // progress it was recorded on, in memory.
+                var prefs = run is not null ? PrefsStore.InMemory(run.Progress)
+                    : options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log);
+                int? seed = run?.Seed ?? options.Seed;
+                if (keepRun && run is null)
+                {
+                    seed ??= Environment.TickCount;
+                    recording = new Replay.ReplayRecording(seed.Value, prefs, options.DataDir, options.Headless ? HeadlessHost.DefaultFrameSeconds : 0f);
+                }
                 var scene = new Scene(new SceneOptions
                 {
                     Log = log,
-                    // A benchmark plays on progress of its own and leaves the player's alone.
-                    Prefs = options.Benchmark ? PrefsStore.InMemory() : PrefsStore.Open(options.DataDir, log),
-                    RandomSeed = options.Seed,
-                    // The scene's analytics go to the data folder.
-                    AnalyticsFile = options.Benchmark ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
+                    Prefs = prefs,
+                    RandomSeed = seed,
+                    // The scene's analytics go to the data folder (not a replay's: it is no play).
+                    AnalyticsFile = options.Benchmark || run is not null ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
                 });
                 ConfigureServices(scene, options);
                 var sample = Samples.SampleRegistry.Create(options.Sample, options);
                 phases.Time("scene build", () => sample.Build(scene));
-                Settings.PlayerSettings.Apply(Settings.SettingsDocument.Load(options.DataDir).Settings, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
+                var played = run is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(run);
+                Settings.PlayerSettings.Apply(played, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
                 Graphics.GraphicsChoice.Override(scene, options);
+                if (run is null)
+                    recording?.Attach(scene);
                 return scene;
             }
             // A window takes a while to open: meanwhile a worker makes, builds and loads the scene, which
             // nothing else touches until then.
             var building = options.Headless ? null : Task.Run(() =>
             {
-                var scene = Build();
+                var scene = Build(replay);
                 phases.Time("scene load", scene.Load);
                 return scene;
             });
@@ -102,17 +131,47 @@ internal static class HostProgram
             // While the scene is still being made, the window draws once in each of the game's ways.
             if (window is not null && building is { IsCompleted: false })
                 phases.Time("renderer warm-up", () => Drawing.RendererWarmup.Run(window.Renderer));
-            var scene = building is null ? Build() : phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
+            var scene = building is null ? Build(replay) : phases.Time("waiting for the scene", () => building.GetAwaiter().GetResult());
             if (!options.Headless && window is null)
                 return 1;
             using var trace = options.Trace is { } tracePath ? PoseTrace.Open(scene, tracePath, error) : null;
             if (options.Trace is not null && trace is null)
                 return HostCommandLine.UsageExitCode;
             log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
-            using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
-            return options.Headless
-                ? HeadlessRun.Run(new HeadlessHost(scene), new RunLimit(options.Frames, options.Seconds), audio)
-                : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null);
+            int result;
+            var viewer = replay is not null && !options.Headless
+                ? new Replay.ReplayViewer { Title = replay.Level > 0 ? $"level {replay.Level} · {replay.Car}" : "" }
+                : null;
+            var watch = !options.Headless && replay is null && recording is not null ? new Replay.LastRunWatch(recording, run => Build(run)) : null;
+            watch?.Attach(scene);
+            while (true)
+            {
+                using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));
+                using var playback = replay is null ? null : new Replay.ReplayPlayback(replay, scene);
+                result = options.Headless
+                    ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
+                    : WindowHost.Run(new GameLoop(scene), window!, audio, phases, options.Benchmark ? new FrameBenchmark() : null,
+                        playback is null ? null : viewer!.Watching(playback.Player), watch);
+                if (result != WindowHost.RestartReplay)
+                    break;
+                // Watching again starts the run over on a scene of its own, made as the first was.
+                scene = Build(replay);
+                scene.Load();
+            }
+            using (recording)
+            {
+                if (recording is not null && options.Record is not null)
+                {
+                    var run = recording.Finish();
+                    if (Replay.ReplayFile.Write(options.Record!, run) is { } problem)
+                    {
+                        log.Error(problem);
+                        return ReplayRefusedExitCode;
+                    }
+                    log.Info($"Replay of {run.Frames} frames written to {MessageText.Clip(options.Record)}.");
+                }
+            }
+            return result;
         }
         catch (Exception e)
         {

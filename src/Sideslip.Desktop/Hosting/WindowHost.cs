@@ -61,13 +61,21 @@ internal static class WindowHost
         return new OpenWindow(options, modes, renderer);
     }
 
-    /// <summary>Runs the scene in the open window until it closes or the run limit; the caller disposes the window.</summary>
-    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null)
+    /// <summary>What <see cref="Run"/> returns when the replay viewer asks to start the replay again on a fresh scene.</summary>
+    public const int RestartReplay = -1;
+
+    /// <summary>
+    /// Runs the scene in the open window until it closes or the run limit; the caller disposes the window. With a
+    /// <paramref name="viewer"/> the frames are a replay's, run at the viewer's speed, and the player's settings are
+    /// left as they are (the scene holds the replay's).
+    /// </summary>
+    public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null,
+        Replay.ReplayViewer? viewer = null, Replay.LastRunWatch? watch = null)
     {
         // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
         loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
         var renderer = window.Renderer;
-        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark);
+        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark, viewer, watch);
         benchmark?.Report(window.Options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
         return code;
     }
@@ -82,18 +90,20 @@ internal static class WindowHost
             phases.Time(name, phase);
     }
 
-    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark)
+    private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark,
+        Replay.ReplayViewer? viewer, Replay.LastRunWatch? watch)
     {
         var scene = loop.Scene;
         var settings = Time(phases, "settings", () => SettingsDocument.Load(options.DataDir));
         using var input = Time(phases, "input devices", () => new DeviceInput
         {
             SkipPointer = options.Autopilot,
-            PauseOnFocusLoss = settings.Settings.PauseOnFocusLoss ?? true,
+            // A replay holds its own pauses; watching it in the background pauses nothing.
+            PauseOnFocusLoss = viewer is null && (settings.Settings.PauseOnFocusLoss ?? true),
             RawClicks = RawClickWatch.Open(scene.Log),
         });
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
-        var keeper = new SettingsKeeper(settings, scene.Log);
+        var keeper = viewer is null ? new SettingsKeeper(settings, scene.Log) : null;
         var debug = new DebugOverlay();
         var overlay = options.Debug ? new PhaseOverlay() : null;
         var limit = new RunLimit(
@@ -110,16 +120,19 @@ internal static class WindowHost
                 input.Poll();
                 input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
                 input.Update(scene);
-                if (frames == 0)
+                viewer?.Keys(wentDown);
+                if (viewer is not null)
+                    viewer.Advance(loop, dt);
+                else if (frames == 0)
                     Time(phases, "first loop frame", () => loop.Frame(dt));
                 else
                     loop.Frame(dt);
                 overlay?.Note(loop);
                 audio.Pump(dt);
-                if (frames == 0)
+                if (keeper is not null && frames == 0)
                     Time(phases, "settings kept", () => keeper.Frame(scene, modes));
                 else
-                    keeper.Frame(scene, modes);
+                    keeper?.Frame(scene, modes);
                 frames++;
                 seconds += dt;
                 bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
@@ -137,6 +150,7 @@ internal static class WindowHost
                     Time(phases, "first drawing", () => renderer.Draw(scene));
                 else
                     renderer.Draw(scene);
+                viewer?.Draw(renderer.Text, (float)scene.Time.RealTime);
                 if (overlay is not null)
                 {
                     debug.Draw(renderer);
@@ -157,7 +171,7 @@ internal static class WindowHost
                     Time(phases, "first frame shown", Raylib.EndDrawing);
                 else
                     Raylib.EndDrawing();
-                if (frames == 1)
+                if (frames == 1 && viewer is not { Restarts: > 0 })
                 {
                     FirstFrameGuard.Reached(options.DataDir);
                     scene.Log.Info(StartupClock.FirstFrameLine());
@@ -165,6 +179,10 @@ internal static class WindowHost
                 }
                 if (last || benchmark?.Frame() == true)
                     break;
+                if (watch is { Asked: true } && !Watch(watch, renderer, input, wentDown, modes))
+                    break;
+                if (viewer is { RestartAsked: true })
+                    return RestartReplay;
             }
             return 0;
         }
@@ -173,7 +191,67 @@ internal static class WindowHost
             // A start that never finished a frame keeps its hands off the settings: the next start backs them up
             // as they were and opens safely.
             if (frames > 0)
-                keeper.Close(scene, modes);
+                keeper?.Close(scene, modes);
         }
+    }
+
+    /// <summary>Frames of the play before the watched run caught up per drawn frame: about a tenth of a second's work.</summary>
+    private const int CatchUpFramesPerDraw = 1500;
+
+    private static readonly KeyboardKey[] BackKeys = [KeyboardKey.Escape, KeyboardKey.Backspace, KeyboardKey.Enter];
+
+    /// <summary>
+    /// Shows the last run again (WATCH REPLAY) until Esc, Backspace or Enter, with the replay viewer's keys; the
+    /// live scene waits meanwhile. False when the window is closed while watching.
+    /// </summary>
+    private static bool Watch(Replay.LastRunWatch watch, SceneRenderer renderer, DeviceInput input, Func<KeyboardKey, bool> wentDown, WindowModes modes)
+    {
+        var viewer = new Replay.ReplayViewer { BackHint = true };
+        var (loop, player) = watch.Start();
+        viewer.Watching(player);
+        double from = 0;
+        bool caughtUp = false;
+        var back = KeyboardKey.Null;
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = Raylib.GetFrameTime();
+            input.Poll();
+            input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
+            input.Update(loop.Scene);
+            if (back == KeyboardKey.Null)
+            {
+                foreach (var key in BackKeys)
+                {
+                    if (wentDown(key))
+                        back = key;
+                }
+            }
+            // The live game takes over once the key is up again, so it never sees the press that ended the watching.
+            else if (!Raylib.IsKeyDown(back))
+                return true;
+            if (!caughtUp)
+            {
+                caughtUp = watch.CatchUp(loop, player, CatchUpFramesPerDraw);
+                from = loop.Scene.Time.RealTime;
+                Raylib.BeginDrawing();
+                Replay.ReplayViewer.DrawCatchingUp(renderer.Text, watch.RunStart == 0 ? 1f : (float)player.Played / watch.RunStart);
+                Raylib.EndDrawing();
+                continue;
+            }
+            viewer.Keys(wentDown);
+            if (viewer.RestartAsked)
+            {
+                (loop, player) = watch.Start();
+                viewer.Watching(player);
+                caughtUp = false;
+                continue;
+            }
+            viewer.Advance(loop, dt);
+            Raylib.BeginDrawing();
+            renderer.Draw(loop.Scene);
+            viewer.Draw(renderer.Text, (float)(loop.Scene.Time.RealTime - from));
+            Raylib.EndDrawing();
+        }
+        return false;
     }
 }

@@ -23,6 +23,7 @@ public class UIManager : Component
     private bool canGoTONextLevel;
     private bool carStoped;
     internal SceneObject goToNextLevelButton = null!;
+    internal SceneObject? watchReplayButton;
     internal SceneObject pausePanel = null!;
     internal SceneObject restartButton = null!;
     internal SceneObject? removeAdsButton;
@@ -63,6 +64,9 @@ public class UIManager : Component
 
     /// <summary>Raised when the garage is asked to close on a locked car and refuses.</summary>
     public readonly Signal GarageCloseRefused = new();
+
+    /// <summary>The level-end card's WATCH REPLAY was pressed: the host shows the run just finished again.</summary>
+    public readonly Signal WatchReplay = new();
 
     public bool IsPause => isPause;
 
@@ -287,6 +291,16 @@ public class UIManager : Component
         canGoTONextLevel = false;
         carStoped = false;
         StopConfetti();
+    }
+
+    /// <summary>Shows WATCH REPLAY on the level-end card: the host keeps the run to watch it again.</summary>
+    public void OfferReplays() => watchReplayButton?.SetActive(true);
+
+    /// <summary>The level-end card's WATCH REPLAY.</summary>
+    public void AskWatchReplay()
+    {
+        if (gameManager.GameFinished)
+            WatchReplay.Raise();
     }
 
     /// <summary>The level-end card's RETRY: the same level again with the same car.</summary>

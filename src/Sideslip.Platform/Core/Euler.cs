@@ -8,9 +8,22 @@ public static class Euler
 {
     private const double Deg = Math.PI / 180.0;
 
-    /// <summary>The rotation for the given angles in degrees.</summary>
-    public static Quat ToQuat(Vec3 degrees) =>
-        Quat.CreateFromYawPitchRoll(degrees.Y * MathUtil.Deg2Rad, degrees.X * MathUtil.Deg2Rad, degrees.Z * MathUtil.Deg2Rad);
+    /// <summary>
+    /// The rotation for the given angles in degrees: <see cref="Quat.CreateFromYawPitchRoll"/>'s formula in plain
+    /// float arithmetic, which (unlike that method's vector sines) gives the same bits with or without the
+    /// processor's vector instructions.
+    /// </summary>
+    public static Quat ToQuat(Vec3 degrees)
+    {
+        var (sy, cy) = MathF.SinCos(degrees.Y * MathUtil.Deg2Rad * 0.5f);
+        var (sp, cp) = MathF.SinCos(degrees.X * MathUtil.Deg2Rad * 0.5f);
+        var (sr, cr) = MathF.SinCos(degrees.Z * MathUtil.Deg2Rad * 0.5f);
+        return new Quat(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     /// <summary>
     /// Angles in degrees, each in [0, 360), that <see cref="ToQuat"/> turns back into <paramref name="q"/>

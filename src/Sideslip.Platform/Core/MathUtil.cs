@@ -21,6 +21,15 @@ public static class MathUtil
     /// <summary>From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, which is clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>
+    /// From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/> (not clamped), component by
+    /// component in plain float arithmetic. <see cref="Vec3.Lerp"/> fuses its multiply and add where the
+    /// processor can (AVX2's FMA) and rounds differently where it cannot, so the game's simulated paths use
+    /// this to come out the same bits on every x64 processor.
+    /// </summary>
+    public static Vec3 Lerp(Vec3 a, Vec3 b, float t) =>
+        new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
+
     /// <summary>Where <paramref name="x"/> lies between <paramref name="a"/> and <paramref name="b"/>, clamped to 0..1; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float x) => a == b ? 0f : Clamp01((x - a) / (b - a));
 

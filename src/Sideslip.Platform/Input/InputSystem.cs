@@ -17,6 +17,12 @@ public sealed class InputSystem
 
     public InputBindings Bindings { get; } = new();
 
+    /// <summary>Records or plays back what the devices feed the game, frame by frame; null for none.</summary>
+    public IInputTap? Tap { get; set; }
+
+    /// <summary>Whether the host last reported the application paused (<see cref="Scene.NotifyAppPause"/>), so a recording keeps it.</summary>
+    public bool AppPaused { get; internal set; }
+
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vec2 PointerPosition { get; private set; }
 

@@ -34,6 +34,7 @@ public sealed class PrefsStore
     private readonly string? folder;
     private readonly Logger log;
     private readonly string tag;
+    private IReadOnlyDictionary<string, byte[]>? besideSnapshots;
     private bool writeFailureReported;
     private bool leaveFileAlone;
 
@@ -67,6 +68,26 @@ public sealed class PrefsStore
     public static PrefsStore InMemory() => new(null, Logger.Default);
 
     /// <summary>
+    /// What the store holds and what the stores beside it in <paramref name="besideFiles"/> hold, each in the
+    /// file's own form, so that <see cref="InMemory(PrefsSnapshot)"/> can start a run on exactly this progress.
+    /// </summary>
+    public PrefsSnapshot Snapshot(params string[] besideFiles)
+    {
+        var beside = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (string file in besideFiles)
+            beside[file] = PrefsFile.Serialize(Beside(file).entries);
+        return new PrefsSnapshot(PrefsFile.Serialize(entries), beside);
+    }
+
+    /// <summary>A store in memory that starts on a snapshot; its <see cref="Beside"/> stores start on the snapshot's too.</summary>
+    public static PrefsStore InMemory(PrefsSnapshot snapshot)
+    {
+        var store = new PrefsStore(null, Logger.Default) { besideSnapshots = snapshot.Beside };
+        PrefsFile.Parse(snapshot.Main, store.entries, out _);
+        return store;
+    }
+
+    /// <summary>
     /// Another store of the same kind beside this one, in its own file <paramref name="fileName"/> of the same
     /// folder, read, written and kept aside when damaged just as <c>prefs.json</c> is; in memory when this
     /// store is. For what the game keeps apart from the progress (the records).
@@ -79,6 +100,8 @@ public sealed class PrefsStore
         var store = new PrefsStore(folder, log, fileName);
         if (folder is not null)
             store.Load();
+        else if (besideSnapshots is not null && besideSnapshots.TryGetValue(fileName, out var bytes))
+            PrefsFile.Parse(bytes, store.entries, out _);
         return store;
     }
 

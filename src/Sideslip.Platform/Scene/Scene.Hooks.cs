@@ -46,6 +46,7 @@ public sealed partial class Scene
     /// <summary>Reports an application pause or resume to every created component of active objects, at once (the host calls it between frames).</summary>
     public void NotifyAppPause(bool paused)
     {
+        Input.AppPaused = paused;
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)
         {

@@ -195,6 +195,8 @@ public sealed class GameLoop
     private void ReadInput()
     {
         var time = Scene.Time;
+        if (Scene.Input.Tap is { } tap)
+            frameSeconds = tap.Frame(Scene, frameSeconds);
         float unscaled = Math.Clamp(frameSeconds, 0f, time.MaximumDeltaTime);
         time.FrameCount++;
         time.RealTime += Math.Max(0f, frameSeconds);

@@ -89,7 +89,7 @@ public sealed class TrackLayout
         var b = points[piece + 1];
         float span = distances[piece + 1] - distances[piece];
         float t = span > 1e-6f ? Math.Clamp((distance - distances[piece]) / span, 0f, 1f) : 0f;
-        point = Vec3.Lerp(a, b, t);
+        point = MathUtil.Lerp(a, b, t);
         var d = b - a;
         headingDegrees = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
     }

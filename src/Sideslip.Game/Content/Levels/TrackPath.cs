@@ -110,7 +110,7 @@ public sealed class TrackPath : Component
         }
         float span = distances[hi] - distances[lo];
         float t = span > 1e-6f ? (distance - distances[lo]) / span : 0f;
-        return Vec3.Lerp(points[lo], points[hi], t);
+        return MathUtil.Lerp(points[lo], points[hi], t);
     }
 
     /// <summary>The piece that contains the point <paramref name="distance"/> along the line.</summary>

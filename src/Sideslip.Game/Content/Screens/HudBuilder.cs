@@ -23,6 +23,7 @@ public static class HudBuilder
     public const string ClosingButtonText = "CONTINUE";
     public const string RecordsPanelName = "Records Panel";
     public const string RetryButtonName = "Retry Button";
+    public const string WatchReplayButtonName = "Watch Replay Button";
 
     /// <summary>Seconds the level-end count runs: long enough to follow the number up.</summary>
     public const float ScoreCountSeconds = 2.5f;
@@ -217,6 +218,16 @@ public static class HudBuilder
         rt.Pivot = new Vec2(1f, 0.5f);
         rt.AnchoredPosition = new Vec2(-24, 0);
         retry.OnClick.Subscribe(ui.RetryLevel);
+
+        // To its right, only where the host keeps the run to watch (UIManager.OfferReplays).
+        var watch = UiWidgets.TextButton(next.Transform, WatchReplayButtonName, "WATCH\nREPLAY", new Vec2(220, 100), ContentMaterials.Accent, 28, 30);
+        var wt = watch.RectTransform!;
+        wt.AnchorMin = wt.AnchorMax = new Vec2(1f, 0.5f);
+        wt.Pivot = new Vec2(0f, 0.5f);
+        wt.AnchoredPosition = new Vec2(24, 0);
+        watch.OnClick.Subscribe(ui.AskWatchReplay);
+        watch.Object.SetActive(false);
+        ui.watchReplayButton = watch.Object;
 
         var marks = hud.AddComponent<LevelRowMedals>();
         marks.ui = ui;

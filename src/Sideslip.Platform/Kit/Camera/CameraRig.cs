@@ -110,12 +110,12 @@ public class CameraRig : Component
             travel.Y = 0;
             // Lean toward the direction of travel only while moving forward-ish, so reversing does not flip the view.
             if (travel.LengthSquared() > 1f && Vec3.Dot(travel, wanted) > 0)
-                wanted = Vec3.Normalize(Vec3.Lerp(wanted, Vec3.Normalize(travel), TravelDirectionWeight));
+                wanted = Vec3.Normalize(MathUtil.Lerp(wanted, Vec3.Normalize(travel), TravelDirectionWeight));
         }
         _lastTargetPosition = position;
         _hasLast = true;
-        _heading = Flat(Vec3.Lerp(_heading, wanted, Blend(HeadingSharpness, dt)), wanted);
-        Transform.Position = Vec3.Lerp(Transform.Position, Goal(position), Blend(PositionSharpness, dt));
+        _heading = Flat(MathUtil.Lerp(_heading, wanted, Blend(HeadingSharpness, dt)), wanted);
+        Transform.Position = MathUtil.Lerp(Transform.Position, Goal(position), Blend(PositionSharpness, dt));
         Look(position);
     }
 
@@ -146,7 +146,7 @@ public class CameraRig : Component
         var now = target.Position;
         if (!_movedInSteps || now != _afterSteps)
             return now;
-        return Vec3.Lerp(_beforeSteps, now, Time.PhysicsInterpolation);
+        return MathUtil.Lerp(_beforeSteps, now, Time.PhysicsInterpolation);
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
