@@ -14,6 +14,7 @@ public class InputAdapter : Component
     internal float maxSensetivety = 120f;
     private TouchRotationWheel? rotationGesture;
     private Car? car;
+    private readonly RunOffSteering runOff = new();
 
     public float TouchSensetivety
     {
@@ -37,7 +38,11 @@ public class InputAdapter : Component
     public float GetCurrentRotation()
     {
         if (car is not null && car.Exists && car.IsAlive && car.Grounded && rotationGesture is not null)
+        {
+            if (gameManager.GameFinished)
+                return runOff.Steer(gameManager.CurrentLevel, gameManager.LevelStarts, car);
             return rotationGesture.CurrentRotation / touchSensetivety;
+        }
         return 0f;
     }
 
