@@ -27,6 +27,8 @@ internal static class HostProgram
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (SimulateCommand.Requested(args))
+            return SimulateCommand.Run(args, output, error, terminal: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
         _ = Game.Content.ContentWarmup.Start();
         var warmup = HostWarmup.Start(args);
         var cli = new HostCommandLine();
