@@ -39,7 +39,7 @@ public class InputAdapter : Component
     {
         if (car is not null && car.Exists && car.IsAlive && car.Grounded && rotationGesture is not null)
         {
-            if (gameManager.GameFinished)
+            if (car.CoastingToRest)
                 return runOff.Steer(gameManager.CurrentLevel, gameManager.LevelStarts, car);
             return rotationGesture.CurrentRotation / touchSensetivety;
         }

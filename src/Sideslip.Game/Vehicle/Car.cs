@@ -58,6 +58,9 @@ public class Car : Component
 
     public bool Destroyed => destroyed;
 
+    /// <summary>Whether the car is coasting to rest after the finish, its stop being watched.</summary>
+    public bool CoastingToRest => chekingSpeed is { IsRunning: true };
+
     public Vec3 StartPosition { set => startPosition = value; }
 
     public bool Imortal { set => imortal = value; }
