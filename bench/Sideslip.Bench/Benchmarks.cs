@@ -19,6 +19,7 @@ internal static class Benchmarks
         ["medals"] = MedalsBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
+        ["pacing"] = PacingBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["roster"] = RosterBench.Run,
         ["startup"] = StartupBench.Run,
