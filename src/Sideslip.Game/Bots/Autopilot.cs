@@ -75,6 +75,15 @@ public sealed class Autopilot
     /// <summary>Whether it drifts through the bends (on) or only grips its way round them (off).</summary>
     public bool Drifts { get; set; } = true;
 
+    /// <summary>
+    /// Failed attempts at one level after which it stops drifting there and grips its way round: a restart puts
+    /// the level back as it was, so a slide that threw the car off tends to throw it off again every time.
+    /// </summary>
+    public int CarefulAfterAttempts { get; set; } = 3;
+
+    /// <summary>Attempts at the level being driven that ended in a restart (a death or a stuck restart).</summary>
+    public int FailedAttempts { get; private set; }
+
     /// <summary>After the last level: go back to the menu on the first level and play on (a demo), or stop.</summary>
     public bool Loop { get; set; }
 
@@ -204,6 +213,7 @@ public sealed class Autopilot
     // The car is back at the start: the search along the centre-line starts there again, not where it died.
     private void OnRestart()
     {
+        FailedAttempts++;
         piece = 0;
         Drift.Reset();
     }
@@ -253,6 +263,7 @@ public sealed class Autopilot
             pathLevel = level;
             pathStart = gameManager.LevelStarts;
             path = level.GetComponent<TrackPath>();
+            FailedAttempts = 0;
             piece = 0;
             Drift.Reset();
             if (path is not null)
@@ -271,7 +282,7 @@ public sealed class Autopilot
         float yawRate = (body?.AngularVelocity.Y ?? 0f) * MathUtil.Rad2Deg;
         var forward = t.Forward;
         // No new slides on the last stretch: the car crosses the line straight and coasts to rest on the run-off.
-        if (Drifts && car.IsAlive && along < path.FinishDistance - 30f)
+        if (Drifts && FailedAttempts < CarefulAfterAttempts && car.IsAlive && along < path.FinishDistance - 30f)
         {
             float heading = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
             if (Drift.TrySteer(path, along, side, position, heading, velocity, yawRate, out float slide))
