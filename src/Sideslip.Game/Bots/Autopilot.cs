@@ -81,8 +81,10 @@ public sealed class Autopilot
     /// </summary>
     public int CarefulAfterAttempts { get; set; } = 3;
 
-    /// <summary>Attempts at the level being driven that ended in a restart (a death or a stuck restart).</summary>
+    /// <summary>Attempts at the level being driven that failed: the car died, or it stuck and was restarted.</summary>
     public int FailedAttempts { get; private set; }
+
+    private Car? watchedCar;
 
     /// <summary>After the last level: go back to the menu on the first level and play on (a demo), or stop.</summary>
     public bool Loop { get; set; }
@@ -109,6 +111,8 @@ public sealed class Autopilot
             gameManager.MultiplieScore.Unsubscribe(OnScoreMultiplied);
             gameManager.RestartLevel.Unsubscribe(OnRestart);
         }
+        watchedCar?.CarDie.Unsubscribe(OnDeath);
+        watchedCar = null;
         LetGo(scene.Input.Devices);
     }
 
@@ -213,9 +217,20 @@ public sealed class Autopilot
     // The car is back at the start: the search along the centre-line starts there again, not where it died.
     private void OnRestart()
     {
-        FailedAttempts++;
         piece = 0;
         Drift.Reset();
+    }
+
+    private void OnDeath() => FailedAttempts++;
+
+    /// <summary>Counts the deaths of the car being driven (the garage may have put another in its place).</summary>
+    private void WatchDeaths(Car car)
+    {
+        if (car == watchedCar)
+            return;
+        watchedCar?.CarDie.Unsubscribe(OnDeath);
+        watchedCar = car;
+        car.CarDie.Subscribe(OnDeath);
     }
 
     private void OnScoreMultiplied(float multiplier, float seconds)
@@ -271,6 +286,7 @@ public sealed class Autopilot
         }
         if (path is null || car is not { Exists: true })
             return 0f;
+        WatchDeaths(car);
         if (rig is not null && rig.Object != car.Object)
             rig = null;
         var t = car.Transform;
@@ -316,6 +332,7 @@ public sealed class Autopilot
             return;
         stuckSeconds = 0f;
         StuckRestarts++;
+        FailedAttempts++;
         Click(restartButton);
     }
 
