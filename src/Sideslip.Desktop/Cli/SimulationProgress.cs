@@ -31,6 +31,7 @@ internal sealed class SimulationProgress(TextWriter error, int total, bool termi
         if (terminal)
             error.WriteLine();
         error.WriteLine($"simulate: {total} runs on {workers} workers in {outcome.RunSeconds:F1} s after a warm-up of {outcome.WarmUpSeconds:F1} s " +
-            $"({GC.CollectionCount(0)} collections, {GC.GetTotalPauseDuration().TotalSeconds:F1} s paused, {GC.GetTotalAllocatedBytes() / (1024 * 1024)} MiB allocated)");
+            $"({GC.CollectionCount(0)} collections, {GC.GetTotalPauseDuration().TotalSeconds:F1} s paused, {GC.GetTotalAllocatedBytes() / (1024 * 1024)} MiB allocated; " +
+            $"{(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} collector, tiered compilation {(Hosting.SimulationProcess.Ready ? "off" : "on")})");
     }
 }

@@ -47,6 +47,21 @@ public class SimulateCommandTests : IDisposable
         Assert.Contains("Zephyr", whole.csv);
     }
 
+    [Fact]
+    public void TheGame_SimulatesInAProcessOfItsOwnSetUpForIt_WithTheSameRows()
+    {
+        string csv = Path.Combine(folder.Path, "child.csv");
+        string[] table = ["--levels", "1", "--cars", "1,5", "--jobs", "2"];
+
+        var child = HostProcess.Run(["--simulate", .. table, "--csv", csv]);
+        var here = Simulate(table);
+
+        Assert.Equal(0, child.ExitCode);
+        Assert.Contains("server collector, tiered compilation off", child.Error);
+        Assert.Equal(here.csv, File.ReadAllText(csv));
+        Assert.Equal(here.output, child.Output);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(50, 3)]
