@@ -19,8 +19,8 @@ internal static class SimulateCommand
     private static readonly Option<bool> simulate = new(Flag) { Description = "Play levels x cars x seeds headless with the autopilot and print the results" };
     private static readonly Option<string> levels = new("--levels") { Description = "Levels to play, e.g. 1-10 or 1,4,7-9 (default: all)", HelpName = "LIST" };
     private static readonly Option<string> cars = new("--cars") { Description = "Cars to drive: all, numbers (1-5) or names (Comet,Zephyr) (default: all)", HelpName = "LIST" };
-    private static readonly Option<int> seeds = new("--seeds") { Description = "Seeds 1..N per level and car: the scene's seed and the autopilot's slide angle (default: 1)", HelpName = "N", DefaultValueFactory = _ => 1 };
-    private static readonly Option<int> jobs = new("--jobs") { Description = "Worker threads, one scene each (default: every core)", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
+    private static readonly Option<int> seeds = new("--seeds") { Description = "Seeds 1..N per level and car: the scene's seed and the autopilot's slide angle", HelpName = "N", DefaultValueFactory = _ => 1 };
+    private static readonly Option<int> jobs = new("--jobs") { Description = "Worker threads, one scene each (every core by default)", HelpName = "N", DefaultValueFactory = _ => Environment.ProcessorCount };
     private static readonly Option<string> csv = new("--csv") { Description = "Also write the rows to this CSV file", HelpName = "FILE" };
     private static readonly Option<string> shard = new("--shard") { Description = "Play only share I of N of the table, e.g. 2/4", HelpName = "I/N" };
 
