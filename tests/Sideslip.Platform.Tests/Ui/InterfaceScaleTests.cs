@@ -49,20 +49,29 @@ public class InterfaceScaleTests
     public void After_StepsUpAQuarter_AndWraps(int from, int to) => Assert.Equal(to, InterfaceScale.After(from));
 
     [Theory]
-    // interface percent on 1280×720, card size, margin -> scale
-    [InlineData(100, 560, 640, 12, 1f)]
-    [InlineData(150, 560, 640, 12, 0.7125f)]
-    [InlineData(200, 700, 200, 20, 0.85714287f)]
-    public void ShrinkToFit_ScalesACardDownToItsParent_NeverUp(int percent, float w, float h, float margin, float expected)
+    // interface percent on 1280×720 (the canvas: 1280×720, 853×480, 640×360), minimum area -> scale
+    [InlineData(100, 600, 700, 1f)]
+    [InlineData(150, 600, 700, 0.6857143f)]
+    [InlineData(200, 800, 300, 0.8f)]
+    [InlineData(200, 0, 0, 1f)]
+    public void AFitArea_CoversItsParent_LayingItsChildrenOutInAtLeastItsMinimum(int percent, float minW, float minH, float expected)
     {
         var rig = new UiRig();
         rig.Scene.Module<InterfaceScale>().Percent = percent;
-        var card = UiFactory.Rect(rig.Root, "card", new Vec2(w, h));
-        card.Object.AddComponent<ShrinkToFit>().Margin = margin;
+        var area = UiFactory.Rect(rig.Root, "area", Vec2.Zero);
+        area.Object.AddComponent<FitArea>().MinimumSize = new Vec2(minW, minH);
+        var bottomRight = UiFactory.Rect(area.Transform, "corner", new Vec2(100, 40));
+        bottomRight.AnchorMin = bottomRight.AnchorMax = bottomRight.Pivot = new Vec2(1f, 0f);
+        bottomRight.AnchoredPosition = new Vec2(-10, 10);
         rig.Frame();
-        Assert.Equal(expected, card.LocalScale.X, 4);
-        Assert.Equal(expected, card.LocalScale.Y, 4);
-        var r = card.WorldRect;
-        Assert.True(r.XMin >= margin - 0.01f && r.YMin >= margin - 0.01f || expected == 1f, $"{r} does not keep the margin");
+
+        var canvas = rig.Canvas.Size;
+        Assert.Equal(expected, area.LocalScale.X, 4);
+        Close(new UiRect(0, 0, canvas.X, canvas.Y), area.WorldRect);
+        // The corner keeps its anchor and its offset, scaled with the area.
+        Close(new UiRect(canvas.X - 110 * expected, 10 * expected, 100 * expected, 40 * expected), bottomRight.WorldRect);
     }
+
+    private static void Close(UiRect expected, UiRect actual) =>
+        Assert.True(Vec2.Distance(expected.Min, actual.Min) < 0.01f && Vec2.Distance(expected.Max, actual.Max) < 0.01f, $"{actual} is not {expected}");
 }
