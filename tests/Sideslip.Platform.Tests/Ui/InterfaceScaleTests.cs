@@ -72,6 +72,24 @@ public class InterfaceScaleTests
         Close(new UiRect(canvas.X - 110 * expected, 10 * expected, 100 * expected, 40 * expected), bottomRight.WorldRect);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 200)]
+    [InlineData(1920, 1080, 200)]
+    [InlineData(1280, 720, 150)]
+    public void TheAdvertisementCard_StaysOnScreen_AtALargeInterfaceScale(float sw, float sh, int percent)
+    {
+        var rig = new UiRig(sw, sh);
+        rig.Scene.Module<InterfaceScale>().Percent = percent;
+        Sideslip.Platform.Services.AdCard.Build(rig.Scene, () => { });
+        rig.Frame();
+        foreach (var item in rig.Ui.DrawList)
+        {
+            var max = item.Position + item.Size;
+            Assert.True(item.Position.X >= -0.5f && item.Position.Y >= -0.5f && max.X <= sw + 0.5f && max.Y <= sh + 0.5f,
+                $"{item.Source?.Object.Name} at {item.Position}..{max} leaves the {sw}×{sh} window");
+        }
+    }
+
     private static void Close(UiRect expected, UiRect actual) =>
         Assert.True(Vec2.Distance(expected.Min, actual.Min) < 0.01f && Vec2.Distance(expected.Max, actual.Max) < 0.01f, $"{actual} is not {expected}");
 }
