@@ -36,6 +36,7 @@ internal sealed class HostSettings
     [JsonPropertyName("gentleKeys")] public bool? GentleKeys { get; set; }
     [JsonPropertyName("practiceMode")] public bool? PracticeMode { get; set; }
     [JsonPropertyName("colourVision")] public string? ColourVision { get; set; }
+    [JsonPropertyName("interfaceScale")] public int? InterfaceScale { get; set; }
     [JsonPropertyName("pauseOnFocusLoss")] public bool? PauseOnFocusLoss { get; set; }
     [JsonPropertyName("graphics")] public string? Graphics { get; set; }
     [JsonPropertyName("renderScale")] public float? RenderScale { get; set; }

@@ -5,6 +5,7 @@ using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
 
 namespace Sideslip.Desktop.Settings;
 
@@ -12,7 +13,7 @@ namespace Sideslip.Desktop.Settings;
 /// The player's choices in settings.json and where they live in the running scene: the music and effects
 /// volumes in the mixer, the camera shake, speed widening, reduced flashing and captions in
 /// <see cref="ComfortSettings"/>, the driving assists in <see cref="Assists"/>, the colour-vision mode in
-/// <see cref="ColourVisionSetting"/>, the stick's
+/// <see cref="ColourVisionSetting"/>, the text and interface size in <see cref="InterfaceScale"/>, the stick's
 /// dead zone on the steering wheel and the gamepad axes, the pause panel's steering sensitivity on the
 /// game's <see cref="InputAdapter"/>, and the bindings in the input table. A value out of
 /// its range is reported and its default kept; the rest still apply.
@@ -43,6 +44,13 @@ internal static class PlayerSettings
         assists.Practice = s.PracticeMode ?? false;
         if (VisionIn(s, log) is { } vision)
             scene.Module<ColourVisionSetting>().Mode = vision;
+        if (s.InterfaceScale is { } size)
+        {
+            if (size is >= InterfaceScale.MinPercent and <= InterfaceScale.MaxPercent)
+                scene.Module<InterfaceScale>().Percent = size;
+            else
+                log.Warning($"settings.json: interfaceScale must be a percentage from {InterfaceScale.MinPercent} to {InterfaceScale.MaxPercent}, not {size}; keeping {InterfaceScale.DefaultPercent}.");
+        }
         if (s.StickDeadzone is { } zone)
         {
             if (zone is >= 0f and < 1f)
@@ -86,6 +94,12 @@ internal static class PlayerSettings
         if ((s.ColourVision is { } storedVision && ColourVisionSetting.Parse(storedVision) is { } was ? was : ColourVision.Off) != vision)
         {
             s.ColourVision = ColourVisionSetting.Key(vision);
+            changed = true;
+        }
+        int size = scene.Module<InterfaceScale>().Percent;
+        if ((s.InterfaceScale is { } storedSize and >= InterfaceScale.MinPercent and <= InterfaceScale.MaxPercent ? storedSize : InterfaceScale.DefaultPercent) != size)
+        {
+            s.InterfaceScale = size;
             changed = true;
         }
         if (scene.FindObjectOfType<InputAdapter>(includeInactive: true) is { } adapter)

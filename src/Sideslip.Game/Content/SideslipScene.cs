@@ -133,6 +133,7 @@ public static class SideslipScene
 
         HudBuilder.Build(scene, screens, ui);
         MenuAccessBuilder.Build(scene, screens, ui);
+        ScreenLayoutBuilder.Build(screens.Canvas.Transform);
 
         return new GameSceneParts
         {

@@ -23,7 +23,19 @@ public sealed class Canvas : Component
 
     internal int Sequence { get; } = Interlocked.Increment(ref nextSequence);
 
-    /// <summary>Window pixels per canvas unit, from the window size of the current frame's input snapshot.</summary>
+    /// <summary>
+    /// The smallest canvas, in canvas units, its layout still fits: a larger <see cref="InterfaceScale"/> than
+    /// the window leaves room for is held to the largest that keeps the canvas this big (never below the
+    /// reference scale). Zero each way sets no limit.
+    /// </summary>
+    public Vec2 MinimumSize { get; set; }
+
+    private InterfaceScale? interfaceScale;
+
+    /// <summary>
+    /// Window pixels per canvas unit, from the window size of the current frame's input snapshot and the
+    /// player's <see cref="InterfaceScale"/>, held within what <see cref="MinimumSize"/> allows.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -34,12 +46,19 @@ public sealed class Canvas : Component
                 return 1f;
             float w = screen.X / reference.X;
             float h = screen.Y / reference.Y;
-            return ScaleMode switch
+            float fit = ScaleMode switch
             {
                 CanvasScaleMode.Expand => MathF.Max(w, h),
                 CanvasScaleMode.MatchWidthOrHeight => MathF.Pow(2f, float.Lerp(MathF.Log2(w), MathF.Log2(h), Math.Clamp(MatchWidthOrHeight, 0f, 1f))),
                 _ => MathF.Min(w, h),
             };
+            float scaled = fit * (interfaceScale ??= Scene.Module<InterfaceScale>()).Factor;
+            var least = MinimumSize;
+            if (least.X > 0)
+                scaled = MathF.Min(scaled, MathF.Max(fit, screen.X / least.X));
+            if (least.Y > 0)
+                scaled = MathF.Min(scaled, MathF.Max(fit, screen.Y / least.Y));
+            return scaled;
         }
     }
 

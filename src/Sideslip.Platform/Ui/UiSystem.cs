@@ -28,6 +28,7 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
     private readonly List<HorizontalLayoutGroup> layouts = new();
+    private readonly List<FitArea> fits = new();
     private readonly List<UiDrawCommand> commands = new();
 
     // Set when a frame has left the interface and the list has not been made from it yet.
@@ -66,7 +67,11 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
 
     internal void Remove(HorizontalLayoutGroup group) => layouts.Remove(group);
 
-    /// <summary>Lays out every active layout group. Runs before the pointer handling and before the draw list is built.</summary>
+    internal void Add(FitArea fit) => fits.Add(fit);
+
+    internal void Remove(FitArea fit) => fits.Remove(fit);
+
+    /// <summary>Lays out every active layout group, then fits every active <see cref="FitArea"/>. Runs before the pointer handling and before the draw list is built.</summary>
     public void UpdateLayouts()
     {
         for (int i = 0; i < layouts.Count; i++)
@@ -74,6 +79,12 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
             var g = layouts[i];
             if (g.IsActiveAndEnabled)
                 g.Rebuild();
+        }
+        for (int i = 0; i < fits.Count; i++)
+        {
+            var f = fits[i];
+            if (f.IsActiveAndEnabled)
+                f.Fit();
         }
     }
 

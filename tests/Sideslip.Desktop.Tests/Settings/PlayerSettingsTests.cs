@@ -6,6 +6,7 @@ using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
 
 namespace Sideslip.Desktop.Tests.Settings;
 
@@ -120,6 +121,36 @@ public class PlayerSettingsTests : IDisposable
         scene.Module<ColourVisionSetting>().Mode = ColourVision.Protanopia;
         Assert.True(PlayerSettings.Capture(s, scene));
         Assert.Equal("protanopia", s.ColourVision);
+        Assert.False(PlayerSettings.Capture(s, scene));
+    }
+
+    [Theory]
+    [InlineData(150, 150, "")]
+    [InlineData(75, 75, "")]
+    [InlineData(200, 200, "")]
+    [InlineData(250, 100, "interfaceScale must be a percentage from 75 to 200, not 250")]
+    [InlineData(50, 100, "interfaceScale must be a percentage from 75 to 200, not 50")]
+    public void InterfaceScale_ReachesTheCanvases_ABadOneIsReportedAndTheDefaultKept(int percent, int expected, string warning)
+    {
+        PlayerSettings.Apply(new HostSettings { InterfaceScale = percent }, scene, log, bindings: false);
+
+        Assert.Equal(expected, scene.Module<InterfaceScale>().Percent);
+        if (warning == "")
+            Assert.Equal("", said.ToString());
+        else
+            Assert.Contains(warning, said.ToString());
+    }
+
+    [Fact]
+    public void InterfaceScale_ChangedInTheGame_IsWrittenBack_TheDefaultNeverWrittenStaysOut()
+    {
+        var s = new HostSettings();
+        Assert.False(PlayerSettings.Capture(s, scene));
+        Assert.Null(s.InterfaceScale);
+
+        scene.Module<InterfaceScale>().Percent = 125;
+        Assert.True(PlayerSettings.Capture(s, scene));
+        Assert.Equal(125, s.InterfaceScale);
         Assert.False(PlayerSettings.Capture(s, scene));
     }
 

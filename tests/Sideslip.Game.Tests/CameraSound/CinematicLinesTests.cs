@@ -1,4 +1,5 @@
 using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
 using Sideslip.Game.Tests.Content;
 using Sideslip.Platform.Ui;
 
@@ -34,7 +35,9 @@ public class CinematicLinesTests
         Assert.Same(s.Car, lines.car);
         var holder = lines.blackLinesHolder;
         Assert.False(holder.ActiveSelf);
-        Assert.Equal(ScreensBuilder.CanvasName, holder.Transform.Parent!.Object.Name);
+        // On the game canvas, in the area its screens are laid out in, which covers the canvas whole.
+        Assert.Equal(ScreenLayoutBuilder.AreaName, holder.Transform.Parent!.Object.Name);
+        Assert.Equal(ScreensBuilder.CanvasName, holder.Transform.Parent!.Parent!.Object.Name);
 
         var bars = holder.Transform.Children.Select(c => c.Object.GetComponent<UiImage>()!).ToArray();
         Assert.Equal(2, bars.Length);

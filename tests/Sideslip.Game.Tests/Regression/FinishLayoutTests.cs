@@ -112,10 +112,11 @@ public class FinishLayoutTests
         {
             if (item.Source is not { } source || item.Color.A <= 0.01f || (item.Kind == UiDrawKind.Text && item.Text.IsEmpty))
                 continue;
+            // A panel's top is its object under the canvas root, or under the area the screens are laid out in.
             var top = source.Transform;
-            while (top.Parent is not null && top.Parent != root)
+            while (top.Parent is not null && top.Parent != root && !(top.Parent.Object.Name == ScreenLayoutBuilder.AreaName && top.Parent.Parent == root))
                 top = top.Parent;
-            if (top.Parent != root || Array.IndexOf(names, top.Object.Name) < 0)
+            if (top.Parent is null || Array.IndexOf(names, top.Object.Name) < 0)
                 continue;
             var min = item.Position;
             var max = item.Position + item.Size;

@@ -77,14 +77,13 @@ public class HudTests
     public void TheCinematicBars_DrawUnderTheRunsButtons()
     {
         using var s = Started();
-        var root = s.Named(ScreensBuilder.CanvasName).Transform;
         int bars = s.Named(CinematicBarsBuilder.HolderName).Transform.GetSiblingIndex();
 
         Assert.True(bars < s.Named(ScreensBuilder.RestartButtonName).Transform.GetSiblingIndex());
         Assert.True(bars < s.Named("Pause Button").Transform.GetSiblingIndex());
         Assert.True(bars < s.Named(HudBuilder.HealthPanelName).Transform.GetSiblingIndex());
         Assert.True(bars < s.Named(ScreensBuilder.ScoreLabelName).Transform.Parent!.GetSiblingIndex());
-        Assert.True(bars > root.Find("Vignette")!.GetSiblingIndex());
+        Assert.True(bars > s.Named("Vignette").Transform.GetSiblingIndex());
     }
 
     [Fact]

@@ -113,13 +113,13 @@ public class KeyboardMenuTests
         Navigator(s).Focus(Named(s, "Settings Button"));
         Tap(s, Key.Enter);
         var seen = new List<string> { FocusedName(s) };
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 7; i++)
         {
             Tap(s, Key.Down);
             seen.Add(FocusedName(s));
         }
 
-        Assert.Equal(["Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch", SettingsCardBuilder.GraphicsButtonName, SettingsCardBuilder.ColourVisionButtonName, SettingsCardBuilder.ColourVisionButtonName], seen);
+        Assert.Equal(["Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch", SettingsCardBuilder.GraphicsButtonName, SettingsCardBuilder.ColourVisionButtonName, SettingsCardBuilder.TextSizeButtonName, SettingsCardBuilder.TextSizeButtonName], seen);
     }
 
     [Fact]

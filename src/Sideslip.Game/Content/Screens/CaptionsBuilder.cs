@@ -11,6 +11,9 @@ public static class CaptionsBuilder
 {
     public const string LowHealthTagName = "Low Health Tag";
 
+    /// <summary>The caption plates' names: left edge, bottom edge, right edge.</summary>
+    public static readonly string[] CaptionNames = ["Caption Left", "Caption Bottom", "Caption Right"];
+
     private static readonly ColorRGBA Warning = new(1f, 0.35f, 0.3f);
 
     public static void Build(Transform root, SceneObject hud, UIManager ui, Transform healthPanel)
@@ -33,9 +36,9 @@ public static class CaptionsBuilder
         captions.lowHealth = warning;
         var places = new (string Name, Vec2 Anchor, Vec2 Pivot, Vec2 Offset)[]
         {
-            ("Caption Left", new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(16, 0)),
-            ("Caption Bottom", new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0, 150)),
-            ("Caption Right", new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(-16, 0)),
+            (CaptionNames[0], new Vec2(0f, 0.5f), new Vec2(0f, 0.5f), new Vec2(16, 0)),
+            (CaptionNames[1], new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), new Vec2(0, 150)),
+            (CaptionNames[2], new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(-16, 0)),
         };
         captions.slots = new SceneObject[places.Length];
         captions.texts = new UiText[places.Length];

@@ -183,7 +183,7 @@ public static class GarageScreenBuilder
 
     private static Slider StatRow(Transform panel, string name, string caption, float y)
     {
-        var label = UiWidgets.Label(panel, name + " Caption", caption, new Vec2(150, 30), 21, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        var label = UiWidgets.Label(panel, name + " Caption", caption, new Vec2(136, 30), 21, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(label.RectTransform!, TopLeft, new Vec2(24, y));
         var bar = UiFactory.Slider(panel, name + " Bar", new Vec2(170, 18), BarBack, ContentMaterials.Accent);
         UiWidgets.Place(bar.RectTransform!, TopRight, new Vec2(-24, y - 6));

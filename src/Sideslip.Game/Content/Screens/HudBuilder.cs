@@ -173,19 +173,19 @@ public static class HudBuilder
         var panel = UiWidgets.Panel(root, RecordsPanelName, new Vec2(600, 132), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -412));
         panel.RaycastTarget = false;
-        var time = UiWidgets.Label(panel.Transform, "Time", "", new Vec2(440, 30), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
+        var time = UiWidgets.Label(panel.Transform, "Time", "", new Vec2(406, 30), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(time.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -12));
-        var best = UiWidgets.Label(panel.Transform, "Best", "", new Vec2(440, 44), 34, Gold, bold: true, UiAlignment.MiddleLeft);
+        var best = UiWidgets.Label(panel.Transform, "Best", "", new Vec2(406, 44), 34, Gold, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(best.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -44));
-        var note = UiWidgets.Label(panel.Transform, "Note", "", new Vec2(560, 26), 17, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
+        var note = UiWidgets.Label(panel.Transform, "Note", "", new Vec2(406, 26), 18, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
         UiWidgets.Place(note.RectTransform!, new Vec2(0f, 0f), new Vec2(24, 12));
         var disc = UiFactory.Image(panel.Transform, "Medal Disc", new Vec2(44, 44), ColorRGBA.White, UiArt.Rounded(44, 44, 22));
         UiWidgets.Place(disc.RectTransform!, new Vec2(1f, 1f), new Vec2(-58, -12));
         disc.RaycastTarget = false;
-        var word = UiWidgets.Label(panel.Transform, "Medal", "", new Vec2(140, 26), 20, Gold, bold: true);
+        var word = UiWidgets.Label(panel.Transform, "Medal", "", new Vec2(140, 24), 20, Gold, bold: true);
         UiWidgets.Place(word.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -58));
-        var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 22), 15, ContentMaterials.TextDim);
-        UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -82));
+        var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 24), 18, ContentMaterials.TextDim);
+        UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -84));
 
         // Just under the panel, in the gap above NEXT LEVEL: shown only for a run with an assist on.
         var assisted = UiWidgets.Label(panel.Transform, "Assisted", "", new Vec2(552, 26), 18, AssistedAmber, bold: true, UiAlignment.MiddleLeft);

@@ -23,9 +23,10 @@ public static class LevelsPanelBuilder
         var panel = UiWidgets.Panel(root, PanelName, new Vec2(width, height + 2 * pad + 30), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, new Vec2(0f, 0f), new Vec2(0, 28));
         panel.RaycastTarget = false;
-        var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad - 80, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(caption.RectTransform!, new Vec2(0f, 1f), new Vec2(pad, -10));
 
+        // The caption stops short of the arrows at its end.
         // An invisible image, so that a drag or a wheel turn between two buttons reaches the view as well.
         var view = UiFactory.Image(panel.Transform, ViewName, new Vec2(width - 2 * gap, height), ColorRGBA.White.WithAlpha(0f));
         UiWidgets.Place(view.RectTransform!, new Vec2(0f, 0f), new Vec2(gap, pad));

@@ -38,7 +38,7 @@ public static class MenuAccessBuilder
         quit.OnClick.Subscribe(() => quitCard.SetActive(true));
 
         var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(degrees.RectTransform!, new Vec2(1f, 0f), new Vec2(-50, 88));
+        UiWidgets.Place(degrees.RectTransform!, new Vec2(1f, 0f), new Vec2(-50, 110));
 
         // Keys turn the wheel at a rate a late-reacting person can catch (full steering in about 0.6 s at
         // the default sensitivity), and easing off eases the wheel back rather than letting it snap.

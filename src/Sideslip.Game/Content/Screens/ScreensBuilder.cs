@@ -25,9 +25,16 @@ public static class ScreensBuilder
     public const string LevelBannerName = "Level Banner";
     public const string LevelEndCaptionName = "Next Car Caption";
     public const string LevelEndHintName = "Next Car Hint";
+    public const string PausePanelName = "Pause Panel";
 
     /// <summary>Width of one level button and the gap between two: the panel shows five such slots.</summary>
     public const float LevelButtonWidth = 80f, LevelButtonGap = 10f;
+
+    /// <summary>
+    /// The smallest canvas the screens are laid out for: 1280×720 at 150%. A larger interface scale than the
+    /// window leaves room for (200% on 1280×720) is held to the one that keeps the canvas this big.
+    /// </summary>
+    public static readonly Vec2 MinimumCanvas = new(1280f / 1.5f, 720f / 1.5f);
 
     private static readonly Vec2 TopLeft = new(0f, 1f);
     private static readonly Vec2 TopRight = new(1f, 1f);
@@ -39,6 +46,7 @@ public static class ScreensBuilder
     public static GameScreens Build(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, CanvasName);
+        canvas.MinimumSize = MinimumCanvas;
         var root = canvas.Transform;
 
         var vignette = UiFactory.Image(root, "Vignette", Vec2.Zero, ColorRGBA.White.WithAlpha(0.8f), UiArt.Vignette);
@@ -182,11 +190,11 @@ public static class ScreensBuilder
         var locker = UiFactory.Image(o.Transform, "Lock", Vec2.Zero, new ColorRGBA(0.05f, 0.05f, 0.08f, 0.72f));
         locker.GetComponent<RectTransform>()!.FillParent();
         locker.RaycastTarget = false;
-        var padlock = UiFactory.Image(locker.Transform, "Padlock", new Vec2(30), ContentMaterials.TextLight, GarageArt.Padlock);
-        UiWidgets.Place(padlock.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 9));
+        var padlock = UiFactory.Image(locker.Transform, "Padlock", new Vec2(28), ContentMaterials.TextLight, GarageArt.Padlock);
+        UiWidgets.Place(padlock.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 10));
         padlock.RaycastTarget = false;
-        var lockText = UiWidgets.Label(locker.Transform, "Text", "LOCKED", new Vec2(size.X, 18), 14, ContentMaterials.TextDim, bold: true);
-        UiWidgets.Place(lockText.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 2));
+        var lockText = UiWidgets.Label(locker.Transform, "Text", "LOCKED", new Vec2(size.X, 20), 18, ContentMaterials.TextDim);
+        UiWidgets.Place(lockText.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 1));
         lockText.RaycastTarget = false;
         var view = o.AddComponent<ChoseLevelView>();
         view.image = picture;
@@ -199,7 +207,7 @@ public static class ScreensBuilder
 
     private static (SceneObject Panel, Button Resume, Button Exit, Slider Slider, UiText Label) BuildPausePanel(Transform root)
     {
-        var group = UiWidgets.Group(root, "Pause Panel");
+        var group = UiWidgets.Group(root, PausePanelName);
         var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.55f));
         dim.GetComponent<RectTransform>()!.FillParent();
         var card = UiWidgets.Panel(group.Transform, "Card", new Vec2(520, 440), ContentMaterials.PanelDark, 28);
@@ -212,15 +220,15 @@ public static class ScreensBuilder
         UiWidgets.Place(exit.RectTransform!, TopCentre, new Vec2(0, -210));
 
         var caption = UiWidgets.Label(card.Transform, "Sensitivity Caption", "Wheel turn for full steering", new Vec2(300, 30), 22, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
-        UiWidgets.Place(caption.RectTransform!, BottomLeft, new Vec2(70, 88));
+        UiWidgets.Place(caption.RectTransform!, BottomLeft, new Vec2(70, 110));
         var value = UiWidgets.Label(card.Transform, "Sensitivity Value", "", new Vec2(80, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
-        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0f), new Vec2(-70, 88));
+        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 0f), new Vec2(-70, 110));
         var slider = UiFactory.Slider(card.Transform, "Sensitivity Slider", new Vec2(380, 16), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.Accent, 26, ContentMaterials.TextLight);
-        UiWidgets.Place(slider.RectTransform!, BottomCentre, new Vec2(0, 56));
+        UiWidgets.Place(slider.RectTransform!, BottomCentre, new Vec2(0, 78));
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
-        var hint = UiWidgets.Label(card.Transform, "Sensitivity Hint", "right: turn the wheel further, calmer steering · left: quicker", new Vec2(440, 24), 16, ContentMaterials.TextDim);
-        UiWidgets.Place(hint.RectTransform!, BottomCentre, new Vec2(0, 20));
+        var hint = UiWidgets.Label(card.Transform, "Sensitivity Hint", "right: turn the wheel further, calmer steering\nleft: quicker steering", new Vec2(440, 48), 18, ContentMaterials.TextDim);
+        UiWidgets.Place(hint.RectTransform!, BottomCentre, new Vec2(0, 16));
         return (group, resume, exit, slider, value);
     }
 }

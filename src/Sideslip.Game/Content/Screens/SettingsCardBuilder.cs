@@ -5,7 +5,7 @@ namespace Sideslip.Game.Content.Screens;
 
 /// <summary>
 /// The menu's settings card over a shade that covers the screen: a close button, the sound switch with the
-/// music and effects volumes under it, the vibration switch, the graphics preset and the colour-vision mode. A press on the shade (outside the card)
+/// music and effects volumes under it, the vibration switch, the graphics preset, the colour-vision mode and the text size. A press on the shade (outside the card)
 /// closes the card like the close button. The card's <see cref="SettingsCard"/> and
 /// <see cref="VolumeSliders"/> come wired to its widgets; the interface manager is set by the scene.
 /// </summary>
@@ -18,8 +18,9 @@ public static class SettingsCardBuilder
     public const string EffectsSliderName = "Effects Volume Slider";
     public const string GraphicsButtonName = "Graphics Switch";
     public const string ColourVisionButtonName = "Colour Vision Switch";
+    public const string TextSizeButtonName = "Text Size Switch";
 
-    private static readonly Vec2 CardSize = new(560, 570);
+    public static readonly Vec2 CardSize = new(560, 640);
 
     /// <summary>Builds the hidden panel under <paramref name="root"/> and returns it with its two switches.</summary>
     public static (SceneObject Panel, Button Sound, Button Vibration) Build(Transform root)
@@ -39,6 +40,7 @@ public static class SettingsCardBuilder
         var vibration = SwitchRow(card.Transform, "Vibration", "VIBRATION", -292);
         var graphics = GraphicsRow(card.Transform, -362);
         var colours = ColourVisionRow(card.Transform, -432);
+        var textSize = TextSizeRow(card.Transform, -502);
         // Last, so the keyboard's focus starts on the sound switch.
         var close = UiWidgets.TextButton(card.Transform, CloseButtonName, "×", new Vec2(56, 56), ContentMaterials.ButtonDark, 40);
         UiWidgets.Place(close.RectTransform!, new Vec2(1f, 1f), new Vec2(-16, -16));
@@ -60,7 +62,19 @@ public static class SettingsCardBuilder
         var vision = group.AddComponent<ColourVisionSwitch>();
         vision.button = colours;
         vision.caption = colours.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+        var size = group.AddComponent<TextSizeSwitch>();
+        size.button = textSize;
+        size.caption = textSize.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
         return (group, sound, vibration);
+    }
+
+    private static Button TextSizeRow(Transform card, float y)
+    {
+        var label = UiWidgets.Label(card, "Text Size Caption", "TEXT SIZE", new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
+        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
+        var button = UiWidgets.TextButton(card, TextSizeButtonName, TextSizeSwitch.Caption(InterfaceScale.DefaultPercent), new Vec2(168, 56), ContentMaterials.ButtonDark, 24);
+        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
+        return button;
     }
 
     private static Button ColourVisionRow(Transform card, float y)

@@ -34,6 +34,8 @@ internal sealed class AdCard
     public static AdCard Build(Scene scene, Action onClose)
     {
         var canvas = UiFactory.Canvas(scene, "Advertisement", SortOrder);
+        // The card and a margin round it: a larger interface scale than leaves room for that is held back.
+        canvas.MinimumSize = new Vec2(760f + 48f, 420f + 48f);
         var root = canvas.Transform;
 
         var shade = UiFactory.Image(root, "Shade", Vec2.Zero, new ColorRGBA(0.03f, 0.04f, 0.07f, 0.94f));
