@@ -244,7 +244,7 @@ public static class HudBuilder
     /// <summary>The closing card: its heading, the three totals with a medal disc per level, a line on what is left, and CONTINUE.</summary>
     private static void BuildClosingCard(Transform root, ClosingScreen closing, int levelCount)
     {
-        const float width = 720f;
+        const float width = 760f;
         var group = UiWidgets.Group(root, ClosingCardName);
         // A light dim: the confetti behind it is the celebration.
         var dim = UiFactory.Image(group.Transform, "Dim", Vec2.Zero, new ColorRGBA(0.02f, 0.02f, 0.05f, 0.3f));
@@ -260,7 +260,7 @@ public static class HudBuilder
         closing.timePlayed = TotalRow(card.Transform, "Time Played", "TIME PLAYED", -258, ContentMaterials.TextLight);
 
         // One disc per level, in play order, in the colour of its best medal.
-        const float disc = 30f, gap = 12f;
+        const float disc = 34f, gap = 12f;
         closing.medalDiscs = new UiImage[levelCount];
         float rowWidth = levelCount * disc + (levelCount - 1) * gap;
         for (int i = 0; i < levelCount; i++)
@@ -268,7 +268,7 @@ public static class HudBuilder
             var d = UiFactory.Image(card.Transform, "Medal Disc " + (i + 1), new Vec2(disc), ColorRGBA.White, UiArt.Rounded((int)disc, (int)disc, (int)disc / 2));
             UiWidgets.Place(d.RectTransform!, top, new Vec2(-rowWidth / 2 + disc / 2 + i * (disc + gap), -210));
             d.RaycastTarget = false;
-            var number = UiWidgets.Label(d.Transform, "Number", Text.Int(i + 1), new Vec2(disc), 15, new ColorRGBA(0.1f, 0.1f, 0.14f), bold: true);
+            var number = UiWidgets.Label(d.Transform, "Number", Text.Int(i + 1), new Vec2(disc), 18, new ColorRGBA(0.1f, 0.1f, 0.14f), bold: true);
             number.RaycastTarget = false;
             closing.medalDiscs[i] = d;
         }
@@ -282,12 +282,12 @@ public static class HudBuilder
         group.SetActive(false);
     }
 
-    /// <summary>A caption on the left of the card and its figure on the right; returns the figure.</summary>
+    /// <summary>A caption on the left of the card and its figure on the right, apart; returns the figure.</summary>
     private static UiText TotalRow(Transform card, string name, string caption, float y, ColorRGBA colour)
     {
-        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(320, 40), 22, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
+        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(270, 40), 22, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
-        var value = UiWidgets.Label(card, name, "", new Vec2(340, 40), 30, colour, bold: true, UiAlignment.MiddleRight);
+        var value = UiWidgets.Label(card, name, "", new Vec2(380, 40), 30, colour, bold: true, UiAlignment.MiddleRight);
         UiWidgets.Place(value.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
         return value;
     }
