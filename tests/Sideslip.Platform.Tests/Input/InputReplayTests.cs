@@ -86,6 +86,38 @@ public class InputReplayTests
         Assert.Equal(0, playing);
     }
 
+    [Fact]
+    public void Recording_AllocatesNothing_WhileItsCompressedFramesFillChunkAfterChunk()
+    {
+        var recorded = new TestScene();
+        using var recorder = new InputRecorder();
+        recorded.Scene.Input.Tap = recorder;
+        // A pointer jumping about at random: the frames hardly compress, so every window fills more than a chunk.
+        uint noise = 2463534242;
+        void Record(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                recorded.Scene.Input.Devices.PointerPosition = new Vec2((noise & 0xffff) / 51.3f, (noise >> 16) / 91.7f);
+                recorded.Frame(1f / 60f);
+            }
+        }
+        Record(InputRecorder.BlockFrames * 2);
+        long least = long.MaxValue;
+        long allocated = SteadyState.AllocatedBytes(() =>
+        {
+            long before = recorder.StoredBytes;
+            Record(InputRecorder.BlockFrames * 48);
+            least = Math.Min(least, recorder.StoredBytes - before);
+        });
+
+        Assert.True(least > ChunkStream.ChunkBytes, $"a window stored only {least} bytes");
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>A fixed pattern of play: a held key, a tap within one frame, a drag, a stick, a pause and resume.</summary>
     private static void Feed(Scene scene, int f)
     {
