@@ -38,14 +38,7 @@ internal static class ReplayFile
             w.Write(r.FrameSeconds);
             w.Write(r.StartFrame);
             w.Write(InputFrame.Size);
-            Bytes(w, r.Settings);
-            Bytes(w, r.Progress.Main);
-            w.Write(r.Progress.Beside.Count);
-            foreach (var (name, bytes) in r.Progress.Beside.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.Write(name);
-                Bytes(w, bytes);
-            }
+            Bytes(w, Setup(r));
             w.Write(r.Segments.Count);
             foreach (var segment in r.Segments)
             {
@@ -132,11 +125,12 @@ internal static class ReplayFile
                 problem = damaged;
                 return null;
             }
-            byte[] settings = Bytes(r);
-            byte[] main = Bytes(r);
+            using var setup = new BinaryReader(Inflated(Bytes(r)), Encoding.UTF8);
+            byte[] settings = Bytes(setup);
+            byte[] main = Bytes(setup);
             var beside = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            for (int n = r.ReadInt32(); n > 0; n--)
-                beside[r.ReadString()] = Bytes(r);
+            for (int n = setup.ReadInt32(); n > 0; n--)
+                beside[setup.ReadString()] = Bytes(setup);
             var segments = new List<InputSegment>();
             for (int n = r.ReadInt32(); n > 0; n--)
             {
@@ -156,7 +150,7 @@ internal static class ReplayFile
                 Segments = segments,
             };
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException or InvalidDataException)
         {
             problem = damaged;
             return null;
@@ -217,6 +211,40 @@ internal static class ReplayFile
         {
             return false;
         }
+    }
+
+    /// <summary>What the run starts on (settings.json and the progress files), deflated: a player's records are mostly names said again.</summary>
+    private static byte[] Setup(RecordedRun r)
+    {
+        using var packed = new MemoryStream();
+        using (var w = new BinaryWriter(new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true), Encoding.UTF8))
+        {
+            Bytes(w, r.Settings);
+            Bytes(w, r.Progress.Main);
+            w.Write(r.Progress.Beside.Count);
+            foreach (var (name, bytes) in r.Progress.Beside.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.Write(name);
+                Bytes(w, bytes);
+            }
+        }
+        return packed.ToArray();
+    }
+
+    /// <summary>The setup unpacked, no larger than a replay file may be.</summary>
+    private static MemoryStream Inflated(byte[] packed)
+    {
+        using var inflate = new DeflateStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
+        var all = new MemoryStream();
+        var scratch = new byte[16 * 1024];
+        for (int n; (n = inflate.Read(scratch)) > 0;)
+        {
+            if (all.Length + n > MaxFileBytes)
+                throw new InvalidDataException();
+            all.Write(scratch, 0, n);
+        }
+        all.Position = 0;
+        return all;
     }
 
     private static void Bytes(BinaryWriter w, byte[] bytes)

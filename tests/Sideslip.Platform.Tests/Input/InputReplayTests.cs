@@ -57,6 +57,45 @@ public class InputReplayTests
         Assert.Contains(seen, s => s.Contains("paused True", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APointerTwistingTheWheel_PlaysBackToTheSameBits(bool wholePixels)
+    {
+        // Round a circle by uneven steps, as a bot's finger or (in whole pixels) a mouse goes; now and then it
+        // rests, and now and then it jumps off the circle to a button and back.
+        var random = new Random(11);
+        float angle = 0f;
+        void Twist(Scene scene, int f)
+        {
+            var d = scene.Input.Devices;
+            d.SetMouseButton(0, true);
+            if (f % 50 < 5)
+                return;
+            angle += (float)(random.NextDouble() * 16 - 8) * (MathF.PI / 180f);
+            var at = f % 97 == 0 ? new Vec2(320.25f, 96.5f) : new Vec2(1090f + 75f * MathF.Cos(angle), 530f + 75f * MathF.Sin(angle));
+            d.PointerPosition = wholePixels ? new Vec2(MathF.Round(at.X), MathF.Round(at.Y)) : at;
+        }
+        var recorded = new TestScene();
+        var seen = Watch(recorded);
+        using var recorder = new InputRecorder();
+        recorded.Scene.Input.Tap = recorder;
+        for (int f = 0; f < 1500; f++)
+        {
+            Twist(recorded.Scene, f);
+            recorded.Frame(1f / 60f);
+        }
+        var played = new TestScene();
+        var replayed = Watch(played);
+        using var player = new InputPlayer(recorder.Finish());
+        played.Scene.Input.Tap = player;
+        played.Frames(1500);
+
+        Assert.Equal(seen.Count, replayed.Count);
+        for (int i = 0; i < seen.Count; i++)
+            Assert.True(seen[i] == replayed[i], $"frame {i + 1}: recorded {seen[i]}, played {replayed[i]}");
+    }
+
     [Fact]
     public void RecordingAndPlayingBack_AllocateNothingPerFrame()
     {

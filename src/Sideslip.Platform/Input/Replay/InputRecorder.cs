@@ -17,6 +17,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
     public const int BlockFrames = 256;
 
     private readonly byte[] previous = new byte[InputFrame.Size];
+    private PointerPath path;
     private readonly byte[] current = new byte[InputFrame.Size];
     private readonly byte[] block = new byte[InputFrame.Size * BlockFrames];
     private readonly byte[] across = new byte[InputFrame.Size * BlockFrames];
@@ -42,7 +43,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (Frames == 0)
             FirstFrame?.Invoke(scene);
         InputFrame.Write(current, scene.Input.Devices, frameSeconds, scene.Input.AppPaused);
-        InputFrame.Delta(current, previous, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
+        InputFrame.Delta(current, previous, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size), ref path);
         current.CopyTo(previous, 0);
         Frames++;
         if (++inBlock == BlockFrames)
