@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Replay;
 using Sideslip.Desktop.Samples;
@@ -6,6 +5,7 @@ using Sideslip.Desktop.Tests.Support;
 using Sideslip.Game.GameFlow;
 using Sideslip.Platform;
 using Sideslip.Platform.Persistence;
+using Xunit.Abstractions;
 
 namespace Sideslip.Desktop.Tests.Replay;
 
