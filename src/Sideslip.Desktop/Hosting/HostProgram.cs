@@ -92,9 +92,10 @@ internal static class HostProgram
         {
             var phases = new StartupPhases();
             Replay.ReplayRecording? recording = null;
-            // A window keeps its play in memory, so that the level-end card can show the last run again.
-            bool keepRun = options.Record is not null
-                || (!options.Headless && replay is null && !options.Benchmark && options.Sample == HostOptions.DefaultSample);
+            // The player's play is kept in memory, so that the level-end card can show the last run again and
+            // the last and best runs are kept in the data folder.
+            bool playersRun = replay is null && !options.Benchmark && options.Sample == HostOptions.DefaultSample;
+            bool keepRun = options.Record is not null || playersRun;
             Scene Build(Replay.RecordedRun? run)
             {
                 // A benchmark plays on progress of its own and leaves the player's alone; a replay plays on the
@@ -146,10 +147,12 @@ internal static class HostProgram
             log.Debug($"Data folder: {MessageText.Clip(options.DataDir)}; sample: {options.Sample}.");
             int result;
             var viewer = replay is not null && !options.Headless
-                ? new Replay.ReplayViewer { Title = replay.Level > 0 ? $"level {replay.Level} · {replay.Car}" : "" }
+                ? new Replay.ReplayViewer { Title = replay.Level > 0 ? $"level {replay.Level} · {replay.Car}" : "", StartFrame = replay.StartFrame }
                 : null;
             var watch = !options.Headless && replay is null && recording is not null ? new Replay.LastRunWatch(recording, run => Build(run)) : null;
             watch?.Attach(scene);
+            if (playersRun && recording is not null)
+                new Replay.KeptReplays(recording, options.DataDir, log).Attach(scene);
             while (true)
             {
                 using var audio = phases.Time("sound device", () => HostAudio.Open(scene, options));

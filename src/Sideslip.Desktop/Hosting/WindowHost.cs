@@ -146,11 +146,14 @@ internal static class WindowHost
                         fontsPending = renderer.UploadNextFont();
                 }
                 Raylib.BeginDrawing();
-                if (frames == 1)
+                if (viewer is { CatchingUp: true })
+                    Replay.ReplayViewer.DrawCatchingUp(renderer.Text, viewer.CaughtUp);
+                else if (frames == 1)
                     Time(phases, "first drawing", () => renderer.Draw(scene));
                 else
                     renderer.Draw(scene);
-                viewer?.Draw(renderer.Text, (float)scene.Time.RealTime);
+                if (viewer is { CatchingUp: false })
+                    viewer.Draw(renderer.Text, viewer.Watched(scene));
                 if (overlay is not null)
                 {
                     debug.Draw(renderer);

@@ -14,12 +14,21 @@ internal sealed record RecordedRun
 
     public required int Seed { get; init; }
 
-    /// <summary>The level shown when the run started, counted from 1 (0 when the scene has no levels).</summary>
+    /// <summary>
+    /// The level the watched run is on, counted from 1 (0 when the scene has no levels): the level shown when
+    /// the recording started, or for a kept run the level of the run from <see cref="StartFrame"/>.
+    /// </summary>
     public int Level { get; init; }
 
     public string Car { get; init; } = "";
 
     public float FrameSeconds { get; init; }
+
+    /// <summary>
+    /// The frame the run worth watching starts on: a run kept from a longer session is the session's play up to
+    /// the run's end, and a viewer catches up to here before it shows anything (0: from the start).
+    /// </summary>
+    public long StartFrame { get; init; }
 
     /// <summary>settings.json's bytes as the run read them; empty when there was none.</summary>
     public byte[] Settings { get; init; } = [];

@@ -15,7 +15,7 @@ namespace Sideslip.Desktop.Replay;
 /// </summary>
 internal static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>Largest file read: an hour of busy input is well under this.</summary>
     public const int MaxFileBytes = 32 << 20;
@@ -36,15 +36,9 @@ internal static class ReplayFile
             w.Write(r.Level);
             w.Write(r.Car);
             w.Write(r.FrameSeconds);
+            w.Write(r.StartFrame);
             w.Write(InputFrame.Size);
-            Bytes(w, r.Settings);
-            Bytes(w, r.Progress.Main);
-            w.Write(r.Progress.Beside.Count);
-            foreach (var (name, bytes) in r.Progress.Beside.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.Write(name);
-                Bytes(w, bytes);
-            }
+            Bytes(w, Setup(r));
             w.Write(r.Segments.Count);
             foreach (var segment in r.Segments)
             {
@@ -125,16 +119,18 @@ internal static class ReplayFile
             int level = r.ReadInt32();
             string car = r.ReadString();
             float frameSeconds = r.ReadSingle();
-            if (r.ReadInt32() != InputFrame.Size)
+            long startFrame = r.ReadInt64();
+            if (startFrame < 0 || r.ReadInt32() != InputFrame.Size)
             {
                 problem = damaged;
                 return null;
             }
-            byte[] settings = Bytes(r);
-            byte[] main = Bytes(r);
+            using var setup = new BinaryReader(Inflated(Bytes(r)), Encoding.UTF8);
+            byte[] settings = Bytes(setup);
+            byte[] main = Bytes(setup);
             var beside = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            for (int n = r.ReadInt32(); n > 0; n--)
-                beside[r.ReadString()] = Bytes(r);
+            for (int n = setup.ReadInt32(); n > 0; n--)
+                beside[setup.ReadString()] = Bytes(setup);
             var segments = new List<InputSegment>();
             for (int n = r.ReadInt32(); n > 0; n--)
             {
@@ -148,12 +144,18 @@ internal static class ReplayFile
                 Level = level,
                 Car = car,
                 FrameSeconds = frameSeconds,
+                StartFrame = startFrame,
                 Settings = settings,
                 Progress = new PrefsSnapshot(main, beside),
                 Segments = segments,
             };
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException or InvalidDataException)
+        {
+            problem = damaged;
+            return null;
+        }
+        if (replay.StartFrame > replay.Frames)
         {
             problem = damaged;
             return null;
@@ -165,6 +167,32 @@ internal static class ReplayFile
         }
         problem = "";
         return replay;
+    }
+
+    /// <summary>
+    /// Whether the file at <paramref name="path"/> is a replay in this format made by <paramref name="buildId"/>,
+    /// from its heading alone (what a kept replay is weighed by: one from another build would never play).
+    /// </summary>
+    public static bool IsPlayable(string path, string buildId)
+    {
+        if (OwnFile.OpenRead(path, out FileStream? file, out _) != BoundedReadResult.Read)
+            return false;
+        try
+        {
+            using var stream = file!;
+            var head = new byte[Magic.Length + 2 + 5 + 3 * buildId.Length + 8];
+            int n = 0;
+            for (int got; n < head.Length && (got = stream.Read(head, n, head.Length - n)) > 0;)
+                n += got;
+            if (n < Magic.Length + 2 || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic) || BitConverter.ToUInt16(head, Magic.Length) != FormatVersion)
+                return false;
+            using var r = new BinaryReader(new MemoryStream(head, Magic.Length + 2, n - Magic.Length - 2, writable: false), Encoding.UTF8);
+            return r.ReadString() == buildId;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Whether the compressed frames unpack to exactly <paramref name="frames"/> frames.</summary>
@@ -183,6 +211,40 @@ internal static class ReplayFile
         {
             return false;
         }
+    }
+
+    /// <summary>What the run starts on (settings.json and the progress files), deflated: a player's records are mostly names said again.</summary>
+    private static byte[] Setup(RecordedRun r)
+    {
+        using var packed = new MemoryStream();
+        using (var w = new BinaryWriter(new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true), Encoding.UTF8))
+        {
+            Bytes(w, r.Settings);
+            Bytes(w, r.Progress.Main);
+            w.Write(r.Progress.Beside.Count);
+            foreach (var (name, bytes) in r.Progress.Beside.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.Write(name);
+                Bytes(w, bytes);
+            }
+        }
+        return packed.ToArray();
+    }
+
+    /// <summary>The setup unpacked, no larger than a replay file may be.</summary>
+    private static MemoryStream Inflated(byte[] packed)
+    {
+        using var inflate = new DeflateStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
+        var all = new MemoryStream();
+        var scratch = new byte[16 * 1024];
+        for (int n; (n = inflate.Read(scratch)) > 0;)
+        {
+            if (all.Length + n > MaxFileBytes)
+                throw new InvalidDataException();
+            all.Write(scratch, 0, n);
+        }
+        all.Position = 0;
+        return all;
     }
 
     private static void Bytes(BinaryWriter w, byte[] bytes)

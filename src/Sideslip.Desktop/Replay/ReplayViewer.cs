@@ -22,6 +22,7 @@ internal sealed class ReplayViewer
     private readonly char[] line = new char[128];
     private int speed = Array.IndexOf(Speeds, 1f);
     private double owed;
+    private double startedAt;
     private InputPlayer player = null!;
 
     public bool Paused { get; private set; }
@@ -48,6 +49,7 @@ internal sealed class ReplayViewer
         player = playing;
         RestartAsked = false;
         owed = 0;
+        startedAt = 0;
         return this;
     }
 
@@ -64,12 +66,31 @@ internal sealed class ReplayViewer
             RestartAsked = true;
     }
 
+    /// <summary>The frame the watched run starts on (a kept replay's session before it is run through unseen).</summary>
+    public long StartFrame { get; init; }
+
+    /// <summary>Frames run unseen per drawn frame while catching up to <see cref="StartFrame"/>: about a tenth of a second's work.</summary>
+    public const int CatchUpFramesPerDraw = 1500;
+
+    /// <summary>Still running the play before <see cref="StartFrame"/>: the host shows <see cref="DrawCatchingUp"/>.</summary>
+    public bool CatchingUp => player.Played < StartFrame && !player.Finished;
+
+    /// <summary>How far the catching up has got, 0 to 1.</summary>
+    public float CaughtUp => StartFrame == 0 ? 1f : (float)player.Played / StartFrame;
+
     /// <summary>Runs the recorded frames that <paramref name="realSeconds"/> of watching at the speed owe (the first frame always, so the scene is loaded).</summary>
     public void Advance(GameLoop loop, float realSeconds)
     {
         if (loop.FramesRun == 0)
         {
             loop.Frame(realSeconds);
+            return;
+        }
+        if (CatchingUp)
+        {
+            for (int i = 0; i < CatchUpFramesPerDraw && CatchingUp; i++)
+                loop.Frame(player.LastFrameSeconds);
+            startedAt = loop.Scene.Time.RealTime;
             return;
         }
         if (Paused || player.Finished)
@@ -87,6 +108,9 @@ internal sealed class ReplayViewer
         owed = Math.Min(owed, Speed / 30.0);
     }
 
+    /// <summary>Seconds of the watched run played so far, from <see cref="StartFrame"/>.</summary>
+    public float Watched(Scene scene) => (float)(scene.Time.RealTime - startedAt);
+
     /// <summary>The strip along the bottom, clear of the game's own corners: state, speed, time watched and the keys, over a bar of the run's length.</summary>
     public void Draw(TextDrawer text, float playedSeconds)
     {
@@ -94,7 +118,8 @@ internal sealed class ReplayViewer
         const int height = 32;
         int top = Raylib.GetScreenHeight() - height;
         Raylib.DrawRectangle(0, top, width, height, new Color(0, 0, 0, 170));
-        float share = player.FrameCount == 0 ? 1f : (float)player.Played / player.FrameCount;
+        long length = player.FrameCount - StartFrame;
+        float share = length <= 0 ? 1f : (float)(player.Played - StartFrame) / length;
         Raylib.DrawRectangle(0, top, (int)(width * share), 3, new Color(255, 200, 40, 230));
         int n = Write(line, 0, player.Finished ? "REPLAY ENDED" : Paused ? "REPLAY PAUSED" : "REPLAY");
         n = Write(line, n, "   ");

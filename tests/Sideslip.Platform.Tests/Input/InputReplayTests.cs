@@ -57,6 +57,45 @@ public class InputReplayTests
         Assert.Contains(seen, s => s.Contains("paused True", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APointerTwistingTheWheel_PlaysBackToTheSameBits(bool wholePixels)
+    {
+        // Round a circle by uneven steps, as a bot's finger or (in whole pixels) a mouse goes; now and then it
+        // rests, and now and then it jumps off the circle to a button and back.
+        var random = new Random(11);
+        float angle = 0f;
+        void Twist(Scene scene, int f)
+        {
+            var d = scene.Input.Devices;
+            d.SetMouseButton(0, true);
+            if (f % 50 < 5)
+                return;
+            angle += (float)(random.NextDouble() * 16 - 8) * (MathF.PI / 180f);
+            var at = f % 97 == 0 ? new Vec2(320.25f, 96.5f) : new Vec2(1090f + 75f * MathF.Cos(angle), 530f + 75f * MathF.Sin(angle));
+            d.PointerPosition = wholePixels ? new Vec2(MathF.Round(at.X), MathF.Round(at.Y)) : at;
+        }
+        var recorded = new TestScene();
+        var seen = Watch(recorded);
+        using var recorder = new InputRecorder();
+        recorded.Scene.Input.Tap = recorder;
+        for (int f = 0; f < 1500; f++)
+        {
+            Twist(recorded.Scene, f);
+            recorded.Frame(1f / 60f);
+        }
+        var played = new TestScene();
+        var replayed = Watch(played);
+        using var player = new InputPlayer(recorder.Finish());
+        played.Scene.Input.Tap = player;
+        played.Frames(1500);
+
+        Assert.Equal(seen.Count, replayed.Count);
+        for (int i = 0; i < seen.Count; i++)
+            Assert.True(seen[i] == replayed[i], $"frame {i + 1}: recorded {seen[i]}, played {replayed[i]}");
+    }
+
     [Fact]
     public void RecordingAndPlayingBack_AllocateNothingPerFrame()
     {
@@ -84,6 +123,38 @@ public class InputReplayTests
 
         Assert.Equal(0, recording);
         Assert.Equal(0, playing);
+    }
+
+    [Fact]
+    public void Recording_AllocatesNothing_WhileItsCompressedFramesFillChunkAfterChunk()
+    {
+        var recorded = new TestScene();
+        using var recorder = new InputRecorder();
+        recorded.Scene.Input.Tap = recorder;
+        // A pointer jumping about at random: the frames hardly compress, so every window fills more than a chunk.
+        uint noise = 2463534242;
+        void Record(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                recorded.Scene.Input.Devices.PointerPosition = new Vec2((noise & 0xffff) / 51.3f, (noise >> 16) / 91.7f);
+                recorded.Frame(1f / 60f);
+            }
+        }
+        Record(InputRecorder.BlockFrames * 2);
+        long least = long.MaxValue;
+        long allocated = SteadyState.AllocatedBytes(() =>
+        {
+            long before = recorder.StoredBytes;
+            Record(InputRecorder.BlockFrames * 48);
+            least = Math.Min(least, recorder.StoredBytes - before);
+        });
+
+        Assert.True(least > ChunkStream.ChunkBytes, $"a window stored only {least} bytes");
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>A fixed pattern of play: a held key, a tap within one frame, a drag, a stick, a pause and resume.</summary>

@@ -1,17 +1,33 @@
 namespace Sideslip.Platform;
 
 /// <summary>
-/// A write-only stream that keeps what is written in chunks of a fixed size, so a growing recording takes a new
-/// chunk now and then and never copies (or leaves behind) a doubled buffer as a <see cref="MemoryStream"/> does.
+/// A write-only stream that keeps what is written in chunks of a fixed size, made ahead of need: a recording
+/// starts with <see cref="ReserveChunks"/> of them (about ten minutes of a pointer that never rests, longer for
+/// steering by keys), and when they are full the count doubles, so a growing recording never copies (or leaves
+/// behind) a doubled buffer as a <see cref="MemoryStream"/> does, allocates nothing while it fits, and past
+/// that allocates ever more rarely (at 8, 16, 32... chunks). <see cref="Reset"/> empties it for reuse.
 /// </summary>
 internal sealed class ChunkStream : Stream
 {
     public const int ChunkBytes = 64 * 1024;
 
-    private readonly List<byte[]> chunks = [];
-    private int used = ChunkBytes;
+    /// <summary>Chunks made when the stream is: 256 KB.</summary>
+    public const int ReserveChunks = 4;
 
-    public override long Length => chunks.Count == 0 ? 0 : (chunks.Count - 1L) * ChunkBytes + used;
+    private readonly List<byte[]> chunks = new(64);
+    private int chunk;
+    private int used;
+
+    public ChunkStream()
+    {
+        for (int i = 0; i < ReserveChunks; i++)
+            chunks.Add(new byte[ChunkBytes]);
+    }
+
+    public override long Length => (long)chunk * ChunkBytes + used;
+
+    /// <summary>Chunks held, written or not.</summary>
+    public int Reserved => chunks.Count;
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
@@ -19,11 +35,12 @@ internal sealed class ChunkStream : Stream
         {
             if (used == ChunkBytes)
             {
-                chunks.Add(new byte[ChunkBytes]);
+                if (++chunk == chunks.Count)
+                    Grow();
                 used = 0;
             }
             int n = Math.Min(buffer.Length, ChunkBytes - used);
-            buffer[..n].CopyTo(chunks[^1].AsSpan(used));
+            buffer[..n].CopyTo(chunks[chunk].AsSpan(used));
             used += n;
             buffer = buffer[n..];
         }
@@ -37,9 +54,22 @@ internal sealed class ChunkStream : Stream
     public byte[] ToArray()
     {
         var all = new byte[Length];
-        for (int i = 0; i < chunks.Count; i++)
-            chunks[i].AsSpan(0, i == chunks.Count - 1 ? used : ChunkBytes).CopyTo(all.AsSpan(i * ChunkBytes));
+        for (int i = 0; i <= chunk; i++)
+            chunks[i].AsSpan(0, i == chunk ? used : ChunkBytes).CopyTo(all.AsSpan(i * ChunkBytes));
         return all;
+    }
+
+    /// <summary>Forgets what was written and keeps the chunks for what comes next.</summary>
+    public void Reset()
+    {
+        chunk = 0;
+        used = 0;
+    }
+
+    private void Grow()
+    {
+        for (int i = chunks.Count; i > 0; i--)
+            chunks.Add(new byte[ChunkBytes]);
     }
 
     public override bool CanRead => false;

@@ -66,25 +66,57 @@ public static class InputFrame
     }
 
     /// <summary>
-    /// The change from <paramref name="previous"/> to <paramref name="current"/>: the floats' bits as a
-    /// difference of integers (a pointer moving smoothly changes only their low bytes), the rest as exclusive or.
+    /// The change from <paramref name="previous"/> to <paramref name="current"/>: the floats' bits as a difference
+    /// of integers (a pointer moving smoothly changes only their low bytes), zigzagged so a small step back is a
+    /// small number too, the rest as exclusive or. While the pointer goes round a circle (twisting the wheel), one
+    /// of its coordinates is stored instead as its difference from where the <paramref name="path"/> puts it given
+    /// the other.
     /// </summary>
-    public static void Delta(ReadOnlySpan<byte> current, ReadOnlySpan<byte> previous, Span<byte> delta)
+    internal static void Delta(ReadOnlySpan<byte> current, ReadOnlySpan<byte> previous, Span<byte> delta, ref PointerPath path)
     {
         for (int at = 0; at < FlagsAt; at += 4)
-            BinaryPrimitives.WriteInt32LittleEndian(delta[at..], BinaryPrimitives.ReadInt32LittleEndian(current[at..]) - BinaryPrimitives.ReadInt32LittleEndian(previous[at..]));
+            Int(delta, at, Zig(Int(current, at) - Int(previous, at)));
         for (int at = FlagsAt; at < Size; at++)
             delta[at] = (byte)(current[at] ^ previous[at]);
+        float x = Float(current, 1), y = Float(current, 2);
+        switch (path.Which(out double cx, out double cy, out double r2))
+        {
+            case PointerPath.Guess.Y when x != path.LastX && PointerPath.On(x, cx, cy, r2, path.LastY, out float guess):
+                Int(delta, 8, Zig(Int(current, 8) - BitConverter.SingleToInt32Bits(guess)));
+                break;
+            case PointerPath.Guess.X when y != path.LastY && PointerPath.On(y, cy, cx, r2, path.LastX, out float guess):
+                Int(delta, 4, Zig(Int(current, 4) - BitConverter.SingleToInt32Bits(guess)));
+                break;
+        }
+        path.Note(x, y);
     }
 
-    /// <summary>Applies a <see cref="Delta"/> to the previous frame, which becomes the current one.</summary>
-    public static void Apply(Span<byte> frame, ReadOnlySpan<byte> delta)
+    /// <summary>Applies a <see cref="Delta"/> to the previous frame, which becomes the current one; the path goes on as the recording's did.</summary>
+    internal static void Apply(Span<byte> frame, ReadOnlySpan<byte> delta, ref PointerPath path)
     {
         for (int at = 0; at < FlagsAt; at += 4)
-            BinaryPrimitives.WriteInt32LittleEndian(frame[at..], BinaryPrimitives.ReadInt32LittleEndian(frame[at..]) + BinaryPrimitives.ReadInt32LittleEndian(delta[at..]));
+            Int(frame, at, Int(frame, at) + Unzig(Int(delta, at)));
         for (int at = FlagsAt; at < Size; at++)
             frame[at] ^= delta[at];
+        switch (path.Which(out double cx, out double cy, out double r2))
+        {
+            case PointerPath.Guess.Y when Float(frame, 1) != path.LastX && PointerPath.On(Float(frame, 1), cx, cy, r2, path.LastY, out float guess):
+                Int(frame, 8, BitConverter.SingleToInt32Bits(guess) + Unzig(Int(delta, 8)));
+                break;
+            case PointerPath.Guess.X when Float(frame, 2) != path.LastY && PointerPath.On(Float(frame, 2), cy, cx, r2, path.LastX, out float guess):
+                Int(frame, 4, BitConverter.SingleToInt32Bits(guess) + Unzig(Int(delta, 4)));
+                break;
+        }
+        path.Note(Float(frame, 1), Float(frame, 2));
     }
+
+    private static int Zig(int v) => (v << 1) ^ (v >> 31);
+
+    private static int Unzig(int v) => (int)((uint)v >> 1) ^ -(v & 1);
+
+    private static int Int(ReadOnlySpan<byte> frame, int at) => BinaryPrimitives.ReadInt32LittleEndian(frame[at..]);
+
+    private static void Int(Span<byte> frame, int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(frame[at..], value);
 
     private static SetList Sets(DeviceState d) => new(d);
 

@@ -11,6 +11,7 @@ namespace Sideslip.Platform;
 public sealed class InputPlayer : IInputTap, IDisposable
 {
     private readonly byte[] frame = new byte[InputFrame.Size];
+    private PointerPath path;
     private readonly byte[] block = new byte[InputFrame.Size * InputRecorder.BlockFrames];
     private readonly byte[] across = new byte[InputFrame.Size * InputRecorder.BlockFrames];
     private readonly IReadOnlyList<InputSegment> segments;
@@ -48,7 +49,7 @@ public sealed class InputPlayer : IInputTap, IDisposable
             inflate!.ReadExactly(across.AsSpan(0, frames * InputFrame.Size));
             InputBlock.Back(across, block, frames);
         }
-        InputFrame.Apply(frame, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
+        InputFrame.Apply(frame, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size), ref path);
         Played++;
         segmentPlayed++;
         segmentLeft--;

@@ -9,18 +9,20 @@ namespace Sideslip.Platform;
 /// frames (the first byte of every frame, then the second...), which puts a float's slowly changing high bytes
 /// side by side. Recording a frame copies bytes into buffers made once; only a full block, every
 /// <see cref="BlockFrames"/> frames, goes to the compressor. <see cref="Cut"/> closes the frames so far into a
-/// segment that can be played while the recording goes on.
+/// segment that can be played while the recording goes on. The compressed bytes go to storage made ahead of
+/// need (<see cref="ChunkStream"/>), so recording allocates nothing per frame.
 /// </summary>
 public sealed class InputRecorder : IInputTap, IDisposable
 {
     public const int BlockFrames = 256;
 
     private readonly byte[] previous = new byte[InputFrame.Size];
+    private PointerPath path;
     private readonly byte[] current = new byte[InputFrame.Size];
     private readonly byte[] block = new byte[InputFrame.Size * BlockFrames];
     private readonly byte[] across = new byte[InputFrame.Size * BlockFrames];
     private readonly List<InputSegment> segments = [];
-    private ChunkStream body = null!;
+    private readonly ChunkStream body = new();
     private DeflateStream deflate = null!;
     private long segmentStart;
     private int inBlock;
@@ -41,7 +43,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
         if (Frames == 0)
             FirstFrame?.Invoke(scene);
         InputFrame.Write(current, scene.Input.Devices, frameSeconds, scene.Input.AppPaused);
-        InputFrame.Delta(current, previous, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size));
+        InputFrame.Delta(current, previous, block.AsSpan(inBlock * InputFrame.Size, InputFrame.Size), ref path);
         current.CopyTo(previous, 0);
         Frames++;
         if (++inBlock == BlockFrames)
@@ -57,7 +59,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
             Flush();
             deflate.Dispose();
             segments.Add(new InputSegment(body.ToArray(), Frames - segmentStart));
-            body.Dispose();
+            body.Reset();
             segmentStart = Frames;
             Open();
         }
@@ -72,9 +74,11 @@ public sealed class InputRecorder : IInputTap, IDisposable
         return all;
     }
 
+    /// <summary>Compressed bytes of the segment under way, as far as the compressor has given them out.</summary>
+    internal long StoredBytes => body.Length;
+
     private void Open()
     {
-        body = new ChunkStream();
         deflate = new DeflateStream(body, CompressionLevel.SmallestSize, leaveOpen: true);
     }
 
