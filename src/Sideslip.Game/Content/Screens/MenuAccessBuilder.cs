@@ -74,6 +74,7 @@ public static class MenuAccessBuilder
         navigator.modals = [quitCard, closingCard, screens.SettingsPanel, screens.PausePanel];
         navigator.notFocusable = [shade, quitShade, screens.PauseButton, screens.RestartButton];
         navigator.levelEndSkip = scene.FindObjectOfType<LevelEndSkip>();
+        navigator.rebinding = screens.SettingsPanel.GetComponent<Rebinding>();
         if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
             access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
     }
