@@ -27,6 +27,8 @@ internal static class Pointer
     {
         Click(s, Button(s, "Settings Button"));
         Click(s, Button(s, Sideslip.Game.Content.Screens.SettingsCardBuilder.Tabs[page] + " Tab"));
+        // The page's rows begin, and join the keyboard's reach, on the frame after it shows.
+        s.Host.Frame();
     }
 
     public static Button Button(RealScene s, string name) =>
