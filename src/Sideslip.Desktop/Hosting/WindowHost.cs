@@ -94,6 +94,7 @@ internal static class WindowHost
         });
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = new SettingsKeeper(settings, scene.Log);
+        var window = new WindowSync(scene, modes, input, options.VSync, options.Fps);
         var debug = new DebugOverlay();
         var overlay = options.Debug ? new PhaseOverlay() : null;
         var limit = new RunLimit(
@@ -109,6 +110,7 @@ internal static class WindowHost
                 float dt = Raylib.GetFrameTime();
                 input.Poll();
                 input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
+                window.Frame();
                 input.Update(scene);
                 if (frames == 0)
                     Time(phases, "first loop frame", () => loop.Frame(dt));
@@ -117,9 +119,9 @@ internal static class WindowHost
                 overlay?.Note(loop);
                 audio.Pump(dt);
                 if (frames == 0)
-                    Time(phases, "settings kept", () => keeper.Frame(scene, modes));
+                    Time(phases, "settings kept", () => keeper.Frame(scene, modes, window));
                 else
-                    keeper.Frame(scene, modes);
+                    keeper.Frame(scene, modes, window);
                 frames++;
                 seconds += dt;
                 bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
