@@ -5,10 +5,20 @@ public static class InputNames
 {
     private static readonly Dictionary<Key, string> KeyNames = new()
     {
-        [Key.Left] = "←", [Key.Right] = "→", [Key.Up] = "↑", [Key.Down] = "↓",
-        [Key.Escape] = "ESC", [Key.LeftShift] = "SHIFT", [Key.RightShift] = "R-SHIFT",
-        [Key.LeftControl] = "CTRL", [Key.RightControl] = "R-CTRL", [Key.LeftAlt] = "ALT", [Key.RightAlt] = "R-ALT",
-        [Key.Backspace] = "BACKSPACE", [Key.Enter] = "ENTER", [Key.Space] = "SPACE",
+        [Key.Left] = "←",
+        [Key.Right] = "→",
+        [Key.Up] = "↑",
+        [Key.Down] = "↓",
+        [Key.Escape] = "ESC",
+        [Key.LeftShift] = "SHIFT",
+        [Key.RightShift] = "R-SHIFT",
+        [Key.LeftControl] = "CTRL",
+        [Key.RightControl] = "R-CTRL",
+        [Key.LeftAlt] = "ALT",
+        [Key.RightAlt] = "R-ALT",
+        [Key.Backspace] = "BACKSPACE",
+        [Key.Enter] = "ENTER",
+        [Key.Space] = "SPACE",
     };
 
     private static readonly string[] PadNames =

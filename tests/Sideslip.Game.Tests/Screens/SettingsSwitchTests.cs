@@ -1,5 +1,5 @@
-using Sideslip.Game.Content.Screens;
 using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
 using Sideslip.Platform.Audio;
 
 namespace Sideslip.Game.Tests.Screens;
