@@ -134,7 +134,7 @@ public static class SideslipScene
         var garageScreen = GarageWiring.Build(garage, ui, screens, cameras.Follow.GetComponent<Camera>()!, content.CarStart);
 
         HudBuilder.Build(scene, screens, ui);
-        MenuAccessBuilder.Build(scene, screens, ui);
+        MenuAccessBuilder.Build(scene, screens, ui, setup.FirstStartTips);
 
         return new GameSceneParts
         {
