@@ -9,7 +9,7 @@ public static class FirstStartTipsBuilder
     public const string NextButtonName = "Tips Next Button";
     public const string SkipButtonName = "Tips Skip Button";
 
-    private static readonly Vec2 CardSize = new(660, 260);
+    private static readonly Vec2 CardSize = new(600, 260);
 
     /// <summary>The card under <paramref name="menu"/>; its logic on <paramref name="host"/>, which stays active while a run hides the menu.</summary>
     public static FirstStartTips Build(Transform menu, SceneObject host, UIManager ui, bool onFirstStart)
@@ -20,7 +20,7 @@ public static class FirstStartTipsBuilder
         UiWidgets.Place(title.RectTransform!, new Vec2(0f, 1f), new Vec2(32, -18));
         var counter = UiWidgets.Label(card.Transform, "Tips Count", "", new Vec2(100, 48), 22, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleRight);
         UiWidgets.Place(counter.RectTransform!, new Vec2(1f, 1f), new Vec2(-32, -18));
-        var body = UiWidgets.Label(card.Transform, "Tips Text", "", new Vec2(600, 96), 24, ContentMaterials.TextLight, alignment: UiAlignment.MiddleLeft);
+        var body = UiWidgets.Label(card.Transform, "Tips Text", "", new Vec2(540, 96), 24, ContentMaterials.TextLight, alignment: UiAlignment.MiddleLeft);
         UiWidgets.Place(body.RectTransform!, new Vec2(0f, 1f), new Vec2(32, -72));
         var skip = UiWidgets.TextButton(card.Transform, SkipButtonName, "SKIP", new Vec2(150, 56), ContentMaterials.ButtonDark, 24);
         UiWidgets.Place(skip.RectTransform!, new Vec2(0f, 0f), new Vec2(32, 22));

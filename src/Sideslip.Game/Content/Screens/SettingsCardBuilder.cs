@@ -39,7 +39,7 @@ public static class SettingsCardBuilder
     ];
 
     private static readonly Vec2 CardSize = new(840, 640);
-    private static readonly Vec2 TabSize = new(144, 48);
+    private static readonly Vec2 TabSize = new(136, 48);
     private const float FirstRow = -100f;
 
     /// <summary>Builds the hidden panel under <paramref name="root"/> and returns it with its two switches.</summary>
@@ -98,7 +98,7 @@ public static class SettingsCardBuilder
         {
             var tab = UiWidgets.TextButton(card, Tabs[i] + " Tab", Tabs[i], TabSize, ContentMaterials.ButtonDark, 20);
             UiWidgets.Place(tab.RectTransform!, new Vec2(0f, 1f), new Vec2(left + i * (TabSize.X + gap), -20));
-            var mark = UiFactory.Image(tab.Transform, "Mark", new Vec2(TabSize.X - 28, 5), ContentMaterials.TextLight);
+            var mark = UiFactory.Image(tab.Transform, "Mark", new Vec2(TabSize.X - 24, 5), ContentMaterials.TextLight);
             mark.RaycastTarget = false;
             UiWidgets.Place(mark.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 5));
             var page = UiWidgets.Group(card, Tabs[i] + " Page");
