@@ -30,13 +30,13 @@ public sealed class FirstStartTips : Component
     private static readonly string[] Bodies =
     [
         "",
-        "Throw the car sideways and hold the slide:\nthe longer the drift, the more it scores.",
-        "Hits cost health and score. Push the obstacles\naside gently, and keep the car on the road.",
+        "Throw the car sideways and hold\nthe slide: the longer the drift,\nthe more it scores.",
+        "Hits cost health and score.\nSteer round the obstacles and\nkeep the car on the road.",
     ];
 
-    private const string SteerMouse = "Press on the wheel at the lower right and\ndrag it round, like turning a real wheel.";
-    private const string SteerKeys = "Hold {left} or {right} to twist the wheel at the\nlower right; let go and it springs back.";
-    private const string SteerPad = "Tilt the left stick to twist the wheel at the\nlower right; let go and it springs back.";
+    private const string SteerMouse = "Press on the wheel at the lower\nright and drag it round, like\nturning a real wheel.";
+    private const string SteerKeys = "Hold {left} or {right} to twist the wheel\nat the lower right; let go and\nit springs back.";
+    private const string SteerPad = "Tilt the left stick to twist the\nwheel at the lower right; let go\nand it springs back.";
 
     private LastDevice last = null!;
     private InputDevice shownDevice;
