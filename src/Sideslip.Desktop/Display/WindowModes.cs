@@ -66,6 +66,20 @@ internal sealed class WindowModes
         return altEnter;
     }
 
+    /// <summary>Sets the windowed size (no larger than the screen); a window on show takes it at once, centred.</summary>
+    public void Resize(int width, int height)
+    {
+        var (mw, mh) = MonitorSize();
+        windowedWidth = mw > 0 ? Math.Min(width, mw) : width;
+        windowedHeight = mh > 0 ? Math.Min(height, mh) : height;
+        if (IsFullscreen)
+            return;
+        var monitor = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        Raylib.SetWindowPosition((int)monitor.X + Math.Max(0, (mw - windowedWidth) / 2), (int)monitor.Y + Math.Max(0, (mh - windowedHeight) / 2));
+        log.Info($"Windowed at {windowedWidth}x{windowedHeight}.");
+    }
+
     public void Toggle()
     {
         if (IsFullscreen)

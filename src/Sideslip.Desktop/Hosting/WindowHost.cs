@@ -104,6 +104,7 @@ internal static class WindowHost
         });
         Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = viewer is null ? new SettingsKeeper(settings, scene.Log) : null;
+        var window = new WindowSync(scene, modes, input, options.VSync, options.Fps);
         var debug = new DebugOverlay();
         var overlay = options.Debug ? new PhaseOverlay() : null;
         var limit = new RunLimit(
@@ -119,6 +120,7 @@ internal static class WindowHost
                 float dt = Raylib.GetFrameTime();
                 input.Poll();
                 input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
+                window.Frame();
                 input.Update(scene);
                 viewer?.Keys(wentDown);
                 if (viewer is not null)
@@ -130,9 +132,9 @@ internal static class WindowHost
                 overlay?.Note(loop);
                 audio.Pump(dt);
                 if (keeper is not null && frames == 0)
-                    Time(phases, "settings kept", () => keeper.Frame(scene, modes));
+                    Time(phases, "settings kept", () => keeper.Frame(scene, modes, window));
                 else
-                    keeper?.Frame(scene, modes);
+                    keeper?.Frame(scene, modes, window);
                 frames++;
                 seconds += dt;
                 bool last = limit.Reached(frames, seconds) || scene.QuitRequested;

@@ -30,6 +30,33 @@ internal static class BindingTokens
         return true;
     }
 
+    private static readonly string[] PadTokens =
+    [
+        "Pad0", "PadUp", "PadRight", "PadDown", "PadLeft", "PadY", "PadB", "PadA", "PadX",
+        "PadLB", "PadLT", "PadRB", "PadRT", "PadBack", "Pad14", "PadStart", "PadLeftStick", "PadRightStick",
+    ];
+
+    private static readonly string[] MouseTokens = ["MouseLeft", "MouseRight", "MouseMiddle"];
+
+    /// <summary>The names of a button's inputs as settings.json writes them, keys first, then mouse and pad buttons.</summary>
+    public static string[] Format(ButtonBinding binding)
+    {
+        var names = new List<string>();
+        foreach (var key in binding.Keys)
+            names.Add(key.ToString());
+        foreach (var b in binding.MouseButtons)
+        {
+            if (b >= 0 && b < MouseTokens.Length)
+                names.Add(MouseTokens[b]);
+        }
+        foreach (var b in binding.GamepadButtons)
+        {
+            if (b >= 0 && b < PadTokens.Length && TryParse(PadTokens[b], out _, out _))
+                names.Add(PadTokens[b]);
+        }
+        return names.ToArray();
+    }
+
     private static string Normalise(string text) =>
         string.Concat(text.Where(c => !char.IsWhiteSpace(c) && c != '_' && c != '-')).ToLowerInvariant();
 

@@ -16,7 +16,7 @@ internal sealed class GameSample(HostOptions options) : ISample
         // its captures and timings stay exactly those of a run with every sound at hand.
         var sounds = ContentSounds.StartMaking(Path.Combine(options.DataDir, ClipCache.FolderName), scene.Log,
             shippedFolder: Path.Combine(AppContext.BaseDirectory, ClipCache.FolderName));
-        SideslipScene.Build(scene, new GameSetup { Debug = options.Debug });
+        SideslipScene.Build(scene, new GameSetup { Debug = options.Debug, FirstStartTips = !options.Headless && !options.Autopilot && !options.Benchmark });
         if (options.Autopilot)
             _ = new Autopilot(scene) { Loop = true };
         if (options.Headless)

@@ -11,7 +11,7 @@ namespace Sideslip.Desktop.Settings;
 
 /// <summary>
 /// The player's choices in settings.json and where they live in the running scene: the music and effects
-/// volumes in the mixer, the camera shake, speed widening, reduced flashing and captions in
+/// volumes in the mixer, pausing in the background in <see cref="WindowChoices"/>, the camera shake, speed widening, reduced flashing and captions in
 /// <see cref="ComfortSettings"/>, the driving assists in <see cref="Assists"/>, the colour-vision mode in
 /// <see cref="ColourVisionSetting"/>, the text and interface size in <see cref="InterfaceScale"/>, the stick's
 /// dead zone on the steering wheel and the gamepad axes, the pause panel's steering sensitivity on the
@@ -38,6 +38,7 @@ internal static class PlayerSettings
             comfort.SpeedFovWidening = widen;
         comfort.ReduceFlashing = s.ReduceFlashing ?? false;
         comfort.Captions = s.Captions ?? false;
+        scene.Module<WindowChoices>().PauseOnFocusLoss = s.PauseOnFocusLoss ?? true;
         var assists = scene.Module<Assists>();
         assists.SteeringHelp = s.SteeringHelp ?? false;
         assists.GentleKeys = s.GentleKeys ?? false;
@@ -85,11 +86,14 @@ internal static class PlayerSettings
         s.MusicVolume = Keep(s.MusicVolume, ToPercent(mixer.MusicVolume), ref changed);
         s.EffectsVolume = Keep(s.EffectsVolume, ToPercent(mixer.EffectsVolume), ref changed);
         s.CameraShake = Keep(s.CameraShake, ToPercent(comfort.CameraShakeStrength), ref changed);
-        if ((s.SpeedFovWidening ?? true) != comfort.SpeedFovWidening)
-        {
-            s.SpeedFovWidening = comfort.SpeedFovWidening;
-            changed = true;
-        }
+        s.SpeedFovWidening = Keep(s.SpeedFovWidening, true, comfort.SpeedFovWidening, ref changed);
+        s.ReduceFlashing = Keep(s.ReduceFlashing, false, comfort.ReduceFlashing, ref changed);
+        s.Captions = Keep(s.Captions, false, comfort.Captions, ref changed);
+        var assists = scene.Module<Assists>();
+        s.SteeringHelp = Keep(s.SteeringHelp, false, assists.SteeringHelp, ref changed);
+        s.GentleKeys = Keep(s.GentleKeys, false, assists.GentleKeys, ref changed);
+        s.PracticeMode = Keep(s.PracticeMode, false, assists.Practice, ref changed);
+        s.PauseOnFocusLoss = Keep(s.PauseOnFocusLoss, true, scene.Module<WindowChoices>().PauseOnFocusLoss, ref changed);
         var vision = scene.Module<ColourVisionSetting>().Mode;
         if ((s.ColourVision is { } storedVision && ColourVisionSetting.Parse(storedVision) is { } was ? was : ColourVision.Off) != vision)
         {
@@ -113,6 +117,15 @@ internal static class PlayerSettings
             }
         }
         return changed;
+    }
+
+    // A switch the file does not hold stays out of it while it is at its default.
+    private static bool? Keep(bool? stored, bool byDefault, bool now, ref bool changed)
+    {
+        if ((stored ?? byDefault) == now)
+            return stored;
+        changed = true;
+        return now;
     }
 
     private static int? Keep(int? stored, int now, ref bool changed)

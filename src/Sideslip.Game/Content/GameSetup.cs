@@ -8,4 +8,7 @@ public sealed record GameSetup
 
     /// <summary>Whether deaths may show the interstitial advertisement.</summary>
     public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>Whether the first start shows the three cards on how to play (the desktop's windowed game does).</summary>
+    public bool FirstStartTips { get; init; }
 }

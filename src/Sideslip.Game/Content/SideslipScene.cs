@@ -33,6 +33,7 @@ public static class SideslipScene
         var setup = content.Setup;
         scene.Module<LayerNames>().Define(GroundLayer, "Ground");
         PlayerBindings.Apply(scene.Input.Bindings);
+        scene.Module<BindingDefaults>().Take(scene.Input.Bindings);
         SetLight(scene);
 
         // The camera first: the game manager colours its background while the scene is created.
@@ -122,6 +123,7 @@ public static class SideslipScene
         shortcut.ui = ui;
         shortcut.pauseButton = screens.PauseButton.Object;
         ui.settingsPanel = screens.SettingsPanel;
+        SettingsCardBuilder.BindSteering(screens.SettingsPanel, adapter);
         ui.sound = screens.SoundSwitch.GetComponent<Sideslip.Platform.Ui.UiImage>();
         ui.vibro = screens.VibrationSwitch.GetComponent<Sideslip.Platform.Ui.UiImage>();
         ui.soundOn = ui.vibroOn = UiArt.SwitchOn;
@@ -132,7 +134,7 @@ public static class SideslipScene
         var garageScreen = GarageWiring.Build(garage, ui, screens, cameras.Follow.GetComponent<Camera>()!, content.CarStart);
 
         HudBuilder.Build(scene, screens, ui);
-        MenuAccessBuilder.Build(scene, screens, ui);
+        MenuAccessBuilder.Build(scene, screens, ui, setup.FirstStartTips);
         ScreenLayoutBuilder.Build(screens.Canvas.Transform);
 
         return new GameSceneParts

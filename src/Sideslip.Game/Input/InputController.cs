@@ -15,9 +15,20 @@ public class InputController : Component
         RefreshLabel();
     }
 
-    // The slider is let go of when the pointer is released, or when the menu key that stepped it is.
+    // The slider is let go of when the pointer is released, or when the menu key that stepped it is. While the
+    // pause panel is hidden the slider follows the adapter instead, which the settings card may have changed.
     protected override void OnFrame()
     {
+        if (!slider.Object.ActiveInHierarchy)
+        {
+            float shown = (adapter.TouchSensetivety - adapter.MinSensetivety) / (adapter.MaxSensetivety - adapter.MinSensetivety);
+            if (slider.Value != shown)
+            {
+                slider.SetValueWithoutNotify(shown);
+                RefreshLabel();
+            }
+            return;
+        }
         if (!Input.PointerUp && !Input.GetButtonUp(MenuBindings.Left) && !Input.GetButtonUp(MenuBindings.Right))
             return;
         adapter.TouchSensetivety = adapter.MinSensetivety + slider.Value * (adapter.MaxSensetivety - adapter.MinSensetivety);

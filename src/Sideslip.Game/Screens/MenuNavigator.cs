@@ -33,6 +33,9 @@ public class MenuNavigator : Component
     // While the level end's sequence can be skipped, the press button skips it and presses nothing.
     internal LevelEndSkip? levelEndSkip;
 
+    // While the settings card waits for a key to bind, that key is the card's, not the menus'.
+    internal Rebinding? rebinding;
+
     private readonly List<Selectable> candidates = new();
     private Selectable? focused;
     private AdService? ads;
@@ -187,6 +190,8 @@ public class MenuNavigator : Component
 
     private void Navigate()
     {
+        if (rebinding is { Capturing: true })
+            return;
         if (Input.GetButtonDown(MenuBindings.Back) && !PauseKeyTakesIt())
         {
             foreach (var b in backButtons)
@@ -215,7 +220,9 @@ public class MenuNavigator : Component
             slider.NormalizedValue += direction == MenuBindings.Right ? SliderStep : -SliderStep;
             return;
         }
-        var next = Nearest(direction);
+        var next = direction == MenuBindings.Down && focused.GetComponent<FocusLink>()?.Down is { } linked && candidates.Contains(linked)
+            ? linked
+            : Nearest(direction);
         if (next is not null)
             focused = next;
     }

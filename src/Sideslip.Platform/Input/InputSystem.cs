@@ -74,6 +74,8 @@ public sealed class InputSystem
 
     public bool GetGamepadButton(int b) => pad.Held[b];
 
+    public bool GetGamepadButtonDown(int b) => pad.Down[b];
+
     /// <summary>Value of a named axis in -1..1 (pointer axes are unbounded); 0 for an unknown name.</summary>
     public float GetAxis(string name)
     {

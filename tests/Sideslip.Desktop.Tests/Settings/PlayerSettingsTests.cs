@@ -2,6 +2,7 @@ using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Settings;
 using Sideslip.Desktop.Tests.Support;
 using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
 using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
@@ -187,5 +188,66 @@ public class PlayerSettingsTests : IDisposable
         var aside = Directory.GetFiles(data.Path, SettingsFile.FileName + ".unusable-*");
         Assert.Single(aside);
         Assert.Equal("{ this is not json", File.ReadAllText(aside[0]));
+    }
+
+    [Theory]
+    [InlineData("reduceFlashing")]
+    [InlineData("captions")]
+    [InlineData("steeringHelp")]
+    [InlineData("gentleKeys")]
+    [InlineData("practiceMode")]
+    [InlineData("pauseOnFocusLoss")]
+    [InlineData("speedFovWidening")]
+    public void A_switch_flipped_on_the_card_is_written_back_and_the_next_start_has_it(string key)
+    {
+        var s = new HostSettings();
+        Assert.False(PlayerSettings.Capture(s, scene));
+        Assert.Null(Stored(s, key));
+
+        bool flipped = !Live(scene, key);
+        SetLive(scene, key, flipped);
+        Assert.True(PlayerSettings.Capture(s, scene));
+        Assert.Equal(flipped, Stored(s, key));
+        Assert.False(PlayerSettings.Capture(s, scene));
+
+        var next = new Scene(new SceneOptions { ThrowHookErrors = true });
+        PlayerSettings.Apply(s, next, log, bindings: false);
+        Assert.Equal(flipped, Live(next, key));
+    }
+
+    private static bool? Stored(HostSettings s, string key) => key switch
+    {
+        "reduceFlashing" => s.ReduceFlashing,
+        "captions" => s.Captions,
+        "steeringHelp" => s.SteeringHelp,
+        "gentleKeys" => s.GentleKeys,
+        "practiceMode" => s.PracticeMode,
+        "pauseOnFocusLoss" => s.PauseOnFocusLoss,
+        _ => s.SpeedFovWidening,
+    };
+
+    private static bool Live(Scene scene, string key) => key switch
+    {
+        "reduceFlashing" => scene.Module<ComfortSettings>().ReduceFlashing,
+        "captions" => scene.Module<ComfortSettings>().Captions,
+        "steeringHelp" => scene.Module<Assists>().SteeringHelp,
+        "gentleKeys" => scene.Module<Assists>().GentleKeys,
+        "practiceMode" => scene.Module<Assists>().Practice,
+        "pauseOnFocusLoss" => scene.Module<WindowChoices>().PauseOnFocusLoss,
+        _ => scene.Module<ComfortSettings>().SpeedFovWidening,
+    };
+
+    private static void SetLive(Scene scene, string key, bool on)
+    {
+        switch (key)
+        {
+            case "reduceFlashing": scene.Module<ComfortSettings>().ReduceFlashing = on; break;
+            case "captions": scene.Module<ComfortSettings>().Captions = on; break;
+            case "steeringHelp": scene.Module<Assists>().SteeringHelp = on; break;
+            case "gentleKeys": scene.Module<Assists>().GentleKeys = on; break;
+            case "practiceMode": scene.Module<Assists>().Practice = on; break;
+            case "pauseOnFocusLoss": scene.Module<WindowChoices>().PauseOnFocusLoss = on; break;
+            default: scene.Module<ComfortSettings>().SpeedFovWidening = on; break;
+        }
     }
 }

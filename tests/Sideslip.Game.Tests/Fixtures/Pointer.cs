@@ -22,6 +22,15 @@ internal static class Pointer
         host.Frame();
     }
 
+    /// <summary>Opens the settings card from the menu's gear and shows one of its tabs.</summary>
+    public static void OpenSettings(RealScene s, int page)
+    {
+        Click(s, Button(s, "Settings Button"));
+        Click(s, Button(s, Sideslip.Game.Content.Screens.SettingsCardBuilder.Tabs[page] + " Tab"));
+        // The page's rows begin, and join the keyboard's reach, on the frame after it shows.
+        s.Host.Frame();
+    }
+
     public static Button Button(RealScene s, string name) =>
         s.Scene.Objects.First(o => o.Exists && o.Name == name && o.GetComponent<Button>() is not null).GetComponent<Button>()!;
 }

@@ -14,7 +14,7 @@ public class ColourVisionSwitchTests
     {
         using var s = new RealScene();
         s.Run(0.3f);
-        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Pointer.OpenSettings(s, SettingsCardBuilder.ComfortPage);
         Assert.Equal("OFF", Caption(s));
         var setting = s.Scene.Module<ColourVisionSetting>();
         var level = s.Game.CurrentLevel;
@@ -37,7 +37,7 @@ public class ColourVisionSwitchTests
         using var s = new RealScene();
         s.Scene.Module<ColourVisionSetting>().Mode = ColourVision.Tritanopia;
         s.Run(0.3f);
-        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Pointer.OpenSettings(s, SettingsCardBuilder.ComfortPage);
 
         Assert.Equal("TRITANOPIA", Caption(s));
     }

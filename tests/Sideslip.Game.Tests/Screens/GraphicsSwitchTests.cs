@@ -10,7 +10,7 @@ public class GraphicsSwitchTests
     {
         var s = new RealScene();
         s.Run(0.3f);
-        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Pointer.OpenSettings(s, SettingsCardBuilder.DisplayPage);
         Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
         return s;
     }
@@ -41,7 +41,7 @@ public class GraphicsSwitchTests
         using var s = new RealScene();
         s.Scene.Module<GraphicsSettings>().Preset = GraphicsPreset.Low;
         s.Run(0.3f);
-        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Pointer.OpenSettings(s, SettingsCardBuilder.DisplayPage);
 
         Assert.Equal("LOW", Caption(s));
     }

@@ -105,21 +105,33 @@ public class KeyboardMenuTests
         Assert.True(wheel.CurrentRotation > 10f);
     }
 
-    [Fact]
-    public void DownWalksTheSettingsCardRowByRow()
+    [Theory]
+    [InlineData(SettingsCardBuilder.ControlsPage, "Steering Slider", "STEER LEFT Change", "STEER RIGHT Change", "PAUSE Change", SettingsCardBuilder.ResetKeysButtonName, "Background Pause Switch")]
+    [InlineData(SettingsCardBuilder.DisplayPage, SettingsCardBuilder.GraphicsButtonName, "Window Choice", "Size Choice", "VSync Switch", "Frame Cap Choice", SettingsCardBuilder.TextSizeButtonName)]
+    [InlineData(SettingsCardBuilder.SoundPage, "Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch")]
+    [InlineData(SettingsCardBuilder.ComfortPage, SettingsCardBuilder.ColourVisionButtonName, "Camera Shake Slider", "Speed View Switch", "Reduce Flashing Switch", "Captions Switch")]
+    [InlineData(SettingsCardBuilder.AssistsPage, "Steering Help Switch", "Gentle Keys Switch", "Practice Switch", SettingsCardBuilder.TipsButtonName)]
+    public void KeysAlone_OpenEachTab_AndDownWalksItsRowsOneByOne(int page, params string[] rows)
     {
         using var s = new RealScene();
         s.Run(0.3f);
         Navigator(s).Focus(Named(s, "Settings Button"));
         Tap(s, Key.Enter);
-        var seen = new List<string> { FocusedName(s) };
-        for (int i = 0; i < 7; i++)
+        Assert.Equal(SettingsCardBuilder.Tabs[0] + " Tab", FocusedName(s));
+        for (int i = 0; i < page; i++)
+            Tap(s, Key.Right);
+        Tap(s, Key.Enter);
+        Assert.Equal(page, s.Scene.FindObjectOfType<SettingsPages>()!.Current);
+
+        var seen = new List<string>();
+        for (int i = 0; i <= rows.Length; i++)
         {
             Tap(s, Key.Down);
             seen.Add(FocusedName(s));
         }
 
-        Assert.Equal(["Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch", SettingsCardBuilder.GraphicsButtonName, SettingsCardBuilder.ColourVisionButtonName, SettingsCardBuilder.TextSizeButtonName, SettingsCardBuilder.TextSizeButtonName], seen);
+        // The last row holds the focus: down from it goes nowhere.
+        Assert.Equal([.. rows, rows[^1]], seen);
     }
 
     [Fact]
@@ -127,8 +139,7 @@ public class KeyboardMenuTests
     {
         using var s = new RealScene();
         s.Run(0.5f);
-        Navigator(s).Focus(Named(s, "Settings Button"));
-        Tap(s, Key.Enter);
+        Pointer.OpenSettings(s, SettingsCardBuilder.SoundPage);
         var music = s.Scene.Objects.First(o => o.Name == SettingsCardBuilder.MusicSliderName).GetComponent<Slider>()!;
         Navigator(s).Focus(music);
         var mixer = s.Scene.Module<Sideslip.Platform.Audio.AudioMixer>();

@@ -1,4 +1,5 @@
 using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
 using Sideslip.Platform.Audio;
 
 namespace Sideslip.Game.Tests.Screens;
@@ -25,7 +26,7 @@ public class SettingsSwitchTests
     {
         using var s = new RealScene();
         s.Run(0.1f);
-        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Pointer.OpenSettings(s, SettingsCardBuilder.SoundPage);
         Assert.True(s.Named("Settings Panel").ActiveSelf);
         Assert.False(s.Named("Start View").ActiveSelf);
 

@@ -14,9 +14,9 @@ public class TextSizeSwitchTests
         using var s = new RealScene();
         s.Scene.Input.Devices.ScreenSize = new Vec2(1920, 1080);
         s.Run(0.3f);
-        Pointer.Click(s, Pointer.Button(s, "Settings Button"));
+        Pointer.OpenSettings(s, SettingsCardBuilder.DisplayPage);
         var canvas = s.Named(ScreensBuilder.CanvasName).GetComponent<Canvas>()!;
-        var title = s.Named(SettingsCardBuilder.PanelName).Transform.Find("Card")!.Find("Title")!.Object.GetComponent<UiText>()!;
+        var title = s.Named(SettingsCardBuilder.PanelName).Transform.Find("Card")!.Find("Hint")!.Object.GetComponent<UiText>()!;
         Assert.Equal("100%", Caption(s));
 
         var seen = new List<(int, string, float, float)>();
@@ -31,8 +31,8 @@ public class TextSizeSwitchTests
         Assert.Equal(["125%", "150%", "175%", "200%", "75%"], seen.Select(x => x.Item2));
         Assert.Equal([1.875f, 2.25f, 2.25f, 2.25f, 1.125f], seen.Select(x => x.Item3));
         // The card itself is held inside the window: it keeps its size above 100% here and shrinks at 75%.
-        Assert.All(seen.Take(4), x => Assert.InRange(x.Item4, 44f * 1.5f - 0.5f, 44f * 2.25f));
-        Assert.Equal(44f * 1.125f, seen[4].Item4, 2);
+        Assert.All(seen.Take(4), x => Assert.InRange(x.Item4, 18f * 1.5f - 0.5f, 18f * 2.25f));
+        Assert.Equal(18f * 1.125f, seen[4].Item4, 2);
     }
 
     private static float TitlePixels(RealScene s, UiText title)

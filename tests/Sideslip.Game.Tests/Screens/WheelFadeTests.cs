@@ -61,7 +61,7 @@ public class WheelFadeTests
         using var s = new RealScene();
         s.Run(0.2f);
         var caption = s.Named("Vibration Caption").GetComponent<UiText>()!;
-        s.Ui.OpenSettings();
+        Pointer.OpenSettings(s, SettingsCardBuilder.SoundPage);
         s.Run(0.1f);
         Assert.Equal(VibrationCaption.WithoutPad, caption.Text);
 

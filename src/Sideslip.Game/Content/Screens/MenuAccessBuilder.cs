@@ -29,12 +29,22 @@ public static class MenuAccessBuilder
     private const float CornerMark = 16f;
     private static readonly ColorRGBA RingColour = new(1f, 0.86f, 0.3f, 0.95f);
 
-    public static void Build(Scene scene, GameScreens screens, UIManager ui)
+    public static void Build(Scene scene, GameScreens screens, UIManager ui, bool firstStartTips = false)
     {
         var root = screens.Canvas.Transform;
         var quit = UiWidgets.TextButton(screens.StartView.Transform, QuitButtonName, "QUIT", new Vec2(120, 64), ContentMaterials.ButtonDark, 26);
         UiWidgets.Place(quit.RectTransform!, new Vec2(1f, 1f), new Vec2(-116, -32));
         var (quitCard, quitConfirm, quitCancel, quitShade) = QuitCardBuilder.Build(scene, root);
+        // Over the menu, under the cards that open from it.
+        var tips = FirstStartTipsBuilder.Build(screens.StartView.Transform, scene.CreateObject("First Start"), ui, firstStartTips);
+        var showTips = Button(screens.SettingsPanel, SettingsCardBuilder.TipsButtonName);
+        showTips.OnClick.Subscribe(() =>
+        {
+            ui.OpenSettings();
+            tips.Show();
+        });
+        Prompt(screens.StartView.Transform.Find("Steer Hint")!, "drag the wheel to steer", "hold {left} / {right} to steer", "tilt the left stick to steer");
+        Prompt(screens.SettingsPanel.Transform.Find("Card")!.Find("Hint")!, "Esc or a click outside closes", "Esc closes", "B closes");
         quit.OnClick.Subscribe(() => quitCard.SetActive(true));
 
         var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
@@ -60,6 +70,7 @@ public static class MenuAccessBuilder
         var closingCard = root.Find(HudBuilder.ClosingCardName)!.Object;
 
         var access = scene.CreateObject("Menu Access");
+        access.AddComponent<DeviceWatch>();
         access.AddComponent<FocusPause>().ui = ui;
         var navigator = access.AddComponent<MenuNavigator>();
         navigator.ui = ui;
@@ -68,8 +79,8 @@ public static class MenuAccessBuilder
         navigator.focusRing = BuildRing(scene);
         navigator.pauseButton = screens.PauseButton.Object;
         navigator.pausePanel = screens.PausePanel;
-        navigator.preferred = [quitConfirm, closing, screens.NextLevelButton, screens.ResumeButton, screens.StartButton];
-        var backs = new List<Button> { quitCancel, closing, close, screens.ResumeButton };
+        navigator.preferred = [quitConfirm, closing, screens.NextLevelButton, screens.ResumeButton, tips.next, screens.StartButton];
+        var backs = new List<Button> { quitCancel, closing, close, screens.ResumeButton, tips.skip };
         if (ui.closeGarageButton?.GetComponent<Button>() is { } leaveGarage)
             backs.Add(leaveGarage);
         // Last: Esc on the menu itself, with nothing else open, asks whether to quit.
@@ -78,6 +89,7 @@ public static class MenuAccessBuilder
         navigator.modals = [quitCard, closingCard, screens.SettingsPanel, screens.PausePanel];
         navigator.notFocusable = [shade, quitShade, screens.PauseButton, screens.RestartButton];
         navigator.levelEndSkip = scene.FindObjectOfType<LevelEndSkip>();
+        navigator.rebinding = screens.SettingsPanel.GetComponent<Rebinding>();
         if (scene.FindObjectOfType<DemonstratorManager>() is { ShowGui: true })
             access.AddComponent<DebugGuiLayout>().canvas = screens.Canvas;
     }
@@ -97,6 +109,24 @@ public static class MenuAccessBuilder
         fade.leftButton = MenuBindings.SteerLeft;
         fade.rightButton = MenuBindings.SteerRight;
         fade.stickDeadZone = wheel.GamepadDeadZone;
+    }
+
+    /// <summary>Makes a label (and its shadow, when it has one) name the controls of the device used last.</summary>
+    private static void Prompt(Transform label, string mouse, string keys, string pad)
+    {
+        var prompt = label.Object.AddComponent<DevicePrompt>();
+        var texts = new List<UiText>();
+        if (label.Object.GetComponent<UiText>() is { } own)
+            texts.Add(own);
+        foreach (var child in label.Children)
+        {
+            if (child.Object.GetComponent<UiText>() is { } text)
+                texts.Add(text);
+        }
+        prompt.texts = texts.ToArray();
+        prompt.mouse = mouse;
+        prompt.keys = keys;
+        prompt.pad = pad;
     }
 
     /// <summary>Four bars round a rectangle the navigator sizes, with a square mark on each corner: crisp at any size.</summary>

@@ -1,13 +1,17 @@
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Rendering;
+using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;
 
 /// <summary>
-/// The menu's settings card over a shade that covers the screen: a close button, the sound switch with the
-/// music and effects volumes under it, the vibration switch, the graphics preset, the colour-vision mode and the text size. A press on the shade (outside the card)
-/// closes the card like the close button. The card's <see cref="SettingsCard"/> and
-/// <see cref="VolumeSliders"/> come wired to its widgets; the interface manager is set by the scene.
+/// The menu's settings card over a shade that covers the screen: a close button and five tabs, each showing a
+/// page of rows with one line of help each: CONTROLS (steering, the key rows, pausing in the background),
+/// DISPLAY (graphics, window, size, vertical sync, frame cap, text size), SOUND (sound, music and effects, vibration),
+/// COMFORT (colours, camera shake, speed widening, flashing, captions) and ASSISTS (steering help, gentle keys,
+/// practice, the first-start tips). A press on the shade (outside the card) closes the card like the close
+/// button. Every row comes wired to the setting it changes; the interface manager is set by the scene.
 /// </summary>
 public static class SettingsCardBuilder
 {
@@ -19,8 +23,25 @@ public static class SettingsCardBuilder
     public const string GraphicsButtonName = "Graphics Switch";
     public const string ColourVisionButtonName = "Colour Vision Switch";
     public const string TextSizeButtonName = "Text Size Switch";
+    public const string ResetKeysButtonName = "Reset Keys Button";
+    public const string TipsButtonName = "Show Tips Button";
 
-    public static readonly Vec2 CardSize = new(560, 640);
+    /// <summary>The tabs, in order; a tab's button is named "<c>{tab} Tab</c>" and its page "<c>{tab} Page</c>".</summary>
+    public static readonly string[] Tabs = ["CONTROLS", "DISPLAY", "SOUND", "COMFORT", "ASSISTS"];
+
+    public const int ControlsPage = 0, DisplayPage = 1, SoundPage = 2, ComfortPage = 3, AssistsPage = 4;
+
+    /// <summary>The buttons the key rows rebind, with their captions and help lines.</summary>
+    public static readonly (string Button, string Caption, string Help)[] KeyRows =
+    [
+        (MenuBindings.SteerLeft, "STEER LEFT", "Turns the wheel left while held"),
+        (MenuBindings.SteerRight, "STEER RIGHT", "Turns the wheel right while held"),
+        (PlayerBindings.PauseButton, "PAUSE", "Pauses a run and opens the pause panel"),
+    ];
+
+    public static readonly Vec2 CardSize = new(840, 640);
+    private static readonly Vec2 TabSize = new(136, 48);
+    private const float FirstRow = -100f;
 
     /// <summary>Builds the hidden panel under <paramref name="root"/> and returns it with its two switches.</summary>
     public static (SceneObject Panel, Button Sound, Button Vibration) Build(Transform root)
@@ -31,89 +52,186 @@ public static class SettingsCardBuilder
         var shade = shadeImage.Object.AddComponent<Button>();
 
         var card = UiWidgets.Panel(group.Transform, "Card", CardSize, ContentMaterials.PanelDark, 28);
-        UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 10));
-        var title = UiWidgets.Label(card.Transform, "Title", "SETTINGS", new Vec2(380, 60), 44, ContentMaterials.TextLight, bold: true);
-        UiWidgets.Place(title.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -18));
-        var sound = SwitchRow(card.Transform, "Sound", "SOUND", -96);
-        var (music, musicValue) = VolumeRow(card.Transform, "Music", "MUSIC", MusicSliderName, -164);
-        var (effects, effectsValue) = VolumeRow(card.Transform, "Effects", "EFFECTS", EffectsSliderName, -222);
-        var vibration = SwitchRow(card.Transform, "Vibration", "VIBRATION", -292);
-        var graphics = GraphicsRow(card.Transform, -362);
-        var colours = ColourVisionRow(card.Transform, -432);
-        var textSize = TextSizeRow(card.Transform, -502);
-        // Last, so the keyboard's focus starts on the sound switch.
-        var close = UiWidgets.TextButton(card.Transform, CloseButtonName, "×", new Vec2(56, 56), ContentMaterials.ButtonDark, 40);
-        UiWidgets.Place(close.RectTransform!, new Vec2(1f, 1f), new Vec2(-16, -16));
+        UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 0.5f), new Vec2(0, 0));
+        var pages = BuildTabs(group, card.Transform);
+
+        BuildControls(pages.pages[ControlsPage].Transform, group);
+        BuildDisplay(pages.pages[DisplayPage].Transform, group);
+        var (sound, vibration) = BuildSound(pages.pages[SoundPage].Transform, group);
+        BuildComfort(pages.pages[ComfortPage].Transform, group);
+        BuildAssists(pages.pages[AssistsPage].Transform);
+
+        // Last, so the keyboard's focus starts on the first tab.
+        var close = UiWidgets.TextButton(card.Transform, CloseButtonName, "×", new Vec2(52, 52), ContentMaterials.ButtonDark, 38);
+        UiWidgets.Place(close.RectTransform!, new Vec2(1f, 1f), new Vec2(-14, -14));
         var hint = UiWidgets.Label(card.Transform, "Hint", "Esc or a click outside closes", new Vec2(480, 26), 18, ContentMaterials.TextDim);
-        UiWidgets.Place(hint.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 18));
+        UiWidgets.Place(hint.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 14));
 
         var panel = group.AddComponent<SettingsCard>();
         panel.panel = group;
         shade.OnClick.Subscribe(panel.Close);
         close.OnClick.Subscribe(panel.Close);
+        return (group, sound, vibration);
+    }
+
+    /// <summary>Binds the steering row to the game's steering adapter, which is made after the screens.</summary>
+    public static void BindSteering(SceneObject panel, InputAdapter adapter)
+    {
+        var slider = panel.Transform.Find("Card")!.Find("CONTROLS Page")!.Find("Steering Slider")!.Object.GetComponent<SettingSlider>()!;
+        slider.slider.MinValue = adapter.MinSensetivety;
+        slider.slider.MaxValue = adapter.MaxSensetivety;
+        slider.get = _ => adapter.TouchSensetivety;
+        slider.set = (_, v) => adapter.TouchSensetivety = v;
+    }
+
+    private static SettingsPages BuildTabs(SceneObject group, Transform card)
+    {
+        var pages = group.AddComponent<SettingsPages>();
+        pages.lit = ContentMaterials.Accent;
+        pages.unlit = ContentMaterials.ButtonDark;
+        int n = Tabs.Length;
+        pages.tabs = new Button[n];
+        pages.pages = new SceneObject[n];
+        pages.tabBacks = new UiImage[n];
+        pages.tabMarks = new SceneObject[n];
+        float gap = 8f, left = 24f;
+        for (int i = 0; i < n; i++)
+        {
+            var tab = UiWidgets.TextButton(card, Tabs[i] + " Tab", Tabs[i], TabSize, ContentMaterials.ButtonDark, 20);
+            UiWidgets.Place(tab.RectTransform!, new Vec2(0f, 1f), new Vec2(left + i * (TabSize.X + gap), -20));
+            var mark = UiFactory.Image(tab.Transform, "Mark", new Vec2(TabSize.X - 24, 5), ContentMaterials.TextLight);
+            mark.RaycastTarget = false;
+            UiWidgets.Place(mark.RectTransform!, new Vec2(0.5f, 0f), new Vec2(0, 5));
+            var page = UiWidgets.Group(card, Tabs[i] + " Page");
+            pages.tabs[i] = tab;
+            pages.pages[i] = page;
+            pages.tabBacks[i] = tab.GetComponent<UiImage>()!;
+            pages.tabMarks[i] = mark.Object;
+            tab.Object.AddComponent<FocusLink>().down = pages.FirstRow;
+        }
+        return pages;
+    }
+
+    private static void BuildControls(Transform page, SceneObject group)
+    {
+        float y = FirstRow;
+        SettingsRows.Slider(page, "Steering", "STEERING", "How far the wheel turns for full steering", y, 10f, 120f, 1f, '°',
+            _ => InputAdapter.DefaultSensitivity, static (_, _) => { });
+        var rebinding = group.AddComponent<Rebinding>();
+        int n = KeyRows.Length;
+        rebinding.names = new string[n];
+        rebinding.captions = new string[n];
+        rebinding.helpTexts = new string[n];
+        rebinding.change = new Button[n];
+        rebinding.inputs = new UiText[n];
+        rebinding.helps = new UiText[n];
+        rebinding.helpColour = ContentMaterials.TextDim;
+        rebinding.conflictColour = new ColorRGBA(1f, 0.78f, 0.3f);
+        for (int i = 0; i < n; i++)
+        {
+            y -= SettingsRows.Step;
+            var (button, caption, help) = KeyRows[i];
+            var (change, inputs, line) = SettingsRows.KeyRow(page, caption, caption, help, y);
+            rebinding.names[i] = button;
+            rebinding.captions[i] = caption;
+            rebinding.helpTexts[i] = help;
+            rebinding.change[i] = change;
+            rebinding.inputs[i] = inputs;
+            rebinding.helps[i] = line;
+        }
+        y -= SettingsRows.Step;
+        rebinding.reset = SettingsRows.ChoiceButton(page, "Default Keys", ResetKeysButtonName, "DEFAULT KEYS", "Puts every key and pad button back", y, "RESET", 160);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Background Pause", "PAUSE IN BACKGROUND", "Pauses a run when the window loses focus", y,
+            static s => s.Module<WindowChoices>().PauseOnFocusLoss, static (s, v) => s.Module<WindowChoices>().PauseOnFocusLoss = v);
+    }
+
+    private static void BuildDisplay(Transform page, SceneObject group)
+    {
+        float y = FirstRow;
+        var graphics = SettingsRows.ChoiceButton(page, "Graphics", GraphicsButtonName, "GRAPHICS", "Lighting and fog: lower runs faster", y, GraphicsSwitch.Caption(GraphicsPreset.High), 168);
+        var preset = group.AddComponent<GraphicsSwitch>();
+        preset.button = graphics;
+        preset.caption = graphics.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+        y -= SettingsRows.Step;
+        SettingsRows.Choice(page, "Window", "WINDOW", "A window, or the whole screen (also F11)", y, ["WINDOW", "FULL SCREEN"],
+            static s => s.Module<WindowChoices>().Fullscreen ? 1 : 0, static (s, v) => s.Module<WindowChoices>().Fullscreen = v == 1);
+        y -= SettingsRows.Step;
+        SettingsRows.Choice(page, "Size", "WINDOW SIZE", "The window's size when not full screen", y,
+            WindowChoices.Sizes.Select(z => $"{z.Width} × {z.Height}").ToArray(),
+            static s => s.Module<WindowChoices>().SizeIndex, static (s, v) => s.Module<WindowChoices>().SizeIndex = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "VSync", "VERTICAL SYNC", "Waits for the screen: no tearing, a little lag", y,
+            static s => s.Module<WindowChoices>().VSync, static (s, v) => s.Module<WindowChoices>().VSync = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Choice(page, "Frame Cap", "FRAME CAP", "Frames a second at most", y,
+            WindowChoices.FrameCaps.Select(f => f == 0 ? "UNCAPPED" : $"{f} FPS").ToArray(),
+            static s => s.Module<WindowChoices>().FrameCapIndex, static (s, v) => s.Module<WindowChoices>().FrameCapIndex = v);
+        y -= SettingsRows.Step;
+        var textSize = SettingsRows.ChoiceButton(page, "Text Size", TextSizeButtonName, "TEXT SIZE", "The size of the text and the cards, at once", y, TextSizeSwitch.Caption(InterfaceScale.DefaultPercent), 168);
+        var size = group.AddComponent<TextSizeSwitch>();
+        size.button = textSize;
+        size.caption = textSize.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+    }
+
+    private static (Button Sound, Button Vibration) BuildSound(Transform page, SceneObject group)
+    {
+        float y = FirstRow;
+        var sound = SettingsRows.Switch(page, "Sound", "SOUND", "Every sound of the game on or off", y);
+        y -= SettingsRows.Step;
+        SettingsRows.Caption(page, "Music", "MUSIC", "Loudness of the music", y);
+        var (music, musicValue) = SettingsRows.SliderControl(page, MusicSliderName, "Music Value", y);
+        y -= SettingsRows.Step;
+        SettingsRows.Caption(page, "Effects", "EFFECTS", "Loudness of the engine, hits and the rest", y);
+        var (effects, effectsValue) = SettingsRows.SliderControl(page, EffectsSliderName, "Effects Value", y);
+        y -= SettingsRows.Step;
+        var vibration = SettingsRows.Switch(page, "Vibration", "VIBRATION", "The pad rumbles on hits", y);
+        foreach (var slider in new[] { music, effects })
+        {
+            slider.MinValue = 0f;
+            slider.MaxValue = 1f;
+        }
         var volumes = group.AddComponent<VolumeSliders>();
         volumes.music = music;
         volumes.effects = effects;
         volumes.musicValue = musicValue;
         volumes.effectsValue = effectsValue;
-        var preset = group.AddComponent<GraphicsSwitch>();
-        preset.button = graphics;
-        preset.caption = graphics.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+        return (sound, vibration);
+    }
+
+    private static void BuildComfort(Transform page, SceneObject group)
+    {
+        float y = FirstRow;
+        var colours = SettingsRows.ChoiceButton(page, "Colour Vision", ColourVisionButtonName, "COLOURS", "Repaints what some eyes see too alike", y, ColourVisionSwitch.Caption(ColourVision.Off));
         var vision = group.AddComponent<ColourVisionSwitch>();
         vision.button = colours;
         vision.caption = colours.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
-        var size = group.AddComponent<TextSizeSwitch>();
-        size.button = textSize;
-        size.caption = textSize.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
-        return (group, sound, vibration);
+        y -= SettingsRows.Step;
+        SettingsRows.Slider(page, "Camera Shake", "CAMERA SHAKE", "How hard the view shakes on hits; 0 keeps it still", y, 0f, 1f, 100f, '%',
+            static s => s.Module<ComfortSettings>().CameraShakeStrength, static (s, v) => s.Module<ComfortSettings>().CameraShakeStrength = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Speed View", "SPEED WIDENING", "The view widens as the car speeds up", y,
+            static s => s.Module<ComfortSettings>().SpeedFovWidening, static (s, v) => s.Module<ComfortSettings>().SpeedFovWidening = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Reduce Flashing", "REDUCE FLASHING", "Holds blinking lights still, softens the blast", y,
+            static s => s.Module<ComfortSettings>().ReduceFlashing, static (s, v) => s.Module<ComfortSettings>().ReduceFlashing = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Captions", "CAPTIONS", "Shows key sounds as words at the side they come from", y,
+            static s => s.Module<ComfortSettings>().Captions, static (s, v) => s.Module<ComfortSettings>().Captions = v);
     }
 
-    private static Button TextSizeRow(Transform card, float y)
+    private static void BuildAssists(Transform page)
     {
-        var label = UiWidgets.Label(card, "Text Size Caption", "TEXT SIZE", new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
-        var button = UiWidgets.TextButton(card, TextSizeButtonName, TextSizeSwitch.Caption(InterfaceScale.DefaultPercent), new Vec2(168, 56), ContentMaterials.ButtonDark, 24);
-        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
-        return button;
-    }
-
-    private static Button ColourVisionRow(Transform card, float y)
-    {
-        var label = UiWidgets.Label(card, "Colour Vision Caption", "COLOURS", new Vec2(200, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
-        var button = UiWidgets.TextButton(card, ColourVisionButtonName, ColourVisionSwitch.Caption(ColourVision.Off), new Vec2(240, 56), ContentMaterials.ButtonDark, 22);
-        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
-        return button;
-    }
-
-    private static Button GraphicsRow(Transform card, float y)
-    {
-        var label = UiWidgets.Label(card, "Graphics Caption", "GRAPHICS", new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
-        var button = UiWidgets.TextButton(card, GraphicsButtonName, GraphicsSwitch.Caption(GraphicsPreset.High), new Vec2(168, 56), ContentMaterials.ButtonDark, 24);
-        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
-        return button;
-    }
-
-    private static Button SwitchRow(Transform card, string name, string caption, float y)
-    {
-        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(220, 56), 28, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(48, y));
-        var button = UiFactory.Button(card, name + " Switch", "", new Vec2(112, 56), ColorRGBA.White, UiArt.SwitchOn);
-        UiWidgets.Place(button.RectTransform!, new Vec2(1f, 1f), new Vec2(-48, y));
-        return button;
-    }
-
-    private static (Slider Slider, UiText Value) VolumeRow(Transform card, string name, string caption, string sliderName, float y)
-    {
-        var label = UiWidgets.Label(card, name + " Caption", caption, new Vec2(150, 44), 22, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
-        UiWidgets.Place(label.RectTransform!, new Vec2(0f, 1f), new Vec2(72, y));
-        var slider = UiFactory.Slider(card, sliderName, new Vec2(220, 16), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.Accent, 24, ContentMaterials.TextLight);
-        UiWidgets.Place(slider.RectTransform!, new Vec2(1f, 1f), new Vec2(-116, y - 14));
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        var value = UiWidgets.Label(card, name + " Value", "", new Vec2(70, 44), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
-        UiWidgets.Place(value.RectTransform!, new Vec2(1f, 1f), new Vec2(-40, y));
-        return (slider, value);
+        float y = FirstRow;
+        SettingsRows.Toggle(page, "Steering Help", "STEERING HELP", "Catches a slide before it spins out", y,
+            static s => s.Module<Assists>().SteeringHelp, static (s, v) => s.Module<Assists>().SteeringHelp = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Gentle Keys", "GENTLE KEYS", "Steering keys turn the wheel more slowly", y,
+            static s => s.Module<Assists>().GentleKeys, static (s, v) => s.Module<Assists>().GentleKeys = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Practice", "PRACTICE", "Hits cost nothing; runs set no record", y,
+            static s => s.Module<Assists>().Practice, static (s, v) => s.Module<Assists>().Practice = v);
+        y -= SettingsRows.Step;
+        SettingsRows.ChoiceButton(page, "Tips", TipsButtonName, "FIRST-START TIPS", "Shows the three cards on how to play", y, "SHOW", 160);
     }
 }

@@ -1,0 +1,111 @@
+using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Screens;
+
+/// <summary>The settings card's key rows: a new key by pressing it, a clash shown on both rows, and the reset.</summary>
+public class RebindingTests
+{
+    private static void Tap(RealScene s, Key key)
+    {
+        s.Scene.Input.Devices.SetKey(key, true);
+        s.Loop.Frame(RealScene.Frame);
+        s.Scene.Input.Devices.SetKey(key, false);
+        s.Loop.Frame(RealScene.Frame);
+    }
+
+    private static RealScene OnControls()
+    {
+        var s = new RealScene();
+        s.Run(0.3f);
+        Pointer.OpenSettings(s, SettingsCardBuilder.ControlsPage);
+        return s;
+    }
+
+    /// <summary>Focuses a key row's CHANGE by the keys, presses it with Enter, then presses <paramref name="key"/>.</summary>
+    private static void Rebind(RealScene s, string row, Key key)
+    {
+        s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, row + " Change"));
+        s.Loop.Frame(RealScene.Frame);
+        Tap(s, Key.Enter);
+        Assert.Equal("PRESS A KEY…", Text(s, row + " Inputs"));
+        Tap(s, key);
+    }
+
+    private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void Pressing_a_new_key_makes_it_the_buttons_first_key_and_it_steers()
+    {
+        using var s = OnControls();
+        Assert.Equal("A / ←  ·  PAD ←", Text(s, "STEER LEFT Inputs"));
+
+        Rebind(s, "STEER LEFT", Key.Q);
+
+        var binding = s.Scene.Input.Bindings.Buttons[MenuBindings.SteerLeft];
+        Assert.Equal([Key.Q, Key.Left], binding.Keys);
+        Assert.Equal("Q / ←  ·  PAD ←", Text(s, "STEER LEFT Inputs"));
+        // The press that bound it pressed nothing else: the card is open and the same row has the focus.
+        Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        Assert.Equal("STEER LEFT Change", s.Scene.FindObjectOfType<MenuNavigator>()!.Focused!.Object.Name);
+        s.Scene.Input.Devices.SetKey(Key.Q, true);
+        s.Loop.Frame(RealScene.Frame);
+        Assert.True(s.Scene.Input.GetButton(MenuBindings.SteerLeft));
+    }
+
+    [Fact]
+    public void A_pad_button_replaces_the_pad_button_and_leaves_the_keys()
+    {
+        using var s = OnControls();
+        s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, "PAUSE Change"));
+        s.Loop.Frame(RealScene.Frame);
+        Tap(s, Key.Enter);
+
+        var d = s.Scene.Input.Devices;
+        d.SetGamepadButton(PlayerBindings.PadWest, true);
+        s.Loop.Frame(RealScene.Frame);
+        d.SetGamepadButton(PlayerBindings.PadWest, false);
+        s.Loop.Frame(RealScene.Frame);
+
+        var binding = s.Scene.Input.Bindings.Buttons[PlayerBindings.PauseButton];
+        Assert.Equal([Key.Escape, Key.P], binding.Keys);
+        Assert.Equal([PlayerBindings.PadWest], binding.GamepadButtons);
+        Assert.Equal("ESC / P  ·  PAD X", Text(s, "PAUSE Inputs"));
+    }
+
+    [Fact]
+    public void Escape_stops_waiting_and_changes_nothing_nor_closes_the_card()
+    {
+        using var s = OnControls();
+        var before = s.Scene.Input.Bindings.Buttons[MenuBindings.SteerLeft];
+
+        Rebind(s, "STEER LEFT", Key.Escape);
+
+        Assert.Same(before, s.Scene.Input.Bindings.Buttons[MenuBindings.SteerLeft]);
+        Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        Assert.Equal("A / ←  ·  PAD ←", Text(s, "STEER LEFT Inputs"));
+    }
+
+    [Fact]
+    public void A_key_on_two_rows_is_shown_on_both_and_reset_puts_the_defaults_back()
+    {
+        using var s = OnControls();
+        Assert.Equal("Turns the wheel right while held", Text(s, "STEER RIGHT Help"));
+
+        Rebind(s, "STEER RIGHT", Key.A);
+
+        Assert.Equal("Also works STEER LEFT: one press does both", Text(s, "STEER RIGHT Help"));
+        Assert.Equal("Also works STEER RIGHT: one press does both", Text(s, "STEER LEFT Help"));
+        Assert.Equal("Pauses a run and opens the pause panel", Text(s, "PAUSE Help"));
+
+        s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, SettingsCardBuilder.ResetKeysButtonName));
+        s.Loop.Frame(RealScene.Frame);
+        Tap(s, Key.Enter);
+
+        Assert.Equal([Key.D, Key.Right], s.Scene.Input.Bindings.Buttons[MenuBindings.SteerRight].Keys);
+        Assert.True(s.Scene.Module<BindingDefaults>().IsDefault(MenuBindings.SteerRight, s.Scene.Input.Bindings.Buttons[MenuBindings.SteerRight]));
+        Assert.Equal("Turns the wheel right while held", Text(s, "STEER RIGHT Help"));
+        Assert.Equal("D / →  ·  PAD →", Text(s, "STEER RIGHT Inputs"));
+    }
+}

@@ -1,0 +1,143 @@
+using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
+using Sideslip.Platform.Services;
+using Sideslip.Platform.Ui;
+
+namespace Sideslip.Game.Tests.Screens;
+
+/// <summary>The settings card's rows, worked by the keys as a player without a mouse would.</summary>
+public class SettingsCardRowsTests
+{
+    private static void Tap(RealScene s, Key key)
+    {
+        s.Scene.Input.Devices.SetKey(key, true);
+        s.Loop.Frame(RealScene.Frame);
+        s.Scene.Input.Devices.SetKey(key, false);
+        s.Loop.Frame(RealScene.Frame);
+    }
+
+    private static MenuNavigator Navigator(RealScene s) => s.Scene.FindObjectOfType<MenuNavigator>()!;
+
+    private static RealScene OnPage(int page)
+    {
+        var s = new RealScene();
+        s.Run(0.3f);
+        Pointer.OpenSettings(s, page);
+        return s;
+    }
+
+    /// <summary>Puts the focus on a row's control and presses it with Enter.</summary>
+    private static void Press(RealScene s, string control)
+    {
+        Navigator(s).Focus(Pointer.Button(s, control));
+        s.Loop.Frame(RealScene.Frame);
+        Tap(s, Key.Enter);
+    }
+
+    private static bool Setting(RealScene s, string name) => name switch
+    {
+        "Background Pause" => s.Scene.Module<WindowChoices>().PauseOnFocusLoss,
+        "VSync" => s.Scene.Module<WindowChoices>().VSync,
+        "Speed View" => s.Scene.Module<ComfortSettings>().SpeedFovWidening,
+        "Reduce Flashing" => s.Scene.Module<ComfortSettings>().ReduceFlashing,
+        "Captions" => s.Scene.Module<ComfortSettings>().Captions,
+        "Steering Help" => s.Scene.Module<Assists>().SteeringHelp,
+        "Gentle Keys" => s.Scene.Module<Assists>().GentleKeys,
+        "Practice" => s.Scene.Module<Assists>().Practice,
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [InlineData(SettingsCardBuilder.ControlsPage, "Background Pause", true)]
+    [InlineData(SettingsCardBuilder.DisplayPage, "VSync", false)]
+    [InlineData(SettingsCardBuilder.ComfortPage, "Speed View", true)]
+    [InlineData(SettingsCardBuilder.ComfortPage, "Reduce Flashing", false)]
+    [InlineData(SettingsCardBuilder.ComfortPage, "Captions", false)]
+    [InlineData(SettingsCardBuilder.AssistsPage, "Steering Help", false)]
+    [InlineData(SettingsCardBuilder.AssistsPage, "Gentle Keys", false)]
+    [InlineData(SettingsCardBuilder.AssistsPage, "Practice", false)]
+    public void A_switch_row_flips_its_setting_and_shows_the_state_in_force(int page, string row, bool byDefault)
+    {
+        using var s = OnPage(page);
+        var image = s.Named(row + " Switch").GetComponent<UiImage>()!;
+        Assert.Equal(byDefault, Setting(s, row));
+        Assert.Equal(byDefault ? UiArt.SwitchOn : UiArt.SwitchOff, image.Sprite);
+
+        Press(s, row + " Switch");
+
+        Assert.Equal(!byDefault, Setting(s, row));
+        Assert.Equal(byDefault ? UiArt.SwitchOff : UiArt.SwitchOn, image.Sprite);
+        Press(s, row + " Switch");
+        Assert.Equal(byDefault, Setting(s, row));
+    }
+
+    [Fact]
+    public void A_switch_row_shows_a_setting_the_host_made_before_the_card_opened()
+    {
+        using var s = new RealScene();
+        s.Scene.Module<Assists>().Practice = true;
+        s.Run(0.3f);
+        Pointer.OpenSettings(s, SettingsCardBuilder.AssistsPage);
+
+        Assert.Equal(UiArt.SwitchOn, s.Named("Practice Switch").GetComponent<UiImage>()!.Sprite);
+    }
+
+    [Fact]
+    public void The_window_rows_step_full_screen_the_size_and_the_frame_cap()
+    {
+        using var s = OnPage(SettingsCardBuilder.DisplayPage);
+        var window = s.Scene.Module<WindowChoices>();
+        string Caption(string row) => s.Named(row + " Choice").Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
+        Assert.Equal(("WINDOW", "1280 × 720", "60 FPS"), (Caption("Window"), Caption("Size"), Caption("Frame Cap")));
+
+        Press(s, "Window Choice");
+        Press(s, "Size Choice");
+        Press(s, "Frame Cap Choice");
+        Press(s, "Frame Cap Choice");
+        Press(s, "Frame Cap Choice");
+
+        Assert.True(window.Fullscreen);
+        Assert.Equal((1600, 900), (window.Width, window.Height));
+        Assert.Equal(0, window.FrameCap);
+        Assert.Equal(("FULL SCREEN", "1600 × 900", "UNCAPPED"), (Caption("Window"), Caption("Size"), Caption("Frame Cap")));
+        Press(s, "Frame Cap Choice");
+        Assert.Equal(30, window.FrameCap);
+    }
+
+    [Fact]
+    public void The_camera_shake_slider_steps_with_the_arrows_and_shows_its_percent()
+    {
+        using var s = OnPage(SettingsCardBuilder.ComfortPage);
+        var comfort = s.Scene.Module<ComfortSettings>();
+        Navigator(s).Focus(s.Named("Camera Shake Slider").GetComponent<Slider>()!);
+        s.Loop.Frame(RealScene.Frame);
+
+        for (int i = 0; i < 4; i++)
+            Tap(s, Key.Left);
+
+        Assert.Equal(0.8f, comfort.CameraShakeStrength, 3);
+        Assert.Equal("80%", s.Named("Camera Shake Value").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void The_steering_row_sets_the_sensitivity_and_follows_the_pause_panels_slider()
+    {
+        using var s = OnPage(SettingsCardBuilder.ControlsPage);
+        var adapter = s.Parts.Adapter;
+        var slider = s.Named("Steering Slider").GetComponent<Slider>()!;
+        Assert.Equal("70°", s.Named("Steering Value").GetComponent<UiText>()!.Text);
+        Navigator(s).Focus(slider);
+        s.Loop.Frame(RealScene.Frame);
+
+        Assert.Equal(slider, Navigator(s).Focused);
+        Tap(s, Key.Right);
+        Assert.Equal(slider, Navigator(s).Focused);
+        Tap(s, Key.Right);
+
+        Assert.Equal(70f + 2 * 0.05f * (adapter.MaxSensetivety - adapter.MinSensetivety), adapter.TouchSensetivety, 3);
+        adapter.TouchSensetivety = 40f;
+        s.Loop.Frame(RealScene.Frame);
+        Assert.Equal(40f, slider.Value);
+        Assert.Equal("40°", s.Named("Steering Value").GetComponent<UiText>()!.Text);
+    }
+}
