@@ -27,8 +27,8 @@ public static class CarRoot
         particles.smoke = ParticlePresets.Smoke(scene, root.Transform, smokeAt);
         particles.fire = ParticlePresets.Fire(scene, root.Transform, fireAt);
         particles.explosion = ParticlePresets.Explosion(scene, root.Transform, new Vec3(0, 0.3f, 0));
-        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.Explosion);
-        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
+        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.Explosion).Ducking = SoundLevels.ExplosionDucking;
+        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f).Ducking = SoundLevels.ExplosionDucking;
         CarEffects.AddDrift(scene, root);
         var layers = root.AddComponent<SpeedLayers>();
         layers.road = LayerSounds.Road;

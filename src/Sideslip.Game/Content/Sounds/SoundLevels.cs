@@ -34,8 +34,14 @@ public static class SoundLevels
     /// </summary>
     public const float CarSoundReach = 18f;
 
-    /// <summary>How far the big moments (the fanfare, the explosion and its crunch) duck the music, in dB.</summary>
+    /// <summary>How far the big moments (the fanfare; the explosion has <see cref="ExplosionDucking"/>) duck the music, in dB.</summary>
     public const float EventDucking = 10f;
+
+    /// <summary>How far the explosion and its crunch duck the music, in dB: as deep as a full crash, so the blast stands as far over its bed.</summary>
+    public const float ExplosionDucking = 14f;
+
+    /// <summary>What is left of a crash's volume when the car blows up just as it is heard: the blast takes over.</summary>
+    public const float CrashGivesWay = 0.2f;
 
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
     public const float CrashDucking = 14f;
