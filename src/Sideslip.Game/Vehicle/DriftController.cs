@@ -25,6 +25,9 @@ public class DriftController : Component
     internal float deltaVolume = 0.03f;
     /// <summary>How far the two layers lean apart: the first to the side the car slides to, the second to the other.</summary>
     internal float layerPan;
+    /// <summary>The bite of the tyres as a slide breaks loose, played once on <see cref="biteSource"/> at the slide's start.</summary>
+    internal AudioClip? bite;
+    internal AudioSource? biteSource;
     // A timed wait this close to its mark counts as due, as the scene's own timed waits do.
     private const double DueTolerance = 1e-5;
 
@@ -80,6 +83,12 @@ public class DriftController : Component
             float side = MathF.Sign(slide) * layerPan;
             firstSource.Pan = side;
             secondSource.Pan = -side;
+            // The loop rises over its ramp; the bite is the grip letting go, at once, from the side it slides to.
+            if (biteSource is not null && bite is not null)
+            {
+                biteSource.Pan = side;
+                biteSource.PlayOneShot(bite);
+            }
             firstSource.Play();
             firstSource.Loop = true;
             secondSourceAt = Time.Time + timeToStartPlaySecondSource;

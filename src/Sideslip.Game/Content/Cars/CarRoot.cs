@@ -1,3 +1,4 @@
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
@@ -35,7 +36,13 @@ public static class CarRoot
         layers.wind = LayerSounds.Wind;
         layers.roadVolume = SoundLevels.RoadVolume;
         layers.windVolume = SoundLevels.WindVolume;
-        root.AddComponent<SpeedBooster>();
+        var booster = root.AddComponent<SpeedBooster>();
+        var rush = scene.CreateObject("Boost", root.Transform).AddComponent<AudioSource>();
+        rush.Spatial = true;
+        rush.MinDistance = SoundLevels.CarSoundReach;
+        rush.Volume = SoundLevels.BoostWhooshVolume;
+        booster.whooshSource = rush;
+        booster.whoosh = LayerSounds.BoostWhoosh;
         return root;
     }
 }

@@ -61,6 +61,18 @@ public static class SoundLevels
     /// <summary>How far the two skid layers lean apart (the first to the side the car slides to).</summary>
     public const float SkidLayerPan = 0.4f;
 
+    /// <summary>Volume of the skid's bite at a slide's start: over the loop's first, quiet frames, as loud as a light knock.</summary>
+    public const float SkidBiteVolume = 0.55f;
+
+    /// <summary>Volume of the rush when a boost pad fires.</summary>
+    public const float BoostWhooshVolume = 0.5f;
+
+    /// <summary>Volume of a level's ambience: far under the bed, heard when the car is quiet.</summary>
+    public const float AmbienceVolume = 0.1f;
+
+    /// <summary>Seconds a level's ambience takes to come in, and to go when the level is left.</summary>
+    public const float AmbienceFade = 1.5f;
+
     /// <summary>Pitch of the second skid layer: a different squeal over the first, not a copy of it.</summary>
     public const float SkidSecondLayerPitch = 1.12f;
 
