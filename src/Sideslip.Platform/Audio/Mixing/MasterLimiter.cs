@@ -111,7 +111,15 @@ internal sealed class MasterLimiter
             }
             // Every window the detector looks at in this stretch, from the oldest sample of the first.
             bool quiet = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (count + Taps - 1))) <= QuietBound;
-            if (quiet && Settled())
+            // Loud enough to look closer, but nothing over the ceiling: a settled gain stays as it is, the same
+            // as frame by frame.
+            bool nothingNeeded = quiet;
+            if (!quiet)
+            {
+                Detect(count);
+                nothingNeeded = NoneBelowOne(count);
+            }
+            if (nothingNeeded && Settled())
                 PassSettled(block, count);
             else
                 Limit(block, count, quiet);
@@ -153,8 +161,6 @@ internal sealed class MasterLimiter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Limit(Span<float> block, int count, bool quiet)
     {
-        if (!quiet)
-            Detect(count);
         var buffer = pending.AsSpan(0, 2 * (Latency + count));
         for (int j = 0; j < count; j++)
         {
@@ -192,6 +198,17 @@ internal sealed class MasterLimiter
     /// DetectorDelay frames back, now that the samples after it are in, for both channels.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Whether every frame of the stretch just detected needs no reduction.</summary>
+    private bool NoneBelowOne(int count)
+    {
+        for (int j = 0; j < count; j++)
+        {
+            if (needs[j] < 1f)
+                return false;
+        }
+        return true;
+    }
+
     private void Detect(int count)
     {
         // Each channel's samples from the oldest one the first frame's window holds.
