@@ -32,6 +32,7 @@ public class DriftController : Component
     private const double DueTolerance = 1e-5;
 
     private VehicleRig vehicleRig = null!;
+    private Car? car;
     private Routine? secondSourcePlaing;
     // When the second layer joins the slide under way (scaled seconds), or NaN when no slide waits for it.
     private double secondSourceAt = double.NaN;
@@ -40,6 +41,7 @@ public class DriftController : Component
     protected override void OnBegin()
     {
         vehicleRig = GetComponent<VehicleRig>()!;
+        car = GetComponent<Car>();
         firstSource.Clip = clip;
         firstSource.Volume = minVolume;
         secondSource.Clip = clip;
@@ -84,7 +86,8 @@ public class DriftController : Component
             firstSource.Pan = side;
             secondSource.Pan = -side;
             // The loop rises over its ramp; the bite is the grip letting go, at once, from the side it slides to.
-            if (biteSource is not null && bite is not null)
+            // A wreck thrown across the road by its blast does not bite: the blast has the moment.
+            if (biteSource is not null && bite is not null && car is not { Destroyed: true })
             {
                 biteSource.Pan = side;
                 biteSource.PlayOneShot(bite);

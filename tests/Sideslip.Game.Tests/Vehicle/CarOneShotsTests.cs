@@ -66,12 +66,11 @@ public class CarOneShotsTests
 
     public static TheoryData<string> Forms => new() { "rigid", "wheeled", "hover" };
 
-    [Theory]
-    [MemberData(nameof(Forms))]
-    public void A_boost_pad_firing_whooshes_once_for_a_whole_strip_of_pads(string form)
+    /// <summary>A real car of <paramref name="form"/> in the air over an empty scene, its sound mixed (unheard) as it plays.</summary>
+    private static SceneObject RealCar(string form, out Scene scene, out HeadlessHost host)
     {
-        var scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 9 });
-        var host = new HeadlessHost(scene, 1f / 60f);
+        scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 9 });
+        host = new HeadlessHost(scene, 1f / 60f);
         scene.Module<AudioMixer>().AdvanceEachFrame = true;
         scene.Templates.Register(CarBehaviour.SkidmarksPath, WheelEffects.SkidmarksTemplate());
         scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
@@ -85,6 +84,39 @@ public class CarOneShotsTests
         var car = scene.Instantiate(template, new Vec3(0, 5f, 0), Quat.Identity);
         scene.Load();
         host.Frames(3);
+        return car;
+    }
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void A_wreck_thrown_sideways_by_its_blast_does_not_bite(string form)
+    {
+        var car = RealCar(form, out var scene, out var host);
+        var ears = new Ears(scene.Module<AudioMixer>(), "skid_bite");
+        var body = car.GetComponent<Sideslip.Platform.Physics.RigidBody>()!;
+        var obstacle = scene.CreateObject("Obstacle");
+        obstacle.Tag = "Obstacle";
+        var hit = obstacle.AddComponent<Sideslip.Platform.Physics.BoxCollider>();
+        var wreck = car.GetComponent<Car>()!;
+        wreck.damageCoef = 100f;
+        ((Component)wreck).OnContact(new Sideslip.Platform.Physics.Collision { Other = obstacle, OtherCollider = hit, ThisCollider = car.GetComponent<Sideslip.Platform.Physics.Collider>()!, RelativeVelocity = new Vec3(0, 0, -20f) });
+        Assert.True(wreck.Destroyed);
+
+        Assert.False(ears.During(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                body.Velocity = car.Transform.Right * 12f;
+                host.Frame();
+            }
+        }));
+    }
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void A_boost_pad_firing_whooshes_once_for_a_whole_strip_of_pads(string form)
+    {
+        var car = RealCar(form, out var scene, out var host);
         var booster = car.GetComponent<SpeedBooster>()!;
         var ears = new Ears(scene.Module<AudioMixer>(), "boost_whoosh");
 
