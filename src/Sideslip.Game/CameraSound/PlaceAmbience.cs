@@ -10,19 +10,32 @@ namespace Sideslip.Game.CameraSound;
 /// </summary>
 public sealed class PlaceAmbience : Component
 {
-    internal AudioClip? clip;
     internal float volume = SoundLevels.AmbienceVolume;
     internal float fadeSeconds = SoundLevels.AmbienceFade;
     private AudioSource? source;
 
     internal AudioSource? Source => source;
 
-    protected override void OnBegin()
+    /// <summary>
+    /// The ambience of <paramref name="clip"/> on <paramref name="o"/> with its source, both made with the level
+    /// (a copy of the level is then the whole of it); nothing for a place without one.
+    /// </summary>
+    internal static void AddTo(SceneObject o, AudioClip? clip)
     {
         if (clip is null)
             return;
-        source = Object.AddComponent<AudioSource>();
-        source.Clip = clip;
+        o.AddComponent<AudioSource>().Clip = clip;
+        o.AddComponent<PlaceAmbience>();
+    }
+
+    protected override void OnBegin()
+    {
+        source = GetComponent<AudioSource>();
+        if (source?.Clip is null)
+        {
+            source = null;
+            return;
+        }
         source.Loop = true;
         source.Group = AudioGroup.Effects;
         source.ReleaseSeconds = fadeSeconds;

@@ -106,6 +106,6 @@ public static class LevelFactory
         ZoneFactory.AddRenderer(scene, deco.Transform, "Accents", geometry.Place.Accents, ContentMaterials.Scenery("Accents", place.Accents, level));
         deco.AddComponent<PlaceLight>().sky = place.Sky;
         place.Weather?.Invoke(scene, deco.Transform);
-        deco.AddComponent<PlaceAmbience>().clip = AmbienceSounds.For(place.Kind);
+        PlaceAmbience.AddTo(deco, AmbienceSounds.For(place.Kind));
     }
 }
