@@ -23,6 +23,13 @@ internal static class EngineCostBench
     private static void Measure<T>(string name, Func<T> make, Action<T, float> render)
     {
         const int chunks = 60 * 48000 / 512;
+        // Warmed up first and given time for the runtime to compile the hot code fully, as it is in a long play.
+        var warm = make();
+        for (int c = 0; c < 200; c++)
+            render(warm, 1.2f);
+        Thread.Sleep(500);
+        for (int c = 0; c < 200; c++)
+            render(warm, 1.2f);
         var best = double.MaxValue;
         for (int round = 0; round < 5; round++)
         {

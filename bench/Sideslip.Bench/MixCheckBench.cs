@@ -10,7 +10,7 @@ namespace Sideslip.Bench;
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
-/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--damage D] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
+/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--damage D] [--seek] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (3) so that the play has explosions; 0.33 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
@@ -47,6 +47,9 @@ internal static class MixCheckBench
                     break;
                 case "--music":
                     return MusicWidth();
+                case "--seek":
+                    MixRun.SeekObstacles = true;
+                    break;
                 case "--no-stems":
                     stems = false;
                     break;

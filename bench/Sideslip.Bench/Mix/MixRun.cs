@@ -74,6 +74,9 @@ internal sealed class MixRun
     /// <summary>The garage's index of the car driven (0 the first; the real garage's order).</summary>
     public static int CarIndex { get; set; }
 
+    /// <summary>The driver aims at the obstacles (mixcheck --seek), for a car whose play otherwise hits nothing.</summary>
+    public static bool SeekObstacles { get; set; }
+
     public static MixRun Play(int seed, double seconds, float damagePerSpeed, Predicate<AudioClip>? audible = null)
     {
         using var log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
@@ -88,6 +91,7 @@ internal sealed class MixRun
         pilot.YawDamping = 0f;
         pilot.LookAheadTime = 0.2f;
         pilot.MinLookAhead = 3f;
+        pilot.SeeksObstacles = SeekObstacles;
         var mixer = scene.Module<AudioMixer>();
         mixer.Audible = audible;
         int frames = (int)(seconds * 60);

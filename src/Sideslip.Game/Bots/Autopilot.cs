@@ -89,6 +89,9 @@ public sealed class Autopilot
     /// <summary>After the last level: go back to the menu on the first level and play on (a demo), or stop.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Drives into the obstacles ahead instead of round them: for benches that must hear a car's crashes.</summary>
+    public bool SeeksObstacles { get; set; }
+
     public bool Enabled { get; set; } = true;
 
     public AutopilotPhase Phase { get; private set; }
@@ -308,7 +311,7 @@ public sealed class Autopilot
                 return caught;
         }
         float ahead = Math.Clamp(MinLookAhead + speed * LookAheadTime, MinLookAhead, MaxLookAhead);
-        float line = dodge.Line(along, path.Width(piece) * 0.5f);
+        float line = SeeksObstacles ? dodge.Toward(along, path.Width(piece) * 0.5f) : dodge.Line(along, path.Width(piece) * 0.5f);
         var target = path.PointBeside(along + ahead, line);
         side -= line;
         var to = target - position;

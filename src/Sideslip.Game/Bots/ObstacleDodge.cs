@@ -90,6 +90,29 @@ public sealed class ObstacleDodge
     }
 
     /// <summary>
+    /// The sideways offset of the nearest standing obstacle ahead, to drive into it (for benches that must hear
+    /// crashes from a car that would otherwise go round everything); 0 with none ahead.
+    /// </summary>
+    public float Toward(float along, float halfWidth)
+    {
+        float best = float.MaxValue, line = 0f;
+        for (int i = 0; i < obstacles.Length; i++)
+        {
+            ref var seen = ref sightings[i];
+            seen.Standing = Look(obstacles[i], ref seen, obstacleStarts[i]);
+            if (!seen.Standing)
+                continue;
+            float gap = Project(ref seen, ref obstaclePieces[i], out float side) - along;
+            if (gap >= 1f && gap <= ObstacleLookAhead && gap < best)
+            {
+                best = gap;
+                line = side;
+            }
+        }
+        return Math.Clamp(line, -halfWidth, halfWidth);
+    }
+
+    /// <summary>
     /// Whether the obstacle still stands near where it was placed, noting where it is; its position is read
     /// again only when its transform has changed since the last look.
     /// </summary>

@@ -40,6 +40,8 @@ public class CarBehaviour : Component
     public SceneObject CarBody = null!;
     public AudioClip? EngineSound;
     public AudioClip? CrashSound;
+    /// <summary>What breaks off in a hard crash (over <see cref="CrashSounds.DebrisSpeed"/>), over the knock.</summary>
+    public AudioClip? CrashDebrisSound;
     public int MinimalCrashSpeed = 2;
     private float _smokeAngle;
     private float _smokeStartSize;
@@ -205,7 +207,7 @@ public class CarBehaviour : Component
         if (speed >= MinimalCrashSpeed)
         {
             var (at, pan) = CrashSounds.SideOf(collision, Transform);
-            _crashes.Play(_soundPlayer, CrashSound, null, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
+            _crashes.Play(_soundPlayer, CrashSound, CrashDebrisSound, at, speed, MinimalCrashSpeed, Time.RealTime, pan);
             _engineDipDb = MathF.Max(_engineDipDb, EngineCrashDipDb * _crashes.Room);
             GetComponent<DriftController>()?.MakeRoom(MathF.Pow(10f, -SkidCrashDipDb * _crashes.Room / 20f));
             GetComponent<SpeedLayers>()?.MakeRoom(SkidCrashDipDb * _crashes.Room);

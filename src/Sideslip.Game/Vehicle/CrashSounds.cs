@@ -110,9 +110,9 @@ internal sealed class CrashSounds
         if (now - lastCrash > RepeatSeconds)
             return;
         if (crash is { Exists: true })
-            crash.Volume *= 0.35f;
+            crash.Volume *= SoundLevels.CrashGivesWay;
         if (debris is { Exists: true })
-            debris.Volume *= 0.35f;
+            debris.Volume *= SoundLevels.CrashGivesWay;
     }
 
     /// <summary>A uniform number in [-1, 1] from the crash's own generator.</summary>

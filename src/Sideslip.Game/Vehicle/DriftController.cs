@@ -25,10 +25,14 @@ public class DriftController : Component
     internal float deltaVolume = 0.03f;
     /// <summary>How far the two layers lean apart: the first to the side the car slides to, the second to the other.</summary>
     internal float layerPan;
+    /// <summary>The bite of the tyres as a slide breaks loose, played once on <see cref="biteSource"/> at the slide's start.</summary>
+    internal AudioClip? bite;
+    internal AudioSource? biteSource;
     // A timed wait this close to its mark counts as due, as the scene's own timed waits do.
     private const double DueTolerance = 1e-5;
 
     private VehicleRig vehicleRig = null!;
+    private Car? car;
     private Routine? secondSourcePlaing;
     // When the second layer joins the slide under way (scaled seconds), or NaN when no slide waits for it.
     private double secondSourceAt = double.NaN;
@@ -37,6 +41,7 @@ public class DriftController : Component
     protected override void OnBegin()
     {
         vehicleRig = GetComponent<VehicleRig>()!;
+        car = GetComponent<Car>();
         firstSource.Clip = clip;
         firstSource.Volume = minVolume;
         secondSource.Clip = clip;
@@ -80,6 +85,13 @@ public class DriftController : Component
             float side = MathF.Sign(slide) * layerPan;
             firstSource.Pan = side;
             secondSource.Pan = -side;
+            // The loop rises over its ramp; the bite is the grip letting go, at once, from the side it slides to.
+            // A wreck thrown across the road by its blast does not bite: the blast has the moment.
+            if (biteSource is not null && bite is not null && car is not { Destroyed: true })
+            {
+                biteSource.Pan = side;
+                biteSource.PlayOneShot(bite);
+            }
             firstSource.Play();
             firstSource.Loop = true;
             secondSourceAt = Time.Time + timeToStartPlaySecondSource;

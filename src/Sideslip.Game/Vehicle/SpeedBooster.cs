@@ -1,3 +1,4 @@
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 
 namespace Sideslip.Game.Vehicle;
@@ -29,10 +30,24 @@ public class SpeedBooster : Component
     protected override void OnDestroyed() => gameManager?.RestartLevel.Unsubscribe(Cancel);
 
     /// <summary>Switches the boost on for <paramref name="seconds"/> from now, or longer when more of it was left.</summary>
+    /// <summary>The rush of a boost pad firing, played once on <see cref="whooshSource"/> as a boost begins.</summary>
+    internal AudioClip? whoosh;
+    internal AudioSource? whooshSource;
+
+    /// <summary>How soon after a whoosh the next pad of a strip may sound one: a strip is one rush, not a rattle.</summary>
+    internal float whooshGapSeconds = 0.6f;
+
+    private double lastWhoosh = double.NegativeInfinity;
+
     public void Boost(float seconds)
     {
         if (rig is null || !(seconds > 0f))
             return;
+        if (whoosh is not null && whooshSource is not null && (!Boosting || Time.RealTime - lastWhoosh >= whooshGapSeconds))
+        {
+            lastWhoosh = Time.RealTime;
+            whooshSource.PlayOneShot(whoosh);
+        }
         secondsLeft = MathF.Max(secondsLeft, seconds);
         rig.SpeedBoost = true;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Sideslip.Platform.Audio;
 
 /// <summary>
@@ -153,6 +154,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     /// advances every playing voice by that many frames. Returns the number of frames rendered. The sound
     /// comes out <see cref="LatencyFrames"/> later than it went in: the master limiter looks ahead by that much.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Render(Span<float> interleavedStereo)
     {
         int frames = interleavedStereo.Length / OutputChannels;
@@ -199,6 +201,7 @@ public sealed partial class AudioMixer : ISceneModule<AudioMixer>
     /// <paramref name="mix"/> the voices are moved on by the same decisions, with no sample read or written
     /// (keeping time headless), so both ways end clips, fades and duckings on the same frames.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int MixChunk(int n, bool heard, Vec3 listenerPos, Quat listenerInverse, bool mix)
     {
         if (mix)

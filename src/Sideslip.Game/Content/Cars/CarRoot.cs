@@ -1,3 +1,4 @@
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
@@ -27,15 +28,21 @@ public static class CarRoot
         particles.smoke = ParticlePresets.Smoke(scene, root.Transform, smokeAt);
         particles.fire = ParticlePresets.Fire(scene, root.Transform, fireAt);
         particles.explosion = ParticlePresets.Explosion(scene, root.Transform, new Vec3(0, 0.3f, 0));
-        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.Explosion);
-        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f);
+        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.Explosion).Ducking = SoundLevels.ExplosionDucking;
+        ContentSounds.AddPlacedSource(particles.explosion.Object, ContentSounds.ExplosionCrunch, 0.8f).Ducking = SoundLevels.ExplosionDucking;
         CarEffects.AddDrift(scene, root);
         var layers = root.AddComponent<SpeedLayers>();
         layers.road = LayerSounds.Road;
         layers.wind = LayerSounds.Wind;
         layers.roadVolume = SoundLevels.RoadVolume;
         layers.windVolume = SoundLevels.WindVolume;
-        root.AddComponent<SpeedBooster>();
+        var booster = root.AddComponent<SpeedBooster>();
+        var rush = scene.CreateObject("Boost", root.Transform).AddComponent<AudioSource>();
+        rush.Spatial = true;
+        rush.MinDistance = SoundLevels.CarSoundReach;
+        rush.Volume = SoundLevels.BoostWhooshVolume;
+        booster.whooshSource = rush;
+        booster.whoosh = LayerSounds.BoostWhoosh;
         return root;
     }
 }

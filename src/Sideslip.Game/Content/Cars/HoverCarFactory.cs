@@ -38,6 +38,7 @@ public static class HoverCarFactory
         var sounds = root.AddComponent<SolidSoundBehaviour>();
         sounds.EngineSound = VehicleFormSounds.HoverWhine;
         sounds.CrashSound = ContentSounds.Crash;
+        sounds.CrashDebrisSound = ContentSounds.CrashDebris;
         sounds.EngineVolume = SoundLevels.HoverEngineVolume;
         sounds.EngineCrashDipDb = SoundLevels.EngineCrashDip;
         sounds.SkidCrashDipDb = SoundLevels.SkidCrashDip;

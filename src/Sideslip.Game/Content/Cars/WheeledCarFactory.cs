@@ -51,6 +51,7 @@ public static class WheeledCarFactory
         behaviour.CarBody = body;
         behaviour.EngineSound = VehicleFormSounds.WheeledEngine;
         behaviour.CrashSound = ContentSounds.Crash;
+        behaviour.CrashDebrisSound = ContentSounds.CrashDebris;
         behaviour.EngineCrashDipDb = SoundLevels.EngineCrashDip;
         behaviour.SkidCrashDipDb = SoundLevels.SkidCrashDip;
         behaviour.EngineWreckFadeSeconds = SoundLevels.EngineWreckFade;

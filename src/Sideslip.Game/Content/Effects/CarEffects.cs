@@ -41,6 +41,9 @@ public static class CarEffects
         drift.driftParticleSpeeedCoef = SmokePerSlideSquared;
         drift.maxVolume = SkidVolume;
         drift.layerPan = SoundLevels.SkidLayerPan;
+        drift.biteSource = SkidSource(skid);
+        drift.biteSource.Volume = SoundLevels.SkidBiteVolume;
+        drift.bite = LayerSounds.SkidBite;
         var smoke = new ParticleSystem[rearWheels.Length];
         for (int i = 0; i < smoke.Length; i++)
             smoke[i] = ParticlePresets.TyreSmoke(scene, root.Transform, rearWheels[i]);

@@ -107,6 +107,7 @@ public static class LevelFactory
         ZoneFactory.AddRenderer(scene, deco.Transform, "Accents", geometry.Place.Accents, ContentMaterials.Scenery("Accents", place.Accents, level));
         deco.AddComponent<PlaceLight>().sky = place.Sky;
         place.Weather?.Invoke(scene, deco.Transform);
+        PlaceAmbience.AddTo(deco, AmbienceSounds.For(place.Kind));
         return kerbs;
     }
 }

@@ -37,7 +37,7 @@ public static class ContentSounds
     }
 
     /// <summary>Every synthesised clip, the music first (its loops take longest to make).</summary>
-    internal static IEnumerable<SynthesizedClip> Synthesized => MusicLoops.Clips.Concat(GameSounds.All).Concat(VehicleFormSounds.All).Concat(LayerSounds.All);
+    internal static IEnumerable<SynthesizedClip> Synthesized => MusicLoops.Clips.Concat(GameSounds.All).Concat(VehicleFormSounds.All).Concat(LayerSounds.All).Concat(AmbienceSounds.All);
 
     /// <summary>What makes the clips: the builds of the game and of the synthesiser (a changed build makes them again).</summary>
     public static string Maker { get; } =

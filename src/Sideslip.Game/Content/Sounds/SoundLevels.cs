@@ -34,8 +34,14 @@ public static class SoundLevels
     /// </summary>
     public const float CarSoundReach = 18f;
 
-    /// <summary>How far the big moments (the fanfare, the explosion and its crunch) duck the music, in dB.</summary>
+    /// <summary>How far the big moments (the fanfare; the explosion has <see cref="ExplosionDucking"/>) duck the music, in dB.</summary>
     public const float EventDucking = 10f;
+
+    /// <summary>How far the explosion and its crunch duck the music, in dB: as deep as a full crash, so the blast stands as far over its bed.</summary>
+    public const float ExplosionDucking = 14f;
+
+    /// <summary>What is left of a crash's volume when the car blows up just as it is heard: the blast takes over.</summary>
+    public const float CrashGivesWay = 0.2f;
 
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
     public const float CrashDucking = 14f;
@@ -54,6 +60,18 @@ public static class SoundLevels
 
     /// <summary>How far the two skid layers lean apart (the first to the side the car slides to).</summary>
     public const float SkidLayerPan = 0.4f;
+
+    /// <summary>Volume of the skid's bite at a slide's start: over the loop's first, quiet frames, as loud as a light knock.</summary>
+    public const float SkidBiteVolume = 0.55f;
+
+    /// <summary>Volume of the rush when a boost pad fires.</summary>
+    public const float BoostWhooshVolume = 0.5f;
+
+    /// <summary>Volume of a level's ambience: far under the bed, heard when the car is quiet.</summary>
+    public const float AmbienceVolume = 0.1f;
+
+    /// <summary>Seconds a level's ambience takes to come in, and to go when the level is left.</summary>
+    public const float AmbienceFade = 1.5f;
 
     /// <summary>Pitch of the second skid layer: a different squeal over the first, not a copy of it.</summary>
     public const float SkidSecondLayerPitch = 1.12f;

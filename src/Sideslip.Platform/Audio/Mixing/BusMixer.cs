@@ -1,4 +1,4 @@
-using System.Numerics.Tensors;
+using System.Runtime.CompilerServices;
 
 namespace Sideslip.Platform.Audio;
 
@@ -64,6 +64,7 @@ internal sealed class BusMixer
     /// bus nothing was mixed into adds nothing and only moves on its glides; one whose gain holds still through
     /// the chunk is added at that gain in vector arithmetic. Either way the sum is the per-frame one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SumInto(Span<float> output, int frames, int rampFrames)
     {
         float duckTarget = MathF.Pow(10f, -DuckTarget / 20f);
@@ -81,7 +82,7 @@ internal sealed class BusMixer
             float duck = bus.DuckGain;
             if (v == target && (!music || DuckStep(duck, duckTarget) == duck))
             {
-                TensorPrimitives.MultiplyAdd(buffer.AsSpan(0, 2 * frames), music ? v * duck : v, output[..(2 * frames)], output[..(2 * frames)]);
+                BlockMath.AddScaled(buffer.AsSpan(0, 2 * frames), music ? v * duck : v, output[..(2 * frames)]);
                 bus.AppliedVolume = target;
                 continue;
             }
@@ -117,6 +118,7 @@ internal sealed class BusMixer
             Glide(buses[b], frames, rampFrames, duckTarget);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Glide(MixerBus bus, int frames, int rampFrames, float duckTarget)
     {
         float v = bus.AppliedVolume, target = bus.Volume;

@@ -1,4 +1,3 @@
-using System.Numerics.Tensors;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -84,6 +83,7 @@ internal sealed class MasterLimiter
     public void SnapMaster(float masterGain) => master = masterGain;
 
     /// <summary>Processes a stereo block in place, ramping the master gain to <paramref name="targetMaster"/> over <paramref name="rampFrames"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> stereo, float targetMaster, int rampFrames)
     {
         int frames = stereo.Length / 2;
@@ -102,7 +102,7 @@ internal sealed class MasterLimiter
                 int f = f0 + j;
                 if (f >= moving)
                 {
-                    TensorPrimitives.Multiply(block[(2 * j)..], m, input[(2 * j)..]);
+                    BlockMath.Scale(block[(2 * j)..], m, input[(2 * j)..]);
                     break;
                 }
                 input[2 * j] = block[2 * j] * m;
@@ -111,7 +111,15 @@ internal sealed class MasterLimiter
             }
             // Every window the detector looks at in this stretch, from the oldest sample of the first.
             bool quiet = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (count + Taps - 1))) <= QuietBound;
-            if (quiet && Settled())
+            // Loud enough to look closer, but nothing over the ceiling: a settled gain stays as it is, the same
+            // as frame by frame.
+            bool nothingNeeded = quiet;
+            if (!quiet)
+            {
+                Detect(count);
+                nothingNeeded = NoneBelowOne(count);
+            }
+            if (nothingNeeded && Settled())
                 PassSettled(block, count);
             else
                 Limit(block, count, quiet);
@@ -133,11 +141,11 @@ internal sealed class MasterLimiter
         && releaseGain + (1f - releaseGain) * release == releaseGain;
 
     /// <summary>A settled, quiet stretch: what <see cref="Limit"/> would do, at one gain for every frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PassSettled(Span<float> block, int count)
     {
         float gain = (float)(heldSum / LookAhead);
-        TensorPrimitives.Multiply(pending.AsSpan(0, 2 * count), gain, block);
-        TensorPrimitives.Clamp(block, -1f, 1f, block);
+        BlockMath.Scale(pending.AsSpan(0, 2 * count), gain, block, 1f);
         for (int j = 0, slots = Math.Min(count, Mask + 1); j < slots; j++)
             held[(int)((n + count - 1 - j) & Mask)] = releaseGain;
         n += count;
@@ -150,10 +158,9 @@ internal sealed class MasterLimiter
     }
 
     /// <summary>The limiter frame by frame; a <paramref name="quiet"/> stretch needs no reduction anywhere.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Limit(Span<float> block, int count, bool quiet)
     {
-        if (!quiet)
-            Detect(count);
         var buffer = pending.AsSpan(0, 2 * (Latency + count));
         for (int j = 0; j < count; j++)
         {
@@ -190,6 +197,18 @@ internal sealed class MasterLimiter
     /// The gain each frame of the stretch needs (<see cref="needs"/>): its true peak is that of the frame
     /// DetectorDelay frames back, now that the samples after it are in, for both channels.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Whether every frame of the stretch just detected needs no reduction.</summary>
+    private bool NoneBelowOne(int count)
+    {
+        for (int j = 0; j < count; j++)
+        {
+            if (needs[j] < 1f)
+                return false;
+        }
+        return true;
+    }
+
     private void Detect(int count)
     {
         // Each channel's samples from the oldest one the first frame's window holds.
@@ -248,6 +267,7 @@ internal sealed class MasterLimiter
     }
 
     /// <summary>The largest |x| in <paramref name="samples"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float MaxMagnitude(ReadOnlySpan<float> samples)
     {
         int i = 0;

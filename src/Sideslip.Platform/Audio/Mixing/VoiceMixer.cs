@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Sideslip.Platform.Audio;
 
@@ -22,6 +23,7 @@ internal static partial class VoiceMixer
     /// moving the gains linearly to the targets over <paramref name="rampFrames"/> frames (partly, when the
     /// block is shorter). Returns true when a non-looping clip ran out during the block.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Mix(ref Voice v, Span<float> output, double step, float targetL, float targetR, int rampFrames)
     {
         var clip = v.Clip!;
@@ -85,7 +87,10 @@ internal static partial class VoiceMixer
                 long room = dp > 0 ? (last - p - 1) / dp + 1 : run;
                 if (room < run)
                     run = (int)room;
-                if (stereo)
+                // At the clip's own rate on a whole frame (the music, most loops) there is nothing to interpolate.
+                if (dp == OneFrame && (uint)p == 0)
+                    RunUnit(data, stereo, output, f, run, ref p, ref gl, ref gr, sl, sr);
+                else if (stereo)
                     RunStereo(data, output, f, run, ref p, dp, ref gl, ref gr, sl, sr);
                 else
                     RunMono(data, output, f, run, ref p, dp, ref gl, ref gr, sl, sr);
@@ -138,6 +143,7 @@ internal static partial class VoiceMixer
     /// As <see cref="MixMono"/>, for a generator that makes both channels: <paramref name="left"/> at the left
     /// gain, <paramref name="right"/> at the right one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MixPlanar(ref Voice v, ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> output, float targetL, float targetR, int rampFrames)
     {
         if (v.Fresh)
@@ -150,7 +156,10 @@ internal static partial class VoiceMixer
         int frames = Math.Min(Math.Min(left.Length, right.Length), output.Length / 2);
         int ramp = Math.Min(Math.Max(rampFrames, 1), frames);
         float dgl = (targetL - gl) / Math.Max(rampFrames, 1), dgr = (targetR - gr) / Math.Max(rampFrames, 1);
-        for (int f = 0; f < frames; f++)
+        int f = AddPlanar(left, right, output, frames, ramp, gl, gr, dgl, dgr);
+        gl += Math.Min(f, ramp) * dgl;
+        gr += Math.Min(f, ramp) * dgr;
+        for (; f < frames; f++)
         {
             output[2 * f] += left[f] * gl;
             output[2 * f + 1] += right[f] * gr;
@@ -173,6 +182,7 @@ internal static partial class VoiceMixer
     /// Adds a generated mono signal with the voice's gains moving linearly to the targets over
     /// <paramref name="rampFrames"/> frames (partly, when the signal is shorter).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void MixMono(ref Voice v, ReadOnlySpan<float> mono, Span<float> output, float targetL, float targetR, int rampFrames)
     {
         if (v.Fresh)
@@ -185,7 +195,10 @@ internal static partial class VoiceMixer
         int frames = Math.Min(mono.Length, output.Length / 2);
         int ramp = Math.Min(Math.Max(rampFrames, 1), frames);
         float dgl = (targetL - gl) / Math.Max(rampFrames, 1), dgr = (targetR - gr) / Math.Max(rampFrames, 1);
-        for (int f = 0; f < frames; f++)
+        int f = AddPlanar(mono, mono, output, frames, ramp, gl, gr, dgl, dgr);
+        gl += Math.Min(f, ramp) * dgl;
+        gr += Math.Min(f, ramp) * dgr;
+        for (; f < frames; f++)
         {
             output[2 * f] += mono[f] * gl;
             output[2 * f + 1] += mono[f] * gr;
@@ -220,6 +233,75 @@ internal static partial class VoiceMixer
         }
         v.Position = pos;
         return false;
+    }
+
+    private const long OneFrame = 1L << 32;
+
+    /// <summary>
+    /// The whole fours of <paramref name="frames"/> of two planar channels added into the interleaved
+    /// <paramref name="output"/>, frame f at the gains moved on by min(f, <paramref name="ramp"/>) steps; returns how many.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int AddPlanar(ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> output, int frames, int ramp, float gl, float gr, float dgl, float dgr)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+            return 0;
+        ref float l = ref MemoryMarshal.GetReference(left);
+        ref float r = ref MemoryMarshal.GetReference(right);
+        ref float dst = ref MemoryMarshal.GetReference(output);
+        var weave = Vector256.Create(0, 4, 1, 5, 2, 6, 3, 7);
+        var start = Vector256.Create(gl, gr, gl, gr, gl, gr, gl, gr);
+        var slope = Vector256.Create(dgl, dgr, dgl, dgr, dgl, dgr, dgl, dgr);
+        var frame = Vector256.Create(0f, 0f, 1f, 1f, 2f, 2f, 3f, 3f);
+        var most = Vector256.Create((float)ramp);
+        int f = 0;
+        for (; f <= frames - 4; f += 4)
+        {
+            var x = Vector256.Shuffle(Vector256.Create(Vector128.LoadUnsafe(ref l, (nuint)f), Vector128.LoadUnsafe(ref r, (nuint)f)), weave);
+            var gains = start + Vector256.Min(frame + Vector256.Create((float)f), most) * slope;
+            (Vector256.LoadUnsafe(ref dst, (nuint)(2 * f)) + x * gains).StoreUnsafe(ref dst, (nuint)(2 * f));
+        }
+        return f;
+    }
+
+    /// <summary>
+    /// <paramref name="run"/> frames read one for one from whole frames of the clip, four stereo frames to a vector:
+    /// the same sums as the interpolating loops give with a fraction of zero.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RunUnit(float[] data, bool stereo, Span<float> output, int f, int run, ref long p, ref float gl, ref float gr, float sl, float sr)
+    {
+        int first = (int)(p >> 32);
+        ref float src = ref MemoryMarshal.GetArrayDataReference(data);
+        ref float dst = ref Unsafe.Add(ref MemoryMarshal.GetReference(output), 2 * f);
+        int k = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // Lanes l r l r ...: frame k's gains, and their step over four frames.
+            var gains = Vector256.Create(gl, gr, gl + sl, gr + sr, gl + 2 * sl, gr + 2 * sr, gl + 3 * sl, gr + 3 * sr);
+            var step = Vector256.Create(4 * sl, 4 * sr, 4 * sl, 4 * sr, 4 * sl, 4 * sr, 4 * sl, 4 * sr);
+            var pairs = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
+            for (; k <= run - 4; k += 4)
+            {
+                var x = stereo
+                    ? Vector256.LoadUnsafe(ref src, (nuint)(2 * (first + k)))
+                    : Vector256.Shuffle(Vector128.LoadUnsafe(ref src, (nuint)(first + k)).ToVector256Unsafe(), pairs);
+                (Vector256.LoadUnsafe(ref dst, (nuint)(2 * k)) + x * gains).StoreUnsafe(ref dst, (nuint)(2 * k));
+                gains += step;
+            }
+            gl += k * sl;
+            gr += k * sr;
+        }
+        for (; k < run; k++)
+        {
+            float a = stereo ? Unsafe.Add(ref src, 2 * (first + k)) : Unsafe.Add(ref src, first + k);
+            float b = stereo ? Unsafe.Add(ref src, 2 * (first + k) + 1) : a;
+            Unsafe.Add(ref dst, 2 * k) += a * gl;
+            Unsafe.Add(ref dst, 2 * k + 1) += b * gr;
+            gl += sl;
+            gr += sr;
+        }
+        p += (long)run << 32;
     }
 
     /// <summary><paramref name="run"/> frames whose interpolation neighbours are all inside the clip (checked by the caller).</summary>

@@ -70,6 +70,8 @@ public class EngineSynthTests
 
         Assert.True(BandShare(low, 1000f, 3000f) > 0.2, $"presence {BandShare(low, 1000f, 3000f):0.00}");
         Assert.True(BandShare(low, 20f, 120f) < 0.2, $"low end {BandShare(low, 20f, 120f):0.00}");
+        // The low-cut buzz dips at each firing against the firing's own low swell: revving, the low end thins out.
+        Assert.True(BandShare(high, 20f, 120f) < 0.06, $"low end revving {BandShare(high, 20f, 120f):0.00}");
         // A resampled loop would move everything up by 2.4 times; here the presence band keeps its share.
         Assert.InRange(BandShare(high, 1000f, 3000f) / BandShare(low, 1000f, 3000f), 0.7, 1.4);
     }
