@@ -20,6 +20,7 @@ internal static class Benchmarks
         ["medals"] = MedalsBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
+        ["pacing"] = PacingBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["replay"] = ReplayBench.Run,
         ["roster"] = RosterBench.Run,

@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using Sideslip.Game;
+using Sideslip.Game.Bots;
 using Sideslip.Game.Content;
 
 namespace Sideslip.Bench;
 
 /// <summary>
 /// Where the medal targets come from: the autopilot drives every level with every car in several styles (a
-/// scene seed each, and a slide angle from 22° to 38° around its own 30°), each run in a fresh real scene, and for each level prints the spread of the finishing totals
+/// scene seed each, and a slide angle from 22° to 38° around its own 30°), each run in a fresh real scene (the runs of <c>--simulate --seeds N</c>, see <see cref="DrivingStyle"/>), and for each level prints the spread of the finishing totals
 /// (runs, median, 75th percentile, best, with the car and seed of the best) beside the targets the level
 /// carries now. The targets are set from it: gold the best run's total, silver the 75th percentile but at
 /// least half of gold, bronze the median but at least a fifth of gold (where the autopilot seldom drifts, a
@@ -20,25 +21,16 @@ internal static class MedalsBench
         int seeds = args.Length > 0 && int.TryParse(args[0], out int s) && s > 0 ? s : 4;
         int levels = LevelTemplates.Designs.Count;
         int cars = CarTemplates.Names.Count;
-        var runs = new List<(int Level, int Car, int Seed)>();
-        for (int level = 0; level < levels; level++)
-        {
-            for (int car = 0; car < cars; car++)
-            {
-                for (int seed = 1; seed <= seeds; seed++)
-                    runs.Add((level, car, seed));
-            }
-        }
+        var runs = SimulationRun.Table(Enumerable.Range(0, levels), Enumerable.Range(0, cars), seeds);
         var clock = Stopwatch.StartNew();
-        var results = new LevelRunResult[runs.Count];
-        Parallel.For(0, runs.Count, i => results[i] = LevelRun.Play(runs[i].Level, runs[i].Car, randomSeed: runs[i].Seed, tune: p => Style(p, runs[i].Seed)));
+        var results = Simulation.Run(runs, Environment.ProcessorCount).Results;
         clock.Stop();
 
         Console.WriteLine($"{"level",-18} {"runs",4} {"median",7} {"p75",7} {"best",7} {"best by",-14} {"now",-20} {"proposed",-20}");
         bool reachable = true;
         for (int level = 0; level < levels; level++)
         {
-            var finished = Enumerable.Range(0, runs.Count).Where(i => runs[i].Level == level && results[i].Finished).ToArray();
+            var finished = Enumerable.Range(0, runs.Length).Where(i => runs[i].Level == level && results[i].Finished).ToArray();
             var totals = finished.Select(i => results[i].Score).Order().ToArray();
             var now = LevelTemplates.Designs[level].Medals;
             string name = $"{level + 1,2} {LevelTemplates.Designs[level].Name}";
@@ -57,9 +49,6 @@ internal static class MedalsBench
         Console.WriteLine($"{results.Length} runs in {clock.Elapsed.TotalSeconds:F1} s wall; {(reachable ? "every gold has a run that reached it" : "SOME GOLD IS OUT OF REACH")}");
         return reachable ? 0 : 1;
     }
-
-    /// <summary>Seed 1 drives as the autopilot does; the others slide shallower or deeper, as other drivers would.</summary>
-    private static void Style(Autopilot pilot, int seed) => pilot.Drift.SlideAngle += ((seed - 1) % 5 - ((seed - 1) % 5 > 2 ? 5 : 0)) * 4f;
 
     /// <summary>The nearest-rank percentile of sorted values.</summary>
     private static int Percentile(int[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];

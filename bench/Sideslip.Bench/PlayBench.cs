@@ -8,7 +8,8 @@ namespace Sideslip.Bench;
 /// The whole headless loop of the real game as players run it (<see cref="PlayedGame"/>: advertisements on, the
 /// mix rendered as the sound device pulls it, the autopilot over every level and round again). Warm-up: the
 /// first round (menu, every level, back to the first), which pays for compiling and first uses. Measured: the
-/// second round, every frame of it, level starts included. Reports the means over that window: time per frame,
+/// second round, every frame of it, level starts included; the first round's speed is reported beside it (in the
+/// process's first run it is what a short headless run gets, most of its code not yet compiled). Reports the means over that window: time per frame,
 /// simulated seconds per wall second, the loop per physics step against Jitter2's own step in the same world,
 /// the share spent mixing, bytes allocated per frame (all frames, driving frames only, level-start frames),
 /// collections, and a table per level (finish time, score) that must not change when only speed does.
@@ -40,10 +41,12 @@ internal static class PlayBench
         var p99Ms = new List<double>();
         bool ok = true;
         string? firstTable = null;
+        var firstRounds = new List<double>();
         for (int r = 0; r < runs; r++)
         {
             var m = RunOnce(seed, device, printPhases: r == runs - 1);
             ok &= m.Finished;
+            firstRounds.Add(m.FirstRoundSpeed);
             frameMs.Add(m.MeanFrameMs);
             perStep.Add(m.LoopMicrosPerStep);
             jitterPerStep.Add(m.JitterMicrosPerStep);
@@ -55,7 +58,7 @@ internal static class PlayBench
             worstMs.Add(m.WorstFrameMs);
             p99Ms.Add(m.P99FrameMs);
             Console.WriteLine($"  run {r + 1}: {m.Frames} frames ({m.Frames / 60.0:F0} s simulated, {m.Levels} levels, {m.LevelStarts} level starts): " +
-                $"{m.MeanFrameMs:F3} ms/frame, {1000.0 / 60 / m.MeanFrameMs:F0} simulated s per wall s; " +
+                $"{m.MeanFrameMs:F3} ms/frame, {1000.0 / 60 / m.MeanFrameMs:F0} simulated s per wall s (its first round {m.FirstRoundSpeed:F0}); " +
                 $"{m.BytesPerFrame:F1} B/frame, {m.BytesPerDrivingFrame:F1} B/driving frame; gen0/1/2 {m.Gc0}/{m.Gc1}/{m.Gc2}{(m.Finished ? "" : "  (round not finished!)")}");
             if (firstTable is null)
                 firstTable = m.Table;
@@ -64,6 +67,8 @@ internal static class PlayBench
         }
         Console.WriteLine($"autopilot over every level, medians of {runs} runs' window means:");
         Console.WriteLine($"  frame                  {Stats.Median(frameMs):F3} ms ({1000.0 / 60 / Stats.Median(frameMs):F0} simulated s per wall s); p99 {Stats.Median(p99Ms):F3} ms, worst {Stats.Median(worstMs):F2} ms");
+        Console.WriteLine($"  first round            {firstRounds[0]:F0} simulated s per wall s in the process's first run (compiling as it goes)" +
+            (runs > 1 ? $", {Stats.Median(firstRounds.Skip(1).ToList()):F0} in the later runs' first rounds" : "") + $"; warm rounds {1000.0 / 60 / Stats.Median(frameMs):F0}");
         Console.WriteLine($"  whole loop per step vs Jitter2's step: {Stats.Ratio(Stats.Median(perStep), Stats.Median(jitterPerStep), "µs", "F1")} (target <= 2)");
         if (device)
         {
@@ -80,12 +85,15 @@ internal static class PlayBench
     private sealed record Measured(
         bool Finished, int Frames, int Levels, int LevelStarts, double MeanFrameMs, double LoopMicrosPerStep, double JitterMicrosPerStep,
         double AudioShare, double BytesPerFrame, double BytesPerDrivingFrame, double LevelStartMs, double LevelStartBytes, double WorstFrameMs, double P99FrameMs,
-        int Gc0, int Gc1, int Gc2, string Table);
+        int Gc0, int Gc1, int Gc2, string Table, double FirstRoundSpeed);
 
     private static Measured RunOnce(int seed, bool device, bool printPhases)
     {
         using var game = new PlayedGame(seed, device);
+        double firstSim0 = game.Scene.Time.Time;
+        long firstWall0 = Stopwatch.GetTimestamp();
         bool warmed = game.RunRounds(1, MaxRoundFrames);
+        double firstSpeed = (game.Scene.Time.Time - firstSim0) / Stopwatch.GetElapsedTime(firstWall0).TotalSeconds;
         var log = new FrameLog(MaxRoundFrames);
         // Filled during the window without allocating; written out after it.
         var finishes = new (int Level, double Seconds, int Score, float Multiplier, int Restarts)[64];
@@ -144,6 +152,7 @@ internal static class PlayBench
             Gc0: GC.CollectionCount(0) - gc0,
             Gc1: GC.CollectionCount(1) - gc1,
             Gc2: GC.CollectionCount(2) - gc2,
-            Table: table.ToString());
+            Table: table.ToString(),
+            FirstRoundSpeed: firstSpeed);
     }
 }

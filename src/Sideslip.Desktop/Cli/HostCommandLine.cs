@@ -48,6 +48,7 @@ internal sealed class HostCommandLine
         Root = new RootCommand("Sideslip, an arcade drift game.");
         foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, graphics, renderScale, benchmark, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, record, replay, adGameId, printPaths })
             Root.Options.Add(o);
+        Root.Options.Add(new Option<bool>(SimulateCommand.Flag) { Description = "Play levels x cars x seeds headless across cores and print a table (see --simulate --help)" });
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
         Rule(fps, v => v >= 0, "--fps must be 0 (uncapped) or more.");

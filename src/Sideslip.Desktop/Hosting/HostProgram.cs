@@ -30,6 +30,12 @@ internal static class HostProgram
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (SimulateCommand.Requested(args))
+        {
+            if (!SimulationProcess.Ready && ReferenceEquals(output, Console.Out) && SimulationProcess.Relaunch(args) is { } relaunched)
+                return relaunched;
+            return SimulateCommand.Run(args, output, error, terminal: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
+        }
         _ = Game.Content.ContentWarmup.Start();
         var warmup = HostWarmup.Start(args);
         var cli = new HostCommandLine();

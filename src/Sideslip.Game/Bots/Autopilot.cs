@@ -75,6 +75,17 @@ public sealed class Autopilot
     /// <summary>Whether it drifts through the bends (on) or only grips its way round them (off).</summary>
     public bool Drifts { get; set; } = true;
 
+    /// <summary>
+    /// Failed attempts at one level after which it stops drifting there and grips its way round: a restart puts
+    /// the level back as it was, so a slide that threw the car off tends to throw it off again every time.
+    /// </summary>
+    public int CarefulAfterAttempts { get; set; } = 3;
+
+    /// <summary>Attempts at the level being driven that failed: the car died, or it stuck and was restarted.</summary>
+    public int FailedAttempts { get; private set; }
+
+    private Car? watchedCar;
+
     /// <summary>After the last level: go back to the menu on the first level and play on (a demo), or stop.</summary>
     public bool Loop { get; set; }
 
@@ -100,6 +111,8 @@ public sealed class Autopilot
             gameManager.MultiplieScore.Unsubscribe(OnScoreMultiplied);
             gameManager.RestartLevel.Unsubscribe(OnRestart);
         }
+        watchedCar?.CarDie.Unsubscribe(OnDeath);
+        watchedCar = null;
         LetGo(scene.Input.Devices);
     }
 
@@ -208,6 +221,18 @@ public sealed class Autopilot
         Drift.Reset();
     }
 
+    private void OnDeath() => FailedAttempts++;
+
+    /// <summary>Counts the deaths of the car being driven (the garage may have put another in its place).</summary>
+    private void WatchDeaths(Car car)
+    {
+        if (car == watchedCar)
+            return;
+        watchedCar?.CarDie.Unsubscribe(OnDeath);
+        watchedCar = car;
+        car.CarDie.Subscribe(OnDeath);
+    }
+
     private void OnScoreMultiplied(float multiplier, float seconds)
     {
         scoreMultiplied = true;
@@ -253,6 +278,7 @@ public sealed class Autopilot
             pathLevel = level;
             pathStart = gameManager.LevelStarts;
             path = level.GetComponent<TrackPath>();
+            FailedAttempts = 0;
             piece = 0;
             Drift.Reset();
             if (path is not null)
@@ -260,6 +286,7 @@ public sealed class Autopilot
         }
         if (path is null || car is not { Exists: true })
             return 0f;
+        WatchDeaths(car);
         if (rig is not null && rig.Object != car.Object)
             rig = null;
         var t = car.Transform;
@@ -271,7 +298,7 @@ public sealed class Autopilot
         float yawRate = (body?.AngularVelocity.Y ?? 0f) * MathUtil.Rad2Deg;
         var forward = t.Forward;
         // No new slides on the last stretch: the car crosses the line straight and coasts to rest on the run-off.
-        if (Drifts && car.IsAlive && along < path.FinishDistance - 30f)
+        if (Drifts && FailedAttempts < CarefulAfterAttempts && car.IsAlive && along < path.FinishDistance - 30f)
         {
             float heading = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
             if (Drift.TrySteer(path, along, side, position, heading, velocity, yawRate, out float slide))
@@ -305,6 +332,7 @@ public sealed class Autopilot
             return;
         stuckSeconds = 0f;
         StuckRestarts++;
+        FailedAttempts++;
         Click(restartButton);
     }
 

@@ -14,6 +14,10 @@ public static class LevelRun
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>One run of a sweep: the seed is the scene's and picks the <see cref="DrivingStyle"/>.</summary>
+    public static LevelRunResult Play(SimulationRun run, float maxSeconds = 240f) =>
+        Play(run.Level, run.Car, maxSeconds, run.Seed, p => DrivingStyle.Apply(p, run.Seed));
+
     public static LevelRunResult Play(int level, int car, float maxSeconds = 240f, int randomSeed = 1, Action<Autopilot>? tune = null)
     {
         var prefs = PrefsStore.InMemory();

@@ -15,6 +15,7 @@ public class InputAdapter : Component
     private TouchRotationWheel? rotationGesture;
     private Car? car;
     private Assists assists = null!;
+    private readonly RunOffSteering runOff = new();
 
     public float TouchSensetivety
     {
@@ -40,9 +41,13 @@ public class InputAdapter : Component
     {
         if (rotationGesture is not null)
             rotationGesture.KeyRateShare = assists.GentleKeys ? Assists.GentleKeyShare : 1f;
-        if (car is null || !car.Exists || !car.IsAlive || !car.Grounded || rotationGesture is null)
-            return 0f;
-        return rotationGesture.CurrentRotation / touchSensetivety;
+        if (car is not null && car.Exists && car.IsAlive && car.Grounded && rotationGesture is not null)
+        {
+            if (car.CoastingToRest)
+                return runOff.Steer(gameManager.CurrentLevel, gameManager.LevelStarts, car);
+            return rotationGesture.CurrentRotation / touchSensetivety;
+        }
+        return 0f;
     }
 
     public void ResetRotation() => rotationGesture?.ResetRotation();

@@ -242,6 +242,23 @@ public class GarageManager : Component
         ProgressShowed.Raise();
     }
 
+    /// <summary>
+    /// The points still to earn before car <paramref name="index"/> unlocks: what the locked cars up to it cost,
+    /// less the progress already made towards the first of them; 0 for an unlocked car.
+    /// </summary>
+    public int PointsToUnlock(int index)
+    {
+        if (index < 0 || index >= carTemplates.Length || !IsLocked(index))
+            return 0;
+        long needed = -Math.Max(0, Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0));
+        for (int i = 0; i <= index; i++)
+        {
+            if (IsLocked(i))
+                needed += carTemplates[i].ScoreToOpen;
+        }
+        return (int)Math.Clamp(needed, 0, int.MaxValue);
+    }
+
     /// <summary>The stored progress with a credit added, held at the ends of the range (a hand-edited or long-kept figure near the top would wrap round to a negative one).</summary>
     private static int Credited(int stored, int credit) => (int)Math.Clamp((long)stored + credit, int.MinValue, int.MaxValue);
 

@@ -20,6 +20,20 @@ public class LockedCarNotice : Component
     private ColorRGBA openColour;
     private string lockedText = "";
 
+    /// <summary>
+    /// What unlocks the car on show: the points still needed, and for a car further down the line, which car
+    /// the points go to first (level totals fill the garage bar of the first locked car).
+    /// </summary>
+    public string NeededText(int index)
+    {
+        int points = garageManager.PointsToUnlock(index);
+        int first = garageManager.NextLockedCarIndex;
+        string figure = points.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        return first >= 0 && first < index
+            ? $"LOCKED: {figure} more points (the {garageManager.CarTemplates[first].Name} first)"
+            : $"LOCKED: {figure} more points to unlock it";
+    }
+
     protected override void OnBegin()
     {
         openColour = closeButton.Color;
@@ -43,7 +57,7 @@ public class LockedCarNotice : Component
         bool locked = garageManager.CurrentCarIsLocked;
         notice.SetActive(locked);
         if (text is not null)
-            text.Text = lockedText;
+            text.Text = locked ? NeededText(garageManager.CurrentCarIndex) : lockedText;
         closeButton.Color = locked ? lockedColour : openColour;
     }
 }

@@ -66,6 +66,9 @@ public class Car : Component
 
     private Assists? assists;
 
+    /// <summary>Whether the car is coasting to rest after the finish, its stop being watched.</summary>
+    public bool CoastingToRest => chekingSpeed is { IsRunning: true };
+
     public Vec3 StartPosition { set => startPosition = value; }
 
     public bool Imortal { set => imortal = value; }

@@ -9,11 +9,13 @@ namespace Sideslip.Game.Content.Cars;
 public static class CarTemplates
 {
     /// <summary>
-    /// What each car in unlock order costs in level totals. A player who drifts the bends (as the autopilot
-    /// does) earns about 600 a finished level on the first three levels with the Comet, so the second car
-    /// comes after about three finishes; each later car costs about 1.8 times the one before.
+    /// What each car in unlock order costs in level totals, set from the levels' medal targets (bench "pacing"):
+    /// a player who wins bronze on every level unlocks the Viper on level 2, the Bandit on level 6, the Stinger
+    /// on level 9 and the Zephyr after replaying three finished levels; one who wins silver everywhere has the
+    /// Zephyr at the end of the tenth level, and gold on every level brings it on the seventh. (A credit past a
+    /// car's cost is not carried over to the next car.)
     /// </summary>
-    public static readonly int[] UnlockCosts = [0, 1700, 3100, 5500, 9900];
+    public static readonly int[] UnlockCosts = [0, 900, 1200, 1500, 2300];
 
     public static readonly CarLook Comet = new()
     {

@@ -19,7 +19,7 @@ public static class LevelFactory
     /// </summary>
     public static Template Template(LevelDesign design)
     {
-        var picture = new Lazy<Sprite>(() => LevelPicture.Draw(design));
+        var picture = new Lazy<Sprite>(() => LevelPicture.Of(design));
         return new Template(design.Name, scene => Build(scene, design, picture.Value), scene => BuildRoot(scene, design, picture.Value));
     }
 

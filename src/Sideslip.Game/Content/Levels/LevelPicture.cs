@@ -8,6 +8,14 @@ public static class LevelPicture
     public const int Width = 192;
     public const int Height = 120;
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelDesign, Lazy<Sprite>> drawn = new();
+
+    /// <summary>
+    /// The design's picture, drawn once and shared by every scene that shows it (nothing draws over it): a sweep
+    /// building hundreds of scenes drew all ten every time.
+    /// </summary>
+    public static Sprite Of(LevelDesign design) => drawn.GetValue(design, d => new Lazy<Sprite>(() => Draw(d))).Value;
+
     public static Sprite Draw(LevelDesign design)
     {
         var colour = design.BackgroundColor;

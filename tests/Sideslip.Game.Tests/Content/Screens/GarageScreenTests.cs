@@ -191,7 +191,7 @@ public class GarageScreenTests
         Assert.Equal(("Viper", false), (card.carName.Text, card.IsLocked));
         Assert.Same(s.Parts.CarTemplates[1].PrefabComponent<Car>()!.ImageInGarae, card.carView.Sprite);
         var numbers = s.Named("Numbers").GetComponent<Sideslip.Platform.Ui.UiText>()!;
-        Assert.EndsWith(" / 1,700", numbers.Text);
+        Assert.EndsWith(string.Create(System.Globalization.CultureInfo.InvariantCulture, $" / {CarTemplates.UnlockCosts[1]:N0}"), numbers.Text);
         Assert.True(s.RunUntil(() => Pointer.Button(s, ScreensBuilder.NextLevelButtonName).Object.ActiveSelf, 5f));
 
         Pointer.Click(s, card.Button);
