@@ -25,7 +25,7 @@ public sealed class Ghost : Component
     internal Func<string, GhostRun?> reference = static _ => null;
 
     /// <summary>Opacity of the ghost at a distance from the camera.</summary>
-    internal float opacity = 0.42f;
+    internal float opacity = 0.5f;
     /// <summary>Within this distance of the camera the ghost is not drawn; it is fully there from <see cref="fadeFar"/> on.</summary>
     internal float fadeNear = 4f;
     internal float fadeFar = 9f;

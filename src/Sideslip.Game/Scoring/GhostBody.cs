@@ -9,7 +9,7 @@ namespace Sideslip.Game.Scoring;
 /// </summary>
 public sealed class GhostBody
 {
-    private static readonly ColorRGBA Wash = new(0.7f, 0.86f, 1f);
+    private static readonly ColorRGBA Wash = new(0.78f, 0.93f, 1f);
 
     private readonly MeshRenderer[] parts;
     private readonly ColorRGBA[] colours;
@@ -80,5 +80,5 @@ public sealed class GhostBody
     }
 
     private static ColorRGBA Washed(ColorRGBA c) =>
-        new(c.R + (Wash.R - c.R) * 0.55f, c.G + (Wash.G - c.G) * 0.55f, c.B + (Wash.B - c.B) * 0.55f, 1f);
+        new(c.R + (Wash.R - c.R) * 0.65f, c.G + (Wash.G - c.G) * 0.65f, c.B + (Wash.B - c.B) * 0.65f, 1f);
 }
