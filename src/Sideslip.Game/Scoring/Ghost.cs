@@ -73,6 +73,8 @@ public sealed class Ghost : Component
         gameManager.GameStarted.Subscribe(Started);
         gameManager.RestartLevel.Subscribe(Restarted);
         gameManager.BackToMenuMode.Subscribe(ToMenu);
+        // The garage hides the level (from the menu, or from the level end's car card): the ghost goes with it.
+        garageManager.OpenGarage.Subscribe(ToMenu);
         records.Recorded.Subscribe(Weighed);
     }
 
@@ -81,6 +83,7 @@ public sealed class Ghost : Component
         gameManager.GameStarted.Unsubscribe(Started);
         gameManager.RestartLevel.Unsubscribe(Restarted);
         gameManager.BackToMenuMode.Unsubscribe(ToMenu);
+        garageManager.OpenGarage.Unsubscribe(ToMenu);
         records.Recorded.Unsubscribe(Weighed);
     }
 

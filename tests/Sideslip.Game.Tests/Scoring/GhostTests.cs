@@ -191,4 +191,25 @@ public class GhostTests
         rig.Frames(2);
         Assert.False(ghost.Showing);
     }
+
+    [Fact]
+    public void TheGhost_LeavesWithTheLevel_WhenTheGarageOpens_AndComesBackWithTheNextRun()
+    {
+        var (rig, ghost) = Begin();
+        ghost.reference = name => Standing(10f);
+        rig.Game.StartGame();
+        rig.Frames(5);
+        Assert.True(ghost.Showing);
+
+        rig.Ui.OpenGarage();
+        rig.Frames(5);
+        Assert.False(ghost.Showing);
+
+        Pointer.Click(rig, rig.GarageScreen.CloseButton);
+        rig.Frames(2);
+        Assert.False(ghost.Showing);
+        rig.Game.StartGame();
+        rig.Frames(2);
+        Assert.True(ghost.Showing);
+    }
 }
