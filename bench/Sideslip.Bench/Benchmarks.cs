@@ -18,6 +18,7 @@ internal static class Benchmarks
         ["icon"] = IconBench.Run,
         ["headless-audio"] = HeadlessAudioBench.Run,
         ["medals"] = MedalsBench.Run,
+        ["reference-runs"] = ReferenceRunsBench.Run,
         ["mixcheck"] = MixCheckBench.Run,
         ["particles"] = _ => ParticleBench.Run(),
         ["pacing"] = PacingBench.Run,

@@ -17,7 +17,8 @@ namespace Sideslip.Bench;
 /// <c>--blocks</c> blocks spread evenly over the level's length as the warm-up timed it, each
 /// <see cref="BlockFrames"/> host frames, every one followed at once by a bare drawing of its content.
 /// Reports the means over the blocks: the host's drawing and whole frame against the bare drawing, mesh draws
-/// per level, the level-start frames and the bytes a host frame allocates.
+/// per level, the level-start frames and the bytes a host frame allocates, and the ghost's cost: in the blocks every other frame
+/// hides it, and each frame it showed in is weighed against the hidden frame after it.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Sideslip.Bench -- game-frame [--blocks N] [--seed N]
 /// </summary>
 internal static class GameFrameBench
@@ -67,6 +68,7 @@ internal static class GameFrameBench
         private readonly LevelFigures[] perLevel;
         private readonly List<double> hostDraw = new(), hostLoop = new(), bareDraw = new(), hostBytes = new(), drawBytes = new();
         private readonly List<double> startLoop = new(), startDraw = new(), startBytes = new(), afterStartWorst = new();
+        private readonly List<double> ghostShown = new(), ghostHidden = new();
         private int frames, drawUntil = WarmupFrames, level = -1, levelStartFrame, nextBlock;
         private int[] blockAt = [];
         private bool startOwed;
@@ -173,11 +175,27 @@ internal static class GameFrameBench
             var figures = perLevel[level];
             int at = level;
             nextBlock++;
+            var ghostSetting = game.Scene.Module<GhostSetting>();
+            var ghost = game.Scene.FindObjectOfType<Ghost>()!;
+            bool shownBefore = false;
             for (int i = 0; i < BlockFrames; i++)
             {
+                // Every other frame without the ghost, so its cost is weighed at the same places under the same load.
+                ghostSetting.Show = i % 2 == 0;
                 Step(draw: true, figures);
+                double whole = hostLoop[^1] + hostDraw[^1];
+                if (ghost.Showing)
+                {
+                    ghostShown.Add(whole);
+                    shownBefore = true;
+                }
+                else if (shownBefore && !ghostSetting.Show)
+                {
+                    ghostHidden.Add(whole);
+                    shownBefore = false;
+                }
                 if (level != at)
-                    return; // the level changed inside the block: no bare side for that frame
+                    break; // the level changed inside the block: no bare side for that frame
                 var bare = new BareSnapshot(game.Scene, renderer);
                 figures.Particles.Add(bare.Particles);
                 figures.Marks.Add(bare.MarkSegments);
@@ -187,6 +205,7 @@ internal static class GameFrameBench
                 bareDraw.Add(ms);
                 figures.Bare.Add(ms);
             }
+            ghostSetting.Show = true;
         }
 
         public int Report()
@@ -199,6 +218,9 @@ internal static class GameFrameBench
             Console.WriteLine($"  game draw vs bare raylib    {Stats.Ratio(host, raw, "ms", "F3")} (target <= 1.25)");
             Console.WriteLine($"  game whole frame vs bare    {Stats.Ratio(loopMean + host, raw, "ms", "F3")} (loop {loopMean:F3} ms + draw {host:F3} ms; p99 {Stats.Percentile(SumOf(hostLoop, hostDraw), 99):F3} ms)");
             Console.WriteLine($"  allocated                   {Stats.Mean(hostBytes):F1} B per host frame in the blocks (target 0), of which {Stats.Mean(drawBytes):F1} B in drawing");
+            double shown = Stats.Mean(ghostShown), hidden = Stats.Mean(ghostHidden);
+            Console.WriteLine($"  ghost                       {shown:F3} ms a whole frame with it shown against {hidden:F3} ms hidden the frame after " +
+                $"({ghostShown.Count} and {ghostHidden.Count} frames): {(hidden > 0 ? (shown / hidden - 1) * 100 : 0):+0.0;-0.0}% (target <= 3%)");
             Console.WriteLine($"  level-start frame           {Stats.Mean(startLoop) + Stats.Mean(startDraw):F2} ms (loop {Stats.Mean(startLoop):F2} ms + draw {Stats.Mean(startDraw):F2} ms), " +
                 $"{Stats.Mean(startBytes) / 1024:F0} KiB allocated, over {startLoop.Count} starts; " +
                 $"worst of the {DrawnAfterStart} frames after {Stats.Mean(afterStartWorst):F2} ms");

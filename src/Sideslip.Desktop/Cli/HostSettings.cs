@@ -32,6 +32,7 @@ internal sealed class HostSettings
     [JsonPropertyName("speedFovWidening")] public bool? SpeedFovWidening { get; set; }
     [JsonPropertyName("reduceFlashing")] public bool? ReduceFlashing { get; set; }
     [JsonPropertyName("captions")] public bool? Captions { get; set; }
+    [JsonPropertyName("ghost")] public bool? Ghost { get; set; }
     [JsonPropertyName("steeringHelp")] public bool? SteeringHelp { get; set; }
     [JsonPropertyName("gentleKeys")] public bool? GentleKeys { get; set; }
     [JsonPropertyName("practiceMode")] public bool? PracticeMode { get; set; }

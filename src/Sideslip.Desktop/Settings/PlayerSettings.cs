@@ -12,7 +12,7 @@ namespace Sideslip.Desktop.Settings;
 /// <summary>
 /// The player's choices in settings.json and where they live in the running scene: the music and effects
 /// volumes in the mixer, pausing in the background in <see cref="WindowChoices"/>, the camera shake, speed widening, reduced flashing and captions in
-/// <see cref="ComfortSettings"/>, the driving assists in <see cref="Assists"/>, the colour-vision mode in
+/// <see cref="ComfortSettings"/>, the best run's ghost in <see cref="Sideslip.Game.Scoring.GhostSetting"/>, the driving assists in <see cref="Assists"/>, the colour-vision mode in
 /// <see cref="ColourVisionSetting"/>, the text and interface size in <see cref="InterfaceScale"/>, the stick's
 /// dead zone on the steering wheel and the gamepad axes, the pause panel's steering sensitivity on the
 /// game's <see cref="InputAdapter"/>, and the bindings in the input table. A value out of
@@ -39,6 +39,7 @@ internal static class PlayerSettings
         comfort.ReduceFlashing = s.ReduceFlashing ?? false;
         comfort.Captions = s.Captions ?? false;
         scene.Module<WindowChoices>().PauseOnFocusLoss = s.PauseOnFocusLoss ?? true;
+        scene.Module<Sideslip.Game.Scoring.GhostSetting>().Show = s.Ghost ?? true;
         var assists = scene.Module<Assists>();
         assists.SteeringHelp = s.SteeringHelp ?? false;
         assists.GentleKeys = s.GentleKeys ?? false;

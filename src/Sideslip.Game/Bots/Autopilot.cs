@@ -54,6 +54,9 @@ public sealed class Autopilot
     }
 
     /// <summary>Seconds of the track ahead the steering aims at, scaled by the speed (plus <see cref="MinLookAhead"/>).</summary>
+    /// <summary>The scene it drives in.</summary>
+    public Scene Scene => scene;
+
     public float LookAheadTime { get; set; } = 0.55f;
 
     public float MinLookAhead { get; set; } = 7f;

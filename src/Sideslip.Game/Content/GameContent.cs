@@ -20,5 +20,8 @@ public sealed record GameContent
     /// <summary>Where the car stands at the start of every level (and over the garage pedestal).</summary>
     public Vec3 CarStart { get; init; } = LevelTemplates.CarStart;
 
+    /// <summary>A level's reference run by the level's name, the ghost before the player has a best of their own.</summary>
+    public Func<string, GhostRun?> ReferenceRuns { get; init; } = Sideslip.Game.Content.Levels.ReferenceRuns.For;
+
     public GameSetup Setup { get; init; } = new();
 }

@@ -134,6 +134,7 @@ public static class SideslipScene
         var garageScreen = GarageWiring.Build(garage, ui, screens, cameras.Follow.GetComponent<Camera>()!, content.CarStart);
 
         HudBuilder.Build(scene, screens, ui);
+        AddGhost(scene, ui, content);
         MenuAccessBuilder.Build(scene, screens, ui, setup.FirstStartTips);
         ScreenLayoutBuilder.Build(screens.Canvas.Transform);
 
@@ -160,6 +161,17 @@ public static class SideslipScene
             LevelTemplates = levelTemplates,
             CarTemplates = carTemplates,
         };
+    }
+
+    /// <summary>The best run's ghost, kept beside the records.</summary>
+    private static void AddGhost(Scene scene, UIManager ui, GameContent content)
+    {
+        var records = scene.FindObjectOfType<RecordBook>(includeInactive: true)!;
+        var ghost = records.Object.AddComponent<Ghost>();
+        ghost.gameManager = ui.gameManager;
+        ghost.garageManager = ui.garageManager;
+        ghost.records = records;
+        ghost.reference = content.ReferenceRuns;
     }
 
     /// <summary>Volume of the background music (the mix's balance is in <see cref="SoundLevels"/>).</summary>

@@ -105,6 +105,18 @@ public sealed class PrefsStore
         return store;
     }
 
+    /// <summary>
+    /// A shelf of binary files in the subfolder <paramref name="folderName"/> of the data folder (see
+    /// <see cref="FileShelf"/>); in memory when this store is.
+    /// </summary>
+    public FileShelf Shelf(string folderName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
+        if (Path.GetFileName(folderName) != folderName || folderName is "." or "..")
+            throw new ArgumentException($"'{folderName}' is not a folder name of its own in the data folder", nameof(folderName));
+        return new FileShelf(folder is null ? null : Path.Combine(folder, folderName), log);
+    }
+
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {

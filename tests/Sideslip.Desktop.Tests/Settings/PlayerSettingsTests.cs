@@ -26,6 +26,21 @@ public class PlayerSettingsTests : IDisposable
         data.Dispose();
     }
 
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("""{ "ghost": false }""", false)]
+    [InlineData("""{ "ghost": true }""", true)]
+    public void TheGhostSwitch_IsOnUnlessTheFileTurnsItOff(string json, bool shown)
+    {
+        var s = HostSettingsReader.Read(System.Text.Encoding.UTF8.GetBytes(json), [], []);
+        scene.Module<Sideslip.Game.Scoring.GhostSetting>().Show = !shown;
+
+        PlayerSettings.Apply(s, scene, log, bindings: false);
+
+        Assert.Equal(shown, scene.Module<Sideslip.Game.Scoring.GhostSetting>().Show);
+        Assert.Equal("", said.ToString());
+    }
+
     [Fact]
     public void TheChoicesInTheFile_ReachTheMixerComfortAndStick()
     {

@@ -19,9 +19,9 @@ internal sealed class GameRig
     /// <summary>Where the test cars start: their 1-unit-high box just over the flat test track.</summary>
     public static readonly Vec3 CarStart = new(0, 0.6f, 0);
 
-    public GameRig(int levelCount = 2, PrefsStore? prefs = null, Action<Car>? tuneCar = null, Action<GameRig>? beforeLoad = null, Action<Level>? tuneLevel = null)
+    public GameRig(int levelCount = 2, PrefsStore? prefs = null, Action<Car>? tuneCar = null, Action<GameRig>? beforeLoad = null, Action<Level>? tuneLevel = null, Sideslip.Platform.Logging.Logger? log = null)
     {
-        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7, Prefs = prefs ?? PrefsStore.InMemory() });
+        Scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 7, Prefs = prefs ?? PrefsStore.InMemory(), Log = log });
         var colours = new[] { new ColorRGBA(1, 0, 0), new ColorRGBA(0, 0.6f, 1), new ColorRGBA(0.3f, 1, 0.2f) };
         LevelTemplates = Enumerable.Range(0, levelCount).Select(i => TestContent.Level("Level" + i, colours[i % 3], zoneFactor: 2f + i, tune: tuneLevel)).ToArray();
         CarTemplate = TestContent.Car(tune: tuneCar);

@@ -20,9 +20,12 @@ public class SteadyPlayAllocationTests
         s.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
         var pilot = new Autopilot(s.Scene);
         s.Host.Frame();
-        int contacts = 0, hits = 0;
+        int contacts = 0, hits = 0, ghostFrames = 0;
         s.Car.GetComponent<VehicleRig>()!.Collided.Subscribe(_ => contacts++);
         s.Car.Hit.Subscribe(_ => hits++);
+        // The level's reference run is raced as a ghost all the while.
+        var ghost = s.Scene.FindObjectOfType<Ghost>()!;
+        s.Scene.FrameEnded.Subscribe(() => ghostFrames += ghost.Showing ? 1 : 0);
         Assert.True(s.RunUntil(() => pilot.Phase == AutopilotPhase.Driving, 10f));
         void Window()
         {
@@ -42,6 +45,7 @@ public class SteadyPlayAllocationTests
 
         Assert.Equal(AutopilotPhase.Driving, pilot.Phase);
         Assert.All(windows, w => Assert.True(w.Contacts >= 2 && w.Hits >= 1, $"a window with {w.Contacts} contacts and {w.Hits} hits"));
+        Assert.True(ghostFrames > 3 * WindowSeconds * 30, $"the ghost showed in {ghostFrames} frames");
         Assert.Equal(0, bytes);
     }
 
