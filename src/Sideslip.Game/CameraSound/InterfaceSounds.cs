@@ -5,12 +5,16 @@ namespace Sideslip.Game.CameraSound;
 
 /// <summary>
 /// The menus' sounds on the interface bus: every button clicked by the pointer clicks, and a car unlocked in
-/// the garage sparkles (ducking the music a little, like the other big moments).
+/// the garage sparkles (ducking the music a little, like the other big moments). The clips and their levels
+/// come from the scene's wiring.
 /// </summary>
 public class InterfaceSounds : Component
 {
-    internal AudioClip click = GameSounds.UiClick();
-    internal AudioClip sparkle = GameSounds.UnlockSparkle();
+    internal AudioClip click = null!;
+    internal AudioClip sparkle = null!;
+    internal float clickVolume;
+    internal float sparkleVolume;
+    internal float sparkleDucking;
     private AudioMixer mixer = null!;
     private UiEvents ui = null!;
     private GarageManager? garage;
@@ -33,8 +37,8 @@ public class InterfaceSounds : Component
     private void Clicked(Selectable widget)
     {
         if (widget is Button)
-            mixer.PlayOneShot(click, AudioGroup.Interface, SoundLevels.ClickVolume);
+            mixer.PlayOneShot(click, AudioGroup.Interface, clickVolume);
     }
 
-    private void Unlocked() => mixer.PlayOneShot(sparkle, AudioGroup.Interface, SoundLevels.SparkleVolume, 1f, SoundLevels.EventDucking / 2);
+    private void Unlocked() => mixer.PlayOneShot(sparkle, AudioGroup.Interface, sparkleVolume, 1f, sparkleDucking);
 }

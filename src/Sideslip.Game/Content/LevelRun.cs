@@ -2,7 +2,7 @@ using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Persistence;
 
-namespace Sideslip.Game.Bots;
+namespace Sideslip.Game.Content;
 
 /// <summary>
 /// Plays one level with one car in the real scene, headless, with the <see cref="Autopilot"/> at the wheel:

@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Bots;
+namespace Sideslip.Game.Content;
 
 /// <summary>
 /// How one autopilot run of one level with one car went. <see cref="Seconds"/>, <see cref="Hits"/> and

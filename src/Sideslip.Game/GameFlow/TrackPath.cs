@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Content.Levels;
+namespace Sideslip.Game.GameFlow;
 
 /// <summary>
 /// A level's centre-line as it was laid out: the points in world units (the level copy stands at the

@@ -1,7 +1,7 @@
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
 
-namespace Sideslip.Game.Content.Effects;
+namespace Sideslip.Game.GameFlow;
 
 /// <summary>
 /// Keeps a weather emitter over the ground ahead of the main camera, so the air the player looks into is never

@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Content;
+namespace Sideslip.Game.Input;
 
 /// <summary>
 /// The input table's entries for the menus and for steering by buttons: moving the focus, pressing the

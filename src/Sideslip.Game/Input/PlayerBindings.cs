@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Content;
+namespace Sideslip.Game.Input;
 
 /// <summary>
 /// The project's input table: player 1's axes and buttons, named as the input manager polls them, and the

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Sideslip.Platform.Audio;
 
-namespace Sideslip.Game.Content.Sounds;
+namespace Sideslip.Game.Vehicle;
 
 /// <summary>
 /// A four-cylinder engine made as it plays: each firing is a short noisy pulse (the cylinders a little

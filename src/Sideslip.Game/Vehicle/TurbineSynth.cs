@@ -1,7 +1,7 @@
 using System.Numerics.Tensors;
 using Sideslip.Platform.Audio;
 
-namespace Sideslip.Game.Content.Sounds;
+namespace Sideslip.Game.Vehicle;
 
 /// <summary>
 /// The hover car's turbine, made as it plays: a rotor that spools up and down with a lag (its note

@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Tests.Bots;
+namespace Sideslip.Game.Tests.Content;
 
 /// <summary>
 /// A representative part of the roster (every level once, every car twice): the autopilot finishes it with

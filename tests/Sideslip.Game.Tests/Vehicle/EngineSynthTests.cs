@@ -1,6 +1,6 @@
 using Sideslip.Platform.Audio;
 
-namespace Sideslip.Game.Tests.Content.Sounds;
+namespace Sideslip.Game.Tests.Vehicle;
 
 public class EngineSynthTests
 {

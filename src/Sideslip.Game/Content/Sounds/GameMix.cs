@@ -17,7 +17,12 @@ public static class GameMix
         scene.Module<AudioMixer>().MasterGain = SoundLevels.MasterGain;
         var player = scene.CreateObject("SoundPlayer").AddComponent<SoundPlayer>();
         player.MinDistance = SoundLevels.CarSoundReach;
-        scene.CreateObject("InterfaceSounds").AddComponent<InterfaceSounds>();
+        var ui = scene.CreateObject("InterfaceSounds").AddComponent<InterfaceSounds>();
+        ui.click = GameSounds.UiClick();
+        ui.sparkle = GameSounds.UnlockSparkle();
+        ui.clickVolume = SoundLevels.ClickVolume;
+        ui.sparkleVolume = SoundLevels.SparkleVolume;
+        ui.sparkleDucking = SoundLevels.EventDucking / 2;
         return player;
     }
 
