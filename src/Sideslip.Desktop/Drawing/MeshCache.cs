@@ -1,15 +1,16 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sideslip.Desktop.Drawing;
 
 /// <summary>
-/// GPU copies of the engine's meshes, uploaded on first draw. Each engine mesh remembers its slot here
-/// (and which cache made it, so a new window never uses an old one's slots).
+/// GPU copies of the engine's meshes, uploaded on first draw. The slot of each mesh's copy is kept in a side
+/// table of this cache's own (weak on the mesh, as the engine's model knows nothing of the GPU), so a new window
+/// never uses an old one's slots.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private static int lastGeneration;
-    private readonly int generation = Interlocked.Increment(ref lastGeneration);
+    private readonly ConditionalWeakTable<Sideslip.Platform.Rendering.Mesh, StrongBox<int>> slots = new();
     private readonly List<Raylib_cs.Mesh> uploaded = new();
     private readonly List<MeshChunks?> chunks = new();
 
@@ -18,13 +19,13 @@ internal sealed class MeshCache : IDisposable
     /// <summary>The slot of the mesh's GPU copy, uploading it the first time.</summary>
     public int Slot(Sideslip.Platform.Rendering.Mesh mesh)
     {
-        if (mesh.HostGeneration == generation && mesh.HostSlot >= 0)
-            return mesh.HostSlot;
-        mesh.HostSlot = uploaded.Count;
-        mesh.HostGeneration = generation;
+        if (slots.TryGetValue(mesh, out var known))
+            return known.Value;
+        int slot = uploaded.Count;
+        slots.Add(mesh, new StrongBox<int>(slot));
         uploaded.Add(Upload(mesh));
         chunks.Add(MeshChunks.Of(mesh));
-        return mesh.HostSlot;
+        return slot;
     }
 
     public Raylib_cs.Mesh this[int slot] => uploaded[slot];
@@ -57,5 +58,6 @@ internal sealed class MeshCache : IDisposable
             Raylib.UnloadMesh(m);
         uploaded.Clear();
         chunks.Clear();
+        slots.Clear();
     }
 }

@@ -77,10 +77,5 @@ public sealed partial class Mesh
 
     public Vec3 BoundsSize => BoundsMax - BoundsMin;
 
-    /// <summary>Slot of the host's uploaded copy and the host cache it belongs to (host use only).</summary>
-    internal int HostSlot = -1;
-
-    internal int HostGeneration;
-
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }
