@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.InteropServices;
 
 namespace Sideslip.Desktop.Hosting;
@@ -18,7 +19,7 @@ internal static class GraphicsDriverPreload
     /// Where distributions keep Mesa's drivers. Every Gallium driver there is one shared file (or a stub over
     /// one shared library), so loading the software one also loads the code a hardware driver runs.
     /// </summary>
-    public static readonly string[] DriverFolders =
+    public static readonly ImmutableArray<string> DriverFolders =
         ["/usr/lib/x86_64-linux-gnu/dri", "/usr/lib/aarch64-linux-gnu/dri", "/usr/lib64/dri", "/usr/lib/dri"];
 
     private const string Driver = "swrast_dri.so";

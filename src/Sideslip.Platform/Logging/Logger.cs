@@ -34,9 +34,6 @@ public sealed class Logger : IDisposable
         WritesToConsole = true;
     }
 
-    /// <summary>The shared logger for code that was given no other.</summary>
-    public static Logger Default { get; } = new();
-
     /// <summary>Lines below this level are dropped everywhere. Default <see cref="LogLevel.Info"/>.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 

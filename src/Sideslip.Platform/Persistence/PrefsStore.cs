@@ -59,13 +59,13 @@ public sealed class PrefsStore
     /// </summary>
     public static PrefsStore Open(string folder, Logger? log = null)
     {
-        var store = new PrefsStore(Path.GetFullPath(folder), log ?? Logger.Default);
+        var store = new PrefsStore(Path.GetFullPath(folder), log ?? new Logger());
         store.Load();
         return store;
     }
 
-    /// <summary>A store that keeps everything in memory and never touches the disk (tests, tools).</summary>
-    public static PrefsStore InMemory() => new(null, Logger.Default);
+    /// <summary>A store that keeps everything in memory and never touches the disk (tests, tools); without a log, its lines go to a console one.</summary>
+    public static PrefsStore InMemory(Logger? log = null) => new(null, log ?? new Logger());
 
     /// <summary>
     /// What the store holds and what the stores beside it in <paramref name="besideFiles"/> hold, each in the

@@ -23,12 +23,12 @@ public sealed partial class Scene
     public Scene(SceneOptions? options = null)
     {
         Options = options ?? new SceneOptions();
-        Log = Options.Log ?? Logger.Default;
+        Log = Options.Log ?? new Logger(); // a scene given no log has a console one of its own
         Time = new GameTime();
         Routines = new RoutineScheduler(Time);
         Input = new InputSystem();
         Random = new RandomSource(Options.RandomSeed);
-        Prefs = Options.Prefs ?? PrefsStore.InMemory();
+        Prefs = Options.Prefs ?? PrefsStore.InMemory(Log);
     }
 
     public SceneOptions Options { get; }

@@ -21,7 +21,7 @@ public class AudioDeviceTests
             var source = scene.CreateObject("tone").AddComponent<AudioSource>();
             source.Clip = Synth.ToClip("tone", Synth.Tone(Waveform.Sine, 440f, 5f));
             source.PlayOnAwake = true;
-            using (var device = AudioDevice.Open(scene.Module<AudioMixer>(), path, Logger.Default, AudioDevice.DefaultBufferFrames, useDevice: false))
+            using (var device = AudioDevice.Open(scene.Module<AudioMixer>(), path, scene.Log, AudioDevice.DefaultBufferFrames, useDevice: false))
             {
                 Assert.False(device.HasDevice);
                 for (int i = 0; i < frames; i++)
@@ -52,7 +52,7 @@ public class AudioDeviceTests
         var source = scene.CreateObject("blip").AddComponent<AudioSource>();
         source.Clip = Synth.ToClip("blip", Synth.Tone(Waveform.Sine, 440f, 0.5f));
         source.PlayOnAwake = true;
-        using var device = AudioDevice.Open(scene.Module<AudioMixer>(), null, Logger.Default, AudioDevice.DefaultBufferFrames, useDevice: false);
+        using var device = AudioDevice.Open(scene.Module<AudioMixer>(), null, scene.Log, AudioDevice.DefaultBufferFrames, useDevice: false);
 
         for (int i = 0; i < 29; i++)
         {

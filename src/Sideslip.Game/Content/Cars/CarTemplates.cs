@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Cars;
@@ -15,7 +16,7 @@ public static class CarTemplates
     /// Zephyr at the end of the tenth level, and gold on every level brings it on the seventh. (A credit past a
     /// car's cost is not carried over to the next car.)
     /// </summary>
-    public static readonly int[] UnlockCosts = [0, 900, 1200, 1500, 2300];
+    public static readonly ImmutableArray<int> UnlockCosts = [0, 900, 1200, 1500, 2300];
 
     public static readonly CarLook Comet = new()
     {

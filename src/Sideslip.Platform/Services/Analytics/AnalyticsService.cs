@@ -25,7 +25,7 @@ public sealed class AnalyticsService : ISceneModule<AnalyticsService>
     /// <summary>A service that writes events to <paramref name="log"/> only.</summary>
     public AnalyticsService(Logger? log = null)
     {
-        this.log = log ?? Logger.Default;
+        this.log = log ?? new Logger();
     }
 
     /// <summary>A service that appends events to the file at <paramref name="path"/> (its folder is made when missing).</summary>
