@@ -3,11 +3,11 @@ using System.Numerics;
 using Raylib_cs;
 using Sideslip.Bench.Steady;
 using Sideslip.Desktop.Drawing;
-using Sideslip.Desktop.Samples;
 using Sideslip.Platform;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
+using Sideslip.Samples;
 using Vec3 = System.Numerics.Vector3;
 
 namespace Sideslip.Bench;

@@ -1,3 +1,5 @@
+using Sideslip.Desktop.Hosting;
+using Sideslip.Game.Content.Sounds;
 using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
@@ -5,14 +7,14 @@ using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 
-namespace Sideslip.Desktop.Samples;
+namespace Sideslip.Samples;
 
 /// <summary>
 /// The default sample: a fogged yard of lit primitives in two-tone materials around a turning centre
 /// piece, falling crates, a particle fountain, 3D labels, glowing billboards, a picture of the centre piece rendered
 /// from its model, a canvas panel (slider, buttons in a row) and a button of the code-driven GUI.
 /// </summary>
-internal sealed class BasicSample : ISample
+internal sealed class BasicSample : IHostScene
 {
     private static readonly ColorRGBA Sky = new(0.55f, 0.72f, 0.9f);
     private static readonly ColorRGBA Warm = new(0.95f, 0.45f, 0.2f);
@@ -234,9 +236,9 @@ internal sealed class BasicSample : ISample
         public float Height = 5f;
         public float Speed = 10f;
 
-        protected internal override void OnBegin() => Place();
+        protected override void OnBegin() => Place();
 
-        protected internal override void OnFrame() => Place();
+        protected override void OnFrame() => Place();
 
         private void Place()
         {
@@ -253,13 +255,13 @@ internal sealed class BasicSample : ISample
         public float Delay;
         private float wait;
 
-        protected internal override void OnBegin()
+        protected override void OnBegin()
         {
             wait = Delay;
             Drop();
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             wait -= Time.DeltaTime;
             if (wait <= -5f)
@@ -282,7 +284,7 @@ internal sealed class BasicSample : ISample
     /// <summary>A button of the code-driven GUI that switches the fog.</summary>
     private sealed class FogSwitch : Component
     {
-        protected internal override void OnGuiPass()
+        protected override void OnGuiPass()
         {
             var settings = Scene.Module<RenderSettings>();
             if (Scene.Module<Gui>().Button(settings.FogEnabled ? "Fog: on" : "Fog: off"))
@@ -295,6 +297,6 @@ internal sealed class BasicSample : ISample
     {
         public float DegreesPerSecond = 30f;
 
-        protected internal override void OnFrame() => Transform.Rotate(new Vec3(0, DegreesPerSecond * Time.DeltaTime, 0));
+        protected override void OnFrame() => Transform.Rotate(new Vec3(0, DegreesPerSecond * Time.DeltaTime, 0));
     }
 }

@@ -1,15 +1,16 @@
+using Sideslip.Desktop.Hosting;
 using Sideslip.Platform;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 
-namespace Sideslip.Desktop.Samples;
+namespace Sideslip.Samples;
 
 /// <summary>
 /// A scroll view on a canvas: a strip of numbered tiles in a clipping viewport, dragged with the pointer,
 /// scrolled by the mouse wheel or by the arrow keys. Tiles and their numbers are cut at the viewport's edges
 /// (the host's scissor); the first tile starts half out of view on the left.
 /// </summary>
-internal sealed class ScrollSample : ISample
+internal sealed class ScrollSample : IHostScene
 {
     public static readonly ColorRGBA Sky = new(0.16f, 0.2f, 0.3f);
     public static readonly ColorRGBA Tile = new(0.98f, 0.55f, 0.15f);
@@ -58,7 +59,7 @@ internal sealed class ScrollSample : ISample
     {
         public ScrollRect View { get; init; } = null!;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Input.GetKeyDown(Key.Right))
                 View.ScrollBy(TileWidth + TileGap);

@@ -1,3 +1,5 @@
+using Sideslip.Desktop.Hosting;
+using Sideslip.Game.Content.Sounds;
 using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
@@ -5,7 +7,7 @@ using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 
-namespace Sideslip.Desktop.Samples;
+namespace Sideslip.Samples;
 
 /// <summary>
 /// The vehicle kit on an open yard: a wheeled car on the kit's rig, chased by the kit's camera rig, driven from
@@ -14,7 +16,7 @@ namespace Sideslip.Desktop.Samples;
 /// of speed, slide speed and the grounded, drifting and off-road flags. A per-vehicle behaviour plays the
 /// engine and tyre loops and the crash sounds through the kit's sound player.
 /// </summary>
-internal sealed class VehicleSample : ISample
+internal sealed class VehicleSample : IHostScene
 {
     private static readonly ColorRGBA Sky = new(0.62f, 0.74f, 0.88f);
 
@@ -136,13 +138,13 @@ internal sealed class VehicleSample : ISample
         private string readout = "";
         private int readoutFrame;
 
-        protected internal override void OnBegin()
+        protected override void OnBegin()
         {
             Rig.EnableControls(-1);
             Rig.AutoForward = true;
         }
 
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             var input = Input;
             float steer = (Held(Key.Right, Key.D) ? 1f : 0f) - (Held(Key.Left, Key.A) ? 1f : 0f);
@@ -152,7 +154,7 @@ internal sealed class VehicleSample : ISample
             Rig.SpeedBoost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (Input.GetKeyDown(Key.Space))
                 Rig.AutoForward = !Rig.AutoForward;
@@ -160,7 +162,7 @@ internal sealed class VehicleSample : ISample
                 Rig.RespawnHeld();
         }
 
-        protected internal override void OnGuiPass()
+        protected override void OnGuiPass()
         {
             // Rebuilt a few times a second: the numbers stay readable and the frames stay allocation-light.
             if (readoutFrame-- <= 0)
@@ -196,7 +198,7 @@ internal sealed class VehicleSample : ISample
                 skid.Volume = 0;
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (engine is not null)
             {
@@ -222,7 +224,7 @@ internal sealed class VehicleSample : ISample
         public readonly Transform?[] Wheels = new Transform?[4];
         private float roll;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             roll += Rig.ForwardSpeed / Radius * Time.DeltaTime * (180f / MathF.PI);
             roll %= 360f;

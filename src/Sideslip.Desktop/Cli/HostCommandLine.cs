@@ -33,7 +33,8 @@ internal sealed class HostCommandLine
     private readonly Option<int> frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
     private readonly Option<float> seconds = new("--seconds") { Description = "Stop after S seconds", HelpName = "S" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of the last frame, then exit", HelpName = "PATH" };
-    private readonly Option<string> sample = new("--sample") { Description = "Sample scene to run (" + string.Join(", ", Samples.SampleRegistry.Names) + ")", HelpName = "NAME" };
+    private readonly Option<string> sample;
+    private readonly Hosting.SceneCatalog scenes;
     private readonly Option<bool> debug = new("--debug") { Description = "Verbose logging and the game's debug buttons" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the game drive itself (a demo)" };
     private readonly Option<int> seed = new("--seed") { Description = "Seed of the game's random numbers (default: from the clock)", HelpName = "N" };
@@ -43,11 +44,17 @@ internal sealed class HostCommandLine
     private readonly Option<string> adGameId = new("--ad-game-id") { Description = "The advertising service's game identifier (7 digits)", HelpName = "ID" };
     private readonly Option<bool> printPaths = new("--print-paths") { Description = "Show where settings, progress, analytics and the log are kept, then exit" };
 
-    public HostCommandLine()
+    /// <summary>The command line of a program that runs <paramref name="scenes"/> (the game alone by default; <c>--sample</c> only when there is a choice).</summary>
+    public HostCommandLine(Hosting.SceneCatalog? scenes = null)
     {
+        this.scenes = scenes ??= Hosting.SceneCatalog.GameOnly;
+        sample = new("--sample") { Description = "Sample scene to run (" + string.Join(", ", scenes.Names) + ")", HelpName = "NAME" };
         Root = new RootCommand("Sideslip, an arcade drift game.");
         foreach (var o in new Option[] { width, height, fullscreen, vsync, fps, msaa, graphics, renderScale, benchmark, dataDir, audioCapture, headless, frames, seconds, screenshot, sample, debug, autopilot, seed, trace, record, replay, adGameId, printPaths })
-            Root.Options.Add(o);
+        {
+            if (o != sample || scenes.HasChoice)
+                Root.Options.Add(o);
+        }
         Root.Options.Add(new Option<bool>(SimulateCommand.Flag) { Description = "Play levels x cars x seeds headless across cores and print a table (see --simulate --help)" });
         Rule(width, v => v > 0, "--width must be positive.");
         Rule(height, v => v > 0, "--height must be positive.");
@@ -58,8 +65,8 @@ internal sealed class HostCommandLine
         Rule(renderScale, Graphics.GraphicsQuality.IsRenderScale, "--render-scale must be between 0.25 and 1.");
         Rule(adGameId, IsGameId, "--ad-game-id must be 7 digits.");
         Rule(dataDir, v => !string.IsNullOrWhiteSpace(v), "--data-dir must name a folder.");
-        Rule(sample, v => v is null || Samples.SampleRegistry.Exists(v),
-            $"Unknown sample. Samples: {string.Join(", ", Samples.SampleRegistry.Names)}.");
+        Rule(sample, v => v is null || scenes.Exists(v),
+            $"Unknown sample. Samples: {string.Join(", ", scenes.Names)}.");
     }
 
     public RootCommand Root { get; }
@@ -126,7 +133,7 @@ internal sealed class HostCommandLine
             Frames = Given(result, frames) ? result.GetValue(frames) : null,
             Seconds = Given(result, seconds) ? result.GetValue(seconds) : null,
             Screenshot = result.GetValue(screenshot),
-            Sample = result.GetValue(sample) ?? HostOptions.DefaultSample,
+            Sample = (scenes.HasChoice ? result.GetValue(sample) : null) ?? HostOptions.DefaultSample,
             Debug = result.GetValue(debug),
             Autopilot = result.GetValue(autopilot),
             Seed = Given(result, seed) ? result.GetValue(seed) : null,

@@ -4,10 +4,10 @@ using Sideslip.Game.Content.Sounds;
 using Sideslip.Platform;
 using Sideslip.Platform.Audio;
 
-namespace Sideslip.Desktop.Samples;
+namespace Sideslip.Desktop.Hosting;
 
-/// <summary>The game itself: the scene of <see cref="SideslipScene"/>, with the demonstrator's buttons under --debug and a self-driving demo under --autopilot.</summary>
-internal sealed class GameSample(HostOptions options) : ISample
+/// <summary>The game the player's program runs: the scene of <see cref="SideslipScene"/>, with the demonstrator's buttons under --debug and a self-driving demo under --autopilot.</summary>
+internal sealed class GameScene(HostOptions options) : IHostScene
 {
     public void Build(Scene scene)
     {

@@ -6,7 +6,7 @@ using Sideslip.Platform.Services;
 
 namespace Sideslip.Desktop.Hosting;
 
-/// <summary>The host's entry: options, the sample scene, then a windowed or headless run.</summary>
+/// <summary>The host's entry: options, the scene (the game's unless a program offers others), then a windowed or headless run.</summary>
 internal static class HostProgram
 {
     /// <summary>The advertising ids come from the settings.</summary>
@@ -28,7 +28,7 @@ internal static class HostProgram
         $"Sideslip is already running with the data folder '{MessageText.Clip(dataDir)}'. Close that copy first, " +
         "or start this one on another folder with --data-dir DIR.";
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error, SceneCatalog? scenes = null)
     {
         if (SimulateCommand.Requested(args))
         {
@@ -36,9 +36,10 @@ internal static class HostProgram
                 return relaunched;
             return SimulateCommand.Run(args, output, error, terminal: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
         }
+        scenes ??= SceneCatalog.GameOnly;
         _ = Game.Content.ContentWarmup.Start();
         var warmup = HostWarmup.Start(args);
-        var cli = new HostCommandLine();
+        var cli = new HostCommandLine(scenes);
         var exit = cli.Parse(args, output, error, out var options, out var warnings);
         if (exit is { } code)
             return code;
@@ -117,7 +118,7 @@ internal static class HostProgram
                     AnalyticsFile = options.Benchmark || run is not null ? null : Path.Combine(options.DataDir, AnalyticsService.FileName),
                 });
                 ConfigureServices(scene, options);
-                var sample = Samples.SampleRegistry.Create(options.Sample, options);
+                var sample = scenes.Create(options.Sample, options);
                 phases.Time("scene build", () => sample.Build(scene));
                 var played = run is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(run);
                 Settings.PlayerSettings.Apply(played, scene, log, bindings: options.Sample == HostOptions.DefaultSample);

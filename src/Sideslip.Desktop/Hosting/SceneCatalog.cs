@@ -1,22 +1,34 @@
 using Sideslip.Desktop.Cli;
 
-namespace Sideslip.Desktop.Samples;
+namespace Sideslip.Desktop.Hosting;
 
-/// <summary>The runnable scenes by name: "game" (the default), the platform samples and "crash", which fails on purpose.</summary>
-internal static class SampleRegistry
+/// <summary>
+/// The scenes a program can run, by name: the game's ("game", the default) and whatever the program adds. The
+/// player's program adds none; the samples' program adds the engine's demo scenes, and only then has the
+/// command line a <c>--sample</c> option.
+/// </summary>
+internal sealed class SceneCatalog
 {
-    private static readonly Dictionary<string, Func<HostOptions, ISample>> Factories = new(StringComparer.OrdinalIgnoreCase)
+    private readonly Dictionary<string, Func<HostOptions, IHostScene>> factories = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["game"] = options => new GameSample(options),
-        ["basic"] = _ => new BasicSample(),
-        ["vehicle"] = _ => new VehicleSample(),
-        ["scroll"] = _ => new ScrollSample(),
-        ["crash"] = _ => new CrashSample(),
+        [HostOptions.DefaultSample] = options => new GameScene(options),
     };
 
-    public static IEnumerable<string> Names => Factories.Keys;
+    public SceneCatalog(IEnumerable<KeyValuePair<string, Func<HostOptions, IHostScene>>> more)
+    {
+        foreach (var (name, make) in more)
+            factories[name] = make;
+    }
 
-    public static bool Exists(string name) => Factories.ContainsKey(name);
+    /// <summary>The game alone, as players get it.</summary>
+    public static SceneCatalog GameOnly { get; } = new([]);
 
-    public static ISample Create(string name, HostOptions options) => Factories[name](options);
+    /// <summary>Whether there is more than the game to choose from.</summary>
+    public bool HasChoice => factories.Count > 1;
+
+    public IEnumerable<string> Names => factories.Keys;
+
+    public bool Exists(string name) => factories.ContainsKey(name);
+
+    public IHostScene Create(string name, HostOptions options) => factories[name](options);
 }

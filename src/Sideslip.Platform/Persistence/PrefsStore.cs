@@ -82,7 +82,7 @@ public sealed class PrefsStore
     /// <summary>A store in memory that starts on a snapshot; its <see cref="Beside"/> stores start on the snapshot's too.</summary>
     public static PrefsStore InMemory(PrefsSnapshot snapshot)
     {
-        var store = new PrefsStore(null, Logger.Default) { besideSnapshots = snapshot.Beside };
+        var store = new PrefsStore(null, new Logger()) { besideSnapshots = snapshot.Beside };
         PrefsFile.Parse(snapshot.Main, store.entries, out _);
         return store;
     }

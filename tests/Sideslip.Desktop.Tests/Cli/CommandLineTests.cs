@@ -1,5 +1,6 @@
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Tests.Support;
+using Sideslip.Samples;
 
 namespace Sideslip.Desktop.Tests.Cli;
 
@@ -13,7 +14,7 @@ public class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = new HostCommandLine().Parse([.. args, "--data-dir", data.Path], output, error, out var options, out var warnings);
+        var exit = new HostCommandLine(SampleScenes.Catalog).Parse([.. args, "--data-dir", data.Path], output, error, out var options, out var warnings);
         return (exit, options, warnings.Count == 0 ? null : string.Join("\n", warnings), error.ToString() + output);
     }
 
@@ -34,6 +35,17 @@ public class CommandLineTests : IDisposable
         Assert.Equal(2, exit);
         Assert.Contains("Usage:", error);
         Assert.Contains("--headless", error);
+    }
+
+    [Fact]
+    public void ThePlayersProgram_HasNoSampleOption()
+    {
+        var error = new StringWriter();
+
+        var exit = new HostCommandLine().Parse(["--sample", "basic", "--data-dir", data.Path], new StringWriter(), error, out _, out _);
+
+        Assert.Equal(HostCommandLine.UsageExitCode, exit);
+        Assert.DoesNotContain("--sample", error.ToString().Split("Options:")[^1]);
     }
 
     [Theory]

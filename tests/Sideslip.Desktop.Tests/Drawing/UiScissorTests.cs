@@ -1,5 +1,5 @@
-using Sideslip.Desktop.Samples;
 using Sideslip.Desktop.Tests.Support;
+using Sideslip.Samples;
 
 namespace Sideslip.Desktop.Tests.Drawing;
 

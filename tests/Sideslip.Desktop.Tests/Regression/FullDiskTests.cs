@@ -75,7 +75,7 @@ public sealed class FullDiskTests : IDisposable
             + (fill ? $"(head -c {2 * kilobytes}k /dev/zero > '{disk}/fill' 2>/dev/null; true) && " : "")
             + "exec \"$@\"";
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string[] command = ["-m", "sh", "-c", script, "sh", dotnet, Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll"),
+        string[] command = ["-m", "sh", "-c", script, "sh", dotnet, HostProcess.ProgramFor(args),
             .. args.Select(a => a.Replace("{disk}", disk, StringComparison.Ordinal))];
         return HostProcess.RunProgram("/usr/bin/unshare", command, HostProcess.NoDisplay);
     }

@@ -1,6 +1,6 @@
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Replay;
-using Sideslip.Desktop.Samples;
+using Sideslip.Desktop.Hosting;
 using Sideslip.Desktop.Tests.Support;
 using Sideslip.Game.GameFlow;
 using Sideslip.Platform;
@@ -53,7 +53,7 @@ public class LastRunWatchTests : IDisposable
     private static Scene Build(PrefsStore prefs, int seed, HostOptions options)
     {
         var scene = new Scene(new SceneOptions { Prefs = prefs, RandomSeed = seed });
-        new GameSample(options).Build(scene);
+        new GameScene(options).Build(scene);
         return scene;
     }
 

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Sideslip.Desktop.Tests.Support;
 
-/// <summary>Runs the built desktop host as its own process, as a player or CI would.</summary>
+/// <summary>
+/// Runs the built desktop host as its own process, as a player or CI would: the player's program, or the samples'
+/// program (the same host with the demo scenes) for a run that names one with <c>--sample</c>.
+/// </summary>
 public static class HostProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error)
@@ -50,11 +53,13 @@ public static class HostProcess
     }
 
     private static Result RunOnce(List<string> list, Action<IDictionary<string, string?>>? environment, int timeoutSeconds) =>
-        RunProgram(HostProgram, [HostDll, .. list], environment, timeoutSeconds);
+        RunProgram(HostProgram, [ProgramFor(list), .. list], environment, timeoutSeconds);
 
     private static string HostProgram => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static string HostDll => Path.Combine(AppContext.BaseDirectory, "Sideslip.Desktop.dll");
+    /// <summary>The program a run with <paramref name="args"/> starts: the samples' for <c>--sample</c>, else the player's.</summary>
+    public static string ProgramFor(IEnumerable<string> args) =>
+        Path.Combine(AppContext.BaseDirectory, args.Contains("--sample") ? "Sideslip.Samples.dll" : "Sideslip.Desktop.dll");
 
     /// <summary>Runs <paramref name="program"/> (a wrapper that starts the host itself) once to its end.</summary>
     public static Result RunProgram(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
@@ -74,7 +79,7 @@ public static class HostProcess
 
     /// <summary>Starts the host with its output redirected and leaves it running; the caller ends it.</summary>
     public static Process Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null) =>
-        StartProgram(HostProgram, [HostDll, .. args], environment);
+        StartProgram(HostProgram, [ProgramFor(args), .. args], environment);
 
     private static Process StartProgram(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment)
     {
