@@ -6,11 +6,22 @@ namespace Sideslip.Platform;
 
 /// <summary>
 /// The one scene: owns every object and component, the clocks, routines, input, physics and the
-/// platform modules. Everything runs on the main thread, driven by <see cref="GameLoop"/>.
+/// platform modules, driven by <see cref="GameLoop"/>.
+/// <para>
+/// Threads: a scene is used by one thread at a time and is not safe to share. It is built and loaded by the
+/// thread that made it (during a windowed start that is a worker of the thread pool, while the main thread
+/// opens the window) and handed over whole: the main thread touches it only after that worker's task has
+/// completed, which publishes everything the worker wrote; from then on every frame, hook, routine and signal
+/// runs on the main thread. Other threads only read what is shared and never changed after it is made (a
+/// <see cref="Template"/>'s prefab and root, which are built once however many threads ask, designs, art,
+/// clips being made on the pool) and never touch a live scene. Scenes on different threads run side by side,
+/// each its own (<see cref="Current"/> follows the flow of control).
+/// </para>
 /// The class is split by aspect: <c>Scene.Lifecycle.cs</c> (load, creation and begin hooks),
 /// <c>Scene.Instantiate.cs</c>, <c>Scene.Destroy.cs</c>, <c>Scene.Modules.cs</c>, <c>Scene.Frame.cs</c>
 /// (the places in the frame that modules join), <c>Scene.Hooks.cs</c> (running the hooks),
-/// <c>Scene.Guard.cs</c> (hook errors) and <c>Scene.Queries.cs</c>.
+/// <c>Scene.Guard.cs</c> (hook errors), <c>Scene.Queries.cs</c> and <c>Scene.Current.cs</c> (the scene
+/// the calling flow runs).
 /// </summary>
 public sealed partial class Scene
 {

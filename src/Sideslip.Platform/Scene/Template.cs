@@ -5,14 +5,16 @@ namespace Sideslip.Platform;
 /// Copy it with <see cref="Scene.Instantiate(Template, Vec3, Quat, Transform?)"/>. Its <see cref="Prefab"/>
 /// is one built tree kept in a scene that never loads (no hooks run there), so callers can read a
 /// template's tuning values without copying it; its <see cref="Root"/> is the cheaper stand-in for callers
-/// that only read the root's own values and copy the template.
+/// that only read the root's own values and copy the template. Both are built once even when several threads
+/// read them at once (the thread pool's warm-up and the worker building a scene do); the first reader builds
+/// and the others wait for it.
 /// </summary>
 public sealed class Template
 {
     private readonly Func<Scene, SceneObject> build;
     private readonly Func<Scene, SceneObject>? buildRoot;
-    private SceneObject? prefab;
-    private SceneObject? root;
+    private readonly Lazy<SceneObject> prefab;
+    private readonly Lazy<SceneObject> root;
 
     public Template(string name, Func<Scene, SceneObject> build)
         : this(name, build, null)
@@ -30,12 +32,14 @@ public sealed class Template
         Name = name;
         this.build = build;
         this.buildRoot = buildRoot;
+        prefab = new Lazy<SceneObject>(() => Stored(this.build), LazyThreadSafetyMode.ExecutionAndPublication);
+        root = new Lazy<SceneObject>(() => this.buildRoot is null ? Prefab : Stored(this.buildRoot), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
 
     /// <summary>The template's own tree, built once on first read; read it, never play it.</summary>
-    public SceneObject Prefab => prefab ??= Stored(build);
+    public SceneObject Prefab => prefab.Value;
 
     /// <summary>
     /// The template's root, built once on first read, for callers that read the root's own components and
@@ -43,7 +47,7 @@ public sealed class Template
     /// alone when the template can build it so, without the cost of the tree under it, else the
     /// <see cref="Prefab"/>. Read it, never play it.
     /// </summary>
-    public SceneObject Root => root ??= buildRoot is null ? Prefab : Stored(buildRoot);
+    public SceneObject Root => root.Value;
 
     /// <summary>Component T on the prefab's root, or null.</summary>
     public T? PrefabComponent<T>() where T : class => Prefab.GetComponent<T>();
