@@ -144,14 +144,8 @@ public class GarageManager : Component
         int sum = Credited(startValue, score);
         progressNumbers?.Begin(startValue, sum, fullScore);
         progress = StartRoutine(ShowProgress(startValue, score, fullScore, time));
-        if (sum < fullScore)
-        {
-            Scene.Prefs.SetInt(scoreToOpenNextCarKey, sum);
+        if (!StoreOrUnlock(id, sum))
             return;
-        }
-        Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
-        Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
-        garageCarViews[id].Unlock();
         slider.Object.SetActive(false);
         uiBuffer.Enabled = true;
         UpdateCarOnButton();
@@ -166,15 +160,8 @@ public class GarageManager : Component
         int id = GetIndexLatUnlockedCar();
         if (id == -1)
             return;
-        int sum = Credited(Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0), score);
-        if (sum < carTemplates[id].ScoreToOpen)
-        {
-            Scene.Prefs.SetInt(scoreToOpenNextCarKey, sum);
+        if (!StoreOrUnlock(id, Credited(Scene.Prefs.GetInt(scoreToOpenNextCarKey, 0), score)))
             return;
-        }
-        Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
-        Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
-        garageCarViews[id].Unlock();
         AnalythycsManager.SendMetric(carOpenKeyAnalutics, new Dictionary<string, object> { [carTemplates[id].Name] = id });
         CarOpened.Raise(id);
     }
@@ -260,6 +247,23 @@ public class GarageManager : Component
     }
 
     /// <summary>The stored progress with a credit added, held at the ends of the range (a hand-edited or long-kept figure near the top would wrap round to a negative one).</summary>
+    /// <summary>
+    /// The bar's new total <paramref name="sum"/> towards car <paramref name="id"/>: stored while short of the car's
+    /// cost; at the cost the car is unlocked (its flag, the bar back to 0, its card opened) and true returned.
+    /// </summary>
+    private bool StoreOrUnlock(int id, int sum)
+    {
+        if (sum < carTemplates[id].ScoreToOpen)
+        {
+            Scene.Prefs.SetInt(scoreToOpenNextCarKey, sum);
+            return false;
+        }
+        Scene.Prefs.SetString(lockedCarKey + Text.Int(id), Text.Bool(false));
+        Scene.Prefs.SetInt(scoreToOpenNextCarKey, 0);
+        garageCarViews[id].Unlock();
+        return true;
+    }
+
     private static int Credited(int stored, int credit) => (int)Math.Clamp((long)stored + credit, int.MinValue, int.MaxValue);
 
     /// <summary>Whether car <paramref name="index"/> is locked; a missing or unreadable flag counts as locked.</summary>

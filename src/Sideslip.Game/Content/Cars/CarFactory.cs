@@ -34,21 +34,7 @@ public static class CarFactory
     }
 
     /// <summary>The rig tuned for the look: a forgiving grip that still lets a hard turn at speed break into a slide.</summary>
-    private static VehicleRig Rig(CarLook look) => new()
-    {
-        EngineForce = look.EngineForce,
-        Acceleration = 11f,
-        Grip = look.Grip,
-        DriftGrip = look.DriftGrip,
-        MaxTurnRate = look.MaxTurnRate,
-        SlipAngleThreshold = look.SlipAngleThreshold,
-        RecoverAngle = 5f,
-        AlignRate = 2.2f,
-        SteeringSpeed = look.SteeringSpeed,
-        WheelBase = 2.6f,
-        TrackWidth = 1.6f,
-        GroundLayers = 1 << SideslipScene.GroundLayer,
-    };
+    private static VehicleRig Rig(CarLook look) => DriveTuning.Tuned(new VehicleRig { RecoverAngle = 5f, AlignRate = 2.2f }, look, wheelBase: 2.6f);
 
     /// <summary>The painted body, windows, lamps and wheels, as children of <paramref name="parent"/>.</summary>
     private static void AddBody(Scene scene, Transform parent, CarLook look)

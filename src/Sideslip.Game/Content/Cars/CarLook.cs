@@ -1,7 +1,7 @@
 namespace Sideslip.Game.Content.Cars;
 
 /// <summary>What tells two cars apart: their body shape, paint and the figures of their rig.</summary>
-public sealed class CarLook
+public sealed class CarLook : IDriveLook
 {
     public required string Name { get; init; }
 

@@ -76,23 +76,13 @@ public static class HoverCarFactory
         return root;
     }
 
-    private static HoverVehicleRig Rig(HoverCarLook look) => new()
+    private static HoverVehicleRig Rig(HoverCarLook look) => DriveTuning.Tuned(new HoverVehicleRig
     {
-        EngineForce = look.EngineForce,
-        Acceleration = 11f,
-        Grip = look.Grip,
-        DriftGrip = look.DriftGrip,
-        MaxTurnRate = look.MaxTurnRate,
-        SlipAngleThreshold = look.SlipAngleThreshold,
-        SteeringSpeed = look.SteeringSpeed,
         SuspensionLength = RideReach,
         // Its air brakes: the kit's hover craft glides on for ever with nothing driving it; this one comes to rest
         // on a level's run-off after the line, as straight as it crossed it.
         CoastDeceleration = 4.2f,
-        WheelBase = 2.6f,
-        TrackWidth = 1.6f,
-        GroundLayers = 1 << SideslipScene.GroundLayer,
-    };
+    }, look, wheelBase: 2.6f);
 
     /// <summary>The body alone, in a scene that never runs, for the garage picture.</summary>
     private static SceneObject Showcase(HoverCarLook look, CarShellMeshes meshes)

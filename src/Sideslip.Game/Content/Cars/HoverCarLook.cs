@@ -1,7 +1,7 @@
 namespace Sideslip.Game.Content.Cars;
 
 /// <summary>What tells one hover car from another: its body, paint and reactors, and the figures of its rig.</summary>
-public sealed class HoverCarLook
+public sealed class HoverCarLook : IDriveLook
 {
     public required string Name { get; init; }
 

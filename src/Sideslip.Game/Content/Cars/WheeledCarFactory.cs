@@ -60,21 +60,8 @@ public static class WheeledCarFactory
         return root;
     }
 
-    private static WheeledVehicleRig Rig(WheeledCarLook look) => new()
-    {
-        EngineForce = look.EngineForce,
-        Acceleration = 11f,
-        Grip = look.Grip,
-        DriftGrip = look.DriftGrip,
-        MaxTurnRate = look.MaxTurnRate,
-        SlipAngleThreshold = look.SlipAngleThreshold,
-        RecoverAngle = 5f,
-        AlignRate = 2.2f,
-        SteeringSpeed = look.SteeringSpeed,
-        WheelBase = look.WheelZ * 2f,
-        TrackWidth = 1.6f,
-        GroundLayers = 1 << SideslipScene.GroundLayer,
-    };
+    private static WheeledVehicleRig Rig(WheeledCarLook look) =>
+        DriveTuning.Tuned(new WheeledVehicleRig { RecoverAngle = 5f, AlignRate = 2.2f }, look, wheelBase: look.WheelZ * 2f);
 
     /// <summary>A wheel pivot at the wheel's centre: the tyre and rim turn with it about the vertical axis.</summary>
     private static SceneObject Wheel(Scene scene, Transform parent, string name, Vec3 centre, Meshes meshes, WheeledCarLook look)

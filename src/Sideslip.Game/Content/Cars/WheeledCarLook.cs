@@ -1,7 +1,7 @@
 namespace Sideslip.Game.Content.Cars;
 
 /// <summary>What tells one wheeled car from another: its body, paint and wheels, and the figures of its rig.</summary>
-public sealed class WheeledCarLook
+public sealed class WheeledCarLook : IDriveLook
 {
     public required string Name { get; init; }
 
