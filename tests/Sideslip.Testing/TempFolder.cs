@@ -1,4 +1,4 @@
-namespace Sideslip.Platform.Tests.Persistence;
+namespace Sideslip.Testing;
 
 /// <summary>A fresh folder under the system temp folder, deleted on dispose.</summary>
 public sealed class TempFolder : IDisposable

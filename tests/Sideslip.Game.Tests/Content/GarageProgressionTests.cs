@@ -30,12 +30,10 @@ public class GarageProgressionTests
         s.Run(0.3f);
 
         // The level-end card of the new car opens the garage on it.
-        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        var card = s.LevelEndCard;
         Assert.True(card.Object.ActiveInHierarchy);
         Assert.Equal(("Viper", false), (card.carName.Text, card.IsLocked));
-        Pointer.Click(s, card.Button);
-        s.Run(0.3f);
-        Assert.True(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
+        s.OpenTheGarageFrom(card);
 
         // The player picks the new car from the row and drives it.
         var viperCard = garage.GarageCarViews[1];

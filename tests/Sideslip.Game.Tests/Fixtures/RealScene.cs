@@ -1,6 +1,7 @@
 using Sideslip.Game.Content;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Persistence;
+using Sideslip.Platform.Physics;
 
 namespace Sideslip.Game.Tests.Fixtures;
 
@@ -66,6 +67,37 @@ internal sealed class RealScene : IDisposable
     public void Run(float seconds) => Host.Frames((int)MathF.Round(seconds / Frame));
 
     public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds);
+
+    /// <summary>Puts the car, rolling straight along the track at <paramref name="speed"/>, <paramref name="distance"/> before the finish gate of the level in play.</summary>
+    public void PlaceBeforeTheFinish(float distance, float speed)
+    {
+        var design = LevelTemplates.Designs[Game.CurrentLevelIndex];
+        design.Track.Frame(design.FinishDistance - distance, out var point, out float heading);
+        var body = Car.GetComponent<RigidBody>()!;
+        var rotation = Euler.ToQuat(new Vec3(0, heading, 0));
+        body.Position = point + new Vec3(0, 0.9f, 0);
+        body.Rotation = rotation;
+        body.Velocity = Vec3.Transform(Vec3.UnitZ, rotation) * speed;
+        body.AngularVelocity = Vec3.Zero;
+    }
+
+    /// <summary>The level-end card: the next car's picture, which opens the garage on it.</summary>
+    public GarageCarView LevelEndCard => Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+
+    /// <summary>Presses <paramref name="card"/> and lets the garage open: its car list shows.</summary>
+    public void OpenTheGarageFrom(GarageCarView card)
+    {
+        Pointer.Click(this, card.Button);
+        Run(0.2f);
+        Assert.True(Named(GarageScreenBuilder.CarListName).ActiveSelf, "the garage did not open");
+    }
+
+    /// <summary>In a run already started: rolls the car over the finish line from a little before it.</summary>
+    public void RollToTheFinish()
+    {
+        PlaceBeforeTheFinish(14f, 12f);
+        Assert.True(RunUntil(() => Game.GameFinished, 5f), "the car never crossed the finish");
+    }
 
     /// <summary>A fresh store over the same folder: what the next launch would read.</summary>
     public PrefsStore ReopenPrefs() => PrefsStore.Open(Folder, Log);

@@ -41,14 +41,8 @@ public class FinishLayoutTests
         ];
 
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
-        var track = LevelTemplates.Designs[0];
-        track.Track.Frame(track.FinishDistance - 45f, out var point, out float heading);
-        var body = s.Car.GetComponent<RigidBody>()!;
-        var rotation = Euler.ToQuat(new Vec3(0, heading, 0));
-        body.Position = point + new Vec3(0, 0.9f, 0);
-        body.Rotation = rotation;
-        body.Velocity = Vec3.Transform(Vec3.UnitZ, rotation) * 14f;
-        body.AngularVelocity = Vec3.Zero;
+        Assert.Equal(0, s.Game.CurrentLevelIndex);
+        s.PlaceBeforeTheFinish(45f, 14f);
         var title = s.Game.CurrentLevel.Gate.Title!;
         var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
         int frames = 0, titleShown = 0, cardShown = 0;

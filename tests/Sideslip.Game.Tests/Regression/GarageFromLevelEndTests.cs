@@ -54,8 +54,8 @@ public class GarageFromLevelEndTests
         Assert.Equal(ScreensBuilder.StartButtonName, Focused(navigator));
         Tap(s, Key.Enter);
         Assert.True(s.Ui.InGame);
-        RollToTheFinish(s);
-        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        s.RollToTheFinish();
+        var card = s.LevelEndCard;
         Assert.True(s.RunUntil(() => Pointer.Button(s, ScreensBuilder.NextLevelButtonName).Object.ActiveInHierarchy, 15f), "no next-level button");
         s.Loop.Frame(RealScene.Frame);
 
@@ -109,24 +109,9 @@ public class GarageFromLevelEndTests
     internal static void OpenTheGarageFromTheLevelEndCard(RealScene s)
     {
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
-        RollToTheFinish(s);
-        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        s.RollToTheFinish();
+        var card = s.LevelEndCard;
         Assert.True(s.RunUntil(() => card.Object.ActiveInHierarchy && card.Button.Interactable, 15f), "no level-end card");
-        Pointer.Click(s, card.Button);
-        s.Run(0.2f);
-        Assert.True(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
-    }
-
-    private static void RollToTheFinish(RealScene s)
-    {
-        var track = LevelTemplates.Designs[s.Game.CurrentLevelIndex];
-        track.Track.Frame(track.FinishDistance - 14f, out var point, out float heading);
-        var body = s.Car.GetComponent<RigidBody>()!;
-        var rotation = Euler.ToQuat(new Vec3(0, heading, 0));
-        body.Position = point + new Vec3(0, 0.9f, 0);
-        body.Rotation = rotation;
-        body.Velocity = Vec3.Transform(Vec3.UnitZ, rotation) * 12f;
-        body.AngularVelocity = Vec3.Zero;
-        Assert.True(s.RunUntil(() => s.Game.GameFinished, 5f), "the car never crossed the finish");
+        s.OpenTheGarageFrom(card);
     }
 }

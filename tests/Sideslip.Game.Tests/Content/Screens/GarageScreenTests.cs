@@ -32,15 +32,7 @@ public class GarageScreenTests
     private static void RollToTheFinish(RealScene s)
     {
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
-        var track = LevelTemplates.Designs[s.Game.CurrentLevelIndex];
-        track.Track.Frame(track.FinishDistance - 14f, out var point, out float heading);
-        var body = s.Car.GetComponent<RigidBody>()!;
-        var rotation = Euler.ToQuat(new Vec3(0, heading, 0));
-        body.Position = point + new Vec3(0, 0.9f, 0);
-        body.Rotation = rotation;
-        body.Velocity = Vec3.Transform(Vec3.UnitZ, rotation) * 12f;
-        body.AngularVelocity = Vec3.Zero;
-        Assert.True(s.RunUntil(() => s.Game.GameFinished, 5f), "the car never crossed the finish");
+        s.RollToTheFinish();
     }
 
     /// <summary>Slides the car sideways for one frame so that the run's score grows by about <paramref name="points"/>.</summary>
@@ -186,7 +178,7 @@ public class GarageScreenTests
         int started = 0;
         s.Game.GameStarted.Subscribe(() => started++);
         RollToTheFinish(s);
-        var card = s.Named(GarageScreenBuilder.LevelEndCardName).GetComponent<GarageCarView>()!;
+        var card = s.LevelEndCard;
         Assert.True(s.RunUntil(() => card.Object.ActiveInHierarchy, 10f));
         Assert.Equal(("Viper", false), (card.carName.Text, card.IsLocked));
         Assert.Same(s.Parts.CarTemplates[1].PrefabComponent<Car>()!.ImageInGarae, card.carView.Sprite);
@@ -231,7 +223,7 @@ public class GarageScreenTests
         s.Run(2f);
         Slide(s, 30);
         Assert.True(s.Scene.FindObjectOfType<ScoreManager>()!.Score >= 10);
-        RollToTheFinishFromTheRun(s);
+        s.RollToTheFinish();
 
         Assert.True(s.RunUntil(() => unlocked > 0, 10f));
 
