@@ -11,7 +11,7 @@ public class AudioDeviceTests
     [InlineData(60, 1f / 60f)]
     [InlineData(144, 1f / 144f)]
     [InlineData(7, 0.3f)]
-    public void Without_a_device_the_capture_has_real_time_length(int frames, float frameSeconds)
+    public void WithoutADeviceTheCaptureHasRealTimeLength(int frames, float frameSeconds)
     {
         var path = Path.Combine(Path.GetTempPath(), $"sideslip-device-{Guid.NewGuid():N}.wav");
         try
@@ -45,7 +45,7 @@ public class AudioDeviceTests
     }
 
     [Fact]
-    public void Without_a_device_or_capture_playback_still_advances()
+    public void WithoutADeviceOrCapturePlaybackStillAdvances()
     {
         var host = new HeadlessHost(new Scene());
         var scene = host.Scene;

@@ -23,7 +23,7 @@ public class GraphicsOptionsTests : IDisposable
     [InlineData(new[] { "--graphics", "low" }, GraphicsPreset.Low, null)]
     [InlineData(new[] { "--graphics", "MEDIUM", "--render-scale", "0.6" }, GraphicsPreset.Medium, 0.6f)]
     [InlineData(new[] { "--render-scale", "1" }, null, 1f)]
-    public void The_preset_and_render_scale_on_the_command_line_are_taken(string[] args, GraphicsPreset? preset, float? scale)
+    public void ThePresetAndRenderScaleOnTheCommandLineAreTaken(string[] args, GraphicsPreset? preset, float? scale)
     {
         var (exit, options, _) = Parse(args);
 
@@ -38,7 +38,7 @@ public class GraphicsOptionsTests : IDisposable
     [InlineData("--render-scale", "0.1")]
     [InlineData("--render-scale", "1.5")]
     [InlineData("--render-scale", "half")]
-    public void A_bad_graphics_option_gives_exit_code_2_and_the_usage(params string[] args)
+    public void ABadGraphicsOptionGivesExitCode2AndTheUsage(params string[] args)
     {
         var (exit, _, error) = Parse(args);
 
@@ -47,7 +47,7 @@ public class GraphicsOptionsTests : IDisposable
     }
 
     [Fact]
-    public void A_benchmark_needs_a_window()
+    public void ABenchmarkNeedsAWindow()
     {
         var (exit, _, error) = Parse("--benchmark", "--headless");
 

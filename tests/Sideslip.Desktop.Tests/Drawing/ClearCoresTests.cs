@@ -22,7 +22,7 @@ public class ClearCoresTests
     }
 
     [Fact]
-    public void Only_texels_that_are_clear_with_all_their_neighbours_are_skipped_and_most_of_a_vignette_is()
+    public void OnlyTexelsThatAreClearWithAllTheirNeighboursAreSkippedAndMostOfAVignetteIs()
     {
         var sprite = Ring(320, 180);
 
@@ -48,7 +48,7 @@ public class ClearCoresTests
     }
 
     [Fact]
-    public void A_sprite_drawn_anew_is_looked_at_anew()
+    public void ASpriteDrawnAnewIsLookedAtAnew()
     {
         var sprite = Ring(320, 180);
         var cores = new ClearCores();
@@ -61,7 +61,7 @@ public class ClearCoresTests
     }
 
     [Fact]
-    public void A_sprite_redrawn_again_and_again_is_drawn_whole()
+    public void ASpriteRedrawnAgainAndAgainIsDrawnWhole()
     {
         var sprite = Ring(320, 180);
         var cores = new ClearCores();
@@ -77,7 +77,7 @@ public class ClearCoresTests
     [Theory]
     [InlineData(64, 64, false)]
     [InlineData(320, 180, true)]
-    public void Small_or_opaque_sprites_are_drawn_whole(int w, int h, bool opaque)
+    public void SmallOrOpaqueSpritesAreDrawnWhole(int w, int h, bool opaque)
     {
         var sprite = new Sprite(w, h);
         if (opaque)

@@ -5,7 +5,7 @@ namespace Sideslip.Desktop.Tests.Drawing;
 public class DebugOverlayTests
 {
     [Fact]
-    public void The_counts_line_follows_the_figures_and_is_rewritten_without_allocating()
+    public void TheCountsLineFollowsTheFiguresAndIsRewrittenWithoutAllocating()
     {
         var overlay = new DebugOverlay();
         overlay.Note(27, 44, 130);

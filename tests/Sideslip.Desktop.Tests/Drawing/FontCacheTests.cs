@@ -23,7 +23,7 @@ public class FontCacheTests
     [InlineData(41f, 1)] // within 5% of 40 still takes the 40 atlas
     [InlineData(50f, 2)]
     [InlineData(300f, 3)]
-    public void Text_of_a_size_uploads_only_the_atlas_it_is_drawn_from_and_only_once(float size, int atlas)
+    public void TextOfASizeUploadsOnlyTheAtlasItIsDrawnFromAndOnlyOnce(float size, int atlas)
     {
         var cache = Cache();
 
@@ -36,7 +36,7 @@ public class FontCacheTests
     }
 
     [Fact]
-    public void The_rest_go_up_one_at_a_time_and_then_there_is_nothing_left_to_do()
+    public void TheRestGoUpOneAtATimeAndThenThereIsNothingLeftToDo()
     {
         var cache = Cache();
         _ = cache.Largest;
@@ -50,7 +50,7 @@ public class FontCacheTests
     }
 
     [Fact]
-    public void Atlases_that_never_went_up_are_freed_with_the_cache()
+    public void AtlasesThatNeverWentUpAreFreedWithTheCache()
     {
         var cache = Cache();
 

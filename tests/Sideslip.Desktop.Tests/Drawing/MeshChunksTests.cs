@@ -21,7 +21,7 @@ public class MeshChunksTests
     }
 
     [Fact]
-    public void Every_triangle_lies_inside_the_sphere_of_its_run_and_the_runs_cover_the_mesh()
+    public void EveryTriangleLiesInsideTheSphereOfItsRunAndTheRunsCoverTheMesh()
     {
         var mesh = Strip(300);
 
@@ -43,5 +43,5 @@ public class MeshChunksTests
     }
 
     [Fact]
-    public void A_small_mesh_is_drawn_whole() => Assert.Null(MeshChunks.Of(Strip(MeshChunks.MinTriangles / 2 - 1)));
+    public void ASmallMeshIsDrawnWhole() => Assert.Null(MeshChunks.Of(Strip(MeshChunks.MinTriangles / 2 - 1)));
 }

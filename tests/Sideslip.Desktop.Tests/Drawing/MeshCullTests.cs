@@ -21,7 +21,7 @@ public class MeshCullTests
     [InlineData(12, 0, 10, 1, false)]    // just past the view's corner cone, but reaching into it
     [InlineData(10, 5.5, 10, 0.2, false)] // in the view's corner
     [InlineData(-10, -5.5, 10, 0.2, false)] // in the opposite corner
-    public void Only_meshes_wholly_behind_the_eye_past_the_draw_distance_or_out_of_view_are_left_out(float x, float y, float z, float scale, bool leftOut)
+    public void OnlyMeshesWhollyBehindTheEyePastTheDrawDistanceOrOutOfViewAreLeftOut(float x, float y, float z, float scale, bool leftOut)
     {
         // 60 degrees high, 16:9: the corners of the view are 10.3 right and 5.8 up at 10 ahead.
         var cull = new MeshCull(Vector3.Zero, Vector3.UnitZ, 100f, 60f, 16f / 9f);
@@ -31,6 +31,6 @@ public class MeshCullTests
     }
 
     [Fact]
-    public void The_default_cull_leaves_nothing_out() =>
+    public void TheDefaultCullLeavesNothingOut() =>
         Assert.False(default(MeshCull).LeavesOut(Cube, Matrix4x4.CreateTranslation(0, 0, -1000)));
 }

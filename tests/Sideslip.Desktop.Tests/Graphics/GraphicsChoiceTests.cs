@@ -26,7 +26,7 @@ public class GraphicsChoiceTests : IDisposable
     [InlineData("ultra", 0.8f, GraphicsPreset.High, 0.8f, "graphics must be low, medium or high, not 'ultra'; keeping high")]
     [InlineData("low", 3f, GraphicsPreset.Low, null, "renderScale must be between 0.25 and 1, not 3")]
     [InlineData("low", float.NaN, GraphicsPreset.Low, null, "renderScale must be between 0.25 and 1")]
-    public void The_files_preset_and_scale_reach_the_scene_and_a_bad_one_is_reported_and_left_at_its_default(
+    public void TheFilesPresetAndScaleReachTheSceneAndABadOneIsReportedAndLeftAtItsDefault(
         string? preset, float? scale, GraphicsPreset expected, float? expectedScale, string warning)
     {
         PlayerSettings.Apply(new HostSettings { Graphics = preset, RenderScale = scale }, scene, log, bindings: false);
@@ -40,7 +40,7 @@ public class GraphicsChoiceTests : IDisposable
     }
 
     [Fact]
-    public void A_preset_the_player_changes_is_written_and_only_then()
+    public void APresetThePlayerChangesIsWrittenAndOnlyThen()
     {
         var s = new HostSettings();
         var choice = new GraphicsChoice(scene);
@@ -54,7 +54,7 @@ public class GraphicsChoiceTests : IDisposable
     }
 
     [Fact]
-    public void A_preset_given_on_the_command_line_is_used_but_not_written()
+    public void APresetGivenOnTheCommandLineIsUsedButNotWritten()
     {
         var s = new HostSettings { Graphics = "medium" };
         PlayerSettings.Apply(s, scene, log, bindings: false);

@@ -12,7 +12,7 @@ public class GraphicsQualityTests
     [InlineData(GraphicsPreset.Low, null, true, 1f, true, 0.4f)]
     [InlineData(GraphicsPreset.Low, 0.6f, true, 0.6f, true, 0.4f)]
     [InlineData(GraphicsPreset.High, 0.5f, false, 0.5f, false, 1f)]
-    public void A_preset_draws_at_its_scale_except_on_software_renderers_and_a_given_scale_wins(
+    public void APresetDrawsAtItsScaleExceptOnSoftwareRenderersAndAGivenScaleWins(
         GraphicsPreset preset, float? setting, bool software, float scale, bool perVertex, float distance)
     {
         var quality = new GraphicsQuality(preset, setting, software);
@@ -31,7 +31,7 @@ public class GraphicsQualityTests
     [InlineData("0", false, GraphicsPreset.High)]
     [InlineData("", false, GraphicsPreset.High)]
     [InlineData(null, false, GraphicsPreset.High)]
-    public void Preset_names_are_read_in_any_case_and_nothing_else_is_a_preset(string? text, bool ok, GraphicsPreset preset)
+    public void PresetNamesAreReadInAnyCaseAndNothingElseIsAPreset(string? text, bool ok, GraphicsPreset preset)
     {
         Assert.Equal(ok, GraphicsQuality.TryParse(text, out var read));
         Assert.Equal(preset, read);
@@ -43,6 +43,6 @@ public class GraphicsQualityTests
     [InlineData("GDI Generic, OpenGL 1.1.0", true)]
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2, OpenGL 4.6.0", false)]
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23), OpenGL 4.6 (Core Profile) Mesa 23.1", false)]
-    public void Software_renderers_are_told_by_name(string renderer, bool software) =>
+    public void SoftwareRenderersAreToldByName(string renderer, bool software) =>
         Assert.Equal(software, GraphicsQuality.IsSoftware(renderer));
 }

@@ -20,7 +20,7 @@ public class FrameBenchmarkTests
 
     [Theory]
     [MemberData(nameof(Frames))]
-    public void The_statistics_are_the_median_the_99th_percentile_and_the_share_of_time_in_slow_frames(double[] ms, double median, double p99, double slow)
+    public void TheStatisticsAreTheMedianThe99thPercentileAndTheShareOfTimeInSlowFrames(double[] ms, double median, double p99, double slow)
     {
         var (m, p, s) = FrameBenchmark.Statistics(ms);
 
@@ -30,7 +30,7 @@ public class FrameBenchmarkTests
     }
 
     [Fact]
-    public void A_benchmark_plays_the_game_with_the_autopilot_on_a_fixed_seed_uncapped_to_the_end()
+    public void ABenchmarkPlaysTheGameWithTheAutopilotOnAFixedSeedUncappedToTheEnd()
     {
         var options = FrameBenchmark.Prepare(new HostOptions { Sample = "basic", Fps = 60, VSync = true, Frames = 10, Screenshot = "x.png", Graphics = GraphicsPreset.Low });
 
@@ -41,7 +41,7 @@ public class FrameBenchmarkTests
     }
 
     [Fact]
-    public void The_report_is_printed_and_appended_to_the_csv_under_one_header()
+    public void TheReportIsPrintedAndAppendedToTheCsvUnderOneHeader()
     {
         using var data = new TempFolder();
         using var log = new Logger(TextWriter.Null, TextWriter.Null);

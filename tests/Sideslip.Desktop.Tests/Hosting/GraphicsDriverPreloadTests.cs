@@ -11,7 +11,7 @@ public class GraphicsDriverPreloadTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void It_loads_the_GL_libraries_and_the_first_driver_found()
+    public void ItLoadsTheGLLibrariesAndTheFirstDriverFound()
     {
         var loaded = GraphicsDriverPreload.Run(GraphicsDriverPreload.DriverFolders);
 
@@ -20,7 +20,7 @@ public class GraphicsDriverPreloadTests : IDisposable
     }
 
     [Fact]
-    public void A_driver_file_that_is_not_a_library_is_passed_over_for_the_next_folder()
+    public void ADriverFileThatIsNotALibraryIsPassedOverForTheNextFolder()
     {
         File.WriteAllText(folder.File("swrast_dri.so"), "not a library");
 
@@ -31,7 +31,7 @@ public class GraphicsDriverPreloadTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_driver_folder_only_the_libraries_are_loaded()
+    public void WithoutADriverFolderOnlyTheLibrariesAreLoaded()
     {
         Assert.Equal(["libGL.so.1", "libGLX_mesa.so.0"], GraphicsDriverPreload.Run([folder.Path, "/no/such/folder"]));
     }

@@ -13,7 +13,7 @@ public class GraphicsWindowTests : IDisposable
     [InlineData("low", null)]
     [InlineData("low", "0.5")]
     [InlineData("medium", "0.75")]
-    public void Every_preset_and_render_scale_shows_the_first_level_with_the_car_upright_in_view(string preset, string? scale)
+    public void EveryPresetAndRenderScaleShowsTheFirstLevelWithTheCarUprightInView(string preset, string? scale)
     {
         var shot = data.File($"{preset}-{scale}.png");
         string[] extra = scale is null ? [] : ["--render-scale", scale];

@@ -13,7 +13,7 @@ public class MenuTextTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [DisplayFact]
-    public void The_menus_title_tagline_and_button_are_drawn_as_letters()
+    public void TheMenusTitleTaglineAndButtonAreDrawnAsLetters()
     {
         string shot = data.File("menu.png");
 

@@ -38,7 +38,7 @@ public class HeadlessSoundTimingTests
     }
 
     [Fact]
-    public void Without_a_capture_the_game_starts_and_ends_every_sound_on_the_frames_a_mix_would()
+    public void WithoutACaptureTheGameStartsAndEndsEverySoundOnTheFramesAMixWould()
     {
         var mixed = Play(mixed: true);
         var kept = Play(mixed: false);

@@ -25,7 +25,7 @@ public class LevelCopiesTests
     [InlineData(2)]
     [InlineData(6)]
     [InlineData(9)]
-    public void Coming_back_to_a_level_wakes_its_copy_with_the_obstacles_back_in_place_under_a_stated_bound(int level)
+    public void ComingBackToALevelWakesItsCopyWithTheObstaclesBackInPlaceUnderAStatedBound(int level)
     {
         using var s = new RealScene();
         s.Host.Frame();
@@ -69,7 +69,7 @@ public class LevelCopiesTests
     }
 
     [Fact]
-    public void A_level_come_back_to_plays_through_to_its_finish_with_its_zones_counting_again()
+    public void ALevelComeBackToPlaysThroughToItsFinishWithItsZonesCountingAgain()
     {
         using var s = new RealScene();
         var pilot = new Autopilot(s.Scene);
@@ -136,7 +136,7 @@ public class LevelCopiesTests
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(7)]
-    public void A_level_played_left_and_come_back_to_starts_as_a_fresh_copy_does(int level)
+    public void ALevelPlayedLeftAndComeBackToStartsAsAFreshCopyDoes(int level)
     {
         using var fresh = new RealScene();
         fresh.Host.Frame();

@@ -14,7 +14,7 @@ public class SteadyPlayAllocationTests
     /// them, driving with contacts allocates nothing at all, restart included.
     /// </summary>
     [Fact]
-    public void Driving_a_level_again_with_contacts_and_hits_allocates_nothing()
+    public void DrivingALevelAgainWithContactsAndHitsAllocatesNothing()
     {
         using var s = new RealScene();
         s.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
@@ -56,7 +56,7 @@ public class SteadyPlayAllocationTests
     /// grow into on a body's first touches. So the drive that follows, into those obstacles, allocates nothing.
     /// </summary>
     [Fact]
-    public void Driving_into_the_obstacles_of_a_level_come_back_to_allocates_nothing_after_its_start_frame()
+    public void DrivingIntoTheObstaclesOfALevelComeBackToAllocatesNothingAfterItsStartFrame()
     {
         using var s = new RealScene();
         s.Scene.Module<AudioMixer>().AdvanceEachFrame = true;

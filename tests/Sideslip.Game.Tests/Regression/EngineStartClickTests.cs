@@ -7,7 +7,7 @@ namespace Sideslip.Game.Tests.Regression;
 public class EngineStartClickTests
 {
     [Fact]
-    public void The_engine_starts_without_a_click()
+    public void TheEngineStartsWithoutAClick()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);

@@ -12,7 +12,7 @@ public class LevelCopyMeshesTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Two_copies_of_a_level_draw_with_the_same_meshes(int level)
+    public void TwoCopiesOfALevelDrawWithTheSameMeshes(int level)
     {
         var template = LevelTemplates.Create()[level];
         var scene = new Scene();

@@ -11,7 +11,7 @@ namespace Sideslip.Game.Tests.Regression;
 public class ScoreTickDuckingTests
 {
     [Fact]
-    public void The_score_count_ticks_are_heard_on_the_interface_bus_and_leave_the_music_alone()
+    public void TheScoreCountTicksAreHeardOnTheInterfaceBusAndLeaveTheMusicAlone()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);

@@ -11,7 +11,7 @@ public class WreckEngineTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(4)]
-    public void The_engine_dies_with_the_wreck(int carIndex)
+    public void TheEngineDiesWithTheWreck(int carIndex)
     {
         using var s = RealScene.WithCar(carIndex);
         var tap = new MixTap(s.Scene);

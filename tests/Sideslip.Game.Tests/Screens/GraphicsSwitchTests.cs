@@ -19,7 +19,7 @@ public class GraphicsSwitchTests
         s.Named(SettingsCardBuilder.GraphicsButtonName).Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void Each_press_steps_the_preset_high_medium_low_and_back_and_the_caption_follows()
+    public void EachPressStepsThePresetHighMediumLowAndBackAndTheCaptionFollows()
     {
         using var s = WithCardOpen();
         var graphics = s.Scene.Module<GraphicsSettings>();
@@ -36,7 +36,7 @@ public class GraphicsSwitchTests
     }
 
     [Fact]
-    public void The_caption_names_a_preset_the_host_set_before_the_card_was_opened()
+    public void TheCaptionNamesAPresetTheHostSetBeforeTheCardWasOpened()
     {
         using var s = new RealScene();
         s.Scene.Module<GraphicsSettings>().Preset = GraphicsPreset.Low;
@@ -47,7 +47,7 @@ public class GraphicsSwitchTests
     }
 
     [Fact]
-    public void Low_leaves_the_vignette_out_and_the_other_presets_bring_it_back()
+    public void LowLeavesTheVignetteOutAndTheOtherPresetsBringItBack()
     {
         using var s = new RealScene();
         s.Run(0.3f);

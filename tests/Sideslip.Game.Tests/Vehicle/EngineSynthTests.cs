@@ -51,7 +51,7 @@ public class EngineSynthTests
     [InlineData(1.5f, 1f)]
     [InlineData(1f, 1.25f)]
     [InlineData(2f, 1.2f)]
-    public void Four_cylinders_fire_twice_a_revolution_at_the_revs_of_pitch_and_gear(float pitch, float gear)
+    public void FourCylindersFireTwiceARevolutionAtTheRevsOfPitchAndGear(float pitch, float gear)
     {
         var synth = new EngineSynth();
         float rpm = synth.IdleRpm * pitch * gear;
@@ -63,7 +63,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void Its_resonances_stay_put_as_it_revs_and_carry_its_presence_at_1_to_3_kHz()
+    public void ItsResonancesStayPutAsItRevsAndCarryItsPresenceAt1To3KHz()
     {
         var low = Steady(1f, 1f, 1f);
         var high = Steady(2f, 1.2f, 1f);
@@ -77,7 +77,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void Pulling_is_louder_and_brighter_than_coasting()
+    public void PullingIsLouderAndBrighterThanCoasting()
     {
         var on = Steady(1.6f, 1f, 1f);
         var off = Steady(1.6f, 1f, 0f);
@@ -88,7 +88,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void It_allocates_nothing_as_it_plays()
+    public void ItAllocatesNothingAsItPlays()
     {
         var synth = new EngineSynth();
         var block = new float[512];

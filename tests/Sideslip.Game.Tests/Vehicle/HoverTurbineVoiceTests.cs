@@ -6,7 +6,7 @@ namespace Sideslip.Game.Tests.Vehicle;
 public class HoverTurbineVoiceTests
 {
     [Fact]
-    public void The_hover_cars_turbine_strains_in_a_slide_and_spools_up_in_a_boost()
+    public void TheHoverCarsTurbineStrainsInASlideAndSpoolsUpInABoost()
     {
         using var s = RealScene.WithCar(4);
         var tap = new MixTap(s.Scene);

@@ -8,7 +8,7 @@ public class SpeedLayersTests
     [InlineData(0, true)]
     [InlineData(2, true)]
     [InlineData(4, false)]
-    public void The_road_and_the_wind_grow_with_speed_and_die_with_the_wreck(int carIndex, bool tyres)
+    public void TheRoadAndTheWindGrowWithSpeedAndDieWithTheWreck(int carIndex, bool tyres)
     {
         using var s = RealScene.WithCar(carIndex);
         s.Run(0.5f);

@@ -3,7 +3,7 @@ namespace Sideslip.Game.Tests.Vehicle;
 public class WheeledEngineVoiceTests
 {
     [Fact]
-    public void A_twitch_of_the_steering_jumps_the_sources_pitch_but_the_heard_revs_only_lean()
+    public void ATwitchOfTheSteeringJumpsTheSourcesPitchButTheHeardRevsOnlyLean()
     {
         var rig = new WheeledCarRig(ground: false, tune: v => v.Object.AddComponent<WheeledEngineVoice>());
         var voice = rig.Car.GetComponent<WheeledEngineVoice>()!;

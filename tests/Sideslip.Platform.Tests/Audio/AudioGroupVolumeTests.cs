@@ -9,7 +9,7 @@ public class AudioGroupVolumeTests
     [InlineData(0f, 1f)]
     [InlineData(0.5f, 0.25f)]
     [InlineData(1f, 0f)]
-    public void Each_group_is_scaled_by_its_own_volume(float music, float effects)
+    public void EachGroupIsScaledByItsOwnVolume(float music, float effects)
     {
         var rig = new AudioRig();
         rig.Mixer.MusicVolume = music;
@@ -31,7 +31,7 @@ public class AudioGroupVolumeTests
     }
 
     [Fact]
-    public void One_shots_follow_the_effects_volume()
+    public void OneShotsFollowTheEffectsVolume()
     {
         var rig = new AudioRig();
         rig.Mixer.EffectsVolume = 0f;

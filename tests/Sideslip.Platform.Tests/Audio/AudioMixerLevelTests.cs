@@ -6,7 +6,7 @@ namespace Sideslip.Platform.Tests.Audio;
 public class AudioMixerLevelTests
 {
     [Fact]
-    public void Listener_volume_zero_is_silence()
+    public void ListenerVolumeZeroIsSilence()
     {
         var rig = new AudioRig();
         rig.Mixer.ListenerVolume = 0;
@@ -19,7 +19,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void Listener_volume_switches_sound_off_and_on_smoothly()
+    public void ListenerVolumeSwitchesSoundOffAndOnSmoothly()
     {
         var rig = new AudioRig();
         rig.AddSource(AudioSignals.Sine(300f, 1f, amplitude: 0.5f), loop: true);
@@ -41,7 +41,7 @@ public class AudioMixerLevelTests
     [InlineData(0.5f)]
     [InlineData(0.25f)]
     [InlineData(0f)]
-    public void Volume_scales_amplitude(float volume)
+    public void VolumeScalesAmplitude(float volume)
     {
         var rig = new AudioRig();
         rig.AddSource(AudioSignals.Sine(250f, 1f, amplitude: 0.5f), volume: volume, loop: true);
@@ -54,7 +54,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void A_volume_change_glides_instead_of_jumping()
+    public void AVolumeChangeGlidesInsteadOfJumping()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(100f, 1f, amplitude: 0.5f), loop: true);
@@ -70,7 +70,7 @@ public class AudioMixerLevelTests
     [Theory]
     [InlineData(8)]
     [InlineData(64)]
-    public void Many_loud_voices_never_leave_the_unit_range(int voices)
+    public void ManyLoudVoicesNeverLeaveTheUnitRange(int voices)
     {
         var rig = new AudioRig();
         var square = Synth.ToClip("square", Synth.Tone(Waveform.Square, 110f, 0.5f));
@@ -85,7 +85,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void Quiet_mixes_pass_the_master_stage_untouched()
+    public void QuietMixesPassTheMasterStageUntouched()
     {
         var rig = new AudioRig();
         rig.AddSource(AudioSignals.Sine(440f, 1f, amplitude: 0.3f));
@@ -106,7 +106,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void A_paused_mixer_renders_silence_and_holds_playback()
+    public void APausedMixerRendersSilenceAndHoldsPlayback()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(440f, 1f));
@@ -121,7 +121,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void Advance_moves_playback_by_real_time_with_fractional_frames_carried()
+    public void AdvanceMovesPlaybackByRealTimeWithFractionalFramesCarried()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(440f, 2f));
@@ -135,7 +135,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void A_headless_mixer_can_advance_with_the_frames()
+    public void AHeadlessMixerCanAdvanceWithTheFrames()
     {
         var host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
         var scene = host.Scene;
@@ -153,7 +153,7 @@ public class AudioMixerLevelTests
     }
 
     [Fact]
-    public void Rendering_allocates_nothing_in_steady_state()
+    public void RenderingAllocatesNothingInSteadyState()
     {
         var rig = new AudioRig();
         var music = AudioSignals.Sine(220f, 1.7f, amplitude: 0.4f);

@@ -8,7 +8,7 @@ public class AudioSourcePlaybackTests
     [InlineData(0.5f)]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void Pitch_scales_frequency_and_duration(float pitch)
+    public void PitchScalesFrequencyAndDuration(float pitch)
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(440f, 1f), pitch: pitch);
@@ -21,7 +21,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_clip_at_another_sample_rate_plays_at_its_own_pitch()
+    public void AClipAtAnotherSampleRatePlaysAtItsOwnPitch()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(300f, 0.5f, rate: 22050));
@@ -33,7 +33,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_looped_source_never_reports_stopped_and_its_time_wraps()
+    public void ALoopedSourceNeverReportsStoppedAndItsTimeWraps()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(500f, 0.1f), loop: true, pitch: 1.37f);
@@ -49,7 +49,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_looped_clip_has_no_gap_or_jump_at_the_seam()
+    public void ALoopedClipHasNoGapOrJumpAtTheSeam()
     {
         var rig = new AudioRig();
         rig.AddSource(AudioSignals.Sine(480f, 0.05f), loop: true);
@@ -60,7 +60,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Play_restarts_from_the_beginning()
+    public void PlayRestartsFromTheBeginning()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 2f));
@@ -76,7 +76,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Without_play_on_awake_nothing_sounds_until_play()
+    public void WithoutPlayOnAwakeNothingSoundsUntilPlay()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 1f), playOnAwake: false);
@@ -94,7 +94,7 @@ public class AudioSourcePlaybackTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void Zero_or_negative_pitch_is_silent_and_holds_the_position(float pitch)
+    public void ZeroOrNegativePitchIsSilentAndHoldsThePosition(float pitch)
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 1f));
@@ -110,7 +110,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Stop_is_immediate_for_the_game_and_fades_without_a_click()
+    public void StopIsImmediateForTheGameAndFadesWithoutAClick()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(200f, 2f, amplitude: 0.5f), loop: true);
@@ -127,7 +127,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Pause_holds_the_position_and_unpause_continues()
+    public void PauseHoldsThePositionAndUnpauseContinues()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 2f));
@@ -148,7 +148,7 @@ public class AudioSourcePlaybackTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("disable")]
-    public void A_source_of_an_inactive_or_destroyed_object_stops(string how)
+    public void ASourceOfAnInactiveOrDestroyedObjectStops(string how)
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 2f), loop: true);
@@ -173,7 +173,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Play_on_an_inactive_object_does_nothing()
+    public void PlayOnAnInactiveObjectDoesNothing()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 2f), playOnAwake: false);
@@ -186,7 +186,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Changing_the_clip_stops_and_rewinds()
+    public void ChangingTheClipStopsAndRewinds()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 2f));
@@ -199,7 +199,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_one_shot_plays_beside_the_source_without_changing_its_state()
+    public void AOneShotPlaysBesideTheSourceWithoutChangingItsState()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(220f, 1f), playOnAwake: false);

@@ -25,7 +25,7 @@ public class BiquadBankTests
     };
 
     [Fact]
-    public void Each_lane_filters_exactly_as_its_own_biquad_one_sample_or_a_run_at_a_time()
+    public void EachLaneFiltersExactlyAsItsOwnBiquadOneSampleOrARunAtATime()
     {
         var single = Filters();
         var bank = BiquadBank.Of(single);
@@ -61,7 +61,7 @@ public class BiquadBankTests
     }
 
     [Fact]
-    public void A_bank_takes_no_more_filters_than_it_has_lanes()
+    public void ABankTakesNoMoreFiltersThanItHasLanes()
     {
         var tooMany = new Biquad[BiquadBank.Lanes + 1];
         Assert.Throws<ArgumentException>(() => BiquadBank.Of(tooMany));

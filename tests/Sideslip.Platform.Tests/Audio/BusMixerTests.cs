@@ -7,7 +7,7 @@ public class BusMixerTests
     private static void Fill(Span<float> buffer, float value) => buffer.Fill(value);
 
     [Fact]
-    public void A_bus_adds_only_what_was_mixed_into_it_this_chunk_whatever_the_chunks_before()
+    public void ABusAddsOnlyWhatWasMixedIntoItThisChunkWhateverTheChunksBefore()
     {
         var buses = new BusMixer(AudioMixer.ChunkFrames);
         var output = new float[2 * AudioMixer.ChunkFrames];
@@ -31,7 +31,7 @@ public class BusMixerTests
     }
 
     [Fact]
-    public void A_silent_bus_still_glides_to_its_volume_and_the_music_still_recovers_from_ducking()
+    public void ASilentBusStillGlidesToItsVolumeAndTheMusicStillRecoversFromDucking()
     {
         var buses = new BusMixer(AudioMixer.ChunkFrames);
         var output = new float[2 * AudioMixer.ChunkFrames];

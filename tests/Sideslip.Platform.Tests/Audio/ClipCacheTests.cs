@@ -34,7 +34,7 @@ public sealed class ClipCacheTests : IDisposable
     private ClipCache Cache(string maker = "v1") => new(folder, maker, log);
 
     [Fact]
-    public void A_folder_that_cannot_be_written_is_reported_once_for_all_clips()
+    public void AFolderThatCannotBeWrittenIsReportedOnceForAllClips()
     {
         File.WriteAllText(folder, "a file where the folder should be");
         var cache = Cache();
@@ -47,7 +47,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_clip_comes_back_sample_for_sample_without_being_made_again()
+    public void AStoredClipComesBackSampleForSampleWithoutBeingMadeAgain()
     {
         var made = Get(Cache());
 
@@ -61,7 +61,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_maker_makes_the_clip_again_and_replaces_the_old_file()
+    public void AChangedMakerMakesTheClipAgainAndReplacesTheOldFile()
     {
         Get(Cache("v1"));
         File.WriteAllText(Path.Combine(folder, "tone-aeac096c76d9.wav"), "a file of an older build");
@@ -77,7 +77,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void Clips_shipped_with_the_game_by_the_same_build_are_read_and_the_data_folder_is_left_alone()
+    public void ClipsShippedWithTheGameByTheSameBuildAreReadAndTheDataFolderIsLeftAlone()
     {
         string shipped = Path.Combine(folder, "game", "clips");
         var made = Get(new ClipCache(shipped, "v1", log));
@@ -92,7 +92,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void Clips_shipped_by_another_build_are_passed_over_and_made_into_the_data_folder()
+    public void ClipsShippedByAnotherBuildArePassedOverAndMadeIntoTheDataFolder()
     {
         string shipped = Path.Combine(folder, "game", "clips");
         Get(new ClipCache(shipped, "v1", log));
@@ -112,7 +112,7 @@ public sealed class ClipCacheTests : IDisposable
     [InlineData("a header byte changed")]
     [InlineData("all garbage")]
     [InlineData("empty")]
-    public void A_damaged_file_is_ignored_with_a_log_line_and_made_again(string damage)
+    public void ADamagedFileIsIgnoredWithALogLineAndMadeAgain(string damage)
     {
         var cache = Cache();
         var made = Get(cache);
@@ -139,7 +139,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_clip_of_another_shape_is_made_again()
+    public void AStoredClipOfAnotherShapeIsMadeAgain()
     {
         var cache = Cache();
         Get(cache);
@@ -155,7 +155,7 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_still_gives_the_clip()
+    public void AFolderThatCannotBeWrittenStillGivesTheClip()
     {
         File.WriteAllText(folder, "a file where the folder should be");
         try

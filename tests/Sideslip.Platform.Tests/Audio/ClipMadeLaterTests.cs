@@ -18,7 +18,7 @@ public class ClipMadeLaterTests
     }
 
     [Fact]
-    public async Task Until_it_is_made_it_plays_as_silence_that_keeps_time_then_its_sound_comes_in_at_its_place()
+    public async Task UntilItIsMadeItPlaysAsSilenceThatKeepsTimeThenItsSoundComesInAtItsPlace()
     {
         using var gate = new ManualResetEventSlim();
         var clip = Gated(gate, 2f);
@@ -48,7 +48,7 @@ public class ClipMadeLaterTests
     }
 
     [Fact]
-    public void A_clip_not_yet_made_ends_when_its_length_has_played()
+    public void AClipNotYetMadeEndsWhenItsLengthHasPlayed()
     {
         using var gate = new ManualResetEventSlim();
         var clip = Gated(gate, 0.5f);
@@ -62,7 +62,7 @@ public class ClipMadeLaterTests
     }
 
     [Fact]
-    public async Task A_made_clip_of_another_shape_is_refused_and_the_clip_stays_silent()
+    public async Task AMadeClipOfAnotherShapeIsRefusedAndTheClipStaysSilent()
     {
         using var gate = new ManualResetEventSlim(initialState: true);
         var clip = Gated(gate, 0.5f, frames: 1000);
@@ -77,7 +77,7 @@ public class ClipMadeLaterTests
     }
 
     [Fact]
-    public async Task Reading_the_samples_waits_for_them()
+    public async Task ReadingTheSamplesWaitsForThem()
     {
         using var gate = new ManualResetEventSlim();
         var clip = Gated(gate, 0.25f);

@@ -40,7 +40,7 @@ public class GeneratorSourceTests
     }
 
     [Fact]
-    public void A_stereo_generator_sounds_each_channel_on_its_side_at_the_sources_gains()
+    public void AStereoGeneratorSoundsEachChannelOnItsSideAtTheSourcesGains()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(1000f, 1f), loop: true, volume: 0.5f);
@@ -60,7 +60,7 @@ public class GeneratorSourceTests
     }
 
     [Fact]
-    public void A_generator_sounds_in_place_of_the_clip_at_the_sources_volume_and_pitch()
+    public void AGeneratorSoundsInPlaceOfTheClipAtTheSourcesVolumeAndPitch()
     {
         var rig = new AudioRig();
         var tone = new Tone();
@@ -76,7 +76,7 @@ public class GeneratorSourceTests
     }
 
     [Fact]
-    public void A_stopped_generator_fades_over_its_release_and_is_then_left_alone()
+    public void AStoppedGeneratorFadesOverItsReleaseAndIsThenLeftAlone()
     {
         var rig = new AudioRig();
         var tone = new Tone();

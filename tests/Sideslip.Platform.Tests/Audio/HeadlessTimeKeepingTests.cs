@@ -114,7 +114,7 @@ public class HeadlessTimeKeepingTests
     [InlineData(Sounds.ClipEndingAtHighPitch)]
     [InlineData(Sounds.SpatialSourcePassingOutOfRange)]
     [InlineData(Sounds.GeneratorStoppedWithFade)]
-    public void Keeping_time_without_mixing_moves_and_ends_every_sound_on_the_frames_mixing_does(Sounds sounds)
+    public void KeepingTimeWithoutMixingMovesAndEndsEverySoundOnTheFramesMixingDoes(Sounds sounds)
     {
         var mixed = Run(sounds, mixed: true);
         var kept = Run(sounds, mixed: false);
@@ -132,7 +132,7 @@ public class HeadlessTimeKeepingTests
     }
 
     [Fact]
-    public void Keeping_time_makes_no_sound_and_allocates_nothing()
+    public void KeepingTimeMakesNoSoundAndAllocatesNothing()
     {
         var rig = new AudioRig();
         rig.Mixer.AdvanceEachFrame = true;

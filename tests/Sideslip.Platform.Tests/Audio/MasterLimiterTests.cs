@@ -8,7 +8,7 @@ public class MasterLimiterTests
     [InlineData(4, 1f)]
     [InlineData(24, 1f)]
     [InlineData(3, 4f)]
-    public void A_pile_up_of_loud_voices_stays_under_minus_1_dBTP(int voices, float masterGain)
+    public void APileUpOfLoudVoicesStaysUnderMinus1DBTP(int voices, float masterGain)
     {
         var rig = new AudioRig();
         rig.Mixer.MasterGain = masterGain;
@@ -26,7 +26,7 @@ public class MasterLimiterTests
     }
 
     [Fact]
-    public void A_sudden_burst_after_silence_is_held_down_before_its_first_sample()
+    public void ASuddenBurstAfterSilenceIsHeldDownBeforeItsFirstSample()
     {
         var rig = new AudioRig();
         var burst = new float[4800];
@@ -42,7 +42,7 @@ public class MasterLimiterTests
     }
 
     [Fact]
-    public void The_gain_recovers_once_the_loud_part_has_passed()
+    public void TheGainRecoversOnceTheLoudPartHasPassed()
     {
         var rig = new AudioRig();
         var loud = rig.AddSource(AudioSignals.Sine(220f, 0.3f, amplitude: 1f));
@@ -105,7 +105,7 @@ public class MasterLimiterTests
     [InlineData(37)]
     [InlineData(441)]
     [InlineData(4096)]
-    public void The_sound_does_not_depend_on_how_the_blocks_are_cut(int blockFrames)
+    public void TheSoundDoesNotDependOnHowTheBlocksAreCut(int blockFrames)
     {
         var reference = Limited(2048, out _);
         var output = Limited(blockFrames, out var gains);

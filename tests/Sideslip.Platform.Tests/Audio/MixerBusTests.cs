@@ -18,7 +18,7 @@ public class MixerBusTests
     [InlineData(AudioGroup.Music)]
     [InlineData(AudioGroup.Effects)]
     [InlineData(AudioGroup.Interface)]
-    public void A_bus_volume_scales_its_own_sources_only(AudioGroup bus)
+    public void ABusVolumeScalesItsOwnSourcesOnly(AudioGroup bus)
     {
         var rig = new AudioRig();
         var mine = OnBus(rig, bus, 200f);
@@ -39,7 +39,7 @@ public class MixerBusTests
     }
 
     [Fact]
-    public void Music_ducks_under_a_ducking_effect_and_recovers_after_it()
+    public void MusicDucksUnderADuckingEffectAndRecoversAfterIt()
     {
         var rig = new AudioRig();
         OnBus(rig, AudioGroup.Music, 180f);
@@ -62,7 +62,7 @@ public class MixerBusTests
     }
 
     [Fact]
-    public void A_quiet_ducking_effect_ducks_less_and_plain_effects_not_at_all()
+    public void AQuietDuckingEffectDucksLessAndPlainEffectsNotAtAll()
     {
         var rig = new AudioRig();
         OnBus(rig, AudioGroup.Music, 180f);
@@ -80,7 +80,7 @@ public class MixerBusTests
     }
 
     [Fact]
-    public void A_long_release_fades_a_stopped_source_out_over_its_length()
+    public void ALongReleaseFadesAStoppedSourceOutOverItsLength()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(300f, 2f, amplitude: 0.5f), loop: true);

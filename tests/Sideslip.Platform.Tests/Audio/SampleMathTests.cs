@@ -17,7 +17,7 @@ public class SampleMathTests
     [InlineData(-1f, 1f)]
     [InlineData(0f, 20f)]
     [InlineData(-300f, -250f)]
-    public void Sin_pi_of_a_buffer_is_the_sine_of_half_turns(float from, float to)
+    public void SinPiOfABufferIsTheSineOfHalfTurns(float from, float to)
     {
         var x = Ramp(from, to);
         var s = (float[])x.Clone();

@@ -26,7 +26,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void A_sound_to_the_right_is_louder_in_the_right_ear()
+    public void ASoundToTheRightIsLouderInTheRightEar()
     {
         var (rig, _, _) = Setup(new Vec3(1.5f, 0, 0));
         var (l, r) = Levels(rig);
@@ -38,7 +38,7 @@ public class SpatialAudioTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void A_source_placed_left_is_louder_on_the_left_over_where_it_is(bool oneShot, bool spatial)
+    public void ASourcePlacedLeftIsLouderOnTheLeftOverWhereItIs(bool oneShot, bool spatial)
     {
         // Straight ahead of the listener, so only its own placement puts it on a side.
         var (rig, source, _) = Setup(new Vec3(0, 0, 1.5f));
@@ -59,7 +59,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void Panning_follows_the_listener_rotation()
+    public void PanningFollowsTheListenerRotation()
     {
         // Turned 180°, the listener's right ear points to -X: the same source is now on its left.
         var (rig, _, _) = Setup(new Vec3(1.5f, 0, 0), yawDegrees: 180);
@@ -72,7 +72,7 @@ public class SpatialAudioTests
     [InlineData(4f, 0.25f * 96f / 98f)]
     [InlineData(20f, 0.05f * 80f / 98f)]
     [InlineData(150f, 0f)]
-    public void Distance_attenuates_a_sound_ahead(float distance, float expectedPeak)
+    public void DistanceAttenuatesASoundAhead(float distance, float expectedPeak)
     {
         var (rig, _, _) = Setup(new Vec3(0, 0, distance));
         var (l, r) = Levels(rig);
@@ -81,7 +81,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void A_moving_source_is_followed()
+    public void AMovingSourceIsFollowed()
     {
         var (rig, source, _) = Setup(new Vec3(0, 0, 1));
         rig.Frames(3);
@@ -91,7 +91,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void Without_a_listener_a_spatial_source_plays_unpanned()
+    public void WithoutAListenerASpatialSourcePlaysUnpanned()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(300f, 1f, amplitude: 0.5f), loop: true);

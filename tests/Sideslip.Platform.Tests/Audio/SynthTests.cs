@@ -11,7 +11,7 @@ public class SynthTests
     [InlineData(Waveform.Square, 1000f)]
     [InlineData(Waveform.Saw, 261.63f)]
     [InlineData(Waveform.Triangle, 3000f)]
-    public void Oscillators_run_at_their_frequency_and_stay_bounded(Waveform wave, float hz)
+    public void OscillatorsRunAtTheirFrequencyAndStayBounded(Waveform wave, float hz)
     {
         var s = Synth.Tone(wave, hz, 0.5f);
 
@@ -22,14 +22,14 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_thin_pulse_carries_no_offset()
+    public void AThinPulseCarriesNoOffset()
     {
         var s = Synth.Tone(Waveform.Square, 500f, 1f, duty: 0.125f);
         Assert.True(Math.Abs(s.Average()) < 0.01);
     }
 
     [Fact]
-    public void A_sweep_glides_between_its_frequencies()
+    public void ASweepGlidesBetweenItsFrequencies()
     {
         var s = Synth.Sweep(Waveform.Sine, 200f, 800f, 1f);
         Assert.InRange(AudioSignals.Frequency(s.AsSpan(0, 2400), Rate), 195, 215);
@@ -42,20 +42,20 @@ public class SynthTests
     [InlineData("F#3", 54)]
     [InlineData("Bb5", 82)]
     [InlineData("C-1", 0)]
-    public void Note_names_map_to_midi_numbers(string name, int midi) => Assert.Equal(midi, Synth.Note(name));
+    public void NoteNamesMapToMidiNumbers(string name, int midi) => Assert.Equal(midi, Synth.Note(name));
 
     [Theory]
     [InlineData(69f, 440f)]
     [InlineData(81f, 880f)]
     [InlineData(60f, 261.6256f)]
-    public void Midi_numbers_map_to_frequencies(float midi, float hz) => Assert.Equal(hz, Synth.MidiToHz(midi), 2);
+    public void MidiNumbersMapToFrequencies(float midi, float hz) => Assert.Equal(hz, Synth.MidiToHz(midi), 2);
 
     [Theory]
     [InlineData(true, 200f, 0.95f, 1.05f)]
     [InlineData(true, 8000f, 0f, 0.02f)]
     [InlineData(false, 200f, 0f, 0.1f)]
     [InlineData(false, 8000f, 0.95f, 1.05f)]
-    public void Low_and_high_pass_keep_and_remove_the_right_tones(bool lowPass, float hz, float minGain, float maxGain)
+    public void LowAndHighPassKeepAndRemoveTheRightTones(bool lowPass, float hz, float minGain, float maxGain)
     {
         var s = Synth.Tone(Waveform.Sine, hz, 0.5f);
         if (lowPass)
@@ -67,7 +67,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void The_one_pole_smooths_high_tones_more_than_low_ones()
+    public void TheOnePoleSmoothsHighTonesMoreThanLowOnes()
     {
         var low = Synth.Tone(Waveform.Sine, 100f, 0.5f);
         var high = Synth.Tone(Waveform.Sine, 10000f, 0.5f);
@@ -78,7 +78,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Pink_and_brown_noise_put_more_energy_low_than_white()
+    public void PinkAndBrownNoisePutMoreEnergyLowThanWhite()
     {
         static double LowShare(float[] s)
         {
@@ -94,7 +94,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void An_adsr_envelope_rises_holds_and_releases_to_zero()
+    public void AnAdsrEnvelopeRisesHoldsAndReleasesToZero()
     {
         var env = new Adsr(0.1f, 0.2f, 0.5f, 0.3f);
         Assert.Equal(0f, env.Level(0, 1));
@@ -112,7 +112,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Mix_and_concat_combine_buffers()
+    public void MixAndConcatCombineBuffers()
     {
         float[] a = { 1, 2, 3 }, b = { 10, 20 };
         Assert.Equal(new float[] { 11, 22, 3 }, Synth.Mix(a, b));
@@ -123,7 +123,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Make_loop_turns_any_signal_into_a_seamless_loop()
+    public void MakeLoopTurnsAnySignalIntoASeamlessLoop()
     {
         // 333 Hz does not fit a whole number of cycles into 0.5 s: the raw seam jumps.
         var raw = Synth.Tone(Waveform.Sine, 333f, 0.6f);
@@ -135,7 +135,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void The_sequencer_places_notes_on_their_steps_and_wraps_tails()
+    public void TheSequencerPlacesNotesOnTheirStepsAndWrapsTails()
     {
         var seq = new Sequencer(120, 16);
         var inst = new Instrument { Wave = Waveform.Sine, Envelope = new Adsr(0.001f, 0.1f, 1f, 0.4f) };
@@ -162,7 +162,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Drum_patterns_trigger_hits_with_accents()
+    public void DrumPatternsTriggerHitsWithAccents()
     {
         var seq = new Sequencer(120, 8);
         var hit = new float[] { 1f, 0.5f };
@@ -174,7 +174,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Drums_are_short_bounded_hits()
+    public void DrumsAreShortBoundedHits()
     {
         foreach (var hit in new[] { SynthDrums.Kick(), SynthDrums.Snare(), SynthDrums.HiHat(), SynthDrums.HiHat(open: true), SynthDrums.Clap() })
         {

@@ -20,7 +20,7 @@ public class WavTests
     [InlineData(2, 44100, WavFormat.Float32, 0f)]
     [InlineData(1, 22050, WavFormat.Pcm16, 2f / 32768)]
     [InlineData(2, 48000, WavFormat.Pcm16, 2f / 32768)]
-    public void Write_then_read_round_trips(int channels, int rate, WavFormat format, float tolerance)
+    public void WriteThenReadRoundTrips(int channels, int rate, WavFormat format, float tolerance)
     {
         var clip = Chirp(channels, rate);
         using var ms = new MemoryStream();
@@ -37,7 +37,7 @@ public class WavTests
     }
 
     [Fact]
-    public void Pcm16_writing_clamps_out_of_range_samples()
+    public void Pcm16WritingClampsOutOfRangeSamples()
     {
         var clip = AudioClip.FromSamples("loud", new[] { 3f, -3f, 0.5f }, 1, 8000);
         using var ms = new MemoryStream();
@@ -50,7 +50,7 @@ public class WavTests
     }
 
     [Fact]
-    public void Reading_skips_unknown_chunks_and_rejects_garbage()
+    public void ReadingSkipsUnknownChunksAndRejectsGarbage()
     {
         using var ms = new MemoryStream();
         Chirp(1, 8000).WriteWav(ms, WavFormat.Pcm16);
@@ -64,7 +64,7 @@ public class WavTests
     }
 
     [Fact]
-    public void Non_finite_samples_become_silence()
+    public void NonFiniteSamplesBecomeSilence()
     {
         var clip = AudioClip.FromSamples("bad", new[] { float.NaN, float.PositiveInfinity, 0.25f }, 1, 8000);
         Assert.Equal(new[] { 0f, 0f, 0.25f }, clip.Samples.ToArray());
@@ -73,7 +73,7 @@ public class WavTests
     [Theory]
     [InlineData(WavFormat.Float32)]
     [InlineData(WavFormat.Pcm16)]
-    public void A_capture_of_the_mix_reads_back_as_rendered(WavFormat format)
+    public void ACaptureOfTheMixReadsBackAsRendered(WavFormat format)
     {
         var path = Path.Combine(Path.GetTempPath(), $"sideslip-capture-{Guid.NewGuid():N}.wav");
         try
@@ -109,7 +109,7 @@ public class WavTests
     }
 
     [Fact]
-    public void An_unfinished_capture_is_still_readable()
+    public void AnUnfinishedCaptureIsStillReadable()
     {
         var path = Path.Combine(Path.GetTempPath(), $"sideslip-capture-{Guid.NewGuid():N}.wav");
         var capture = new WavCapture(path);

@@ -61,7 +61,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void A_later_one_shot_of_the_same_clip_plays_on_the_put_away_object_where_it_is_asked_for()
+    public void ALaterOneShotOfTheSameClipPlaysOnThePutAwayObjectWhereItIsAskedFor()
     {
         t.Scene.Module<AudioMixer>().AdvanceEachFrame = true;
         var first = player.PlayOnce(clip, new Vec3(0, 0, 5))!;

@@ -27,7 +27,7 @@ public class ContactReportPoolTests
     }
 
     [Fact]
-    public void Rolling_over_slabs_touched_before_allocates_nothing_while_the_contacts_are_reported()
+    public void RollingOverSlabsTouchedBeforeAllocatesNothingWhileTheContactsAreReported()
     {
         var (s, counter) = RollingOverSlabs();
         s.Run(ContactCounter.PassSeconds * 2);
@@ -52,7 +52,7 @@ public class ContactReportPoolTests
     }
 
     [Fact]
-    public void A_copy_keeps_its_values_while_the_world_fills_its_own_report_again()
+    public void ACopyKeepsItsValuesWhileTheWorldFillsItsOwnReportAgain()
     {
         var (s, counter) = RollingOverSlabs();
 

@@ -20,7 +20,7 @@ public class DuckingTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Effects_turned_right_down_duck_nothing(bool oneShot)
+    public void EffectsTurnedRightDownDuckNothing(bool oneShot)
     {
         var rig = WithMusic();
         rig.Mixer.EffectsVolume = 0f;
@@ -44,7 +44,7 @@ public class DuckingTests
     }
 
     [Fact]
-    public void A_half_turned_down_effects_bus_ducks_as_its_heard_level_asks()
+    public void AHalfTurnedDownEffectsBusDucksAsItsHeardLevelAsks()
     {
         var rig = WithMusic();
         rig.Mixer.Bus(AudioGroup.Effects).Volume = 0.5f * AudioMixer.DuckFullGain;
@@ -57,7 +57,7 @@ public class DuckingTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_duck_is_at_its_depth_within_10_ms_of_the_sound_that_asks_for_it(bool oneShot)
+    public void TheDuckIsAtItsDepthWithin10MsOfTheSoundThatAsksForIt(bool oneShot)
     {
         var rig = WithMusic();
         rig.Frames(5);

@@ -16,7 +16,7 @@ public class GeneratorStartTests
     }
 
     [Fact]
-    public void A_generator_source_rises_from_silence_instead_of_starting_with_a_jump()
+    public void AGeneratorSourceRisesFromSilenceInsteadOfStartingWithAJump()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(AudioSignals.Sine(100f, 1f), loop: true);

@@ -13,7 +13,7 @@ public class StartupVolumeTests
     [InlineData(AudioGroup.Music)]
     [InlineData(AudioGroup.Effects)]
     [InlineData(AudioGroup.Interface)]
-    public void A_bus_set_to_silence_before_the_first_block_is_silent_from_its_first_sample(AudioGroup bus)
+    public void ABusSetToSilenceBeforeTheFirstBlockIsSilentFromItsFirstSample(AudioGroup bus)
     {
         var rig = new AudioRig();
         rig.Mixer.Bus(bus).Volume = 0f;
@@ -25,7 +25,7 @@ public class StartupVolumeTests
     }
 
     [Fact]
-    public void A_bus_set_before_the_first_block_starts_at_its_level_and_glides_after()
+    public void ABusSetBeforeTheFirstBlockStartsAtItsLevelAndGlidesAfter()
     {
         var rig = new AudioRig();
         rig.Mixer.MusicVolume = 0.5f;

@@ -15,7 +15,7 @@ public class WavHeaderTests
     [InlineData(WavFormat.Float32, 2, 3, 32)]
     [InlineData(WavFormat.Float32, 1, 3, 32)]
     [InlineData(WavFormat.Pcm16, 2, 1, 16)]
-    public void A_capture_has_the_format_extension_size_and_the_fact_chunk(WavFormat format, int channels, ushort tag, int bits)
+    public void ACaptureHasTheFormatExtensionSizeAndTheFactChunk(WavFormat format, int channels, ushort tag, int bits)
     {
         var folder = Directory.CreateTempSubdirectory("sideslip-wav-").FullName;
         var path = Path.Combine(folder, "capture.wav");

@@ -122,7 +122,7 @@ public class RenderPoseTests
     [InlineData(StillChange.OwnScaleChanged)]
     [InlineData(StillChange.Reparented)]
     [InlineData(StillChange.MovedWhileInactive)]
-    public void A_still_object_is_drawn_where_it_is_after_any_change(StillChange change)
+    public void AStillObjectIsDrawnWhereItIsAfterAnyChange(StillChange change)
     {
         var host = new HeadlessHost(new Scene(new SceneOptions { ThrowHookErrors = true }));
         var scene = host.Scene;

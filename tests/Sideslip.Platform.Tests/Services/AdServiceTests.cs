@@ -49,7 +49,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Readiness_comes_after_the_ready_delay_of_real_time_even_with_time_stopped()
+    public void ReadinessComesAfterTheReadyDelayOfRealTimeEvenWithTimeStopped()
     {
         s.Scene.Time.TimeScale = 0f;
         ads.Initialize("1234567", testMode: true);
@@ -66,7 +66,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void A_watched_advertisement_calls_ready_start_and_finish_in_order()
+    public void AWatchedAdvertisementCallsReadyStartAndFinishInOrder()
     {
         InitializeAndWaitUntilReady();
 
@@ -83,7 +83,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Closing_before_the_countdown_ends_is_a_skip()
+    public void ClosingBeforeTheCountdownEndsIsASkip()
     {
         InitializeAndWaitUntilReady();
         ads.Show();
@@ -98,7 +98,7 @@ public class AdServiceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Showing_while_nothing_is_ready_reports_an_error(bool initialized)
+    public void ShowingWhileNothingIsReadyReportsAnError(bool initialized)
     {
         if (initialized)
             ads.Initialize("1234567", false);
@@ -110,7 +110,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void A_new_advertisement_is_ready_again_some_time_after_a_close()
+    public void ANewAdvertisementIsReadyAgainSomeTimeAfterAClose()
     {
         InitializeAndWaitUntilReady();
         ads.Show();
@@ -125,7 +125,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Auto_close_ends_a_show_on_its_own()
+    public void AutoCloseEndsAShowOnItsOwn()
     {
         ads.Settings.AutoCloseAfterSeconds = 0.5f;
         ads.Settings.CountdownSeconds = 0.25f;
@@ -140,7 +140,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void A_failing_listener_does_not_stop_the_others_and_a_removed_one_hears_nothing()
+    public void AFailingListenerDoesNotStopTheOthersAndARemovedOneHearsNothing()
     {
         var late = new Recorder();
         ads.AddListener(new Thrower());
@@ -155,7 +155,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void An_empty_game_identifier_reports_an_error_and_nothing_gets_ready()
+    public void AnEmptyGameIdentifierReportsAnErrorAndNothingGetsReady()
     {
         ads.Initialize("", false);
         s.RunFor(ads.Settings.ReadySeconds + 1f);
@@ -175,7 +175,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void The_card_shows_over_the_game_and_its_close_button_works_once_the_countdown_ends()
+    public void TheCardShowsOverTheGameAndItsCloseButtonWorksOnceTheCountdownEnds()
     {
         InitializeAndWaitUntilReady();
         ads.Show();
@@ -200,7 +200,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void The_card_keeps_the_pointer_off_the_game_widgets_below()
+    public void TheCardKeepsThePointerOffTheGameWidgetsBelow()
     {
         var gameCanvas = UiFactory.Canvas(s.Scene, "Game");
         var pause = UiFactory.Button(gameCanvas.Transform, "Pause", "II", new Vec2(100f, 100f), ColorRGBA.Gray);
@@ -221,7 +221,7 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void Without_a_configured_identifier_nothing_ever_gets_ready()
+    public void WithoutAConfiguredIdentifier_NothingEverGetsReady()
     {
         Assert.Equal("", ads.Settings.AndroidGameId);
         Assert.Equal("", ads.Settings.IosGameId);

@@ -16,7 +16,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Each_event_is_one_json_line_with_its_name_utc_time_and_values()
+    public void EachEventIsOneJsonLineWithItsNameUtcTimeAndValues()
     {
         string path = Path.Combine(folder, AnalyticsService.FileName);
         var service = new AnalyticsService(path, new Logger(console: false));
@@ -42,7 +42,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_file_each_event_goes_to_the_log()
+    public void WithoutAFileEachEventGoesToTheLog()
     {
         var log = new Logger(console: false);
         using var recorder = new LogRecorder(log);
@@ -56,7 +56,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Recent_events_keep_a_copy_of_the_values_and_a_bounded_history()
+    public void RecentEventsKeepACopyOfTheValuesAndABoundedHistory()
     {
         var service = new AnalyticsService(new Logger(console: false));
         var data = new Dictionary<string, object> { ["last_level"] = 0 };
@@ -75,7 +75,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_file_is_reported_once_and_never_reaches_the_caller()
+    public void AnUnwritableFileIsReportedOnceAndNeverReachesTheCaller()
     {
         Directory.CreateDirectory(folder);
         string blocker = Path.Combine(folder, "not-a-folder");
@@ -94,7 +94,7 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Each_scene_has_its_own_service_writing_to_the_file_its_options_name()
+    public void EachSceneHasItsOwnServiceWritingToTheFileItsOptionsName()
     {
         string path = Path.Combine(folder, AnalyticsService.FileName);
         var withFile = new Scene(new SceneOptions { AnalyticsFile = path, Log = new Logger(console: false) });

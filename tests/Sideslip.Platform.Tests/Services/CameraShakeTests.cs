@@ -42,7 +42,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void Strength_zero_holds_the_camera_perfectly_still()
+    public void StrengthZeroHoldsTheCameraPerfectlyStill()
     {
         var instance = shake.StartShake(preset);
         instance.StrengthMultiplier = 0f;
@@ -56,7 +56,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void A_comfort_strength_of_zero_never_moves_the_camera()
+    public void AComfortStrengthOfZeroNeverMovesTheCamera()
     {
         s.Scene.Module<ComfortSettings>().CameraShakeStrength = 0f;
         shake.StartShake(preset);
@@ -70,7 +70,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void The_comfort_strength_scales_the_offsets()
+    public void TheComfortStrengthScalesTheOffsets()
     {
         var full = new CameraShakeTests();
         var half = new CameraShakeTests();
@@ -89,7 +89,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void A_shake_moves_the_camera_within_its_amplitudes()
+    public void AShakeMovesTheCameraWithinItsAmplitudes()
     {
         var instance = shake.StartShake(preset);
         instance.StrengthMultiplier = 0.5f;
@@ -110,7 +110,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void Stop_puts_the_unshaken_pose_back()
+    public void StopPutsTheUnshakenPoseBack()
     {
         var instance = shake.StartShake(preset);
         s.Frames(20);
@@ -126,7 +126,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void Game_code_in_the_physics_steps_sees_the_pose_it_set_and_the_offset_does_not_pile_up()
+    public void GameCodeInThePhysicsStepsSeesThePoseItSetAndTheOffsetDoesNotPileUp()
     {
         var writer = camera.AddComponent<PoseWriter>();
         writer.Shake = shake.StartShake(preset);
@@ -146,7 +146,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void A_camera_moved_in_the_physics_steps_is_drawn_between_its_step_poses_while_it_shakes()
+    public void ACameraMovedInThePhysicsStepsIsDrawnBetweenItsStepPosesWhileItShakes()
     {
         var o = s.Scene.CreateObject("Follow Camera");
         var view = o.AddComponent<Camera>();
@@ -175,7 +175,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void A_pose_set_between_frames_is_kept()
+    public void APoseSetBetweenFramesIsKept()
     {
         shake.StartShake(preset);
         s.Frames(5);
@@ -189,7 +189,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void Disabling_the_component_puts_the_unshaken_pose_back()
+    public void DisablingTheComponentPutsTheUnshakenPoseBack()
     {
         shake.StartShake(preset);
         s.Frames(5);
@@ -202,7 +202,7 @@ public class CameraShakeTests
     }
 
     [Fact]
-    public void At_time_scale_zero_the_camera_holds_its_place()
+    public void AtTimeScaleZeroTheCameraHoldsItsPlace()
     {
         shake.StartShake(preset);
         s.Frames(5);

@@ -11,7 +11,7 @@ public class HapticsTests
     [Theory]
     [InlineData(HapticType.LightImpact)]
     [InlineData(HapticType.Failure)]
-    public void Without_rumble_a_pattern_shows_a_short_cue_that_fades_on_real_time(HapticType type)
+    public void WithoutRumbleAPatternShowsAShortCueThatFadesOnRealTime(HapticType type)
     {
         s.Frames(1);
         s.Scene.Time.TimeScale = 0f;
@@ -28,7 +28,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void The_failure_cue_is_stronger_than_the_light_one()
+    public void TheFailureCueIsStrongerThanTheLightOne()
     {
         Haptics.Play(s.Scene, HapticType.LightImpact);
         float light = Device.CueStrength;
@@ -40,7 +40,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void With_a_gamepad_the_host_hook_rumbles_and_no_cue_shows()
+    public void WithAGamepadTheHostHookRumblesAndNoCueShows()
     {
         var calls = new List<(float Strength, float Seconds)>();
         Device.Rumble = (strength, seconds) => calls.Add((strength, seconds));
@@ -58,7 +58,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void A_failing_rumble_hook_falls_back_to_the_cue()
+    public void AFailingRumbleHookFallsBackToTheCue()
     {
         Device.Rumble = (_, _) => throw new InvalidOperationException("no motor");
         s.Devices.GamepadConnected = true;
@@ -73,7 +73,7 @@ public class HapticsTests
     }
 
     [Fact]
-    public void Playing_without_a_scene_does_nothing()
+    public void PlayingWithoutASceneDoesNothing()
     {
         Haptics.Play(null!, HapticType.Failure);
     }

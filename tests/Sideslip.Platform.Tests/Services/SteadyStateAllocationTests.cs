@@ -7,7 +7,7 @@ namespace Sideslip.Platform.Tests.Services;
 public class SteadyStateAllocationTests
 {
     [Fact]
-    public void Running_services_allocate_nothing_per_frame()
+    public void RunningServicesAllocateNothingPerFrame()
     {
         var s = new ServiceScene();
         var canvas = UiFactory.Canvas(s.Scene);

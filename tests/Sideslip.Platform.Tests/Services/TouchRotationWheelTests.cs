@@ -41,7 +41,7 @@ public class TouchRotationWheelTests
     [InlineData(0f, -90f, -90f)]
     [InlineData(45f, 135f, 90f)]
     [InlineData(170f, 230f, 60f)] // across the ±180 seam
-    public void A_drag_around_the_centre_adds_the_swept_angle(float from, float to, float expected)
+    public void ADragAroundTheCentreAddsTheSweptAngle(float from, float to, float expected)
     {
         DragAlong(a => OnRim(a), from, to);
 
@@ -50,7 +50,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void A_drag_keeps_its_angle_whatever_the_distance_from_the_centre()
+    public void ADragKeepsItsAngleWhateverTheDistanceFromTheCentre()
     {
         DragAlong(a => OnRim(a, share: 0.5f + a / 180f), 0f, 90f);
 
@@ -58,7 +58,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void A_press_far_from_the_wheel_turns_nothing()
+    public void APressFarFromTheWheelTurnsNothing()
     {
         wheel.GetScreenCircle(out var c, out float r);
         var far = c - new Vec2(4f * r, 0f);
@@ -69,7 +69,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void Releasing_the_pointer_lets_go_and_the_wheel_springs_back()
+    public void ReleasingThePointerLetsGoAndTheWheelSpringsBack()
     {
         wheel.ReturnSpeed = 120f;
         DragAlong(a => OnRim(a), 0f, 90f);
@@ -86,7 +86,7 @@ public class TouchRotationWheelTests
     [InlineData(Key.D, 1f)]
     [InlineData(Key.Left, -1f)]
     [InlineData(Key.A, -1f)]
-    public void Holding_a_key_twists_at_the_key_rate(Key key, float sign)
+    public void HoldingAKeyTwistsAtTheKeyRate(Key key, float sign)
     {
         wheel.KeyTwistSpeed = 120f;
         s.Devices.SetKey(key, true);
@@ -97,7 +97,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void A_key_against_the_twist_turns_back_at_the_key_and_return_rates_together()
+    public void AKeyAgainstTheTwistTurnsBackAtTheKeyAndReturnRatesTogether()
     {
         wheel.KeyTwistSpeed = 100f;
         wheel.KeyReturnSpeed = 200f;
@@ -115,7 +115,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void Named_buttons_twist_like_the_keys()
+    public void NamedButtonsTwistLikeTheKeys()
     {
         s.Scene.Input.Bindings.Buttons["Steer Left"] = new ButtonBinding { Keys = [Key.J] };
         s.Scene.Input.Bindings.Buttons["Steer Right"] = new ButtonBinding { GamepadButtons = [2] };
@@ -139,7 +139,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void The_twist_stops_at_the_largest_rotation()
+    public void TheTwistStopsAtTheLargestRotation()
     {
         wheel.MaxRotation = 50f;
         s.Devices.SetKey(Key.Right, true);
@@ -153,7 +153,7 @@ public class TouchRotationWheelTests
     [InlineData(100f, 0.5f, 50f)]
     [InlineData(100f, 2f, 0f)]
     [InlineData(0f, 2f, 100f)]
-    public void Released_keys_let_the_wheel_return_at_the_key_return_speed(float returnSpeed, float seconds, float expected)
+    public void ReleasedKeysLetTheWheelReturnAtTheKeyReturnSpeed(float returnSpeed, float seconds, float expected)
     {
         wheel.KeyTwistSpeed = 200f;
         wheel.KeyReturnSpeed = returnSpeed;
@@ -169,7 +169,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void The_stick_asks_for_a_twist_in_proportion_to_its_deflection()
+    public void TheStickAsksForATwistInProportionToItsDeflection()
     {
         wheel.GamepadDeadZone = 0f;
         s.Devices.GamepadConnected = true;
@@ -181,7 +181,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void Reset_puts_the_wheel_back_to_rest_and_a_held_drag_twists_on_from_zero()
+    public void ResetPutsTheWheelBackToRestAndAHeldDragTwistsOnFromZero()
     {
         wheel.ReturnSpeed = 0f;
         DragAlong(a => OnRim(a), 0f, 60f);
@@ -198,7 +198,7 @@ public class TouchRotationWheelTests
     }
 
     [Fact]
-    public void The_wheel_is_found_by_its_tag()
+    public void TheWheelIsFoundByItsTag()
     {
         Assert.Same(wheel, s.Scene.FindWithTag("TarnManualRotate")?.GetComponent<TouchRotationWheel>());
     }

@@ -39,7 +39,7 @@ public class WheelWidgetTests
     }
 
     [Fact]
-    public void The_wheel_is_its_rectangle_on_the_canvas()
+    public void TheWheelIsItsRectangleOnTheCanvas()
     {
         wheel.GetScreenCircle(out var c, out float r);
         var rect = wheel.GetComponent<RectTransform>()!.WorldRect;
@@ -51,7 +51,7 @@ public class WheelWidgetTests
     }
 
     [Fact]
-    public void A_quarter_turn_on_the_canvas_twists_ninety_degrees_and_turns_the_markers()
+    public void AQuarterTurnOnTheCanvasTwistsNinetyDegreesAndTurnsTheMarkers()
     {
         var main = wheel.Markers[0];
         Assert.Equal(0f, main.AnchoredPosition.X, 3);
@@ -66,7 +66,7 @@ public class WheelWidgetTests
     }
 
     [Fact]
-    public void Reset_turns_the_markers_back_at_once()
+    public void ResetTurnsTheMarkersBackAtOnce()
     {
         Drag(0f, 45f);
 
@@ -76,7 +76,7 @@ public class WheelWidgetTests
     }
 
     [Fact]
-    public void A_press_on_a_widget_over_the_wheel_does_not_take_hold()
+    public void APressOnAWidgetOverTheWheelDoesNotTakeHold()
     {
         var cover = UiFactory.Button(canvas.Transform, "Pause", "II", new Vec2(400f, 400f), ColorRGBA.Gray);
         var wheelRect = wheel.GetComponent<RectTransform>()!;

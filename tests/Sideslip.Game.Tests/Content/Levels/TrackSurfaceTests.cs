@@ -10,7 +10,7 @@ public class TrackSurfaceTests
 
     [Theory]
     [MemberData(nameof(LevelIndices))]
-    public void The_road_is_one_mesh_that_stands_exactly_where_every_solid_piece_does(int index)
+    public void TheRoadIsOneMeshThatStandsExactlyWhereEverySolidPieceDoes(int index)
     {
         var design = LevelTemplates.Designs[index];
         var track = LevelTemplates.Create()[index].Prefab.Transform.Find("Track")!.Object;
@@ -38,7 +38,7 @@ public class TrackSurfaceTests
     }
 
     [Fact]
-    public void Every_copy_of_a_level_draws_its_road_and_decoration_with_the_same_meshes()
+    public void EveryCopyOfALevelDrawsItsRoadAndDecorationWithTheSameMeshes()
     {
         var template = LevelTemplates.Create()[4];
         var scene = new Scene();

@@ -25,7 +25,7 @@ public class GameMixTests
     }
 
     [Fact]
-    public void A_play_with_explosions_stays_under_minus_1_dBTP_and_the_engine_dies_with_each_wreck()
+    public void APlayWithExplosionsStaysUnderMinus1DBTPAndTheEngineDiesWithEachWreck()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);
@@ -52,7 +52,7 @@ public class GameMixTests
     }
 
     [Fact]
-    public void A_drift_leaves_the_music_alone()
+    public void ADriftLeavesTheMusicAlone()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);
@@ -76,7 +76,7 @@ public class GameMixTests
     }
 
     [Fact]
-    public void The_end_of_a_drift_releases_the_skid_instead_of_cutting_it()
+    public void TheEndOfADriftReleasesTheSkidInsteadOfCuttingIt()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);
@@ -99,7 +99,7 @@ public class GameMixTests
     }
 
     [Fact]
-    public void Buttons_click_and_an_unlock_sparkles_on_the_interface_bus()
+    public void ButtonsClickAndAnUnlockSparklesOnTheInterfaceBus()
     {
         using var s = new RealScene();
         var tap = new MixTap(s.Scene);

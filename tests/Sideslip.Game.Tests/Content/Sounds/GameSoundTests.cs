@@ -35,7 +35,7 @@ public class GameSoundTests
     [InlineData("sunny", 20f, 31f)]
     [InlineData("night", 20f, 31f)]
     [InlineData("garage", 20f, 31f)]
-    public void Generators_make_audible_finite_sounds_peaking_near_minus_6_dBFS(string name, float minSeconds, float maxSeconds)
+    public void GeneratorsMakeAudibleFiniteSoundsPeakingNearMinus6DBFS(string name, float minSeconds, float maxSeconds)
     {
         var clip = Get(name);
         var s = clip.Samples;
@@ -53,7 +53,7 @@ public class GameSoundTests
     [InlineData("fanfare")]
     [InlineData("click")]
     [InlineData("sparkle")]
-    public void One_shots_start_and_end_in_silence(string name)
+    public void OneShotsStartAndEndInSilence(string name)
     {
         var s = Get(name).Samples;
         Assert.True(MathF.Abs(s[0]) < 0.01f);
@@ -66,7 +66,7 @@ public class GameSoundTests
     [InlineData("sunny")]
     [InlineData("night")]
     [InlineData("garage")]
-    public void Loops_join_their_start_without_a_jump(string name)
+    public void LoopsJoinTheirStartWithoutAJump(string name)
     {
         var clip = Get(name);
         var s = clip.Samples;
@@ -83,7 +83,7 @@ public class GameSoundTests
     [InlineData("sunny")]
     [InlineData("night")]
     [InlineData("garage")]
-    public void Music_loops_are_wide_stereo_with_a_solid_middle(string name)
+    public void MusicLoopsAreWideStereoWithASolidMiddle(string name)
     {
         var s = Get(name).Samples;
         double sl = 0, sr = 0, slr = 0;
@@ -101,7 +101,7 @@ public class GameSoundTests
     [Theory]
     [InlineData("crash")]
     [InlineData("explosion")]
-    public void Impacts_carry_nothing_below_20_Hz_and_no_DC(string name)
+    public void ImpactsCarryNothingBelow20HzAndNoDC(string name)
     {
         var clip = Get(name);
         var all = clip.Samples.ToArray();
@@ -119,7 +119,7 @@ public class GameSoundTests
     }
 
     [Fact]
-    public void The_engine_loop_is_a_harmonic_buzz_that_follows_pitch()
+    public void TheEngineLoopIsAHarmonicBuzzThatFollowsPitch()
     {
         var rig = new AudioRig();
         var engine = rig.AddSource(Get("engine"), loop: true, pitch: 2f);
@@ -134,7 +134,7 @@ public class GameSoundTests
     }
 
     [Fact]
-    public void Music_loops_play_back_to_back_as_a_playlist()
+    public void MusicLoopsPlayBackToBackAsAPlaylist()
     {
         var rig = new AudioRig();
         var source = rig.AddSource(Get("click"), playOnAwake: false);

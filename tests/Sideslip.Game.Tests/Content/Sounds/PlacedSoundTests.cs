@@ -10,7 +10,7 @@ public class PlacedSoundTests
     [InlineData(0, 1f)]
     [InlineData(2, -1f)]
     [InlineData(4, 1f)]
-    public void A_knock_on_one_flank_is_louder_on_that_side(int carIndex, float side)
+    public void AKnockOnOneFlankIsLouderOnThatSide(int carIndex, float side)
     {
         using var s = RealScene.WithCar(carIndex);
         var tap = new MixTap(s.Scene);
@@ -33,7 +33,7 @@ public class PlacedSoundTests
     [InlineData("crash_thud")]
     [InlineData("explosion")]
     [InlineData("finish_fanfare")]
-    public void The_big_sounds_are_wide_and_fold_back_to_mono(string name)
+    public void TheBigSoundsAreWideAndFoldBackToMono(string name)
     {
         var clip = ContentSounds.Synthesized.Single(c => c.Name == name).Get();
         var s = clip.Samples.ToArray();

@@ -13,7 +13,7 @@ public sealed class SoundsMadeLaterTests : IDisposable
     }
 
     [Fact]
-    public async Task Every_sound_made_later_has_the_shape_it_announced_and_the_samples_made_at_once()
+    public async Task EverySoundMadeLaterHasTheShapeItAnnouncedAndTheSamplesMadeAtOnce()
     {
         var sounds = ContentSounds.Synthesized.ToArray();
         var cache = new ClipCache(folder, ContentSounds.Maker);
