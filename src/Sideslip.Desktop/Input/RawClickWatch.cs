@@ -21,6 +21,7 @@ internal sealed class RawClickWatch : IDisposable
     private readonly byte[] buttonMap;
     private readonly int[] presses = new int[3];
     private readonly int[] releases = new int[3];
+    private bool disposed;
 
     private RawClickWatch(nint display, int opcode, byte[] buttonMap)
     {
@@ -93,8 +94,12 @@ internal sealed class RawClickWatch : IDisposable
         }
     }
 
+    /// <summary>Closes the connection and frees the event buffer; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         XInput2.XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
     }

@@ -28,8 +28,6 @@ public class ScoreManager : Component
     private int additionScore;
     private float lastMultiplier;
 
-    // The label text last written from the running score, so a frame without a change writes nothing new.
-
     /// <summary>
     /// Set by the level-end skip: the count takes its remaining steps at once instead of one per physics step,
     /// so the label passes the same numbers and the same total goes to the garage, only sooner.

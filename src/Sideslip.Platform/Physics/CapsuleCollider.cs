@@ -5,7 +5,8 @@ namespace Sideslip.Platform.Physics;
 
 /// <summary>
 /// A capsule collider: a cylinder of <see cref="Radius"/> capped by half-spheres, <see cref="Height"/> long in
-/// total (caps included) along <see cref="Direction"/>, around <see cref="Center"/>.
+/// total (caps included) along <see cref="Direction"/>, around <see cref="Center"/>. The game builds none (its
+/// bodies are boxes and spheres): only the engine's tests use it, which keep it working for a game that would.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {

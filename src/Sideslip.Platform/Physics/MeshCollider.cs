@@ -6,7 +6,8 @@ namespace Sideslip.Platform.Physics;
 /// <summary>
 /// A triangle mesh collider for static geometry such as track pieces: <see cref="Vertices"/> in the object's local
 /// space and three <see cref="Indices"/> per triangle. It has no volume, so it adds no mass; on a moving body use
-/// convex shapes instead. Degenerate triangles are skipped.
+/// convex shapes instead. Degenerate triangles are skipped. The game builds none (its tracks are boxes): only the
+/// engine's tests use it, which keep it working for a game that would.
 /// </summary>
 /// <remarks>
 /// Triangles are one-sided: solid from the side their normal (v1 − v0) × (v2 − v0) points to (counter-clockwise
