@@ -1,3 +1,6 @@
+// samples/Sideslip.Samples/: The engine's demo scenes (basic, vehicle, scroll, crash), run by the desktop host as the
+// game is; none ships with the game.
+
 using Sideslip.Desktop.Hosting;
 using Sideslip.Game.Content.Sounds;
 using Sideslip.Platform;

@@ -1,3 +1,6 @@
+// Audio/: The sound device: the mix pulled into raylib's audio stream, the WAV capture, ALSA kept quiet on a machine
+// without sound.
+
 using System.Runtime.InteropServices;
 
 namespace Sideslip.Desktop.Audio;

@@ -1,3 +1,6 @@
+// Cli/: The command line and settings.json: options, the settings file's reader and checks, where each kind of file is
+// kept.
+
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;

@@ -1,3 +1,5 @@
+// Display/: The window's modes (windowed, borderless full screen) and the frame-rate readout.
+
 using Raylib_cs;
 
 namespace Sideslip.Desktop.Display;

@@ -1,3 +1,6 @@
+// Drawing/: Drawing the scene with raylib: meshes and their GPU copies, particles, trails, the interface, fonts,
+// overlays.
+
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Desktop.Drawing;

@@ -1,3 +1,5 @@
+// Graphics/: The graphics presets and render scale, the GL calls raylib does not wrap and what the driver says it is.
+
 using System.Runtime.InteropServices;
 using Raylib_cs;
 

@@ -1,3 +1,6 @@
+// Hosting/: The host's start as named steps (HostProgram), the game's scene, the windowed and headless runs, crash
+// reports, start-up guards.
+
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;

@@ -1,3 +1,5 @@
+// Input/: Device input for the engine: keys, mouse, pads, raw X clicks between frames, the player's rebound buttons.
+
 using Sideslip.Platform;
 using Sideslip.Platform.Logging;
 

@@ -1,3 +1,5 @@
+// Release/: What a release shows of itself: the version and the window icon.
+
 using System.Reflection;
 using System.Runtime.InteropServices;
 

@@ -1,3 +1,5 @@
+// Settings/: The player's own settings: read into the scene at the start and written back as they change.
+
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Input;
 using Sideslip.Game.Input;

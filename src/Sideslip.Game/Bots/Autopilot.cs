@@ -1,3 +1,6 @@
+// Bots/: The autopilot: drives the real car through the real scene with only what a player has (what it sees, the
+// wheel it turns).
+
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Services;

@@ -1,3 +1,5 @@
+// CameraSound/: The camera, the music, the interface sounds and the cinematic bars.
+
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.CameraSound;

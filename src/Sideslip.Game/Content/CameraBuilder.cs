@@ -1,3 +1,6 @@
+// Content/: Builds the game's scene (SideslipScene) from the templates below: levels, cars, screens, effects, sounds.
+// Content builds; behaviour acts.
+
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Rendering;

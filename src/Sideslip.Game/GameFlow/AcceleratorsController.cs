@@ -1,3 +1,6 @@
+// GameFlow/: The run of a level: the game manager, levels and their copies, the finish gate, zones, obstacles, the
+// track's path, the environment.
+
 using System.Collections;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;

@@ -1,3 +1,5 @@
+// Input/: The game's input: the binding tables and names, the input manager, the steering adapter and sensitivity.
+
 using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.Input;

@@ -1,3 +1,5 @@
+// Scoring/: Score, the score-loss label, medals and records, the garage and unlocking.
+
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 

@@ -1,3 +1,5 @@
+// Screens/: The screens' behaviour: screen flow, the level row, settings, pause, HUD parts, menu navigation.
+
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 

@@ -1,3 +1,5 @@
+// Services/: The game's ads and analytics managers over the engine's services.
+
 using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.Services;

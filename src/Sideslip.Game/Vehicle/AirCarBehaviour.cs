@@ -1,3 +1,6 @@
+// Vehicle/: The car in play: its behaviour, damage, drift, particles, skid marks, and its engine sounds with their
+// synthesisers.
+
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;

@@ -1,3 +1,5 @@
+// Audio/: The engine's sound: clips, sources, the listener, the mixer and its buses, the clip cache.
+
 namespace Sideslip.Platform.Audio;
 
 /// <summary>

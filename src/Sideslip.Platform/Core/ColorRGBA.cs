@@ -1,3 +1,5 @@
+// Core/: The engine's basic types: colours, angles, maths, signals and allocation-free text.
+
 namespace Sideslip.Platform;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Input/: The engine's input: device state, bindings of buttons and axes, what the scene reads each frame.
+
 namespace Sideslip.Platform;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Logging/: The log: lines to the console and sideslip.log, the tail kept for crash reports.
+
 namespace Sideslip.Platform.Logging;
 
 /// <summary>One line written through a <see cref="Logger"/>.</summary>

@@ -1,3 +1,5 @@
+// Persistence/: Files on disk: the preferences store, safe writes, the data folder, its lock, bounded reads.
+
 using System.Globalization;
 
 namespace Sideslip.Platform.Persistence;

@@ -1,3 +1,5 @@
+// Physics/: Physics over Jitter2: bodies, colliders, contacts, zones, raycasts.
+
 namespace Sideslip.Platform.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>

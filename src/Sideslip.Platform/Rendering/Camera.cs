@@ -1,3 +1,5 @@
+// Rendering/: What is drawn, as data for a host: cameras, meshes, materials, renderers, sprites, render settings.
+
 namespace Sideslip.Platform.Rendering;
 
 /// <summary>

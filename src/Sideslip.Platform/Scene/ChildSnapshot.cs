@@ -1,3 +1,5 @@
+// Scene/: The scene: objects, components, templates, the lifecycle and the hooks.
+
 using System.Buffers;
 
 namespace Sideslip.Platform;

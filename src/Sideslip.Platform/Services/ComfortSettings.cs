@@ -1,3 +1,5 @@
+// Services/: Services a game asks of its platform: the wheel, camera shake, haptics, ads, analytics.
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Timing/: The loop and its frame phases, game time, routines and the headless host.
+
 namespace Sideslip.Platform;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Ui/: The interface: canvas, widgets, layout, events and the code-driven GUI.
+
 namespace Sideslip.Platform.Ui;
 
 /// <summary>A pressable widget: pressing the pointer on it and releasing it over it raises <see cref="OnClick"/>.</summary>

@@ -1,3 +1,6 @@
+// Content/Cars/: The car templates: each car's look and figures, and the factories that build wheeled and hover cars
+// from them.
+
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Cars;

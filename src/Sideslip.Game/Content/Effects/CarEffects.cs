@@ -1,3 +1,5 @@
+// Content/Effects/: The particle and trail presets: the cars' (wheels, hover reactors) and the weather's.
+
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
 

@@ -1,3 +1,5 @@
+// Content/Levels/: The level designs and the templates built from them: tracks, obstacles, zones, the finish gate.
+
 namespace Sideslip.Game.Content.Levels;
 
 /// <summary>

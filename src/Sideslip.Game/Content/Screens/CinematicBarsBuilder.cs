@@ -1,3 +1,5 @@
+// Content/Screens/: The builders of the menus, the HUD, the garage and the level-end screens.
+
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;

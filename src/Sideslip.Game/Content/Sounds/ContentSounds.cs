@@ -1,3 +1,5 @@
+// Content/Sounds/: The synthesised sounds and music, the clip cache's list of them and the mix's levels (SoundLevels).
+
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 

@@ -1,3 +1,5 @@
+// Audio/Analysis/: Measuring sound: the true-peak meter.
+
 namespace Sideslip.Platform.Audio;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Audio/Mixing/: The voice mixer, the buses and the master limiter behind AudioMixer.
+
 using System.Runtime.CompilerServices;
 
 namespace Sideslip.Platform.Audio;

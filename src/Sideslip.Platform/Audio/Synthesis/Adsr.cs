@@ -1,3 +1,5 @@
+// Audio/Synthesis/: The synthesiser: oscillators, filters, envelopes, instruments, drums and the sequencer.
+
 namespace Sideslip.Platform.Audio;
 
 /// <summary>

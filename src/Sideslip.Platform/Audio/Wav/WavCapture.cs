@@ -1,3 +1,5 @@
+// Audio/Wav/: Reading and writing WAV files, and the capture of the mix.
+
 namespace Sideslip.Platform.Audio;
 
 /// <summary>

@@ -1,3 +1,5 @@
+// Kit/Camera/: The vehicle kit's camera rig.
+
 namespace Sideslip.Platform.Kit;
 
 /// <summary>

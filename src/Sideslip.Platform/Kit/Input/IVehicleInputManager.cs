@@ -1,3 +1,5 @@
+// Kit/Input/: The vehicle kit's input: who drives a vehicle and how its inputs reach it.
+
 namespace Sideslip.Platform.Kit;
 
 /// <summary>The scene's input router, as the vehicle kit sees it: vehicles register and leave through it.</summary>

@@ -1,3 +1,5 @@
+// Kit/Sound/: The vehicle kit's sound player and sound helpers.
+
 using Sideslip.Platform.Audio;
 
 namespace Sideslip.Platform.Kit;

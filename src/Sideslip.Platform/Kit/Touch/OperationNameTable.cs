@@ -1,3 +1,5 @@
+// Kit/Touch/: The vehicle kit's touch controls and their names.
+
 namespace Sideslip.Platform.Kit;
 
 /// <summary>

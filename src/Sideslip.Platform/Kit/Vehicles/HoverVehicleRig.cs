@@ -1,3 +1,5 @@
+// Kit/Vehicles/: The vehicle kit's rigs: wheeled and hover, drive, grip, suspension, tuning.
+
 namespace Sideslip.Platform.Kit;
 
 /// <summary>

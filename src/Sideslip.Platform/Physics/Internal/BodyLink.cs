@@ -1,3 +1,5 @@
+// Physics/Internal/: How the physics module keeps Jitter2's bodies and shapes in step with the scene's.
+
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;

@@ -1,3 +1,5 @@
+// Services/Ads/: The advertising service and its house card.
+
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 

@@ -1,3 +1,5 @@
+// Services/Analytics/: The analytics service and its events.
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>One custom event as it was sent: its name, the UTC time, a copy of its values and its JSON line.</summary>

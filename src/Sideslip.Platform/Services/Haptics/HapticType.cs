@@ -1,3 +1,5 @@
+// Services/Haptics/: Haptics: what a vibration asks for and the device that gives it.
+
 namespace Sideslip.Platform.Services;
 
 /// <summary>The haptic patterns the game plays.</summary>

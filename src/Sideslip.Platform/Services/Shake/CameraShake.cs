@@ -1,3 +1,5 @@
+// Services/Shake/: Camera shake.
+
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Platform.Services;

@@ -1,3 +1,5 @@
+// Services/Wheel/: The on-screen steering wheel.
+
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Platform.Services;

@@ -1,3 +1,5 @@
+// Content/Levels/Places/: The places levels are set in: skies, light, scenery around the track.
+
 using Sideslip.Game.Content.Effects;
 
 namespace Sideslip.Game.Content.Levels.Places;
