@@ -61,21 +61,18 @@ public sealed partial class FolderFlushTests
             renames++;
             string pid = calls[i].Split(' ')[0];
             string? folderFd = null;
-            bool flushed = false, next = false;
+            bool flushed = false;
             for (int j = i + 1; j < calls.Length && !flushed; j++)
             {
                 if (!calls[j].StartsWith(pid + " ", StringComparison.Ordinal))
                     continue;
-                if (next = calls[j].Contains("rename"))
+                if (calls[j].Contains("rename"))
                     break;
                 if (OpenedFolder().Match(calls[j]) is { Success: true } open && open.Groups[1].Value == data)
                     folderFd = open.Groups[2].Value;
                 else if (folderFd is not null && calls[j].Contains($"fsync({folderFd})"))
                     flushed = true;
             }
-            // The writer saves on after its fifth line until it is killed: a save cut off there may end the trace between its rename and its flush.
-            if (!flushed && !next && calls[(i + 1)..].All(c => !c.StartsWith(pid + " ", StringComparison.Ordinal) || !c.Contains("fsync")))
-                continue;
             Assert.True(flushed, $"no flush of the folder after the rename in line {i + 1} of the calls");
         }
         Assert.True(renames >= 5, $"saw {renames} renames onto prefs.json");
