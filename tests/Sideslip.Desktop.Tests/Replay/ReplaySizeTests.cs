@@ -1,6 +1,6 @@
 using Sideslip.Desktop.Cli;
-using Sideslip.Desktop.Replay;
 using Sideslip.Desktop.Hosting;
+using Sideslip.Desktop.Replay;
 using Sideslip.Desktop.Tests.Support;
 using Sideslip.Game.GameFlow;
 using Sideslip.Platform;
