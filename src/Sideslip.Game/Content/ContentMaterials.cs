@@ -9,11 +9,11 @@ namespace Sideslip.Game.Content;
 /// </summary>
 public static class ContentMaterials
 {
-    public static readonly ColorRGBA Asphalt = new(0.17f, 0.18f, 0.22f);
+    public static readonly ColorRGBA Asphalt = TrackColours.Asphalt;
     public static readonly ColorRGBA Concrete = new(0.55f, 0.55f, 0.58f);
     public static readonly ColorRGBA LineWhite = new(0.94f, 0.94f, 0.9f);
-    public static readonly ColorRGBA KerbRed = new(0.86f, 0.16f, 0.16f);
-    public static readonly ColorRGBA KerbRim = new(1f, 0.5f, 0.4f);
+    public static readonly ColorRGBA KerbRed = TrackColours.KerbRed;
+    public static readonly ColorRGBA KerbRim = TrackColours.KerbRim;
     public static readonly ColorRGBA Tyre = new(0.08f, 0.08f, 0.09f);
     public static readonly ColorRGBA Glass = new(0.12f, 0.16f, 0.22f);
     public static readonly ColorRGBA Chrome = new(0.78f, 0.8f, 0.84f);

@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Bots;
+namespace Sideslip.Game.Content;
 
 /// <summary>
 /// Drives one run of a sweep as <see cref="LevelRun"/> does, in a fresh real scene, and keeps its path: the

@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Bots;
+namespace Sideslip.Game.Content;
 
 /// <summary>
 /// Plays the runs of a sweep headless on <c>jobs</c> worker threads, each playing one scene at a time. A run is

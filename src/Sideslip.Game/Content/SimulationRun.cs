@@ -1,4 +1,4 @@
-namespace Sideslip.Game.Bots;
+namespace Sideslip.Game.Content;
 
 /// <summary>One run of a sweep: a level and a car (both from 0) and a seed (from 1).</summary>
 public readonly record struct SimulationRun(int Level, int Car, int Seed) : IComparable<SimulationRun>

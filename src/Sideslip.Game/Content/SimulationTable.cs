@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Sideslip.Game.Bots;
+namespace Sideslip.Game.Content;
 
 /// <summary>
 /// A sweep's results as a table for the terminal and as CSV: a row per run, in the order given (sorted by

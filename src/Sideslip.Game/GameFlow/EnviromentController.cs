@@ -49,7 +49,7 @@ public class EnviromentController : Component
         if (level.Kerbs is { } kerbs)
         {
             kerbs.Material.Color = palette.Kerb;
-            kerbs.Material.SetColor(Material.SecondColorName, palette.Kerb == ContentMaterials.KerbRed ? ContentMaterials.KerbRim : ColorRGBA.Lerp(palette.Kerb, ColorRGBA.White, 0.5f));
+            kerbs.Material.SetColor(Material.SecondColorName, palette.Kerb == TrackColours.KerbRed ? TrackColours.KerbRim : ColorRGBA.Lerp(palette.Kerb, ColorRGBA.White, 0.5f));
         }
     }
 

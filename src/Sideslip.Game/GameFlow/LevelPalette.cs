@@ -48,13 +48,13 @@ public sealed class LevelPalette
         var p = new LevelPalette
         {
             Sky = sky,
-            Road = Content.ContentMaterials.Asphalt,
-            Kerb = Content.ContentMaterials.KerbRed,
+            Road = TrackColours.Asphalt,
+            Kerb = TrackColours.KerbRed,
             Obstacle = EnviromentController.ObstacleColourOf(sky),
             Pad = pad,
         };
         for (int i = 0; i < ZoneFactors.Length; i++)
-            p.Zones[i] = Content.Levels.ZoneFactory.ColourOf(ZoneFactors[i]);
+            p.Zones[i] = TrackColours.ZoneOf(ZoneFactors[i]);
         p.Remap(vision);
         return p;
     }

@@ -1,6 +1,7 @@
 using Sideslip.Desktop.Cli;
 using Sideslip.Desktop.Tests.Support;
 using Sideslip.Game.Bots;
+using Sideslip.Game.Content;
 
 namespace Sideslip.Desktop.Tests.Cli;
 

@@ -15,12 +15,7 @@ public static class ZoneFactory
     /// <summary>How opaque the curtain between the posts is.</summary>
     public const float CurtainOpacity = 0.16f;
 
-    public static ColorRGBA ColourOf(float factor) => factor switch
-    {
-        >= 3f => new ColorRGBA(1f, 0.35f, 0.85f),
-        >= 2f => new ColorRGBA(1f, 0.85f, 0.25f),
-        _ => new ColorRGBA(0.35f, 0.9f, 1f),
-    };
+    public static ColorRGBA ColourOf(float factor) => TrackColours.ZoneOf(factor);
 
     public static ScoreMultiplierZone Create(Scene scene, Transform parent, TrackLayout track, ZonePlacement placement)
     {
