@@ -1,6 +1,11 @@
 // Bots/: The autopilot: drives the real car through the real scene with only what a player has (what it sees, the
 // wheel it turns).
 
+using Sideslip.Game.Content.Screens;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Screens;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Services;

@@ -1,3 +1,5 @@
+using Sideslip.Game.GameFlow;
+
 namespace Sideslip.Game.Bots;
 
 /// <summary>

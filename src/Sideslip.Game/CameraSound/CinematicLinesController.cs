@@ -1,3 +1,7 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Vehicle;
+
 namespace Sideslip.Game.CameraSound;
 
 /// <summary>

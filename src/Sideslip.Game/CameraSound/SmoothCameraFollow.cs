@@ -1,3 +1,6 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;

@@ -1,6 +1,10 @@
 // Content/: Builds the game's scene (SideslipScene) from the templates below: levels, cars, screens, effects, sounds.
 // Content builds; behaviour acts.
 
+using Sideslip.Game.CameraSound;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Rendering;

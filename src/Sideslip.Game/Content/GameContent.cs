@@ -1,3 +1,7 @@
+using Sideslip.Game.Content.Cars;
+using Sideslip.Game.Content.Levels;
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Content;
 
 /// <summary>

@@ -1,3 +1,10 @@
+using Sideslip.Game.CameraSound;
+using Sideslip.Game.Content.Screens;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
+using Sideslip.Game.Services;
 using Sideslip.Platform.Kit;
 
 namespace Sideslip.Game.Content;

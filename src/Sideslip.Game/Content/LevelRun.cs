@@ -1,3 +1,6 @@
+using Sideslip.Game.Bots;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Logging;
 using Sideslip.Platform.Persistence;

@@ -1,3 +1,6 @@
+using Sideslip.Game.Bots;
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Content;
 
 /// <summary>

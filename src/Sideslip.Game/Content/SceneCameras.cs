@@ -1,3 +1,4 @@
+using Sideslip.Game.CameraSound;
 using Sideslip.Platform.Kit;
 
 namespace Sideslip.Game.Content;

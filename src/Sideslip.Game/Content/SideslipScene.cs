@@ -1,5 +1,14 @@
+using Sideslip.Game.CameraSound;
+using Sideslip.Game.Content.Effects;
+using Sideslip.Game.Content.Screens;
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
+using Sideslip.Game.Services;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Audio;
-using Sideslip.Platform.Kit;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content;

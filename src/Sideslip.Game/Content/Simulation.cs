@@ -1,3 +1,6 @@
+using Sideslip.Game.Content.Cars;
+using Sideslip.Game.Content.Levels;
+
 namespace Sideslip.Game.Content;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Sideslip.Game.Content.Levels;
+using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Content;
 

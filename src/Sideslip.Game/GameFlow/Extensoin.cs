@@ -1,5 +1,3 @@
-using Sideslip.Platform;
-
 namespace Sideslip.Game.GameFlow;
 
 /// <summary>Colour helpers.</summary>

@@ -1,3 +1,4 @@
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.GameFlow;

@@ -1,3 +1,7 @@
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
+using Sideslip.Game.Services;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
 

@@ -1,5 +1,3 @@
-using Sideslip.Platform.Particles;
-
 namespace Sideslip.Game.GameFlow;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Sideslip.Platform.Rendering;
-
 namespace Sideslip.Game.GameFlow;
 
 /// <summary>

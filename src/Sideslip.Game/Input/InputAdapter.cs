@@ -1,5 +1,7 @@
 // Input/: The game's input: the binding tables and names, the input manager, the steering adapter and sensitivity.
 
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Services;
 
 namespace Sideslip.Game.Input;

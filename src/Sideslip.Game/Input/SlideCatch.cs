@@ -1,3 +1,4 @@
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Physics;
 
 namespace Sideslip.Game.Input;

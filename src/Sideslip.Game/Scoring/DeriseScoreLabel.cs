@@ -1,4 +1,5 @@
 using System.Collections;
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Scoring;

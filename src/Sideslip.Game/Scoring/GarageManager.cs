@@ -1,4 +1,6 @@
 using System.Collections;
+using Sideslip.Game.Services;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Scoring;

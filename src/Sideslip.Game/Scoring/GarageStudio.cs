@@ -1,3 +1,4 @@
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Rendering;
 

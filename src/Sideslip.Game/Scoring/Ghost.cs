@@ -1,4 +1,5 @@
-using Sideslip.Platform.Logging;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Rendering;
 

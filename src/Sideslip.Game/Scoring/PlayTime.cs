@@ -1,3 +1,6 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Screens;
+
 namespace Sideslip.Game.Scoring;
 
 /// <summary>

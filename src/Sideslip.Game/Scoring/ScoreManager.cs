@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Ui;
 

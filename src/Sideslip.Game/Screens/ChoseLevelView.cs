@@ -1,5 +1,6 @@
 // Screens/: The screens' behaviour: screen flow, the level row, settings, pause, HUD parts, menu navigation.
 
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Ui;
 

@@ -1,3 +1,4 @@
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Screens;

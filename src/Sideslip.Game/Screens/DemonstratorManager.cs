@@ -1,3 +1,5 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Ui;
 

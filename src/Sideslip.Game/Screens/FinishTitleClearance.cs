@@ -1,3 +1,4 @@
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;
 

@@ -1,3 +1,6 @@
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Vehicle;
+
 namespace Sideslip.Game.Screens;
 
 /// <summary>Hides widgets that only belong to driving (the steering wheel) while the garage is open.</summary>

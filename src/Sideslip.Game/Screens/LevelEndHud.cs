@@ -1,3 +1,5 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Screens;

@@ -1,3 +1,6 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 

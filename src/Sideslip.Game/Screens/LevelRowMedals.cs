@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Screens;
 
 /// <summary>Marks every level button of the level row with the best medal earned on that level, at the start and after every finish.</summary>

@@ -1,3 +1,4 @@
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Screens;

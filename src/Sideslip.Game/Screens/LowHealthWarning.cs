@@ -1,5 +1,5 @@
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Audio;
-using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Screens;
 

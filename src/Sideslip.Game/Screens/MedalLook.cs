@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Screens;
 
 /// <summary>How a medal reads on screen: its colour and its word.</summary>

@@ -1,3 +1,5 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 

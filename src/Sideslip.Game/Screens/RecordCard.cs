@@ -1,4 +1,7 @@
 using System.Globalization;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Screens;

@@ -1,3 +1,6 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;

@@ -1,4 +1,7 @@
 using System.Collections;
+using Sideslip.Game.CameraSound;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Sideslip.Game.Input;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;

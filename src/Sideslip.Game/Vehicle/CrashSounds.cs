@@ -1,3 +1,4 @@
+using Sideslip.Game.Content.Sounds;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;

@@ -1,3 +1,5 @@
+using Sideslip.Game.Vehicle;
+
 namespace Sideslip.Game.Content.Cars;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Sideslip.Game.Content.Effects;
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Kit;
 using Sideslip.Platform.Physics;

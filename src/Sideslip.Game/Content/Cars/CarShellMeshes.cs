@@ -1,3 +1,4 @@
+using Sideslip.Game.Content.Levels;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Cars;

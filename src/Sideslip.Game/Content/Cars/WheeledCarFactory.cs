@@ -1,5 +1,8 @@
+using Sideslip.Game.Content.Effects;
+using Sideslip.Game.Content.Levels;
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Kit;
-using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 
 namespace Sideslip.Game.Content.Cars;

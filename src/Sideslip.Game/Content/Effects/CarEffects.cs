@@ -1,5 +1,7 @@
 // Content/Effects/: The particle and trail presets: the cars' (wheels, hover reactors) and the weather's.
 
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.Vehicle;
 using Sideslip.Platform.Audio;
 using Sideslip.Platform.Particles;
 

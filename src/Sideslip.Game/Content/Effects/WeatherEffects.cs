@@ -1,3 +1,4 @@
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Particles;
 
 namespace Sideslip.Game.Content.Effects;

@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 // Content/Levels/: The level designs and the templates built from them: tracks, obstacles, zones, the finish gate.
 
 namespace Sideslip.Game.Content.Levels;

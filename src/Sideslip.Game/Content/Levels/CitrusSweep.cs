@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Content.Levels;
 
 /// <summary>

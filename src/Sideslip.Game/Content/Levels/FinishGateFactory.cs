@@ -1,4 +1,6 @@
-using Sideslip.Platform.Particles;
+using Sideslip.Game.Content.Effects;
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 

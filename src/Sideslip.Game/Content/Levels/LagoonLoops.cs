@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Content.Levels;
 
 /// <summary>Level 3: a narrower track over a turquoise lagoon; a hairpin, a chicane, barrels in the line and boost pads home.</summary>

@@ -1,4 +1,5 @@
 using Sideslip.Game.Content.Levels.Places;
+using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Content.Levels;
 

@@ -1,4 +1,7 @@
+using Sideslip.Game.CameraSound;
 using Sideslip.Game.Content.Levels.Places;
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 

@@ -1,4 +1,4 @@
-using System.Reflection;
+using Sideslip.Game.Scoring;
 
 namespace Sideslip.Game.Content.Levels;
 

@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Content.Levels;
 
 /// <summary>Level 1: a wide warm-up in the evening sun; long sweepers, one tight right-hander to learn the slide on.</summary>

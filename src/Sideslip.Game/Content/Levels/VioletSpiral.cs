@@ -1,3 +1,5 @@
+using Sideslip.Game.Scoring;
+
 namespace Sideslip.Game.Content.Levels;
 
 /// <summary>Level 4: the violet night; a narrow track, a slalom, two long drifts and a crowded finish.</summary>

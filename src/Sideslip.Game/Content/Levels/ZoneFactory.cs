@@ -1,3 +1,4 @@
+using Sideslip.Game.GameFlow;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Rendering;
 

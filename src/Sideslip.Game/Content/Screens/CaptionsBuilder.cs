@@ -1,3 +1,5 @@
+using Sideslip.Game.Content.Sounds;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;

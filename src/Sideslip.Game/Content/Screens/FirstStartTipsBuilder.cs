@@ -1,3 +1,4 @@
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;

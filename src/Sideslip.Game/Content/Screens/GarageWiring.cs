@@ -1,3 +1,6 @@
+using Sideslip.Game.Content.Effects;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Particles;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Ui;

@@ -1,5 +1,6 @@
 using Sideslip.Game.Content.Sounds;
-using Sideslip.Platform.Audio;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;

@@ -1,3 +1,5 @@
+using Sideslip.Game.Input;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 

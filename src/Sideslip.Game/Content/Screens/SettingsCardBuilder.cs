@@ -1,4 +1,6 @@
-using Sideslip.Platform.Audio;
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Input;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;

@@ -1,4 +1,4 @@
-using Sideslip.Platform.Rendering;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;

@@ -1,3 +1,6 @@
+using Sideslip.Game.GameFlow;
+using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;
