@@ -96,6 +96,7 @@ internal static class PlayerSettings
         s.SteeringHelp = Keep(s.SteeringHelp, false, assists.SteeringHelp, ref changed);
         s.GentleKeys = Keep(s.GentleKeys, false, assists.GentleKeys, ref changed);
         s.PracticeMode = Keep(s.PracticeMode, false, assists.Practice, ref changed);
+        s.Ghost = Keep(s.Ghost, true, scene.Module<Sideslip.Game.Scoring.GhostSetting>().Show, ref changed);
         s.PauseOnFocusLoss = Keep(s.PauseOnFocusLoss, true, scene.Module<WindowChoices>().PauseOnFocusLoss, ref changed);
         var vision = scene.Module<ColourVisionSetting>().Mode;
         if ((s.ColourVision is { } storedVision && ColourVisionSetting.Parse(storedVision) is { } was ? was : ColourVision.Off) != vision)

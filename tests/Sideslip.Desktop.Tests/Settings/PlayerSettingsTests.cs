@@ -213,6 +213,7 @@ public class PlayerSettingsTests : IDisposable
     [InlineData("practiceMode")]
     [InlineData("pauseOnFocusLoss")]
     [InlineData("speedFovWidening")]
+    [InlineData("ghost")]
     public void A_switch_flipped_on_the_card_is_written_back_and_the_next_start_has_it(string key)
     {
         var s = new HostSettings();
@@ -238,6 +239,7 @@ public class PlayerSettingsTests : IDisposable
         "gentleKeys" => s.GentleKeys,
         "practiceMode" => s.PracticeMode,
         "pauseOnFocusLoss" => s.PauseOnFocusLoss,
+        "ghost" => s.Ghost,
         _ => s.SpeedFovWidening,
     };
 
@@ -249,6 +251,7 @@ public class PlayerSettingsTests : IDisposable
         "gentleKeys" => scene.Module<Assists>().GentleKeys,
         "practiceMode" => scene.Module<Assists>().Practice,
         "pauseOnFocusLoss" => scene.Module<WindowChoices>().PauseOnFocusLoss,
+        "ghost" => scene.Module<Sideslip.Game.Scoring.GhostSetting>().Show,
         _ => scene.Module<ComfortSettings>().SpeedFovWidening,
     };
 
@@ -262,6 +265,7 @@ public class PlayerSettingsTests : IDisposable
             case "gentleKeys": scene.Module<Assists>().GentleKeys = on; break;
             case "practiceMode": scene.Module<Assists>().Practice = on; break;
             case "pauseOnFocusLoss": scene.Module<WindowChoices>().PauseOnFocusLoss = on; break;
+            case "ghost": scene.Module<Sideslip.Game.Scoring.GhostSetting>().Show = on; break;
             default: scene.Module<ComfortSettings>().SpeedFovWidening = on; break;
         }
     }

@@ -110,7 +110,7 @@ public class KeyboardMenuTests
     [InlineData(SettingsCardBuilder.DisplayPage, SettingsCardBuilder.GraphicsButtonName, "Window Choice", "Size Choice", "VSync Switch", "Frame Cap Choice", SettingsCardBuilder.TextSizeButtonName)]
     [InlineData(SettingsCardBuilder.SoundPage, "Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch")]
     [InlineData(SettingsCardBuilder.ComfortPage, SettingsCardBuilder.ColourVisionButtonName, "Camera Shake Slider", "Speed View Switch", "Reduce Flashing Switch", "Captions Switch")]
-    [InlineData(SettingsCardBuilder.AssistsPage, "Steering Help Switch", "Gentle Keys Switch", "Practice Switch", SettingsCardBuilder.TipsButtonName)]
+    [InlineData(SettingsCardBuilder.AssistsPage, "Steering Help Switch", "Gentle Keys Switch", "Practice Switch", "Ghost Switch", SettingsCardBuilder.TipsButtonName)]
     public void KeysAlone_OpenEachTab_AndDownWalksItsRowsOneByOne(int page, params string[] rows)
     {
         using var s = new RealScene();

@@ -44,6 +44,7 @@ public class SettingsCardRowsTests
         "Steering Help" => s.Scene.Module<Assists>().SteeringHelp,
         "Gentle Keys" => s.Scene.Module<Assists>().GentleKeys,
         "Practice" => s.Scene.Module<Assists>().Practice,
+        "Ghost" => s.Scene.Module<GhostSetting>().Show,
         _ => throw new ArgumentException(name),
     };
 
@@ -56,6 +57,7 @@ public class SettingsCardRowsTests
     [InlineData(SettingsCardBuilder.AssistsPage, "Steering Help", false)]
     [InlineData(SettingsCardBuilder.AssistsPage, "Gentle Keys", false)]
     [InlineData(SettingsCardBuilder.AssistsPage, "Practice", false)]
+    [InlineData(SettingsCardBuilder.AssistsPage, "Ghost", true)]
     public void A_switch_row_flips_its_setting_and_shows_the_state_in_force(int page, string row, bool byDefault)
     {
         using var s = OnPage(page);

@@ -1,5 +1,6 @@
 using Sideslip.Game.GameFlow;
 using Sideslip.Game.Input;
+using Sideslip.Game.Scoring;
 using Sideslip.Game.Screens;
 using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
@@ -12,7 +13,7 @@ namespace Sideslip.Game.Content.Screens;
 /// page of rows with one line of help each: CONTROLS (steering, the key rows, pausing in the background),
 /// DISPLAY (graphics, window, size, vertical sync, frame cap, text size), SOUND (sound, music and effects, vibration),
 /// COMFORT (colours, camera shake, speed widening, flashing, captions) and ASSISTS (steering help, gentle keys,
-/// practice, the first-start tips). A press on the shade (outside the card) closes the card like the close
+/// practice, the ghost, the first-start tips). A press on the shade (outside the card) closes the card like the close
 /// button. Every row comes wired to the setting it changes; the interface manager is set by the scene.
 /// </summary>
 public static class SettingsCardBuilder
@@ -233,6 +234,9 @@ public static class SettingsCardBuilder
         y -= SettingsRows.Step;
         SettingsRows.Toggle(page, "Practice", "PRACTICE", "Hits cost nothing; runs set no record", y,
             static s => s.Module<Assists>().Practice, static (s, v) => s.Module<Assists>().Practice = v);
+        y -= SettingsRows.Step;
+        SettingsRows.Toggle(page, "Ghost", "GHOST", "A see-through car drives your best run alongside", y,
+            static s => s.Module<GhostSetting>().Show, static (s, v) => s.Module<GhostSetting>().Show = v);
         y -= SettingsRows.Step;
         SettingsRows.ChoiceButton(page, "Tips", TipsButtonName, "FIRST-START TIPS", "Shows the three cards on how to play", y, "SHOW", 160);
     }
