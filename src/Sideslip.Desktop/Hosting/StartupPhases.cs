@@ -6,15 +6,16 @@ using Sideslip.Platform.Logging;
 namespace Sideslip.Desktop.Hosting;
 
 /// <summary>
-/// Where a windowed start spends its time, phase by phase, with the garbage collections each phase caused;
-/// logged (under --debug) once the first frame is drawn. Phases may overlap (the scene is built on a worker
-/// while the window opens), so each is timed on its own.
+/// Where a windowed start spends its time, step by step (<see cref="HostProgram.Steps"/>, the parts some steps
+/// time on their own and the first frame), with the garbage collections each caused; logged (under --debug) once
+/// the first frame is drawn. Steps may overlap (the scene is built on a worker while the window opens) or hold
+/// others, so each is timed on its own.
 /// </summary>
 internal sealed class StartupPhases
 {
     private readonly Lock gate = new();
     private readonly StringBuilder lines = new();
-    private readonly TimeSpan toMain = StartupClock.SinceProcessStart;
+    // Made as the host starts, so it reads nothing slow: the time before it is worked out when it is reported.
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     /// <summary>Runs <paramref name="phase"/>, noting its time under <paramref name="name"/>.</summary>
@@ -41,6 +42,7 @@ internal sealed class StartupPhases
     /// <summary>Logs the phases at debug level.</summary>
     public void Report(Logger log)
     {
+        var toMain = StartupClock.SinceProcessStart - clock.Elapsed;
         lock (gate)
         {
             log.Debug(string.Create(CultureInfo.InvariantCulture,

@@ -102,100 +102,42 @@ internal static class WindowHost
             PauseOnFocusLoss = viewer is null && (settings.Settings.PauseOnFocusLoss ?? true),
             RawClicks = RawClickWatch.Open(scene.Log),
         });
-        Func<KeyboardKey, bool> wentDown = input.KeyWentDown;
         var keeper = viewer is null ? new SettingsKeeper(settings, scene.Log) : null;
         var window = new WindowSync(scene, modes, input, options.VSync, options.Fps);
-        var debug = new DebugOverlay();
-        var overlay = options.Debug ? new PhaseOverlay() : null;
-        var limit = new RunLimit(
-            options.Frames ?? (options.Screenshot is not null && options.Seconds is null ? HostOptions.ScreenshotDefaultFrames : null),
-            options.Seconds);
-        long frames = 0;
-        double seconds = 0;
-        bool fontsPending = true;
+        var frames = new WindowFrames(loop, renderer, options, audio, modes, input, window, keeper, viewer, options.Debug ? new PhaseOverlay() : null, benchmark);
         try
         {
-            while (!Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose())
+                return 0;
+            var outcome = Time(phases, "first frame", frames.Frame);
+            if (outcome == FrameOutcome.Failed)
+                return 1;
+            // A replay started over has had its first frame.
+            if (viewer is not { Restarts: > 0 })
             {
-                float dt = Raylib.GetFrameTime();
-                input.Poll();
-                input.HeldBack = modes.Update(wentDown) ? Key.Enter : Key.None;
-                window.Frame();
-                input.Update(scene);
-                viewer?.Keys(wentDown);
-                if (viewer is not null)
-                    viewer.Advance(loop, dt);
-                else if (frames == 0)
-                    Time(phases, "first loop frame", () => loop.Frame(dt));
-                else
-                    loop.Frame(dt);
-                overlay?.Note(loop);
-                audio.Pump(dt);
-                if (keeper is not null && frames == 0)
-                    Time(phases, "settings kept", () => keeper.Frame(scene, modes, window));
-                else
-                    keeper?.Frame(scene, modes, window);
-                frames++;
-                seconds += dt;
-                bool last = limit.Reached(frames, seconds) || scene.QuitRequested;
-
-                // Pictures of objects wait until the first frame is up: none of them shows on it. So do the
-                // font atlases the first frame did not draw with, one a frame.
-                if (frames > 1)
-                {
-                    renderer.Snapshots.ServePending(scene);
-                    if (fontsPending)
-                        fontsPending = renderer.UploadNextFont();
-                }
-                Raylib.BeginDrawing();
-                if (viewer is { CatchingUp: true })
-                    Replay.ReplayViewer.DrawCatchingUp(renderer.Text, viewer.CaughtUp);
-                else if (frames == 1)
-                    Time(phases, "first drawing", () => renderer.Draw(scene));
-                else
-                    renderer.Draw(scene);
-                if (viewer is { CatchingUp: false })
-                    viewer.Draw(renderer.Text, viewer.Watched(scene));
-                if (overlay is not null)
-                {
-                    debug.Draw(renderer);
-                    // The phase panel sits at the right, under the restart and pause buttons, clear of the debug column.
-                    overlay.DrawAt(renderer.Text, Raylib.GetScreenWidth() - 236, 120);
-                }
-                if (last && options.Screenshot is not null)
-                {
-                    if (!Screenshot.Save(options.Screenshot, out string? problem))
-                    {
-                        Raylib.EndDrawing();
-                        scene.Log.Error($"Cannot write the screenshot '{MessageText.Clip(options.Screenshot)}'{(problem is null ? "" : ": " + problem)}.");
-                        return 1;
-                    }
-                    scene.Log.Info($"Screenshot saved to {MessageText.Clip(options.Screenshot)}.");
-                }
-                if (frames == 1)
-                    Time(phases, "first frame shown", Raylib.EndDrawing);
-                else
-                    Raylib.EndDrawing();
-                if (frames == 1 && viewer is not { Restarts: > 0 })
-                {
-                    FirstFrameGuard.Reached(options.DataDir);
-                    scene.Log.Info(StartupClock.FirstFrameLine());
-                    phases?.Report(scene.Log);
-                }
-                if (last || benchmark?.Frame() == true)
-                    break;
-                if (watch is { Asked: true } && !Watch(watch, renderer, input, wentDown, modes))
-                    break;
+                FirstFrameGuard.Reached(options.DataDir);
+                scene.Log.Info(StartupClock.FirstFrameLine());
+                phases?.Report(scene.Log);
+            }
+            while (true)
+            {
+                if (outcome == FrameOutcome.Stop || frames.BenchmarkDone())
+                    return 0;
+                if (watch is { Asked: true } && !Watch(watch, renderer, input, frames.WentDown, modes))
+                    return 0;
                 if (viewer is { RestartAsked: true })
                     return RestartReplay;
+                if (Raylib.WindowShouldClose())
+                    return 0;
+                if ((outcome = frames.Frame()) == FrameOutcome.Failed)
+                    return 1;
             }
-            return 0;
         }
         finally
         {
             // A start that never finished a frame keeps its hands off the settings: the next start backs them up
             // as they were and opens safely.
-            if (frames > 0)
+            if (frames.Count > 0)
                 keeper?.Close(scene, modes);
         }
     }
