@@ -23,7 +23,7 @@ public class BindingsCaptureTests
     }
 
     [Fact]
-    public void A_rebinding_is_written_as_input_names_the_next_start_reads_and_a_reset_leaves_the_file()
+    public void ARebindingIsWrittenAsInputNamesTheNextStartReadsAndAResetLeavesTheFile()
     {
         var s = new HostSettings();
         var scene = Game(s);

@@ -214,7 +214,7 @@ public class PlayerSettingsTests : IDisposable
     [InlineData("pauseOnFocusLoss")]
     [InlineData("speedFovWidening")]
     [InlineData("ghost")]
-    public void A_switch_flipped_on_the_card_is_written_back_and_the_next_start_has_it(string key)
+    public void ASwitchFlippedOnTheCardIsWrittenBackAndTheNextStartHasIt(string key)
     {
         var s = new HostSettings();
         Assert.False(PlayerSettings.Capture(s, scene));

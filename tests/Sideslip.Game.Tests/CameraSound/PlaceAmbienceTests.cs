@@ -9,7 +9,7 @@ public class PlaceAmbienceTests
         game.Scene.FindObjectsOfType<PlaceAmbience>().Select(a => a.Source).OfType<AudioSource>().Where(s => s.IsPlaying).ToArray();
 
     [Fact]
-    public void Every_place_has_a_quiet_loop_of_its_own()
+    public void EveryPlaceHasAQuietLoopOfItsOwn()
     {
         var kinds = new[] { "desert", "orchard", "lagoon", "dusk", "reef", "glacier", "autumn", "temples", "city", "garden" };
         var clips = kinds.Select(k => AmbienceSounds.For(k)!).ToArray();
@@ -40,7 +40,7 @@ public class PlaceAmbienceTests
     }
 
     [Fact]
-    public void The_ambience_follows_the_level_fading_across_the_change_and_sits_far_under_the_bed()
+    public void TheAmbienceFollowsTheLevelFadingAcrossTheChangeAndSitsFarUnderTheBed()
     {
         using var game = new RealScene();
         var mixer = game.Scene.Module<AudioMixer>();

@@ -22,7 +22,7 @@ public class CrashDebrisOnEveryFormTests
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void A_hard_crash_breaks_glass_over_its_knock_and_a_light_one_does_not(string form)
+    public void AHardCrashBreaksGlassOverItsKnockAndALightOneDoesNot(string form)
     {
         var scene = new Scene(new SceneOptions { ThrowHookErrors = true, RandomSeed = 9 });
         var host = new HeadlessHost(scene, 1f / 60f);

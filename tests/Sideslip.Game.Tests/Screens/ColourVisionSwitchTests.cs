@@ -10,7 +10,7 @@ public class ColourVisionSwitchTests
         s.Named(SettingsCardBuilder.ColourVisionButtonName).Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void Each_press_steps_the_mode_and_repaints_the_level_behind_the_card_at_once()
+    public void EachPressStepsTheModeAndRepaintsTheLevelBehindTheCardAtOnce()
     {
         using var s = new RealScene();
         s.Run(0.3f);
@@ -32,7 +32,7 @@ public class ColourVisionSwitchTests
     }
 
     [Fact]
-    public void The_caption_names_a_mode_the_host_set_before_the_card_was_opened()
+    public void TheCaptionNamesAModeTheHostSetBeforeTheCardWasOpened()
     {
         using var s = new RealScene();
         s.Scene.Module<ColourVisionSetting>().Mode = ColourVision.Tritanopia;

@@ -23,7 +23,7 @@ public class FirstStartTipsTests
     private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void A_fresh_folder_shows_the_cards_enter_walks_them_and_the_next_start_shows_none()
+    public void AFreshFolderShowsTheCardsEnterWalksThemAndTheNextStartShowsNone()
     {
         var folder = Directory.CreateTempSubdirectory("sideslip-tips-").FullName;
         try
@@ -56,7 +56,7 @@ public class FirstStartTipsTests
     }
 
     [Fact]
-    public void One_press_of_escape_skips_every_card_and_does_not_ask_to_quit()
+    public void OnePressOfEscapeSkipsEveryCardAndDoesNotAskToQuit()
     {
         using var s = new RealScene(setup: WithTips);
         s.Run(0.3f);
@@ -70,7 +70,7 @@ public class FirstStartTipsTests
     }
 
     [Fact]
-    public void A_folder_that_saw_them_shows_none_and_the_settings_card_shows_them_again()
+    public void AFolderThatSawThemShowsNoneAndTheSettingsCardShowsThemAgain()
     {
         var folder = Directory.CreateTempSubdirectory("sideslip-tips-").FullName;
         PrefsStore.Open(folder).SetInt(FirstStartTips.SeenKey, 1);
@@ -87,7 +87,7 @@ public class FirstStartTipsTests
     }
 
     [Fact]
-    public void The_steering_card_and_the_menus_prompt_follow_the_device_used_last()
+    public void TheSteeringCardAndTheMenusPromptFollowTheDeviceUsedLast()
     {
         using var s = new RealScene(setup: WithTips);
         s.Run(0.3f);
@@ -112,7 +112,7 @@ public class FirstStartTipsTests
     }
 
     [Fact]
-    public void Starting_a_run_puts_the_cards_away()
+    public void StartingARunPutsTheCardsAway()
     {
         using var s = new RealScene(setup: WithTips);
         s.Run(0.3f);

@@ -36,7 +36,7 @@ public class RebindingTests
     private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void Pressing_a_new_key_makes_it_the_buttons_first_key_and_it_steers()
+    public void PressingANewKeyMakesItTheButtonsFirstKeyAndItSteers()
     {
         using var s = OnControls();
         Assert.Equal("A / ←  ·  PAD ←", Text(s, "STEER LEFT Inputs"));
@@ -55,7 +55,7 @@ public class RebindingTests
     }
 
     [Fact]
-    public void A_pad_button_replaces_the_pad_button_and_leaves_the_keys()
+    public void APadButtonReplacesThePadButtonAndLeavesTheKeys()
     {
         using var s = OnControls();
         s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, "PAUSE Change"));
@@ -75,7 +75,7 @@ public class RebindingTests
     }
 
     [Fact]
-    public void Escape_stops_waiting_and_changes_nothing_nor_closes_the_card()
+    public void EscapeStopsWaitingAndChangesNothingNorClosesTheCard()
     {
         using var s = OnControls();
         var before = s.Scene.Input.Bindings.Buttons[MenuBindings.SteerLeft];
@@ -88,7 +88,7 @@ public class RebindingTests
     }
 
     [Fact]
-    public void A_key_on_two_rows_is_shown_on_both_and_reset_puts_the_defaults_back()
+    public void AKeyOnTwoRowsIsShownOnBothAndResetPutsTheDefaultsBack()
     {
         using var s = OnControls();
         Assert.Equal("Turns the wheel right while held", Text(s, "STEER RIGHT Help"));

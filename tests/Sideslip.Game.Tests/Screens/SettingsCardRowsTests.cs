@@ -58,7 +58,7 @@ public class SettingsCardRowsTests
     [InlineData(SettingsCardBuilder.AssistsPage, "Gentle Keys", false)]
     [InlineData(SettingsCardBuilder.AssistsPage, "Practice", false)]
     [InlineData(SettingsCardBuilder.AssistsPage, "Ghost", true)]
-    public void A_switch_row_flips_its_setting_and_shows_the_state_in_force(int page, string row, bool byDefault)
+    public void ASwitchRowFlipsItsSettingAndShowsTheStateInForce(int page, string row, bool byDefault)
     {
         using var s = OnPage(page);
         var image = s.Named(row + " Switch").GetComponent<UiImage>()!;
@@ -74,7 +74,7 @@ public class SettingsCardRowsTests
     }
 
     [Fact]
-    public void A_switch_row_shows_a_setting_the_host_made_before_the_card_opened()
+    public void ASwitchRowShowsASettingTheHostMadeBeforeTheCardOpened()
     {
         using var s = new RealScene();
         s.Scene.Module<Assists>().Practice = true;
@@ -85,7 +85,7 @@ public class SettingsCardRowsTests
     }
 
     [Fact]
-    public void The_window_rows_step_full_screen_the_size_and_the_frame_cap()
+    public void TheWindowRowsStepFullScreenTheSizeAndTheFrameCap()
     {
         using var s = OnPage(SettingsCardBuilder.DisplayPage);
         var window = s.Scene.Module<WindowChoices>();
@@ -107,7 +107,7 @@ public class SettingsCardRowsTests
     }
 
     [Fact]
-    public void The_camera_shake_slider_steps_with_the_arrows_and_shows_its_percent()
+    public void TheCameraShakeSliderStepsWithTheArrowsAndShowsItsPercent()
     {
         using var s = OnPage(SettingsCardBuilder.ComfortPage);
         var comfort = s.Scene.Module<ComfortSettings>();
@@ -122,7 +122,7 @@ public class SettingsCardRowsTests
     }
 
     [Fact]
-    public void The_steering_row_sets_the_sensitivity_and_follows_the_pause_panels_slider()
+    public void TheSteeringRowSetsTheSensitivityAndFollowsThePausePanelsSlider()
     {
         using var s = OnPage(SettingsCardBuilder.ControlsPage);
         var adapter = s.Parts.Adapter;

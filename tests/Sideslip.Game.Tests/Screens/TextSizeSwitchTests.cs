@@ -9,7 +9,7 @@ public class TextSizeSwitchTests
         s.Named(SettingsCardBuilder.TextSizeButtonName).Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void Each_press_steps_the_size_and_the_interface_follows_at_once()
+    public void EachPressStepsTheSizeAndTheInterfaceFollowsAtOnce()
     {
         using var s = new RealScene();
         s.Scene.Input.Devices.ScreenSize = new Vec2(1920, 1080);
@@ -46,7 +46,7 @@ public class TextSizeSwitchTests
     }
 
     [Fact]
-    public void The_caption_names_a_size_the_host_set_before_the_card_was_opened()
+    public void TheCaptionNamesASizeTheHostSetBeforeTheCardWasOpened()
     {
         using var s = new RealScene();
         s.Scene.Module<InterfaceScale>().Percent = 175;

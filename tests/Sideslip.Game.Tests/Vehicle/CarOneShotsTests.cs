@@ -28,7 +28,7 @@ public class CarOneShotsTests
     }
 
     [Fact]
-    public void The_bite_is_at_full_strength_within_3_ms_and_gone_in_a_fifth_of_a_second()
+    public void TheBiteIsAtFullStrengthWithin3MsAndGoneInAFifthOfASecond()
     {
         var clip = LayerSounds.SkidBite;
         var left = new float[clip.Frames];
@@ -42,7 +42,7 @@ public class CarOneShotsTests
     }
 
     [Fact]
-    public void A_slide_breaking_loose_bites_at_once_over_the_quiet_start_of_its_loop_and_only_once()
+    public void ASlideBreakingLooseBitesAtOnceOverTheQuietStartOfItsLoopAndOnlyOnce()
     {
         var rig = new EffectsRig(drift: true, tuneDrift: d =>
         {
@@ -89,7 +89,7 @@ public class CarOneShotsTests
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void A_wreck_thrown_sideways_by_its_blast_does_not_bite(string form)
+    public void AWreckThrownSidewaysByItsBlastDoesNotBite(string form)
     {
         var car = RealCar(form, out var scene, out var host);
         var ears = new Ears(scene.Module<AudioMixer>(), "skid_bite");
@@ -114,7 +114,7 @@ public class CarOneShotsTests
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void A_boost_pad_firing_whooshes_once_for_a_whole_strip_of_pads(string form)
+    public void ABoostPadFiringWhooshesOnceForAWholeStripOfPads(string form)
     {
         var car = RealCar(form, out var scene, out var host);
         var booster = car.GetComponent<SpeedBooster>()!;

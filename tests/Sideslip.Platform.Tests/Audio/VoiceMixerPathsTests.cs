@@ -38,7 +38,7 @@ public class VoiceMixerPathsTests
     [InlineData(1, 1.1203, 1661.3)]
     [InlineData(2, 0.1, 1968.4)]
     [InlineData(1, 0.1, 1968.4)]
-    public void A_clip_mixes_as_each_frame_interpolated_at_its_gliding_gains(int channels, double step, double start)
+    public void AClipMixesAsEachFrameInterpolatedAtItsGlidingGains(int channels, double step, double start)
     {
         int frames = 2000;
         var data = Noise(frames * channels, channels * 7 + (int)(step * 100));
@@ -63,7 +63,7 @@ public class VoiceMixerPathsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_generated_signal_mixes_at_its_gliding_gains(bool planar)
+    public void AGeneratedSignalMixesAtItsGlidingGains(bool planar)
     {
         var left = Noise(Frames, 3);
         var right = planar ? Noise(Frames, 4) : left;
