@@ -1,3 +1,5 @@
+// Replay/: replay files (what entered the game, checksummed), their playback in the window and headless, and the replays kept in the data folder.
+
 using Sideslip.Desktop.Cli;
 using Sideslip.Game.GameFlow;
 using Sideslip.Game.Scoring;

@@ -1,3 +1,5 @@
+// Input/Replay/: recording what enters the input model each frame, packed, and feeding it back frame for frame.
+
 namespace Sideslip.Platform;
 
 /// <summary>
