@@ -183,39 +183,8 @@ internal static partial class VoiceMixer
     /// <paramref name="rampFrames"/> frames (partly, when the signal is shorter).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void MixMono(ref Voice v, ReadOnlySpan<float> mono, Span<float> output, float targetL, float targetR, int rampFrames)
-    {
-        if (v.Fresh)
-        {
-            v.GainL = targetL;
-            v.GainR = targetR;
-            v.Fresh = false;
-        }
-        float gl = v.GainL, gr = v.GainR;
-        int frames = Math.Min(mono.Length, output.Length / 2);
-        int ramp = Math.Min(Math.Max(rampFrames, 1), frames);
-        float dgl = (targetL - gl) / Math.Max(rampFrames, 1), dgr = (targetR - gr) / Math.Max(rampFrames, 1);
-        int f = AddPlanar(mono, mono, output, frames, ramp, gl, gr, dgl, dgr);
-        gl += Math.Min(f, ramp) * dgl;
-        gr += Math.Min(f, ramp) * dgr;
-        for (; f < frames; f++)
-        {
-            output[2 * f] += mono[f] * gl;
-            output[2 * f + 1] += mono[f] * gr;
-            if (f < ramp)
-            {
-                gl += dgl;
-                gr += dgr;
-            }
-        }
-        if (ramp >= rampFrames)
-        {
-            gl = targetL;
-            gr = targetR;
-        }
-        v.GainL = gl;
-        v.GainR = gr;
-    }
+    public static void MixMono(ref Voice v, ReadOnlySpan<float> mono, Span<float> output, float targetL, float targetR, int rampFrames) =>
+        MixPlanar(ref v, mono, mono, output, targetL, targetR, rampFrames);
 
     /// <summary>Moves a silent voice on by <paramref name="frames"/> output frames; true when a non-looping clip ran out.</summary>
     public static bool Advance(ref Voice v, int frames, double step)
