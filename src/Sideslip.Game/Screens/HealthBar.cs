@@ -29,6 +29,10 @@ public sealed class HealthBar : Component
     internal UiText value = null!;
     internal Sprite? lowPattern;
 
+    /// <summary>The level end, and the panel's place on a small canvas, where the level end's buttons take the corner the health has in the run.</summary>
+    internal LevelEndHud? levelEnd;
+    internal CompactPlacement? compact;
+
     private int shownHp = int.MinValue;
 
     /// <summary>The share of health the bar shows, 0..1.</summary>
@@ -40,7 +44,8 @@ public sealed class HealthBar : Component
     protected override void OnFrame()
     {
         var car = gameManager.Car;
-        bool show = ui.InGame && car is { Exists: true } && car.Object.ActiveInHierarchy;
+        bool show = ui.InGame && car is { Exists: true } && car.Object.ActiveInHierarchy
+            && !(compact is { IsCompact: true } && levelEnd is { Showing: true });
         if (panel.ActiveSelf != show)
             panel.SetActive(show);
         if (!show)

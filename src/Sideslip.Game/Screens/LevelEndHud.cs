@@ -50,7 +50,7 @@ public sealed class LevelEndHud : Component
         card.SetActive(true);
         wheel.SetActive(false);
         for (int i = 0; i < shifted.Length; i++)
-            shifted[i].AnchoredPosition = restPositions[i] - new Vec2(0f, shift);
+            Move(i, new Vec2(0f, -shift));
     }
 
     private void Hide()
@@ -66,6 +66,15 @@ public sealed class LevelEndHud : Component
     {
         card.SetActive(false);
         for (int i = 0; i < shifted.Length; i++)
-            shifted[i].AnchoredPosition = restPositions[i];
+            Move(i, Vec2.Zero);
+    }
+
+    // A panel with a compact place of its own is nudged in whichever place it has; any other is moved from its rest.
+    private void Move(int i, Vec2 by)
+    {
+        if (shifted[i].GetComponent<CompactPlacement>() is { } place)
+            place.Nudge = by;
+        else
+            shifted[i].AnchoredPosition = restPositions[i] + by;
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
     private readonly List<Canvas> canvases = new();
     private readonly List<HorizontalLayoutGroup> layouts = new();
     private readonly List<FitArea> fits = new();
+    private readonly List<CompactPlacement> placements = new();
     private readonly List<UiDrawCommand> commands = new();
 
     // Set when a frame has left the interface and the list has not been made from it yet.
@@ -71,9 +72,22 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
 
     internal void Remove(FitArea fit) => fits.Remove(fit);
 
-    /// <summary>Lays out every active layout group, then fits every active <see cref="FitArea"/>. Runs before the pointer handling and before the draw list is built.</summary>
+    internal void Add(CompactPlacement placement) => placements.Add(placement);
+
+    internal void Remove(CompactPlacement placement) => placements.Remove(placement);
+
+    /// <summary>
+    /// Puts every active <see cref="CompactPlacement"/> in its place, lays out every active layout group, then
+    /// fits every active <see cref="FitArea"/>. Runs before the pointer handling and before the draw list is built.
+    /// </summary>
     public void UpdateLayouts()
     {
+        for (int i = 0; i < placements.Count; i++)
+        {
+            var p = placements[i];
+            if (p.IsActiveAndEnabled)
+                p.Apply();
+        }
         for (int i = 0; i < layouts.Count; i++)
         {
             var g = layouts[i];

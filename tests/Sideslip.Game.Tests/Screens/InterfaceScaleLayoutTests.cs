@@ -10,11 +10,21 @@ namespace Sideslip.Game.Tests.Screens;
 /// Every screen laid out at every interface scale: the menu, the settings card, the quit card, the garage, the
 /// run, the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
 /// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
-/// button, or a part of one control, aside).
+/// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
+/// at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
 /// </summary>
 public class InterfaceScaleLayoutTests
 {
     private static readonly int[] Percents = [75, 100, 125, 150, 200];
+
+    /// <summary>The labels, by screen, whose text must grow with the scale (their parent's name and their own).</summary>
+    private static readonly Dictionary<string, string[]> Growing = new()
+    {
+        ["menu"] = ["Level Button/Number", "Start Button/Text", "Title/Text", "Garage Button/Text"],
+        ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption"],
+        ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
+        ["level end"] = ["Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text"],
+    };
 
     [Theory]
     [InlineData(1280, 720)]
@@ -86,6 +96,7 @@ public class InterfaceScaleLayoutTests
     {
         var scale = s.Scene.Module<InterfaceScale>();
         var window = s.Scene.Input.ScreenSize;
+        var heights = new Dictionary<(int, string), float>();
         foreach (int percent in Percents)
         {
             scale.Percent = percent;
@@ -107,6 +118,11 @@ public class InterfaceScaleLayoutTests
                         problems.Add($"{where}: {Path(a)} ({aMin}..{aMax}) overlaps {Path(b)} ({bMin}..{bMax})");
                 }
             }
+            foreach (var item in s.Scene.Module<UiSystem>().DrawList)
+            {
+                if (item.Kind == UiDrawKind.Text && item.Source is { } source && item.Color.A > 0.01f)
+                    heights[(percent, Path(source))] = MathF.Max(heights.GetValueOrDefault((percent, Path(source))), item.FontSize);
+            }
             if (percent == 100 && window == new Vec2(1280, 720))
             {
                 foreach (var item in s.Scene.Module<UiSystem>().DrawList)
@@ -114,6 +130,15 @@ public class InterfaceScaleLayoutTests
                     if (item.Kind == UiDrawKind.Text && !item.Text.IsEmpty && item.Color.A > 0.01f && item.FontSize < 17.99f)
                         problems.Add($"{where}: {Path(item.Source!)} \"{item.Text}\" is {item.FontSize:0.#} px tall");
                 }
+            }
+        }
+        if (window == new Vec2(1280, 720) && Growing.TryGetValue(screen, out var labels))
+        {
+            foreach (var label in labels)
+            {
+                float at100 = heights.GetValueOrDefault((100, label)), at150 = heights.GetValueOrDefault((150, label));
+                if (at100 <= 0f || at150 < 1.4f * at100)
+                    problems.Add($"{screen} on 1280×720: {label} is {at100:0.#} px tall at 100% and {at150:0.#} px at 150%, not 1.4 times as tall");
             }
         }
         scale.Percent = InterfaceScale.DefaultPercent;

@@ -25,6 +25,8 @@ public static class CaptionsBuilder
         rt.AnchorMin = rt.AnchorMax = new Vec2(0f, 0f);
         rt.Pivot = new Vec2(0f, 1f);
         rt.AnchoredPosition = new Vec2(0, -6);
+        // The health panel is at the bottom on a small canvas: the tag goes above it.
+        UiWidgets.Compact(rt, new Vec2(0f, 1f), new Vec2(0, 6), pivot: new Vec2(0f, 0f));
         tagPlate.RaycastTarget = false;
         UiWidgets.Label(tagPlate.Transform, "Text", "! LOW HEALTH", new Vec2(170, 30), 20, Warning, bold: true);
         var warning = hud.AddComponent<LowHealthWarning>();

@@ -46,16 +46,21 @@ public static class GarageScreenBuilder
         var list = UiWidgets.Group(root, CarListName);
         var title = UiWidgets.ShadowedLabel(list.Transform, "Title", "GARAGE", new Vec2(320, 84), 68, ContentMaterials.TextLight, 4f);
         UiWidgets.Place(title, TopLeft, new Vec2(24, -22));
+        UiWidgets.Compact(title, TopLeft, new Vec2(20, -16));
         var hint = UiWidgets.Label(list.Transform, "Hint", "drag the car to turn it, pick a car below", new Vec2(520, 30), 21, ContentMaterials.TextLight, alignment: UiAlignment.MiddleLeft);
         UiWidgets.Place(hint.RectTransform!, TopLeft, new Vec2(40, -106));
+        UiWidgets.Compact(hint.RectTransform!, TopLeft, new Vec2(24, -100));
         var row = UiFactory.Rect(list.Transform, CardRowName, new Vec2(0, CardSize.Y));
         UiWidgets.Place(row, BottomCentre, new Vec2(0, 22));
+        // Five cards take more than a small canvas's width: a little smaller there.
+        UiWidgets.Compact(row, BottomCentre, new Vec2(0, 14), scale: 0.8f);
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 14f;
         layout.FitWidthToChildren = true;
 
         var close = UiWidgets.TextButton(root, CloseButtonName, "DRIVE", new Vec2(220, 80), ContentMaterials.AccentGreen, 38);
         UiWidgets.Place(close.RectTransform!, TopRight, new Vec2(-28, -28));
+        UiWidgets.Compact(close.RectTransform!, TopRight, new Vec2(-20, -20));
 
         var (description, massBar, speedBar, handlingBar) = BuildDescription(root);
         var notice = BuildLockedNotice(list.Transform);
@@ -97,6 +102,7 @@ public static class GarageScreenBuilder
     {
         var holder = UiFactory.Rect(root, GarageButtonName + " Holder", GarageButtonSize);
         UiWidgets.Place(holder, TopLeft, new Vec2(28, -28));
+        UiWidgets.Compact(holder, TopLeft, new Vec2(20, -20));
         var button = UiFactory.Button(holder.Transform, GarageButtonName, "", GarageButtonSize, ContentMaterials.ButtonDark, UiArt.Rounded((int)GarageButtonSize.X, (int)GarageButtonSize.Y, 26));
         var picture = UiFactory.Image(button.Transform, "Picture", new Vec2(GarageButtonSize.X - 16, GarageButtonSize.Y - 44), ColorRGBA.White);
         UiWidgets.Place(picture.RectTransform!, TopCentre, new Vec2(0, -6));
@@ -175,6 +181,8 @@ public static class GarageScreenBuilder
     {
         var panel = UiWidgets.Panel(root, DescriptionName, new Vec2(360, 196), ContentMaterials.PanelDark, 22);
         UiWidgets.Place(panel.RectTransform!, MiddleLeft, new Vec2(28, 60));
+        // On a small canvas: under the title and hint, clear of the car cards.
+        UiWidgets.Compact(panel.RectTransform!, TopLeft, new Vec2(20, -140));
         panel.RaycastTarget = false;
         var mass = StatRow(panel.Transform, "Mass", "MASS", -28);
         var speed = StatRow(panel.Transform, "Top Speed", "TOP SPEED", -82);
@@ -199,6 +207,8 @@ public static class GarageScreenBuilder
     {
         var panel = UiWidgets.Panel(list, "Locked Notice", new Vec2(600, 62), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, CardSize.Y + 40));
+        // On a small canvas: to the right, beside the stat bars, a little smaller.
+        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 0f), new Vec2(-16, CardSize.Y + 30), scale: 0.76f);
         panel.RaycastTarget = false;
         var icon = UiFactory.Image(panel.Transform, "Padlock", new Vec2(40), LockRed, GarageArt.Padlock);
         UiWidgets.Place(icon.RectTransform!, MiddleLeft, new Vec2(16, 0));

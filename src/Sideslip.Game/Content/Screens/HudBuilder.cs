@@ -34,6 +34,11 @@ public static class HudBuilder
 
     private const float LevelCompleteWidth = 540f;
 
+    /// <summary>RETRY and WATCH REPLAY on a small canvas, beside the narrower NEXT LEVEL.</summary>
+    private static readonly Vec2 SideButtonCompactSize = new(170, 90);
+
+    private static Platform.Rendering.Sprite SideButtonCompactSprite => UiArt.Rounded((int)SideButtonCompactSize.X, (int)SideButtonCompactSize.Y, 30);
+
     private static readonly ColorRGBA Gold = new(1f, 0.84f, 0.3f);
     private static readonly ColorRGBA AssistedAmber = new(1f, 0.62f, 0.25f);
 
@@ -80,6 +85,8 @@ public static class HudBuilder
     {
         var panel = UiWidgets.Panel(root, HealthPanelName, new Vec2(320, 56), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, new Vec2(0f, 1f), new Vec2(28, -28));
+        // On a small canvas the top has room for the score only: the health goes to the lower-left corner, which the run leaves free.
+        var compact = UiWidgets.Compact(panel.RectTransform!, new Vec2(0f, 0f), new Vec2(16, 16));
         panel.RaycastTarget = false;
         var caption = UiWidgets.Label(panel.Transform, "Caption", "HEALTH", new Vec2(90, 40), 18, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(caption.RectTransform!, new Vec2(0f, 0.5f), new Vec2(16, 0));
@@ -115,6 +122,7 @@ public static class HudBuilder
         bar.fillImage = fill;
         bar.value = value;
         bar.lowPattern = UiArt.Hatch;
+        bar.compact = compact;
     }
 
     /// <summary>A "0" in the score's own look, first in the score's group so the real score draws over it.</summary>
@@ -123,6 +131,7 @@ public static class HudBuilder
         var label = screens.ScoreLabel;
         var pair = label.RectTransform!.ParentRect!;
         var zero = UiWidgets.ShadowedLabel(pair.Transform, "Score Placeholder", "0", pair.SizeDelta, label.FontSize, label.Color, 4f);
+        UiWidgets.Fill(zero, Vec2.Zero);
         zero.Transform.SetSiblingIndex(0);
         zero.Object.SetActive(false);
         var placeholder = hud.AddComponent<ScorePlaceholder>();
@@ -144,6 +153,7 @@ public static class HudBuilder
         heading.RaycastTarget = false;
 
         var end = hud.AddComponent<LevelEndHud>();
+        hud.GetComponent<HealthBar>()!.levelEnd = end;
         end.gameManager = ui.gameManager;
         end.garageManager = ui.garageManager;
         end.card = card.Object;
@@ -173,6 +183,8 @@ public static class HudBuilder
 
         var panel = UiWidgets.Panel(root, RecordsPanelName, new Vec2(600, 132), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -412));
+        // On a small canvas: the right one of two columns under the level-complete card, beside the next car.
+        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 1f), new Vec2(-8, -256), scale: ScreensBuilder.LevelEndColumnScale);
         panel.RaycastTarget = false;
         var time = UiWidgets.Label(panel.Transform, "Time", "", new Vec2(406, 30), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(time.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -12));
@@ -218,6 +230,7 @@ public static class HudBuilder
         rt.AnchorMin = rt.AnchorMax = new Vec2(0f, 0.5f);
         rt.Pivot = new Vec2(1f, 0.5f);
         rt.AnchoredPosition = new Vec2(-24, 0);
+        UiWidgets.Compact(rt, new Vec2(0f, 0.5f), new Vec2(-24, 0), SideButtonCompactSize, pivot: new Vec2(1f, 0.5f)).Sprite = SideButtonCompactSprite;
         retry.OnClick.Subscribe(ui.RetryLevel);
 
         // To its right, only where the host keeps the run to watch (UIManager.OfferReplays).
@@ -226,6 +239,7 @@ public static class HudBuilder
         wt.AnchorMin = wt.AnchorMax = new Vec2(1f, 0.5f);
         wt.Pivot = new Vec2(0f, 0.5f);
         wt.AnchoredPosition = new Vec2(24, 0);
+        UiWidgets.Compact(wt, new Vec2(1f, 0.5f), new Vec2(24, 0), SideButtonCompactSize, pivot: new Vec2(0f, 0.5f)).Sprite = SideButtonCompactSprite;
         watch.OnClick.Subscribe(ui.AskWatchReplay);
         watch.Object.SetActive(false);
         ui.watchReplayButton = watch.Object;

@@ -16,6 +16,11 @@ public static class LevelsPanelBuilder
     public const string PanelName = "Levels Panel";
     public const string ViewName = "Level View";
 
+    /// <summary>Level buttons the panel shows at once on a small canvas, and the panel's width there.</summary>
+    public const int CompactSlots = 3;
+
+    public const float CompactWidth = CompactSlots * ScreensBuilder.LevelButtonWidth + (CompactSlots + 1) * ScreensBuilder.LevelButtonGap;
+
     public static (SceneObject Panel, Transform Row) Build(Transform root)
     {
         const float height = 56f, pad = 14f;
@@ -23,15 +28,20 @@ public static class LevelsPanelBuilder
         float width = 5 * ScreensBuilder.LevelButtonWidth + 6 * gap;
         var panel = UiWidgets.Panel(root, PanelName, new Vec2(width, height + 2 * pad + 30), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, new Vec2(0f, 0f), new Vec2(0, 28));
+        // Fewer buttons at once on a small canvas, so DRIFT! and the wheel keep their room beside it.
+        var panelSize = new Vec2(CompactWidth, height + 2 * pad + 30);
+        UiWidgets.Compact(panel.RectTransform!, new Vec2(0f, 0f), new Vec2(0, 16), panelSize).Sprite = UiArt.Rounded((int)panelSize.X, (int)panelSize.Y, 20);
         panel.RaycastTarget = false;
         var caption = UiWidgets.Label(panel.Transform, "Caption", "LEVELS", new Vec2(width - 2 * pad - 80, 26), 20, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(caption.RectTransform!, new Vec2(0f, 1f), new Vec2(pad, -10));
+        UiWidgets.Compact(caption.RectTransform!, new Vec2(0f, 1f), new Vec2(pad, -10), new Vec2(CompactWidth - 2 * pad - 80, 26));
 
         // The caption stops short of the arrows at its end.
         // An invisible image, so that a drag or a wheel turn between two buttons reaches the view as well.
         var view = UiFactory.Image(panel.Transform, ViewName, new Vec2(width - 2 * gap, height), ColorRGBA.White.WithAlpha(0f));
         UiWidgets.Place(view.RectTransform!, new Vec2(0f, 0f), new Vec2(gap, pad));
         view.RectTransform!.ClipsChildren = true;
+        UiWidgets.Compact(view.RectTransform!, new Vec2(0f, 0f), new Vec2(gap, pad), new Vec2(CompactWidth - 2 * gap, height));
 
         var row = UiFactory.Rect(view.Transform, ScreensBuilder.LevelRowName, new Vec2(0, height));
         UiWidgets.Place(row, new Vec2(0f, 0f), Vec2.Zero);

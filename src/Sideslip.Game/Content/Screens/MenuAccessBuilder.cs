@@ -36,6 +36,7 @@ public static class MenuAccessBuilder
         var root = screens.Canvas.Transform;
         var quit = UiWidgets.TextButton(screens.StartView.Transform, QuitButtonName, "QUIT", new Vec2(120, 64), ContentMaterials.ButtonDark, 26);
         UiWidgets.Place(quit.RectTransform!, new Vec2(1f, 1f), new Vec2(-116, -32));
+        UiWidgets.Compact(quit.RectTransform!, new Vec2(1f, 1f), new Vec2(-104, -24));
         var (quitCard, quitConfirm, quitCancel, quitShade) = QuitCardBuilder.Build(scene, root);
         // Over the menu, under the cards that open from it.
         var tips = FirstStartTipsBuilder.Build(screens.StartView.Transform, scene.CreateObject("First Start"), ui, firstStartTips);

@@ -4,9 +4,9 @@ namespace Sideslip.Game.Content.Screens;
 
 /// <summary>
 /// Fits the game canvas to the player's interface scale. The menu, the garage, the run's panels and the level
-/// end are laid out edge to edge for 1280×720 canvas units, so they go into one <see cref="FitArea"/> that gives
-/// them that area whatever the scale and scales them down to the window: they grow with the interface scale as
-/// far as the window has room for 1280×720 units and stay whole beyond. The cards over them (pause, settings,
+/// end are laid out edge to edge for 1280×720 canvas units and rearranged, on a smaller canvas, into a compact
+/// layout that still fits 1280×720 at 150% (<see cref="UiWidgets.Compact"/>), so they grow with the interface
+/// scale in full; they go into one <see cref="FitArea"/> that keeps them whole on a window of another shape. The cards over them (pause, settings,
 /// quit, closing) and the sound captions are sized to fit a smaller canvas and grow in full, each card's group
 /// in a <see cref="FitArea"/> of its own that keeps the card inside the window.
 /// </summary>
@@ -14,8 +14,11 @@ public static class ScreenLayoutBuilder
 {
     public const string AreaName = "Screen Layout";
 
-    /// <summary>The area the edge-to-edge screens are designed for.</summary>
-    public static readonly Vec2 LayoutArea = new(1280f, 720f);
+    /// <summary>
+    /// The least area the edge-to-edge screens are laid out for: their compact layout (<see cref="UiWidgets.Compact"/>)
+    /// fits the canvas of 1280×720 at 150%, the smallest the canvas gets.
+    /// </summary>
+    public static readonly Vec2 LayoutArea = ScreensBuilder.MinimumCanvas;
 
     /// <summary>Room kept round a card, each way, when it is held to the window.</summary>
     private const float CardMargin = 24f;

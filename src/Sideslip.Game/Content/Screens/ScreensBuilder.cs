@@ -36,6 +36,12 @@ public static class ScreensBuilder
     /// </summary>
     public static readonly Vec2 MinimumCanvas = new(1280f / 1.5f, 720f / 1.5f);
 
+    /// <summary>The next-level button on a small canvas, with RETRY and WATCH REPLAY beside it.</summary>
+    public static readonly Vec2 NextCompactSize = new(360, 90);
+
+    /// <summary>The scale of the level end's two columns, the next car and the records, on a small canvas.</summary>
+    public const float LevelEndColumnScale = 0.69f;
+
     private static readonly Vec2 TopLeft = new(0f, 1f);
     private static readonly Vec2 TopRight = new(1f, 1f);
     private static readonly Vec2 TopCentre = new(0.5f, 1f);
@@ -55,43 +61,59 @@ public static class ScreensBuilder
         vignette.Object.AddComponent<LowGraphicsOmits>().graphic = vignette;
 
         var wheel = WheelWidget.Create(root);
+        // In the lower-right corner on a small canvas too, a little smaller so the screens keep their room.
+        UiWidgets.Compact(wheel.GetComponent<RectTransform>()!, new Vec2(1f, 0f), new Vec2(-16, 16), scale: 0.85f);
 
         var startView = UiWidgets.Group(root, "Start View");
         var title = UiWidgets.ShadowedLabel(startView.Transform, "Title", "SIDESLIP", new Vec2(760, 120), 104, ContentMaterials.TextLight, 5f);
         UiWidgets.Place(title, TopCentre, new Vec2(0, -48));
+        // On a small canvas the corners' buttons leave no room beside the title: it goes under the garage button.
+        UiWidgets.Compact(title, TopLeft, new Vec2(20, -160), new Vec2(560, 110));
         var tagline = UiWidgets.ShadowedLabel(startView.Transform, "Tagline", "Twist the wheel. Keep it sideways.", new Vec2(760, 40), 28, ContentMaterials.TextLight, 2f);
         UiWidgets.Place(tagline, TopCentre, new Vec2(0, -170));
+        UiWidgets.Compact(tagline, TopLeft, new Vec2(24, -272), new Vec2(580, 36));
         var start = UiWidgets.TextButton(startView.Transform, StartButtonName, "DRIFT!", new Vec2(340, 104), ContentMaterials.Accent, 52, 30);
         UiWidgets.Place(start.RectTransform!, BottomCentre, new Vec2(0, 34));
+        UiWidgets.Compact(start.RectTransform!, BottomLeft, new Vec2(LevelsPanelBuilder.CompactWidth + 16, 20), new Vec2(300, 100))
+            .Sprite = UiArt.Rounded(300, 100, 30);
         var steerHint = UiWidgets.ShadowedLabel(startView.Transform, "Steer Hint", "drag the wheel or hold A / D", new Vec2(320, 30), 20, ContentMaterials.TextLight, 2f);
         UiWidgets.Place(steerHint, new Vec2(1f, 0f), new Vec2(-60, 332));
+        UiWidgets.Compact(steerHint, TopLeft, new Vec2(24, -308), new Vec2(400, 30));
 
         var (levelsPanel, levelRow) = LevelsPanelBuilder.Build(root);
 
         var score = ShadowedScoreLabel(root, ScoreLabelName, new Vec2(520, 100), 88, ContentMaterials.TextLight, 4f);
         UiWidgets.Place(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20));
+        // Narrower on a small canvas, clear of the run's buttons in the top-right corner.
+        UiWidgets.Compact(score.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -20), new Vec2(480, 100));
         var multiplier = ShadowedScoreLabel(root, "Multiplier", new Vec2(200, 60), 50, ContentMaterials.Accent, 3f);
         UiWidgets.Place(multiplier.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -118));
+        UiWidgets.Compact(multiplier.RectTransform!.ParentRect!, TopCentre, new Vec2(0, -118));
         multiplier.Object.SetActive(false); // until a level end's count shows it
         var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
         UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
         var (levelEndView, progressBar) = BuildLevelEndView(root);
         var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), 68, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
+        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), new Vec2(1120, 130), 0.75f);
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
         var garage = GarageScreenBuilder.GarageButton(root);
         var settings = UiWidgets.IconButton(root, "Settings Button", UiArt.Gear, 72, ContentMaterials.ButtonDark);
         UiWidgets.Place(settings.RectTransform!, TopRight, new Vec2(-28, -28));
+        UiWidgets.Compact(settings.RectTransform!, TopRight, new Vec2(-20, -20));
 
         var pause = UiWidgets.IconButton(root, "Pause Button", UiArt.Pause, 76, ContentMaterials.ButtonDark);
         UiWidgets.Place(pause.RectTransform!, TopRight, new Vec2(-28, -28));
+        UiWidgets.Compact(pause.RectTransform!, TopRight, new Vec2(-20, -20));
         var restart = UiWidgets.IconButton(root, RestartButtonName, UiArt.Restart, 76, ContentMaterials.ButtonDark);
         UiWidgets.Place(restart.RectTransform!, TopRight, new Vec2(-120, -28));
+        UiWidgets.Compact(restart.RectTransform!, TopRight, new Vec2(-108, -20));
 
         var next = UiWidgets.TextButton(root, NextLevelButtonName, "NEXT LEVEL →", new Vec2(400, 100), ContentMaterials.AccentGreen, 42, 30);
         UiWidgets.Place(next.RectTransform!, BottomCentre, new Vec2(0, 34));
+        UiWidgets.Compact(next.RectTransform!, BottomCentre, new Vec2(0, 12), NextCompactSize).Sprite = UiArt.Rounded((int)NextCompactSize.X, (int)NextCompactSize.Y, 30);
 
         var (pausePanel, resume, exit, slider, sliderLabel) = BuildPausePanel(root);
         var (settingsPanel, soundSwitch, vibroSwitch) = SettingsCardBuilder.Build(root);
@@ -135,8 +157,9 @@ public static class ScreensBuilder
     {
         var pair = UiFactory.Rect(root, name + " Group", size);
         var shadow = UiWidgets.Label(pair.Transform, "Shadow", "", size, fontSize, new ColorRGBA(0f, 0f, 0f, 0.4f), bold: true);
-        shadow.RectTransform!.AnchoredPosition = new Vec2(shadowOffset, -shadowOffset);
+        UiWidgets.Fill(shadow.RectTransform!, new Vec2(shadowOffset, -shadowOffset));
         var label = UiWidgets.Label(pair.Transform, name, "", size, fontSize, colour, bold: true);
+        UiWidgets.Fill(label.RectTransform!, Vec2.Zero);
         var follow = pair.Object.AddComponent<LabelShadow>();
         follow.source = label;
         follow.shadow = shadow;
@@ -155,6 +178,8 @@ public static class ScreensBuilder
         float right = width - left - 20f;
         var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(width, height), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
+        // On a small canvas: the left one of two columns under the level-complete card (the records take the right).
+        UiWidgets.Compact(panel.RectTransform!, TopLeft, new Vec2(8, -192), scale: LevelEndColumnScale);
         panel.RaycastTarget = false;
         var caption = UiWidgets.Label(panel.Transform, LevelEndCaptionName, "NEXT CAR", new Vec2(right, 34), 26, ContentMaterials.TextDim, bold: true);
         UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(left, -20));

@@ -16,6 +16,31 @@ public static class UiWidgets
         return rt;
     }
 
+    /// <summary>
+    /// The canvas size the screens' roomy layout needs: on a smaller canvas (an interface scale above 100% on a
+    /// 16:9 window) the parts given a <see cref="CompactPlacement"/> take their compact place instead.
+    /// </summary>
+    public static readonly Vec2 RoomyCanvas = new(1279.5f, 719.5f);
+
+    /// <summary>
+    /// Gives a rectangle placed for the roomy layout its place on a small canvas: anchored at <paramref name="anchor"/>,
+    /// its <paramref name="pivot"/> (the anchor when not given) moved by <paramref name="offset"/>, sized
+    /// <paramref name="size"/> (as in the roomy layout when not given) and scaled by <paramref name="scale"/>.
+    /// </summary>
+    public static CompactPlacement Compact(RectTransform rt, Vec2 anchor, Vec2 offset, Vec2? size = null, float scale = 1f, Vec2? pivot = null)
+    {
+        var size0 = size ?? rt.SizeDelta;
+        var place = rt.Object.AddComponent<CompactPlacement>();
+        place.Below = RoomyCanvas;
+        place.AnchorMin = anchor;
+        place.AnchorMax = anchor;
+        place.Pivot = pivot ?? anchor;
+        place.Position = offset;
+        place.Size = size0;
+        place.Scale = scale;
+        return place;
+    }
+
     /// <summary>An empty group that covers its parent: a screen whose parts can be shown and hidden together.</summary>
     public static SceneObject Group(Transform parent, string name)
     {
@@ -65,8 +90,15 @@ public static class UiWidgets
     {
         var rt = UiFactory.Rect(parent, name, size);
         var shadow = Label(rt.Transform, "Shadow", text, size, fontSize, new ColorRGBA(0f, 0f, 0f, 0.35f), bold: true);
-        shadow.GetComponent<RectTransform>()!.AnchoredPosition = new Vec2(shadowOffset, -shadowOffset);
-        Label(rt.Transform, "Text", text, size, fontSize, colour, bold: true);
+        Fill(shadow.RectTransform!, new Vec2(shadowOffset, -shadowOffset));
+        Fill(Label(rt.Transform, "Text", text, size, fontSize, colour, bold: true).RectTransform!, Vec2.Zero);
         return rt;
+    }
+
+    /// <summary>Makes a rectangle cover its parent, moved by <paramref name="offset"/>: it follows the parent's size.</summary>
+    public static void Fill(RectTransform rt, Vec2 offset)
+    {
+        rt.FillParent();
+        rt.AnchoredPosition = offset;
     }
 }
