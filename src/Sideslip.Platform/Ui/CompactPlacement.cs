@@ -29,7 +29,10 @@ public sealed class CompactPlacement : Component
 
     public Vec2 Size { get; set; }
 
-    /// <summary>The rectangle's scale about its pivot in the compact place (1: as in the roomy place).</summary>
+    /// <summary>
+    /// The rectangle's scale about its pivot in the compact place. At 1 the scale is left alone in either place,
+    /// free for the screen to animate; otherwise it is set in both.
+    /// </summary>
     public float Scale { get; set; } = 1f;
 
     /// <summary>The picture of the rectangle's image in the compact place, when its size there calls for another (null: the same).</summary>
@@ -58,9 +61,15 @@ public sealed class CompactPlacement : Component
         var size = canvas.Size;
         IsCompact = size.X < Below.X || size.Y < Below.Y;
         if (IsCompact)
-            Set(rt, AnchorMin, AnchorMax, Pivot, Position + Nudge, Size, new Vec3(Scale, Scale, roomyScale.Z));
+            Set(rt, AnchorMin, AnchorMax, Pivot, Position + Nudge, Size);
         else
-            Set(rt, roomyAnchorMin, roomyAnchorMax, roomyPivot, roomyPosition + Nudge, roomySize, roomyScale);
+            Set(rt, roomyAnchorMin, roomyAnchorMax, roomyPivot, roomyPosition + Nudge, roomySize);
+        if (Scale != 1f)
+        {
+            var scale = IsCompact ? new Vec3(Scale, Scale, roomyScale.Z) : roomyScale;
+            if (rt.LocalScale != scale)
+                rt.LocalScale = scale;
+        }
         if (Sprite is not null && GetComponent<UiImage>() is { } image)
         {
             var picture = IsCompact ? Sprite : roomySprite;
@@ -79,7 +88,7 @@ public sealed class CompactPlacement : Component
             (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta, rt.LocalScale);
     }
 
-    private static void Set(RectTransform rt, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 position, Vec2 size, Vec3 scale)
+    private static void Set(RectTransform rt, Vec2 anchorMin, Vec2 anchorMax, Vec2 pivot, Vec2 position, Vec2 size)
     {
         if (rt.AnchorMin != anchorMin)
             rt.AnchorMin = anchorMin;
@@ -91,7 +100,5 @@ public sealed class CompactPlacement : Component
             rt.AnchoredPosition = position;
         if (rt.SizeDelta != size)
             rt.SizeDelta = size;
-        if (rt.LocalScale != scale)
-            rt.LocalScale = scale;
     }
 }

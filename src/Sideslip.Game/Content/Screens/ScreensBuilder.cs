@@ -95,7 +95,8 @@ public static class ScreensBuilder
         var (levelEndView, progressBar) = BuildLevelEndView(root);
         var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), 68, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
-        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), new Vec2(1120, 130), 0.75f);
+        // Its scale is its own (it grows in); on a small canvas it only keeps to the window's width.
+        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), new Vec2(840, 130));
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
