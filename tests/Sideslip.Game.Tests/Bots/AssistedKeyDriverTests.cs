@@ -2,8 +2,7 @@ namespace Sideslip.Game.Tests.Bots;
 
 /// <summary>
 /// A keys-only driver twice as late as the practised one (0.3 s): with the steering help it gets through
-/// each of the first five levels within three tries. With every assist off it gets through level 2, but not
-/// yet levels 1 and 3 (those rows are skipped with the figures, until the driving itself is looked at).
+/// each of the first five levels within three tries, and with every assist off through the first three.
 /// </summary>
 public class AssistedKeyDriverTests
 {
@@ -15,9 +14,9 @@ public class AssistedKeyDriverTests
     [InlineData(2, true)]
     [InlineData(3, true)]
     [InlineData(4, true)]
-    [InlineData(0, false, Skip = "without assists the 0.3 s driver still falls off level 1 three times (at 27, 53 and 80 s)")]
+    [InlineData(0, false)]
     [InlineData(1, false)]
-    [InlineData(2, false, Skip = "without assists the 0.3 s driver still falls off level 3 three times (at 12, 23 and 34 s)")]
+    [InlineData(2, false)]
     public void ASlowKeyboardDriverFinishesWithinThreeTries(int levelIndex, bool steeringHelp)
     {
         using var s = new RealScene();

@@ -70,6 +70,23 @@ public class KeyboardSteeringTests
         Assert.True(slip < 13f, $"the car slid {slip:F0}° sideways");
     }
 
+    /// <summary>Past the firm turn a held key winds on more slowly, but holding it at cruising speed still starts a drift.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void HoldingASteeringKeyOnAtCruisingSpeedStillBreaksIntoASlide(int carIndex)
+    {
+        using var s = RealScene.WithCar(carIndex);
+        s.Run(0.5f);
+        s.Game.StartGame();
+        s.Run(2.5f);
+        var rig = s.Car.GetComponent<VehicleRig>()!;
+
+        s.Scene.Input.Devices.SetKey(Key.D, true);
+
+        Assert.True(s.RunUntil(() => rig.IsDrifting, 1.5f), "a held key never broke the car into a slide");
+    }
+
     private static float Angle(Vec3 a, Vec3 b) =>
         MathF.Acos(Math.Clamp(Vec3.Dot(Vec3.Normalize(a), Vec3.Normalize(b)), -1f, 1f)) * MathUtil.Rad2Deg;
 }

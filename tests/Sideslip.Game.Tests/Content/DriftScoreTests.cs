@@ -18,8 +18,10 @@ public class DriftScoreTests
         var score = s.Scene.FindObjectOfType<ScoreManager>()!;
         Assert.Equal(0, score.Score);
 
-        var keys = s.Scene.Input.Devices;
-        keys.SetKey(Key.D, true);
+        // The stick thrown right: the quickest way into a deep slide.
+        var pad = s.Scene.Input.Devices;
+        pad.GamepadConnected = true;
+        pad.SetGamepadAxis(0, 1f);
         int driftFrames = 0, scoringFrames = 0;
         float most = 0f;
         for (int i = 0; i < 90; i++)
@@ -35,7 +37,7 @@ public class DriftScoreTests
             else
                 Assert.True(MathF.Abs(rig.SlideSpeed) <= 3f, $"a drift frame at {rig.SlideSpeed} u/s scored nothing");
         }
-        keys.SetKey(Key.D, false);
+        pad.SetGamepadAxis(0, 0f);
 
         Assert.True(driftFrames > 10, $"only {driftFrames} drifting frames");
         Assert.True(most > 12f, $"the drift reached only {most} u/s");

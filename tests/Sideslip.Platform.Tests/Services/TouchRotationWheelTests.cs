@@ -114,6 +114,63 @@ public class TouchRotationWheelTests
         Assert.True(wheel.CurrentRotation < -25f && wheel.CurrentRotation > -35f, $"at {wheel.CurrentRotation}");
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.5f, 60f)]
+    [InlineData(30f, 0f, 0.25f, 30f)]
+    [InlineData(30f, 0f, 0.5f, 37.5f)]
+    [InlineData(30f, 0f, 1.25f, 60f)]
+    [InlineData(-30f, 0f, 1.25f, -60f)]
+    [InlineData(30f, 0.5f, 0.75f, 45f)]
+    [InlineData(30f, 0.5f, 1f, 75f)]
+    [InlineData(-30f, 0.5f, 1f, -75f)]
+    public void AHeldKeySlowsPastTheFirmTwistForItsHold(float firmTwistSigned, float hold, float seconds, float expected)
+    {
+        wheel.KeyTwistSpeed = 120f;
+        wheel.KeyFirmTwist = MathF.Abs(firmTwistSigned);
+        wheel.KeyLockShare = 0.25f;
+        wheel.KeyFirmHold = hold;
+        s.Devices.SetKey(firmTwistSigned < 0 ? Key.A : Key.D, true);
+
+        s.RunFor(seconds);
+
+        Assert.Equal(expected, wheel.CurrentRotation, 2);
+    }
+
+    [Fact]
+    public void PastTheFirmTwistAKeyAgainstTheTwistStillTurnsBackAtFullRate()
+    {
+        wheel.KeyTwistSpeed = 120f;
+        wheel.KeyReturnSpeed = 240f;
+        wheel.KeyFirmTwist = 30f;
+        wheel.KeyLockShare = 0.25f;
+        s.Devices.SetKey(Key.D, true);
+        s.RunFor(1.25f);
+        s.Devices.SetKey(Key.D, false);
+        s.Devices.SetKey(Key.A, true);
+
+        s.RunFor(0.1f);
+
+        Assert.Equal(24f, wheel.CurrentRotation, 2);
+    }
+
+    [Fact]
+    public void TheFirmTwistLeavesTheDragAndTheStickAlone()
+    {
+        wheel.KeyFirmTwist = 10f;
+        wheel.KeyLockShare = 0.05f;
+        wheel.ReturnSpeed = 0f;
+        DragAlong(a => OnRim(a), 0f, 90f);
+        Assert.Equal(90f, wheel.CurrentRotation, 2);
+        s.Devices.SetMouseButton(0, false);
+        wheel.GamepadDeadZone = 0f;
+        s.Devices.GamepadConnected = true;
+        s.Devices.SetGamepadAxis(0, -0.5f);
+
+        s.RunFor(1f);
+
+        Assert.Equal(-70f, wheel.CurrentRotation, 2);
+    }
+
     [Fact]
     public void NamedButtonsTwistLikeTheKeys()
     {

@@ -25,6 +25,18 @@ public static class MenuAccessBuilder
     /// <summary>Degrees per second the wheel springs back once the steering keys let go.</summary>
     public const float KeyReturnSpeed = 180f;
 
+    /// <summary>
+    /// Wheel twist, in degrees, up to which a held key turns at the full key rate: at the default sensitivity
+    /// about the most steering the tyres hold at cruising speed without breaking into a slide.
+    /// </summary>
+    public const float KeyFirmTwist = 25f;
+
+    /// <summary>Share of the key rate past <see cref="KeyFirmTwist"/>, for <see cref="KeyFirmHold"/>.</summary>
+    public const float KeyLockShare = 0.2f;
+
+    /// <summary>Seconds a held key creeps past the firm turn before it winds on to full lock at the full rate.</summary>
+    public const float KeyFirmHold = 0.6f;
+
     private const float RingThickness = 6f;
 
     /// <summary>Side of the square marks on the ring's corners: the focus reads by its shape, not only its yellow.</summary>
@@ -53,10 +65,16 @@ public static class MenuAccessBuilder
         var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(degrees.RectTransform!, new Vec2(1f, 0f), new Vec2(-50, 110));
 
-        // Keys turn the wheel at a rate a late-reacting person can catch (full steering in about 0.6 s at
-        // the default sensitivity), and easing off eases the wheel back rather than letting it snap.
+        // Keys turn the wheel at a rate a late-reacting person can catch, and easing off eases the wheel back
+        // rather than letting it snap. A held key is quick to a firm turn and creeps past it for a moment, so a
+        // key let go a moment late has not yet thrown the car into a slide; holding on still drifts (full
+        // steering at the default sensitivity in about 1.1 s, against 0.6 s at one rate), and a key against the
+        // twist catches a slide at once.
         screens.Wheel.KeyTwistSpeed = KeyTwistSpeed;
         screens.Wheel.KeyReturnSpeed = KeyReturnSpeed;
+        screens.Wheel.KeyFirmTwist = KeyFirmTwist;
+        screens.Wheel.KeyLockShare = KeyLockShare;
+        screens.Wheel.KeyFirmHold = KeyFirmHold;
         screens.Wheel.LeftKeys = [];
         screens.Wheel.RightKeys = [];
         screens.Wheel.LeftButton = MenuBindings.SteerLeft;

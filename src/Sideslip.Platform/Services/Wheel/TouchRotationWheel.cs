@@ -11,7 +11,8 @@ namespace Sideslip.Platform.Services;
 /// a drag of the primary pointer around the wheel's centre (a press must start within
 /// <see cref="GrabMargin"/> radii of the centre; every frame the signed angle the pointer swept about
 /// the centre is added, like twisting a real wheel), the keyboard (<see cref="LeftKeys"/> /
-/// <see cref="RightKeys"/>, or the named <see cref="LeftButton"/> / <see cref="RightButton"/>, twist at <see cref="KeyTwistSpeed"/>), and a gamepad stick (its x axis asks
+/// <see cref="RightKeys"/>, or the named <see cref="LeftButton"/> / <see cref="RightButton"/>, twist at <see cref="KeyTwistSpeed"/>,
+/// slowed for a moment past <see cref="KeyFirmTwist"/>), and a gamepad stick (its x axis asks
 /// for a twist of up to ±<see cref="GamepadFullTwist"/>, approached at <see cref="GamepadFollowSpeed"/>).
 /// With none of them active the wheel springs back towards rest at <see cref="ReturnSpeed"/>.
 /// On a canvas the wheel is the rectangle of its object (centre, and half its smaller side as the
@@ -30,12 +31,34 @@ public sealed class TouchRotationWheel : Component
     private float lastAngle;
     private bool keysLast;
     private float keyRateShare = 1f;
+    private float keyLockShare = 1f;
+    private float pastFirm;
 
     /// <summary>Largest twist either way, in degrees.</summary>
     public float MaxRotation { get; set; } = 140f;
 
     /// <summary>Twist rate while a key is held, in degrees per second of frame time; a key against the current twist adds <see cref="KeyReturnSpeed"/>.</summary>
     public float KeyTwistSpeed { get; set; } = 200f;
+
+    /// <summary>
+    /// Twist, in degrees either way, past which a held key turns the wheel at only <see cref="KeyLockShare"/> of its
+    /// rate for <see cref="KeyFirmHold"/>: quick to a firm turn, a moment's creep past it, then on to full lock.
+    /// 0 or less keeps one rate all the way.
+    /// </summary>
+    public float KeyFirmTwist { get; set; }
+
+    /// <summary>Share of the key twist rate past <see cref="KeyFirmTwist"/>, 0.05..1.</summary>
+    public float KeyLockShare
+    {
+        get => keyLockShare;
+        set => keyLockShare = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 1f) : 1f;
+    }
+
+    /// <summary>
+    /// Seconds of a press a held key stays slowed past <see cref="KeyFirmTwist"/> before it winds on at the full rate
+    /// (letting go starts it afresh); 0 or less slows it for as long as it is held.
+    /// </summary>
+    public float KeyFirmHold { get; set; }
 
     /// <summary>Rate of the spring back to rest once released, in degrees per second; 0 leaves the wheel where it was let go.</summary>
     public float ReturnSpeed { get; set; } = 360f;
@@ -173,6 +196,8 @@ public sealed class TouchRotationWheel : Component
             grabbed = false;
 
         int keys = KeyDirection(input);
+        if (keys == 0 || grabbed)
+            pastFirm = 0f;
         if (grabbed)
         {
             keysLast = false;
@@ -181,10 +206,7 @@ public sealed class TouchRotationWheel : Component
         else if (keys != 0)
         {
             keysLast = true;
-            // Against the twist the spring helps the key, so a slide is caught quickly.
-            float twist = KeyTwistSpeed * keyRateShare;
-            float rate = MathF.Sign(rotation) == -keys ? twist + KeyReturnSpeed : twist;
-            rotation += keys * rate * dt;
+            KeyTwist(keys, dt);
         }
         else if (StickTarget(input) is { } target)
         {
@@ -199,6 +221,42 @@ public sealed class TouchRotationWheel : Component
         float max = MathF.Max(0f, MaxRotation);
         rotation = Math.Clamp(rotation, -max, max);
         ShowTwist();
+    }
+
+    /// <summary>Turns the wheel for a held key: against the twist the spring helps the key, so a slide is caught quickly; with it, past the firm twist it slows.</summary>
+    private void KeyTwist(int keys, float dt)
+    {
+        float twist = KeyTwistSpeed * keyRateShare;
+        if (MathF.Sign(rotation) == -keys)
+        {
+            pastFirm = 0f;
+            float back = (twist + KeyReturnSpeed) * dt;
+            if (back <= MathF.Abs(rotation))
+            {
+                rotation += keys * back;
+                return;
+            }
+            // Through the centre: the rest of the frame twists the other way at the key's own rate.
+            dt *= 1f - MathF.Abs(rotation) / back;
+            rotation = 0f;
+        }
+        float firm = KeyFirmTwist;
+        float reach = MathF.Abs(rotation);
+        if (firm > 0f && reach < firm)
+        {
+            pastFirm = 0f;
+            float toFirm = (firm - reach) / MathF.Max(twist, 1e-3f);
+            if (toFirm >= dt)
+            {
+                rotation += keys * twist * dt;
+                return;
+            }
+            rotation = keys * firm;
+            dt -= toFirm;
+        }
+        float share = firm > 0f && (KeyFirmHold <= 0f || pastFirm < KeyFirmHold) ? keyLockShare : 1f;
+        pastFirm += dt;
+        rotation += keys * twist * share * dt;
     }
 
     /// <summary>True when the interface has a widget other than the wheel's own under the pointer.</summary>

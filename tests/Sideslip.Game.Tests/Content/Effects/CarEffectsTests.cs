@@ -52,8 +52,9 @@ public class CarEffectsTests
         Assert.Equal(0, Smoke(drift));
         s.Run(1f);
 
-        // The keys take about 0.7 s to break the car loose; the second layer joins a second into the slide.
-        keys.SetKey(Key.D, true);
+        // The stick thrown over breaks the car loose at once; the second layer joins a second into the slide.
+        keys.GamepadConnected = true;
+        keys.SetGamepadAxis(0, 1f);
         bool joined = false;
         float most = 0f;
         for (int i = 0; i < 130; i++)
@@ -62,7 +63,7 @@ public class CarEffectsTests
             most = MathF.Max(most, MathF.Abs(rig.SlideSpeed));
             joined |= drift.secondSource.IsPlaying;
         }
-        keys.SetKey(Key.D, false);
+        keys.SetGamepadAxis(0, 0f);
         Assert.True(most > 12f, $"the drift reached only {most} u/s");
         Assert.True(drift.firstSource.IsPlaying, "no screech in the drift");
         Assert.True(joined, "the second layer never joined");

@@ -10,14 +10,15 @@ public class GameMixTests
 
     private static bool IsSkid(AudioClip c) => ReferenceEquals(c, GameSounds.SkidLoop());
 
-    /// <summary>Starts a run and holds the steering to one side until the car has drifted for <paramref name="frames"/> frames.</summary>
+    /// <summary>Starts a run and holds the stick to one side until the car has drifted for <paramref name="frames"/> frames.</summary>
     private static DriftController Drift(RealScene s, int frames)
     {
         s.Run(0.5f);
         s.Game.StartGame();
         s.Run(2.5f);
         var drift = s.Car.GetComponent<DriftController>()!;
-        s.Scene.Input.Devices.SetKey(Key.D, true);
+        s.Scene.Input.Devices.GamepadConnected = true;
+        s.Scene.Input.Devices.SetGamepadAxis(0, 1f);
         Assert.True(s.RunUntil(() => drift.firstSource.IsPlaying, 3f), "the car never drifted");
         s.Run(frames * RealScene.Frame);
         Assert.True(drift.firstSource.IsPlaying);
@@ -84,7 +85,7 @@ public class GameMixTests
         var drift = Drift(s, 80);
         int before = tap.Frames;
 
-        s.Scene.Input.Devices.SetKey(Key.D, false);
+        s.Scene.Input.Devices.SetGamepadAxis(0, 0f);
         Assert.True(s.RunUntil(() => !drift.firstSource.IsPlaying, 5f));
         int stopped = tap.Frames;
         s.Run(0.5f);
