@@ -10,9 +10,9 @@ namespace Sideslip.Game.Content.Screens;
 
 /// <summary>
 /// The menu's settings card over a shade that covers the screen: a close button and five tabs, each showing a
-/// page of rows with one line of help each: CONTROLS (steering, the key rows, pausing in the background),
-/// DISPLAY (graphics, window, size, vertical sync, frame cap, text size), SOUND (sound, music and effects, vibration),
-/// COMFORT (colours, camera shake, speed widening, flashing, captions) and ASSISTS (steering help, gentle keys,
+/// page of rows with one line of help each: CONTROLS (steering, the stick's dead zone, the key rows, pausing in
+/// the background; its rows scroll), DISPLAY (graphics, render scale, window, size, vertical sync, frame cap,
+/// text size), SOUND (sound, music and effects, vibration), COMFORT (colours, camera shake, speed widening, flashing, captions) and ASSISTS (steering help, gentle keys,
 /// practice, the ghost, the first-start tips). A press on the shade (outside the card) closes the card like the close
 /// button. Every row comes wired to the setting it changes; the interface manager is set by the scene.
 /// </summary>
@@ -143,10 +143,13 @@ public static class SettingsCardBuilder
 
     private static void BuildControls(Transform tab, SceneObject group)
     {
-        var page = ScrollingRows(tab, ControlsViewName, KeyRows.Length + 3);
+        var page = ScrollingRows(tab, ControlsViewName, KeyRows.Length + 4);
         float y = FirstRow - ViewTop;
         SettingsRows.Slider(page, "Steering", "STEERING", "How far the wheel turns for full steering", y, 10f, 120f, 1f, '°',
             _ => InputAdapter.DefaultSensitivity, static (_, _) => { });
+        y -= SettingsRows.Step;
+        SettingsRows.Slider(page, "Dead Zone", "STICK DEAD ZONE", "How far the pad's stick moves before it steers", y, 0f, StickDeadZone.CardMax, 100f, '%',
+            static s => s.Module<StickDeadZone>().Value, static (s, v) => s.Module<StickDeadZone>().Value = v);
         var rebinding = group.AddComponent<Rebinding>();
         int n = KeyRows.Length;
         rebinding.names = new string[n];
@@ -220,6 +223,10 @@ public static class SettingsCardBuilder
         preset.button = graphics;
         preset.caption = graphics.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
         y -= SettingsRows.Step;
+        SettingsRows.Choice(page, "Render Scale", "RENDER SCALE", "Draws the world smaller and stretches it: runs faster", y,
+            RenderScales.Select(r => r is { } v ? $"{v * 100f:0}%" : "BY GRAPHICS").ToArray(),
+            static s => RenderScaleIndex(s.Module<GraphicsSettings>().RenderScale), static (s, v) => s.Module<GraphicsSettings>().RenderScale = RenderScales[v]);
+        y -= SettingsRows.Step;
         SettingsRows.Choice(page, "Window", "WINDOW", "A window, or the whole screen (also F11)", y, ["WINDOW", "FULL SCREEN"],
             static s => s.Module<WindowChoices>().Fullscreen ? 1 : 0, static (s, v) => s.Module<WindowChoices>().Fullscreen = v == 1);
         y -= SettingsRows.Step;
@@ -238,6 +245,23 @@ public static class SettingsCardBuilder
         var size = group.AddComponent<TextSizeSwitch>();
         size.button = textSize;
         size.caption = textSize.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+    }
+
+    /// <summary>The render scales the card offers; none leaves it to the graphics preset.</summary>
+    public static readonly float?[] RenderScales = [null, 1f, 0.85f, 0.7f, 0.5f];
+
+    /// <summary>The offered render scale nearest to one the file or the command line set.</summary>
+    private static int RenderScaleIndex(float? scale)
+    {
+        if (scale is not { } v)
+            return 0;
+        int best = 1;
+        for (int i = 2; i < RenderScales.Length; i++)
+        {
+            if (MathF.Abs(RenderScales[i]!.Value - v) < MathF.Abs(RenderScales[best]!.Value - v))
+                best = i;
+        }
+        return best;
     }
 
     private static (Button Sound, Button Vibration) BuildSound(Transform page, SceneObject group)
