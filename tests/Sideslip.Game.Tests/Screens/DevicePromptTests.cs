@@ -49,6 +49,8 @@ public class DevicePromptTests
 
     private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
 
+    private static string PauseKey(RealScene s) => s.Named(DevicePromptsBuilder.PauseKeyName).GetComponent<DevicePrompt>()!.Current;
+
     private static RealScene Paused()
     {
         var s = new RealScene();
@@ -85,16 +87,16 @@ public class DevicePromptTests
         s.Run(0.3f);
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
         s.Run(0.3f);
-        Assert.Equal("", Text(s, DevicePromptsBuilder.PauseKeyName));
+        Assert.Equal("", PauseKey(s));
 
         Use(s, Device.Keys);
-        Assert.Equal("ESC / P  pause", Text(s, DevicePromptsBuilder.PauseKeyName));
+        Assert.Equal("ESC / P  pause", PauseKey(s));
 
         s.Scene.Input.Bindings.Buttons[PlayerBindings.PauseButton] = new ButtonBinding { Keys = [Key.Q], GamepadButtons = [MenuBindings.PadNorth] };
         s.Loop.Frame(RealScene.Frame);
-        Assert.Equal("Q  pause", Text(s, DevicePromptsBuilder.PauseKeyName));
+        Assert.Equal("Q  pause", PauseKey(s));
         Use(s, Device.Pad);
-        Assert.Equal("PAD Y  pause", Text(s, DevicePromptsBuilder.PauseKeyName));
+        Assert.Equal("PAD Y  pause", PauseKey(s));
     }
 
     [Fact]

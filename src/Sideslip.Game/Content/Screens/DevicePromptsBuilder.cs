@@ -26,12 +26,19 @@ public static class DevicePromptsBuilder
             "{Menu Back} or a click outside closes", "{Menu Back} closes  ·  {Menu Press} picks", "{Menu Back} closes  ·  {Menu Press} picks");
 
         // Under the pause button in a run: the mouse has the button itself.
-        var key = UiWidgets.Label(screens.PauseButton.Transform, PauseKeyName, "", new Vec2(150, 24), 18, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleRight);
-        var keyRect = key.RectTransform!;
+        // Shadowed, as it stands over the sky.
+        var keyRect = UiWidgets.ShadowedLabel(screens.PauseButton.Transform, PauseKeyName, "", new Vec2(150, 24), 18, ContentMaterials.TextLight, 2f);
         keyRect.AnchorMin = keyRect.AnchorMax = keyRect.Pivot = new Vec2(1f, 0f);
         keyRect.AnchoredPosition = new Vec2(0, -4 - 24);
-        key.RaycastTarget = false;
-        Attach(key.Transform, "", "{Pause*}  pause", "{Pause}  pause");
+        foreach (var child in keyRect.Transform.Children)
+        {
+            if (child.Object.GetComponent<UiText>() is { } text)
+            {
+                text.Alignment = UiAlignment.MiddleRight;
+                text.RaycastTarget = false;
+            }
+        }
+        Attach(keyRect.Transform, "", "{Pause*}  pause", "{Pause}  pause");
 
         var pauseCard = screens.PausePanel.Transform.Find("Card")!;
         var pauseHint = UiWidgets.Label(pauseCard, PausePanelHintName, "", new Vec2(440, 22), 18, ContentMaterials.TextDim);
