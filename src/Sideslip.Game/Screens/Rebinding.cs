@@ -182,8 +182,9 @@ public sealed class Rebinding : Component
             shown[i] = table.GetValueOrDefault(names[i]);
             if (i == listening)
             {
-                inputs[i].Text = "PRESS A KEY…";
-                helps[i].Text = "Or a pad button; Esc cancels";
+                bool pad = Scene.Module<LastDevice>().Device == InputDevice.Pad;
+                inputs[i].Text = pad ? "PRESS A BUTTON…" : "PRESS A KEY…";
+                helps[i].Text = pad ? "Or a key; Esc or a click cancels" : "Or a pad button; Esc cancels";
                 helps[i].Color = helpColour;
                 continue;
             }

@@ -158,4 +158,20 @@ public class RebindingTests
         Assert.Equal([Key.Escape, Key.Backspace], s.Scene.Input.Bindings.Buttons[MenuBindings.Back].Keys);
         Assert.Equal("ESC / BACKSPACE  ·  PAD B", Text(s, "BACK Inputs"));
     }
+
+    [Fact]
+    public void WaitingAfterAPadPressAsksForAButton()
+    {
+        using var s = OnControls();
+        s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, "PAUSE Change"));
+        s.Loop.Frame(RealScene.Frame);
+        var d = s.Scene.Input.Devices;
+        d.SetGamepadButton(PlayerBindings.PadSouth, true);
+        s.Loop.Frame(RealScene.Frame);
+        d.SetGamepadButton(PlayerBindings.PadSouth, false);
+        s.Loop.Frame(RealScene.Frame);
+
+        Assert.Equal("PRESS A BUTTON…", Text(s, "PAUSE Inputs"));
+        Assert.Equal("Or a key; Esc or a click cancels", Text(s, "PAUSE Help"));
+    }
 }
