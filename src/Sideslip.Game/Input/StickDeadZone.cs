@@ -15,7 +15,7 @@ public sealed class StickDeadZone : ISceneModule<StickDeadZone>
     /// <summary>The largest the settings card offers; the file may hold more.</summary>
     public const float CardMax = 0.5f;
 
-    private const float Max = 0.95f;
+    private const float Max = 0.99f;
 
     private readonly Scene scene;
     private float value = Default;
