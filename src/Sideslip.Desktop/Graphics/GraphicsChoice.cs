@@ -8,15 +8,21 @@ namespace Sideslip.Desktop.Graphics;
 
 /// <summary>
 /// The graphics preset and render scale in settings.json: read at start (a bad value is reported and its
-/// default kept), and the preset written back when the player changes it on the settings card. A preset
+/// default kept), and both written back when the player changes them on the settings card. A preset or scale
 /// given only on the command line is used for the run but not written.
 /// </summary>
 internal sealed class GraphicsChoice
 {
     private GraphicsPreset seen;
+    private float? seenScale;
 
-    /// <summary>Starts watching the scene's preset from the one it holds now.</summary>
-    public GraphicsChoice(Scene scene) => seen = scene.Module<GraphicsSettings>().Preset;
+    /// <summary>Starts watching the scene's preset and render scale from the ones it holds now.</summary>
+    public GraphicsChoice(Scene scene)
+    {
+        var graphics = scene.Module<GraphicsSettings>();
+        seen = graphics.Preset;
+        seenScale = graphics.RenderScale;
+    }
 
     /// <summary>A preset or render scale given on the command line wins over the file's, for this run only.</summary>
     public static void Override(Scene scene, HostOptions options)
@@ -50,16 +56,24 @@ internal sealed class GraphicsChoice
         return null;
     }
 
-    /// <summary>Writes a preset the player changed into <paramref name="s"/>; true when it did.</summary>
+    /// <summary>Writes a preset or render scale the player changed into <paramref name="s"/>; true when it did.</summary>
     public bool Capture(HostSettings s, Scene scene)
     {
-        var now = scene.Module<GraphicsSettings>().Preset;
+        var graphics = scene.Module<GraphicsSettings>();
+        bool changed = false;
+        if (graphics.RenderScale != seenScale)
+        {
+            seenScale = graphics.RenderScale;
+            changed = s.RenderScale != seenScale;
+            s.RenderScale = seenScale;
+        }
+        var now = graphics.Preset;
         if (now == seen)
-            return false;
+            return changed;
         seen = now;
         string name = GraphicsQuality.Name(now);
         if (s.Graphics == name)
-            return false;
+            return changed;
         s.Graphics = name;
         return true;
     }

@@ -23,7 +23,7 @@ namespace Sideslip.Desktop.Settings;
 internal static class PlayerSettings
 {
     /// <summary>The default stick dead zone: deflections up to this share of the travel steer nothing.</summary>
-    public const float DefaultDeadzone = 0.15f;
+    public const float DefaultDeadzone = StickDeadZone.Default;
 
     /// <summary>Applies the settings to a scene that has been built but not yet run.</summary>
     public static void Apply(HostSettings s, Scene scene, Logger log, bool bindings)
@@ -110,6 +110,12 @@ internal static class PlayerSettings
             s.InterfaceScale = size;
             changed = true;
         }
+        float zone = scene.Module<StickDeadZone>().Value;
+        if ((s.StickDeadzone is { } storedZone and >= 0f and < 1f ? storedZone : DefaultDeadzone) != zone)
+        {
+            s.StickDeadzone = zone;
+            changed = true;
+        }
         if (scene.FindObjectOfType<InputAdapter>(includeInactive: true) is { } adapter)
         {
             // Like the volumes: a value never written stays out of the file while it is the default.
@@ -164,25 +170,5 @@ internal static class PlayerSettings
         return null;
     }
 
-    private static void SetDeadzone(Scene scene, float zone)
-    {
-        foreach (var wheel in scene.FindObjectsOfType<TouchRotationWheel>(includeInactive: true))
-            wheel.GamepadDeadZone = zone;
-        var axes = scene.Input.Bindings.Axes;
-        foreach (var name in axes.Keys.ToArray())
-        {
-            var a = axes[name];
-            if (a.GamepadAxis < 0)
-                continue;
-            axes[name] = new AxisBinding
-            {
-                Negative = a.Negative,
-                Positive = a.Positive,
-                GamepadAxis = a.GamepadAxis,
-                InvertGamepad = a.InvertGamepad,
-                DeadZone = zone,
-                PointerXScale = a.PointerXScale,
-            };
-        }
-    }
+    private static void SetDeadzone(Scene scene, float zone) => scene.Module<StickDeadZone>().Value = zone;
 }

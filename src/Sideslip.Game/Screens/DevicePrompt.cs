@@ -1,3 +1,4 @@
+using System.Text;
 using Sideslip.Game.Input;
 using Sideslip.Platform.Ui;
 
@@ -6,7 +7,10 @@ namespace Sideslip.Game.Screens;
 /// <summary>
 /// A prompt that names the controls of the device the player used last (<see cref="LastDevice"/>) and changes
 /// when they switch: its texts (a label and its shadow, say) get the mouse's, the keys' or the pad's wording.
-/// In the keys' wording "{left}" and "{right}" stand for the first keys of the steering buttons, as bound now.
+/// A wording names buttons of the input table in braces, filled in as bound now: "{Pause}" is the first key
+/// of the pause button (its first pad button in the pad's wording), "{Pause*}" all of them ("ESC / P"). The
+/// mouse's wording names keys, since a mouse player has the keyboard at hand. The text is made again only
+/// when the device or one of the named buttons' bindings changes.
 /// </summary>
 public sealed class DevicePrompt : Component
 {
@@ -17,8 +21,8 @@ public sealed class DevicePrompt : Component
 
     private LastDevice last = null!;
     private InputDevice shown = (InputDevice)(-1);
-    private ButtonBinding? left;
-    private ButtonBinding? right;
+    private string[] named = [];
+    private ButtonBinding?[] seen = [];
 
     /// <summary>What the prompt says now.</summary>
     public string Current => texts.Length > 0 ? texts[0].Text : "";
@@ -26,6 +30,8 @@ public sealed class DevicePrompt : Component
     protected override void OnBegin()
     {
         last = Scene.Module<LastDevice>();
+        named = Names(mouse).Concat(Names(keys)).Concat(Names(pad)).Distinct(StringComparer.Ordinal).ToArray();
+        seen = new ButtonBinding?[named.Length];
         Show();
     }
 
@@ -34,25 +40,72 @@ public sealed class DevicePrompt : Component
     private void Show()
     {
         var buttons = Input.Bindings.Buttons;
-        var l = buttons.GetValueOrDefault(MenuBindings.SteerLeft);
-        var r = buttons.GetValueOrDefault(MenuBindings.SteerRight);
-        if (last.Device == shown && (shown != InputDevice.Keys || (ReferenceEquals(l, left) && ReferenceEquals(r, right))))
+        bool changed = last.Device != shown;
+        for (int i = 0; i < named.Length; i++)
+        {
+            var now = buttons.GetValueOrDefault(named[i]);
+            changed |= !ReferenceEquals(now, seen[i]);
+            seen[i] = now;
+        }
+        if (!changed)
             return;
         shown = last.Device;
-        left = l;
-        right = r;
-        string text = Wording(shown, mouse, keys, pad, l, r);
+        string text = Fill(shown switch { InputDevice.Keys => keys, InputDevice.Pad => pad, _ => mouse }, shown, buttons);
         foreach (var t in texts)
             t.Text = text;
     }
 
-    /// <summary>The wording for a device, with the steering keys filled in.</summary>
-    public static string Wording(InputDevice device, string mouse, string keys, string pad, ButtonBinding? left, ButtonBinding? right) => device switch
+    /// <summary>A wording with its buttons filled in for a device (see the class's summary).</summary>
+    public static string Fill(string wording, InputDevice device, IReadOnlyDictionary<string, ButtonBinding> buttons)
     {
-        InputDevice.Keys => keys.Replace("{left}", FirstKey(left), StringComparison.Ordinal).Replace("{right}", FirstKey(right), StringComparison.Ordinal),
-        InputDevice.Pad => pad,
-        _ => mouse,
-    };
+        if (!wording.Contains('{', StringComparison.Ordinal))
+            return wording;
+        var text = new StringBuilder(wording.Length + 16);
+        int at = 0;
+        while (at < wording.Length)
+        {
+            int open = wording.IndexOf('{', at);
+            int close = open < 0 ? -1 : wording.IndexOf('}', open);
+            if (close < 0)
+            {
+                text.Append(wording, at, wording.Length - at);
+                break;
+            }
+            text.Append(wording, at, open - at);
+            var name = wording.AsSpan(open + 1, close - open - 1);
+            bool all = name.EndsWith("*");
+            if (all)
+                name = name[..^1];
+            text.Append(Inputs(buttons.GetValueOrDefault(name.ToString()), device, all));
+            at = close + 1;
+        }
+        return text.ToString();
+    }
 
-    private static string FirstKey(ButtonBinding? b) => b is { Keys.Length: > 0 } ? InputNames.KeyName(b.Keys[0]) : "?";
+    /// <summary>A button's inputs on a device: its pad buttons for the pad, its keys otherwise; "?" when it has none.</summary>
+    private static string Inputs(ButtonBinding? binding, InputDevice device, bool all)
+    {
+        if (binding is null)
+            return "?";
+        if (device == InputDevice.Pad)
+        {
+            if (binding.GamepadButtons.Length == 0)
+                return "?";
+            return all ? InputNames.Pads(binding) : InputNames.PadName(binding.GamepadButtons[0]);
+        }
+        if (binding.Keys.Length == 0)
+            return "?";
+        return all ? InputNames.Keys(binding) : InputNames.KeyName(binding.Keys[0]);
+    }
+
+    private static IEnumerable<string> Names(string wording)
+    {
+        for (int open = wording.IndexOf('{'); open >= 0; open = wording.IndexOf('{', open + 1))
+        {
+            int close = wording.IndexOf('}', open);
+            if (close < 0)
+                yield break;
+            yield return wording[(open + 1)..close].TrimEnd('*');
+        }
+    }
 }

@@ -36,7 +36,7 @@ public sealed class FirstStartTips : Component
     ];
 
     private const string SteerMouse = "Press on the wheel at the lower\nright and drag it round, like\nturning a real wheel.";
-    private const string SteerKeys = "Hold {left} or {right} to twist the wheel\nat the lower right; let go and\nit springs back.";
+    private const string SteerKeys = "Hold {Steer Left} or {Steer Right} to twist the wheel\nat the lower right; let go and\nit springs back.";
     private const string SteerPad = "Tilt the left stick to twist the\nwheel at the lower right; let go\nand it springs back.";
 
     private LastDevice last = null!;
@@ -107,7 +107,7 @@ public sealed class FirstStartTips : Component
         title.Text = Titles[Page];
         var buttons = Input.Bindings.Buttons;
         body.Text = Page == 0
-            ? DevicePrompt.Wording(shownDevice, SteerMouse, SteerKeys, SteerPad, buttons.GetValueOrDefault(MenuBindings.SteerLeft), buttons.GetValueOrDefault(MenuBindings.SteerRight))
+            ? DevicePrompt.Fill(shownDevice switch { InputDevice.Keys => SteerKeys, InputDevice.Pad => SteerPad, _ => SteerMouse }, shownDevice, buttons)
             : Bodies[Page];
         counter.Text = $"{Page + 1} / {Count}";
         nextCaption.Text = Page + 1 < Count ? "NEXT" : "GOT IT";

@@ -90,7 +90,19 @@ public class MenuNavigator : Component
     public void Focus(Selectable control)
     {
         if (candidates.Contains(control))
+        {
             focused = control;
+            return;
+        }
+        // A row scrolled out of its list is brought into sight and takes the focus.
+        foreach (var list in Scene.FindObjectsOfType<FocusScroll>())
+        {
+            if (list.IsActiveAndEnabled && list.Reveal(control))
+            {
+                focused = control;
+                return;
+            }
+        }
     }
 
     private Transform ModalRoot()

@@ -7,8 +7,9 @@ namespace Sideslip.Game.Screens;
 /// The settings card's key rows: each names a button of the input table and shows the keys and pad buttons
 /// that work it. CHANGE waits for the next key or pad button and makes it the button's first key or first pad
 /// button (the others stay); Esc or a click elsewhere stops waiting. A key or pad button that also works
-/// another of the rows is shown on both rows' help lines, and RESET puts the whole table back as the game
-/// made it. While it waits the menus stand aside, so the press is not also a menu press.
+/// another row's button in the same place (a run, or the menus) is shown on both rows' help lines, and RESET
+/// puts the whole table back as the game made it. While it waits the menus stand aside, so the press is not
+/// also a menu press.
 /// </summary>
 public sealed class Rebinding : Component
 {
@@ -20,6 +21,9 @@ public sealed class Rebinding : Component
     internal Button[] change = [];
     internal UiText[] inputs = [];
     internal UiText[] helps = [];
+
+    /// <summary>Where each row's button works (in a run, on the menus): only rows that work in the same place clash.</summary>
+    internal int[] places = [];
     internal Button reset = null!;
     internal ColorRGBA helpColour;
     internal ColorRGBA conflictColour;
@@ -156,7 +160,7 @@ public sealed class Rebinding : Component
             return -1;
         for (int j = 0; j < names.Length; j++)
         {
-            if (j == row || !table.TryGetValue(names[j], out var other))
+            if (j == row || (places.Length == names.Length && places[j] != places[row]) || !table.TryGetValue(names[j], out var other))
                 continue;
             if (mine.Keys.AsSpan().IndexOfAny(other.Keys) >= 0 || mine.GamepadButtons.AsSpan().IndexOfAny(other.GamepadButtons) >= 0)
                 return j;
@@ -178,8 +182,9 @@ public sealed class Rebinding : Component
             shown[i] = table.GetValueOrDefault(names[i]);
             if (i == listening)
             {
-                inputs[i].Text = "PRESS A KEY…";
-                helps[i].Text = "Or a pad button; Esc cancels";
+                bool pad = Scene.Module<LastDevice>().Device == InputDevice.Pad;
+                inputs[i].Text = pad ? "PRESS A BUTTON…" : "PRESS A KEY…";
+                helps[i].Text = pad ? "Or a key; Esc or a click cancels" : "Or a pad button; Esc cancels";
                 helps[i].Color = helpColour;
                 continue;
             }

@@ -43,7 +43,8 @@ public sealed class SettingsPages : Component
 
     private static Selectable? First(Transform t)
     {
-        if (t.Object.GetComponent<Selectable>() is { } s)
+        // A scroll view takes no focus itself: its first row does.
+        if (t.Object.GetComponent<Selectable>() is { } s and not ScrollRect)
             return s;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)

@@ -66,4 +66,21 @@ public class GraphicsChoiceTests : IDisposable
         Assert.False(choice.Capture(s, scene));
         Assert.Equal("medium", s.Graphics);
     }
+
+    [Fact]
+    public void ARenderScaleThePlayerChangesIsWrittenAndPuttingItBackToThePresetClearsIt()
+    {
+        var s = new HostSettings { RenderScale = 0.8f };
+        PlayerSettings.Apply(s, scene, log, bindings: false);
+        var choice = new GraphicsChoice(scene);
+
+        Assert.False(choice.Capture(s, scene));
+        Graphics.RenderScale = 0.5f;
+        Assert.True(choice.Capture(s, scene));
+        Assert.Equal(0.5f, s.RenderScale);
+        Assert.False(choice.Capture(s, scene));
+        Graphics.RenderScale = null;
+        Assert.True(choice.Capture(s, scene));
+        Assert.Null(s.RenderScale);
+    }
 }

@@ -185,6 +185,19 @@ public class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Capture_WritesADeadZoneSetInTheGame_AndLeavesTheDefaultOut()
+    {
+        var s = new HostSettings();
+        Assert.False(PlayerSettings.Capture(s, scene));
+        Assert.Null(s.StickDeadzone);
+
+        scene.Module<StickDeadZone>().Value = 0.25f;
+        Assert.True(PlayerSettings.Capture(s, scene));
+        Assert.Equal(0.25f, s.StickDeadzone);
+        Assert.False(PlayerSettings.Capture(s, scene));
+    }
+
+    [Fact]
     public void TheWrittenFile_IsReadBackTheSame_AndAnUnusableOneIsKeptAside()
     {
         string path = data.File(SettingsFile.FileName);

@@ -106,8 +106,8 @@ public class KeyboardMenuTests
     }
 
     [Theory]
-    [InlineData(SettingsCardBuilder.ControlsPage, "Steering Slider", "STEER LEFT Change", "STEER RIGHT Change", "PAUSE Change", SettingsCardBuilder.ResetKeysButtonName, "Background Pause Switch")]
-    [InlineData(SettingsCardBuilder.DisplayPage, SettingsCardBuilder.GraphicsButtonName, "Window Choice", "Size Choice", "VSync Switch", "Frame Cap Choice", SettingsCardBuilder.TextSizeButtonName)]
+    [InlineData(SettingsCardBuilder.ControlsPage, "Steering Slider", "Dead Zone Slider", "STEER LEFT Change", "STEER RIGHT Change", "PAUSE Change", "CONFIRM Change", "BACK Change", "MENU UP Change", "MENU DOWN Change", "MENU LEFT Change", "MENU RIGHT Change", SettingsCardBuilder.ResetKeysButtonName, "Background Pause Switch")]
+    [InlineData(SettingsCardBuilder.DisplayPage, SettingsCardBuilder.GraphicsButtonName, "Render Scale Choice", "Window Choice", "Size Choice", "VSync Switch", "Frame Cap Choice", SettingsCardBuilder.TextSizeButtonName)]
     [InlineData(SettingsCardBuilder.SoundPage, "Sound Switch", SettingsCardBuilder.MusicSliderName, SettingsCardBuilder.EffectsSliderName, "Vibration Switch")]
     [InlineData(SettingsCardBuilder.ComfortPage, SettingsCardBuilder.ColourVisionButtonName, "Camera Shake Slider", "Speed View Switch", "Reduce Flashing Switch", "Captions Switch")]
     [InlineData(SettingsCardBuilder.AssistsPage, "Steering Help Switch", "Gentle Keys Switch", "Practice Switch", "Ghost Switch", SettingsCardBuilder.TipsButtonName)]

@@ -108,4 +108,70 @@ public class RebindingTests
         Assert.Equal("Turns the wheel right while held", Text(s, "STEER RIGHT Help"));
         Assert.Equal("D / →  ·  PAD →", Text(s, "STEER RIGHT Inputs"));
     }
+
+    [Theory]
+    [InlineData("CONFIRM", MenuBindings.Press, Key.Q, "Q / SPACE  ·  PAD A")]
+    [InlineData("BACK", MenuBindings.Back, Key.Q, "Q / BACKSPACE  ·  PAD B")]
+    [InlineData("MENU UP", MenuBindings.Up, Key.I, "I / W  ·  PAD ↑")]
+    [InlineData("MENU DOWN", MenuBindings.Down, Key.K, "K / S  ·  PAD ↓")]
+    [InlineData("MENU LEFT", MenuBindings.Left, Key.J, "J / A  ·  PAD ←")]
+    [InlineData("MENU RIGHT", MenuBindings.Right, Key.L, "L / D  ·  PAD →")]
+    public void EveryMenuButtonTakesANewKeyByPressingIt(string row, string button, Key key, string shown)
+    {
+        using var s = OnControls();
+
+        Rebind(s, row, key);
+
+        Assert.Equal(key, s.Scene.Input.Bindings.Buttons[button].Keys[0]);
+        Assert.Equal(shown, Text(s, row + " Inputs"));
+        Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
+        s.Scene.Input.Devices.SetKey(key, true);
+        s.Loop.Frame(RealScene.Frame);
+        Assert.True(s.Scene.Input.GetButton(button));
+    }
+
+    [Theory]
+    [InlineData("MENU UP", Key.Down, "MENU DOWN", "Also works MENU UP: one press does both")]
+    [InlineData("CONFIRM", Key.Backspace, "BACK", "Also works CONFIRM: one press does both")]
+    // Pause works in a run, confirm on the menus: one key may do both.
+    [InlineData("CONFIRM", Key.P, "PAUSE", "Pauses a run and opens the pause panel")]
+    [InlineData("STEER LEFT", Key.Up, "MENU UP", "Moves the focus up")]
+    public void OnlyButtonsThatWorkInTheSamePlaceClash(string row, Key key, string other, string otherHelp)
+    {
+        using var s = OnControls();
+
+        Rebind(s, row, key);
+
+        Assert.Equal(otherHelp, Text(s, other + " Help"));
+    }
+
+    [Fact]
+    public void ResetPutsTheMenuButtonsBackToo()
+    {
+        using var s = OnControls();
+        Rebind(s, "BACK", Key.Q);
+
+        s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, SettingsCardBuilder.ResetKeysButtonName));
+        s.Loop.Frame(RealScene.Frame);
+        Tap(s, Key.Enter);
+
+        Assert.Equal([Key.Escape, Key.Backspace], s.Scene.Input.Bindings.Buttons[MenuBindings.Back].Keys);
+        Assert.Equal("ESC / BACKSPACE  ·  PAD B", Text(s, "BACK Inputs"));
+    }
+
+    [Fact]
+    public void WaitingAfterAPadPressAsksForAButton()
+    {
+        using var s = OnControls();
+        s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, "PAUSE Change"));
+        s.Loop.Frame(RealScene.Frame);
+        var d = s.Scene.Input.Devices;
+        d.SetGamepadButton(PlayerBindings.PadSouth, true);
+        s.Loop.Frame(RealScene.Frame);
+        d.SetGamepadButton(PlayerBindings.PadSouth, false);
+        s.Loop.Frame(RealScene.Frame);
+
+        Assert.Equal("PRESS A BUTTON…", Text(s, "PAUSE Inputs"));
+        Assert.Equal("Or a key; Esc or a click cancels", Text(s, "PAUSE Help"));
+    }
 }

@@ -1,5 +1,6 @@
 using Sideslip.Game.Content;
 using Sideslip.Game.Content.Screens;
+using Sideslip.Platform.Rendering;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
 
@@ -141,5 +142,52 @@ public class SettingsCardRowsTests
         s.Loop.Frame(RealScene.Frame);
         Assert.Equal(40f, slider.Value);
         Assert.Equal("40°", s.Named("Steering Value").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void TheDeadZoneSliderAppliesAtOnceToTheWheelAndTheStickAxes()
+    {
+        using var s = OnPage(SettingsCardBuilder.ControlsPage);
+        Assert.Equal("15%", s.Named("Dead Zone Value").GetComponent<UiText>()!.Text);
+        Navigator(s).Focus(s.Named("Dead Zone Slider").GetComponent<Slider>()!);
+        s.Loop.Frame(RealScene.Frame);
+
+        Tap(s, Key.Right);
+        Tap(s, Key.Right);
+
+        Assert.Equal(0.2f, s.Scene.Module<StickDeadZone>().Value, 3);
+        Assert.Equal("20%", s.Named("Dead Zone Value").GetComponent<UiText>()!.Text);
+        var wheel = s.Scene.FindWithTag(WheelWidget.Tag)!.GetComponent<TouchRotationWheel>()!;
+        Assert.Equal(0.2f, wheel.GamepadDeadZone, 3);
+        Assert.All(s.Scene.Input.Bindings.Axes.Values.Where(a => a.GamepadAxis >= 0), a => Assert.Equal(0.2f, a.DeadZone, 3));
+    }
+
+    [Fact]
+    public void TheRenderScaleRowStepsThroughTheScalesAndBackToThePresets()
+    {
+        using var s = OnPage(SettingsCardBuilder.DisplayPage);
+        var graphics = s.Scene.Module<GraphicsSettings>();
+        string Caption() => s.Named("Render Scale Choice").Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text;
+        Assert.Equal("BY GRAPHICS", Caption());
+
+        var seen = new List<(float?, string)>();
+        for (int i = 0; i < SettingsCardBuilder.RenderScales.Length; i++)
+        {
+            Press(s, "Render Scale Choice");
+            seen.Add((graphics.RenderScale, Caption()));
+        }
+
+        Assert.Equal([(1f, "100%"), (0.85f, "85%"), (0.7f, "70%"), (0.5f, "50%"), (null, "BY GRAPHICS")], seen);
+    }
+
+    [Fact]
+    public void TheRenderScaleRowShowsTheNearestToAScaleTheHostSet()
+    {
+        using var s = new RealScene();
+        s.Scene.Module<GraphicsSettings>().RenderScale = 0.55f;
+        s.Run(0.3f);
+        Pointer.OpenSettings(s, SettingsCardBuilder.DisplayPage);
+
+        Assert.Equal("50%", s.Named("Render Scale Choice").Transform.Find("Text")!.Object.GetComponent<UiText>()!.Text);
     }
 }

@@ -58,8 +58,7 @@ public static class MenuAccessBuilder
             ui.OpenSettings();
             tips.Show();
         });
-        Prompt(screens.StartView.Transform.Find("Steer Hint")!, "drag the wheel to steer", "hold {left} / {right} to steer", "tilt the left stick to steer");
-        Prompt(screens.SettingsPanel.Transform.Find("Card")!.Find("Hint")!, "Esc or a click outside closes", "Esc closes", "B closes");
+        DevicePromptsBuilder.Build(screens);
         quit.OnClick.Subscribe(() => quitCard.SetActive(true));
 
         var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
@@ -130,24 +129,6 @@ public static class MenuAccessBuilder
         fade.leftButton = MenuBindings.SteerLeft;
         fade.rightButton = MenuBindings.SteerRight;
         fade.stickDeadZone = wheel.GamepadDeadZone;
-    }
-
-    /// <summary>Makes a label (and its shadow, when it has one) name the controls of the device used last.</summary>
-    private static void Prompt(Transform label, string mouse, string keys, string pad)
-    {
-        var prompt = label.Object.AddComponent<DevicePrompt>();
-        var texts = new List<UiText>();
-        if (label.Object.GetComponent<UiText>() is { } own)
-            texts.Add(own);
-        foreach (var child in label.Children)
-        {
-            if (child.Object.GetComponent<UiText>() is { } text)
-                texts.Add(text);
-        }
-        prompt.texts = texts.ToArray();
-        prompt.mouse = mouse;
-        prompt.keys = keys;
-        prompt.pad = pad;
     }
 
     /// <summary>Four bars round a rectangle the navigator sizes, with a square mark on each corner: crisp at any size.</summary>

@@ -10,9 +10,9 @@ namespace Sideslip.Game.Content.Screens;
 
 /// <summary>
 /// The menu's settings card over a shade that covers the screen: a close button and five tabs, each showing a
-/// page of rows with one line of help each: CONTROLS (steering, the key rows, pausing in the background),
-/// DISPLAY (graphics, window, size, vertical sync, frame cap, text size), SOUND (sound, music and effects, vibration),
-/// COMFORT (colours, camera shake, speed widening, flashing, captions) and ASSISTS (steering help, gentle keys,
+/// page of rows with one line of help each: CONTROLS (steering, the stick's dead zone, the key rows, pausing in
+/// the background; its rows scroll), DISPLAY (graphics, render scale, window, size, vertical sync, frame cap,
+/// text size), SOUND (sound, music and effects, vibration), COMFORT (colours, camera shake, speed widening, flashing, captions) and ASSISTS (steering help, gentle keys,
 /// practice, the ghost, the first-start tips). A press on the shade (outside the card) closes the card like the close
 /// button. Every row comes wired to the setting it changes; the interface manager is set by the scene.
 /// </summary>
@@ -34,13 +34,27 @@ public static class SettingsCardBuilder
 
     public const int ControlsPage = 0, DisplayPage = 1, SoundPage = 2, ComfortPage = 3, AssistsPage = 4;
 
-    /// <summary>The buttons the key rows rebind, with their captions and help lines.</summary>
-    public static readonly (string Button, string Caption, string Help)[] KeyRows =
+    /// <summary>
+    /// The buttons the key rows rebind (every button of the input table a player works), with their captions,
+    /// help lines and where they work: in a run or on the menus. Only buttons that work in the same place clash.
+    /// </summary>
+    public static readonly (string Button, string Caption, string Help, int Where)[] KeyRows =
     [
-        (MenuBindings.SteerLeft, "STEER LEFT", "Turns the wheel left while held"),
-        (MenuBindings.SteerRight, "STEER RIGHT", "Turns the wheel right while held"),
-        (PlayerBindings.PauseButton, "PAUSE", "Pauses a run and opens the pause panel"),
+        (MenuBindings.SteerLeft, "STEER LEFT", "Turns the wheel left while held", InRun),
+        (MenuBindings.SteerRight, "STEER RIGHT", "Turns the wheel right while held", InRun),
+        (PlayerBindings.PauseButton, "PAUSE", "Pauses a run and opens the pause panel", InRun),
+        (MenuBindings.Press, "CONFIRM", "Presses the button in the focus; skips the count", OnMenus),
+        (MenuBindings.Back, "BACK", "Closes a card, leaves the garage, asks to quit", OnMenus),
+        (MenuBindings.Up, "MENU UP", "Moves the focus up", OnMenus),
+        (MenuBindings.Down, "MENU DOWN", "Moves the focus down", OnMenus),
+        (MenuBindings.Left, "MENU LEFT", "Moves the focus left; turns a slider down", OnMenus),
+        (MenuBindings.Right, "MENU RIGHT", "Moves the focus right; turns a slider up", OnMenus),
     ];
+
+    private const int InRun = 0, OnMenus = 1;
+
+    /// <summary>The CONTROLS page's rows scroll inside this view, which holds the focused one in sight.</summary>
+    public const string ControlsViewName = "Controls View";
 
     public static readonly Vec2 CardSize = new(840, 640);
     private static readonly Vec2 TabSize = new(136, 48);
@@ -80,11 +94,23 @@ public static class SettingsCardBuilder
     /// <summary>Binds the steering row to the game's steering adapter, which is made after the screens.</summary>
     public static void BindSteering(SceneObject panel, InputAdapter adapter)
     {
-        var slider = panel.Transform.Find("Card")!.Find("CONTROLS Page")!.Find("Steering Slider")!.Object.GetComponent<SettingSlider>()!;
+        var slider = FindUnder(panel.Transform.Find("Card")!.Find("CONTROLS Page")!, "Steering Slider")!.Object.GetComponent<SettingSlider>()!;
         slider.slider.MinValue = adapter.MinSensetivety;
         slider.slider.MaxValue = adapter.MaxSensetivety;
         slider.get = _ => adapter.TouchSensetivety;
         slider.set = (_, v) => adapter.TouchSensetivety = v;
+    }
+
+    private static Transform? FindUnder(Transform t, string name)
+    {
+        if (t.Object.Name == name)
+            return t;
+        foreach (var c in t.Children)
+        {
+            if (FindUnder(c, name) is { } found)
+                return found;
+        }
+        return null;
     }
 
     private static SettingsPages BuildTabs(SceneObject group, Transform card)
@@ -115,11 +141,15 @@ public static class SettingsCardBuilder
         return pages;
     }
 
-    private static void BuildControls(Transform page, SceneObject group)
+    private static void BuildControls(Transform tab, SceneObject group)
     {
-        float y = FirstRow;
+        var page = ScrollingRows(tab, ControlsViewName, KeyRows.Length + 4);
+        float y = FirstRow - ViewTop;
         SettingsRows.Slider(page, "Steering", "STEERING", "How far the wheel turns for full steering", y, 10f, 120f, 1f, '°',
             _ => InputAdapter.DefaultSensitivity, static (_, _) => { });
+        y -= SettingsRows.Step;
+        SettingsRows.Slider(page, "Dead Zone", "STICK DEAD ZONE", "How far the pad's stick moves before it steers", y, 0f, StickDeadZone.CardMax, 100f, '%',
+            static s => s.Module<StickDeadZone>().Value, static (s, v) => s.Module<StickDeadZone>().Value = v);
         var rebinding = group.AddComponent<Rebinding>();
         int n = KeyRows.Length;
         rebinding.names = new string[n];
@@ -128,12 +158,13 @@ public static class SettingsCardBuilder
         rebinding.change = new Button[n];
         rebinding.inputs = new UiText[n];
         rebinding.helps = new UiText[n];
+        rebinding.places = new int[n];
         rebinding.helpColour = ContentMaterials.TextDim;
         rebinding.conflictColour = new ColorRGBA(1f, 0.78f, 0.3f);
         for (int i = 0; i < n; i++)
         {
             y -= SettingsRows.Step;
-            var (button, caption, help) = KeyRows[i];
+            var (button, caption, help, where) = KeyRows[i];
             var (change, inputs, line) = SettingsRows.KeyRow(page, caption, caption, help, y);
             rebinding.names[i] = button;
             rebinding.captions[i] = caption;
@@ -141,12 +172,47 @@ public static class SettingsCardBuilder
             rebinding.change[i] = change;
             rebinding.inputs[i] = inputs;
             rebinding.helps[i] = line;
+            rebinding.places[i] = where;
         }
         y -= SettingsRows.Step;
         rebinding.reset = SettingsRows.ChoiceButton(page, "Default Keys", ResetKeysButtonName, "DEFAULT KEYS", "Puts every key and pad button back", y, "RESET", 160);
         y -= SettingsRows.Step;
         SettingsRows.Toggle(page, "Background Pause", "PAUSE IN BACKGROUND", "Pauses a run when the window loses focus", y,
             static s => s.Module<WindowChoices>().PauseOnFocusLoss, static (s, v) => s.Module<WindowChoices>().PauseOnFocusLoss = v);
+    }
+
+    /// <summary>Below the tabs, above the hint.</summary>
+    private const float ViewTop = -84f, ViewBottom = 48f;
+
+    /// <summary>
+    /// A view between the tabs and the hint whose rows scroll with the focus, the mouse wheel or a drag; returns
+    /// the list the rows go on, laid out like a page whose top is the view's.
+    /// </summary>
+    private static Transform ScrollingRows(Transform page, string name, int rows)
+    {
+        // An invisible image, so that a drag or a wheel turn between two rows reaches the view as well.
+        var view = UiFactory.Image(page, name, Vec2.Zero, ColorRGBA.White.WithAlpha(0f));
+        var viewRect = view.RectTransform!;
+        viewRect.AnchorMin = Vec2.Zero;
+        viewRect.AnchorMax = Vec2.One;
+        viewRect.SizeDelta = new Vec2(0f, ViewTop - ViewBottom);
+        viewRect.AnchoredPosition = new Vec2(0f, (ViewTop + ViewBottom) / 2f);
+        viewRect.ClipsChildren = true;
+        var list = UiFactory.Rect(view.Transform, name + " Rows", Vec2.Zero);
+        list.AnchorMin = new Vec2(0f, 1f);
+        list.AnchorMax = Vec2.One;
+        list.Pivot = new Vec2(0.5f, 1f);
+        list.SizeDelta = new Vec2(0f, -(FirstRow - ViewTop) + (rows - 1) * SettingsRows.Step + 64f);
+        list.AnchoredPosition = Vec2.Zero;
+        var scroll = view.Object.AddComponent<ScrollRect>();
+        scroll.Content = list;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.WheelStep = SettingsRows.Step;
+        var follow = view.Object.AddComponent<FocusScroll>();
+        follow.scroll = scroll;
+        follow.margin = SettingsRows.Step;
+        return list.Transform;
     }
 
     private static void BuildDisplay(Transform page, SceneObject group)
@@ -156,6 +222,10 @@ public static class SettingsCardBuilder
         var preset = group.AddComponent<GraphicsSwitch>();
         preset.button = graphics;
         preset.caption = graphics.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+        y -= SettingsRows.Step;
+        SettingsRows.Choice(page, "Render Scale", "RENDER SCALE", "Draws the world smaller and stretches it: runs faster", y,
+            RenderScales.Select(r => r is { } v ? $"{v * 100f:0}%" : "BY GRAPHICS").ToArray(),
+            static s => RenderScaleIndex(s.Module<GraphicsSettings>().RenderScale), static (s, v) => s.Module<GraphicsSettings>().RenderScale = RenderScales[v]);
         y -= SettingsRows.Step;
         SettingsRows.Choice(page, "Window", "WINDOW", "A window, or the whole screen (also F11)", y, ["WINDOW", "FULL SCREEN"],
             static s => s.Module<WindowChoices>().Fullscreen ? 1 : 0, static (s, v) => s.Module<WindowChoices>().Fullscreen = v == 1);
@@ -175,6 +245,23 @@ public static class SettingsCardBuilder
         var size = group.AddComponent<TextSizeSwitch>();
         size.button = textSize;
         size.caption = textSize.Transform.Find("Text")!.Object.GetComponent<UiText>()!;
+    }
+
+    /// <summary>The render scales the card offers; none leaves it to the graphics preset.</summary>
+    public static readonly float?[] RenderScales = [null, 1f, 0.85f, 0.7f, 0.5f];
+
+    /// <summary>The offered render scale nearest to one the file or the command line set.</summary>
+    private static int RenderScaleIndex(float? scale)
+    {
+        if (scale is not { } v)
+            return 0;
+        int best = 1;
+        for (int i = 2; i < RenderScales.Length; i++)
+        {
+            if (MathF.Abs(RenderScales[i]!.Value - v) < MathF.Abs(RenderScales[best]!.Value - v))
+                best = i;
+        }
+        return best;
     }
 
     private static (Button Sound, Button Vibration) BuildSound(Transform page, SceneObject group)
