@@ -341,16 +341,20 @@ internal static partial class VoiceMixer
             var slope = Vector256.Create(sl, sr, sl, sr, sl, sr, sl, sr);
             var frame = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
             var fractionScale = Vector256.Create(1f / (1 << 24));
+            // The fixed-point parts of the four frames' positions, moved on by four steps at a time (mod 2³²).
+            uint q = (uint)pos, dq = (uint)dp;
+            var fractions = Vector256.Create(q, q, q + dq, q + dq, q + 2 * dq, q + 2 * dq, q + 3 * dq, q + 3 * dq);
+            var fourSteps = Vector256.Create(4 * dq);
             for (; k <= run - 4; k += 4)
             {
                 long p1 = pos + dp, p2 = p1 + dp, p3 = p2 + dp;
                 int i0 = 2 * (int)(pos >> 32), i1 = 2 * (int)(p1 >> 32), i2 = 2 * (int)(p2 >> 32), i3 = 2 * (int)(p3 >> 32);
                 var a = Vector256.Create(Vector128.Create(Pair(ref src, i0), Pair(ref src, i1)), Vector128.Create(Pair(ref src, i2), Pair(ref src, i3))).AsSingle();
                 var b = Vector256.Create(Vector128.Create(Pair(ref src, i0 + 2), Pair(ref src, i1 + 2)), Vector128.Create(Pair(ref src, i2 + 2), Pair(ref src, i3 + 2))).AsSingle();
-                var t = Vector256.ConvertToSingle(Vector256.Create((int)((uint)pos >> 8), (int)((uint)pos >> 8), (int)((uint)p1 >> 8), (int)((uint)p1 >> 8),
-                    (int)((uint)p2 >> 8), (int)((uint)p2 >> 8), (int)((uint)p3 >> 8), (int)((uint)p3 >> 8))) * fractionScale;
+                var t = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(fractions, 8).AsInt32()) * fractionScale;
                 var gains = start + Vector256.ConvertToSingle(frame + Vector256.Create(k)) * slope;
                 (Vector256.LoadUnsafe(ref dst, (nuint)(2 * k)) + (a + (b - a) * t) * gains).StoreUnsafe(ref dst, (nuint)(2 * k));
+                fractions += fourSteps;
                 pos = p3 + dp;
             }
             l += k * sl;
