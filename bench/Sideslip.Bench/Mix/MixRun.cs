@@ -74,7 +74,7 @@ internal sealed class MixRun
     /// <summary>The garage's index of the car driven (0 the first; the real garage's order).</summary>
     public static int CarIndex { get; set; }
 
-    /// <summary>The driver aims at the obstacles (mixcheck --seek), for a car whose play otherwise hits nothing.</summary>
+    /// <summary>The driver aims at the obstacles (mixcheck --seek), for a car whose play otherwise hits nothing, and steers as the autopilot does.</summary>
     public static bool SeekObstacles { get; set; }
 
     public static MixRun Play(int seed, double seconds, float damagePerSpeed, Predicate<AudioClip>? audible = null)
@@ -86,11 +86,16 @@ internal sealed class MixRun
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
         var host = new HeadlessHost(scene);
         var pilot = new Autopilot(scene) { Loop = true };
-        // A rough driver: it steers late and hard, so the car breaks into real drifts as a player's does.
-        pilot.FullSteerAngle = 4f;
-        pilot.YawDamping = 0f;
-        pilot.LookAheadTime = 0.2f;
-        pilot.MinLookAhead = 3f;
+        // A rough driver: it steers late and hard, so the car breaks into real drifts as a player's does. One that
+        // seeks the obstacles steers as the autopilot does: roughly, the hover car leaves the road at the first
+        // bend of every level and never reaches an obstacle.
+        if (!SeekObstacles)
+        {
+            pilot.FullSteerAngle = 4f;
+            pilot.YawDamping = 0f;
+            pilot.LookAheadTime = 0.2f;
+            pilot.MinLookAhead = 3f;
+        }
         pilot.SeeksObstacles = SeekObstacles;
         var mixer = scene.Module<AudioMixer>();
         mixer.Audible = audible;
