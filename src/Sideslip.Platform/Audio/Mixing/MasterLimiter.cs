@@ -97,20 +97,23 @@ internal sealed class MasterLimiter
             int count = Math.Min(StretchFrames, frames - f0);
             var block = stereo.Slice(2 * f0, 2 * count);
             var input = pending.AsSpan(2 * Latency, 2 * count);
+            // The loudest sample of every window the detector looks at in this stretch, from the oldest sample of
+            // the first: the stretch's own, found as it is scaled, and the frames before it that those windows reach.
+            float loudest = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (Taps - 1)));
             for (int j = 0; j < count; j++)
             {
                 int f = f0 + j;
                 if (f >= moving)
                 {
-                    BlockMath.Scale(block[(2 * j)..], m, input[(2 * j)..]);
+                    loudest = MathF.Max(loudest, BlockMath.ScaleLoudest(block[(2 * j)..], m, input[(2 * j)..]));
                     break;
                 }
                 input[2 * j] = block[2 * j] * m;
                 input[2 * j + 1] = block[2 * j + 1] * m;
+                loudest = MathF.Max(loudest, MathF.Max(MathF.Abs(input[2 * j]), MathF.Abs(input[2 * j + 1])));
                 m += dm;
             }
-            // Every window the detector looks at in this stretch, from the oldest sample of the first.
-            bool quiet = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (count + Taps - 1))) <= QuietBound;
+            bool quiet = loudest <= QuietBound;
             // Loud enough to look closer, but nothing over the ceiling: a settled gain stays as it is, the same
             // as frame by frame.
             bool nothingNeeded = quiet;
