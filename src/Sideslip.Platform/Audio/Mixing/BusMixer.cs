@@ -14,8 +14,8 @@ namespace Sideslip.Platform.Audio;
 internal sealed class BusMixer
 {
     // Quick enough that a crash's duck is at its depth 7 ms after its first sample, before its peak.
-    private const float AttackSeconds = 0.0025f;
-    private const float ReleaseSeconds = 0.45f;
+    internal const float AttackSeconds = 0.0025f;
+    internal const float ReleaseSeconds = 0.45f;
 
     private readonly MixerBus[] buses = { new(AudioGroup.Effects), new(AudioGroup.Music), new(AudioGroup.Interface) };
     private readonly float[][] buffers;
