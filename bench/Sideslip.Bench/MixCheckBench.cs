@@ -10,7 +10,7 @@ namespace Sideslip.Bench;
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
-/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--damage D] [--seek] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
+/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (3) so that the play has explosions; 0.33 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
@@ -45,10 +45,16 @@ internal static class MixCheckBench
                 case "--car" when i + 1 < args.Length:
                     MixRun.CarIndex = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--level" when i + 1 < args.Length:
+                    MixRun.StartLevel = int.Parse(args[++i], CultureInfo.InvariantCulture) - 1;
+                    break;
                 case "--music":
                     return MusicWidth();
                 case "--seek":
                     MixRun.SeekObstacles = true;
+                    break;
+                case "--smooth":
+                    MixRun.SmoothDriver = true;
                     break;
                 case "--no-stems":
                     stems = false;
@@ -80,7 +86,7 @@ internal static class MixCheckBench
         }
         int driftFrames = full.Drifting.Count(d => d);
         Console.WriteLine((
-            $"mixcheck: seed {seed}, car {MixRun.CarIndex}, {seconds:0} s of autopilot play; drifting {driftFrames / 60.0:0.0} s; {full.Hits} hits ({full.HardHits} at 2 u/s or more), " +
+            $"mixcheck: seed {seed}, car {MixRun.CarIndex}, from level {MixRun.StartLevel + 1}, {seconds:0} s of autopilot play; drifting {driftFrames / 60.0:0.0} s; {full.Hits} hits ({full.HardHits} at 2 u/s or more), " +
             $"{full.CrashStarts} crash starts, {full.DoubleCrashFrames} frames with two or more crash starts, {full.Explosions} explosions, {full.Finishes} fanfares"));
         Console.WriteLine($"master limiter: over 1 dB of reduction in {100.0 * full.LimitedFrames / full.Drifting.Length:0.0}% of frames, at most {-20 * Math.Log10(full.DeepestLimiting):0.0} dB");
         PrintMixHeader();
@@ -108,8 +114,10 @@ internal static class MixCheckBench
         bool same = true;
         float[]? withoutMusic = null;
         double crashOver = double.NaN, explosionOver = double.NaN;
-        foreach (var (name, clips) in Stems.All)
+        var under = new System.Text.StringBuilder();
+        for (int stem = 0; stem < Stems.All.Length; stem++)
         {
+            var (name, clips) = Stems.All[stem];
             var solo = name == "music" ? musicRun : MixRun.Play(seed, seconds, damage, clips);
             var bed = MixRun.Play(seed, seconds, damage, c => !clips(c));
             same &= solo.PathSum == full.PathSum && bed.PathSum == full.PathSum;
@@ -127,6 +135,13 @@ internal static class MixCheckBench
             var hpSolo = LoudnessMeter.StepPowers(Spectrum.SmallSpeaker(solo.Mix));
             var hpBed = LoudnessMeter.StepPowers(Spectrum.SmallSpeaker(bed.Mix));
             double overBed = OverBed(soloSteps, hpSolo, hpBed);
+            if (stem >= Stems.Underneath)
+            {
+                // Heard under the rest: the mix less the layer, at the layer's loudest 100 ms steps, full band.
+                double heard = OverBed(soloSteps, soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)));
+                under.Append(under.Length == 0 ? "layers against the bed (full band, at the layer's loudest quarter of 100 ms steps, against the mix less it): " : ", ")
+                    .Append(double.IsFinite(heard) ? $"{name} {F(Math.Abs(heard))} LU {(heard <= 0 ? "under" : "over")}" : $"{name} not heard");
+            }
             var (shares, centroid, _) = Spectrum.Of(solo.Mix);
             double tp = Math.Max(TruePeakMeter.Of(solo.Mix, 2, 0), TruePeakMeter.Of(solo.Mix, 2, 1));
             string bySpeed = name == "engine" ? BySpeed(soloSteps, full) : "";
@@ -139,6 +154,7 @@ internal static class MixCheckBench
         Console.WriteLine((
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
         Console.WriteLine("* over the bed through a 250 Hz high-pass, at the loudest quarter of the stem's 100 ms steps");
+        Console.WriteLine(under.ToString());
         var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames));
         Console.WriteLine(form);
         Console.WriteLine((

@@ -74,7 +74,13 @@ internal sealed class MixRun
     /// <summary>The garage's index of the car driven (0 the first; the real garage's order).</summary>
     public static int CarIndex { get; set; }
 
-    /// <summary>The driver aims at the obstacles (mixcheck --seek), for a car whose play otherwise hits nothing.</summary>
+    /// <summary>The level the play starts on (0 the first): mixcheck --level, for one with boost pads (the fourth on).</summary>
+    public static int StartLevel { get; set; }
+
+    /// <summary>The driver steers as the autopilot does rather than roughly (mixcheck --smooth): it drives whole levels, boost pads and finish included.</summary>
+    public static bool SmoothDriver { get; set; }
+
+    /// <summary>The driver aims at the obstacles (mixcheck --seek), for a car whose play otherwise hits nothing, and steers as the autopilot does.</summary>
     public static bool SeekObstacles { get; set; }
 
     public static MixRun Play(int seed, double seconds, float damagePerSpeed, Predicate<AudioClip>? audible = null)
@@ -82,15 +88,22 @@ internal sealed class MixRun
         using var log = new Logger(console: false) { MinimumLevel = LogLevel.Warning };
         var prefs = Sideslip.Platform.Persistence.PrefsStore.InMemory();
         prefs.SetInt("car", CarIndex);
+        prefs.SetInt(GameManager.LAST_LEVEL, StartLevel);
         var scene = new Scene(new SceneOptions { Log = log, RandomSeed = seed, Prefs = prefs });
         SideslipScene.Build(scene, new GameSetup { AdsEnabled = false });
         var host = new HeadlessHost(scene);
         var pilot = new Autopilot(scene) { Loop = true };
-        // A rough driver: it steers late and hard, so the car breaks into real drifts as a player's does.
-        pilot.FullSteerAngle = 4f;
-        pilot.YawDamping = 0f;
-        pilot.LookAheadTime = 0.2f;
-        pilot.MinLookAhead = 3f;
+        // A rough driver: it steers late and hard, so the car breaks into real drifts as a player's does. One that
+        // seeks the obstacles steers as the autopilot does: roughly, the hover car leaves the road at the first
+        // bend of every level and never reaches an obstacle (nor does any car reach a level's home straight, where
+        // the boost pads are).
+        if (!SeekObstacles && !SmoothDriver)
+        {
+            pilot.FullSteerAngle = 4f;
+            pilot.YawDamping = 0f;
+            pilot.LookAheadTime = 0.2f;
+            pilot.MinLookAhead = 3f;
+        }
         pilot.SeeksObstacles = SeekObstacles;
         var mixer = scene.Module<AudioMixer>();
         mixer.Audible = audible;

@@ -15,5 +15,12 @@ internal static class Stems
         ("explosion", c => c.Name.StartsWith("explosion", StringComparison.Ordinal)),
         ("fanfare", c => c.Name.StartsWith("finish", StringComparison.Ordinal)),
         ("interface", c => c.Name.StartsWith("ui", StringComparison.Ordinal) || c.Name.StartsWith("unlock", StringComparison.Ordinal)),
+        // Layers meant to sit under the rest, each also heard alone (the skid stem above holds the bite too).
+        ("ambience", c => c.Name.StartsWith("ambience", StringComparison.Ordinal)),
+        ("skid bite", c => c.Name.StartsWith("skid_bite", StringComparison.Ordinal)),
+        ("boost", c => c.Name.StartsWith("boost", StringComparison.Ordinal)),
     };
+
+    /// <summary>The stems after the first <see cref="Underneath"/>: the layers whose level under the bed mixcheck sums up.</summary>
+    public const int Underneath = 8;
 }

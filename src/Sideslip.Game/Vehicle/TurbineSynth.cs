@@ -19,7 +19,6 @@ public sealed class TurbineSynth : IStereoSoundGenerator
     private static readonly float[] Levels = { 1f, 0.42f, 0.2f, 0.06f };
 
     private readonly float[][] phases = new float[Partials.Length][];
-    private readonly float[] waver = new float[Stretch];
     private readonly float[] phase = new float[Partials.Length];
     private readonly float[] stepScratch = new float[Stretch];
     private readonly float[] whineScratch = new float[Stretch];
@@ -77,33 +76,32 @@ public sealed class TurbineSynth : IStereoSoundGenerator
 
         // Phases in half turns for sin(πx), the waver a slow 2.7 Hz wobble of the rotor; each sample's step of
         // the fundamental once, then every partial's phase from it.
+        // The waver moves by a hundredth of its turn over a stretch: it is worked out at the stretch's two ends
+        // and drawn straight between them.
         var steps = stepScratch.AsSpan(0, n);
+        float waverFrom = MathF.Sin(MathF.PI * (float)waverPhase);
+        waverPhase = (waverPhase + n * (2 * 2.7 / Rate)) % 2.0;
+        float waverStep = (MathF.Sin(MathF.PI * (float)waverPhase) - waverFrom) / n;
+        float fundamental = 2f * BaseHz / Rate;
+        // The fundamental's phase over the stretch, from where the stretch began: one running sum of its steps,
+        // of which every partial's phase is a multiple (so no partial waits on its own sample before).
+        float run = 0;
         for (int i = 0; i < n; i++)
         {
-            waverPhase += 2 * 2.7 / Rate;
-            if (waverPhase >= 2)
-                waverPhase -= 2;
-            waver[i] = (float)waverPhase;
+            run += fundamental * (spinFrom + dSpin * i) * (1f + 0.004f * (waverFrom + waverStep * (i + 1)));
+            steps[i] = run;
         }
-        SampleMath.SinPiInPlace(waver.AsSpan(0, n));
-        float fundamental = 2f * BaseHz / Rate;
-        for (int i = 0; i < n; i++)
-            steps[i] = fundamental * (spinFrom + dSpin * i) * (1f + 0.004f * waver[i]);
         var whine = whineScratch.AsSpan(0, n);
         whine.Clear();
         for (int p = 0; p < Partials.Length; p++)
         {
             var ph = phases[p].AsSpan(0, n);
             float ratio = Partials[p];
-            float at = phase[p];
-            for (int i = 0; i < n; i++)
-            {
-                at += ratio * steps[i];
-                if (at >= 2f)
-                    at -= 2f;
-                ph[i] = at;
-            }
-            phase[p] = at;
+            TensorPrimitives.Multiply(steps, ratio, ph);
+            TensorPrimitives.Add(ph, phase[p], ph);
+            // Back into [0, 2) half turns.
+            float end = ph[n - 1];
+            phase[p] = end - 2f * MathF.Floor(end * 0.5f);
             SampleMath.SinPiInPlace(ph);
             TensorPrimitives.MultiplyAdd(ph, Levels[p], whine, whine);
         }
@@ -115,12 +113,14 @@ public sealed class TurbineSynth : IStereoSoundGenerator
         const float rumbleCut = 1f - 0.985f, airCut = 0.18f;
         bool stereo = !right.IsEmpty;
         TensorPrimitives.Multiply(whine, whineLevel, whine);
+        // The one-pole filters as x·keep + w·cut: only one multiply-add waits on the sample before.
+        const float rumbleKeep = 1f - rumbleCut, airKeep = 1f - airCut;
         for (int i = 0; i < n; i++)
         {
             float wl = Next(ref noiseL);
-            rumbleL1 += (wl - rumbleL1) * rumbleCut;
-            rumbleL2 += (rumbleL1 - rumbleL2) * rumbleCut;
-            airLowL += (wl - airLowL) * airCut;
+            rumbleL1 = MathF.FusedMultiplyAdd(rumbleL1, rumbleKeep, wl * rumbleCut);
+            rumbleL2 = MathF.FusedMultiplyAdd(rumbleL2, rumbleKeep, rumbleL1 * rumbleCut);
+            airLowL = MathF.FusedMultiplyAdd(airLowL, airKeep, wl * airCut);
             float l = whine[i] + rumbleLevel * rumbleL2 * 8f + airLevel * (wl - airLowL);
             if (!stereo)
             {
@@ -128,9 +128,9 @@ public sealed class TurbineSynth : IStereoSoundGenerator
                 continue;
             }
             float wr = Next(ref noiseR);
-            rumbleR1 += (wr - rumbleR1) * rumbleCut;
-            rumbleR2 += (rumbleR1 - rumbleR2) * rumbleCut;
-            airLowR += (wr - airLowR) * airCut;
+            rumbleR1 = MathF.FusedMultiplyAdd(rumbleR1, rumbleKeep, wr * rumbleCut);
+            rumbleR2 = MathF.FusedMultiplyAdd(rumbleR2, rumbleKeep, rumbleR1 * rumbleCut);
+            airLowR = MathF.FusedMultiplyAdd(airLowR, airKeep, wr * airCut);
             left[i] = l;
             right[i] = whine[i] + rumbleLevel * rumbleR2 * 8f + airLevel * (wr - airLowR);
         }

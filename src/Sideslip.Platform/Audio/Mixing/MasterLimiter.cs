@@ -97,20 +97,23 @@ internal sealed class MasterLimiter
             int count = Math.Min(StretchFrames, frames - f0);
             var block = stereo.Slice(2 * f0, 2 * count);
             var input = pending.AsSpan(2 * Latency, 2 * count);
+            // The loudest sample of every window the detector looks at in this stretch, from the oldest sample of
+            // the first: the stretch's own, found as it is scaled, and the frames before it that those windows reach.
+            float loudest = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (Taps - 1)));
             for (int j = 0; j < count; j++)
             {
                 int f = f0 + j;
                 if (f >= moving)
                 {
-                    BlockMath.Scale(block[(2 * j)..], m, input[(2 * j)..]);
+                    loudest = MathF.Max(loudest, BlockMath.ScaleLoudest(block[(2 * j)..], m, input[(2 * j)..]));
                     break;
                 }
                 input[2 * j] = block[2 * j] * m;
                 input[2 * j + 1] = block[2 * j + 1] * m;
+                loudest = MathF.Max(loudest, MathF.Max(MathF.Abs(input[2 * j]), MathF.Abs(input[2 * j + 1])));
                 m += dm;
             }
-            // Every window the detector looks at in this stretch, from the oldest sample of the first.
-            bool quiet = MaxMagnitude(pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * (count + Taps - 1))) <= QuietBound;
+            bool quiet = loudest <= QuietBound;
             // Loud enough to look closer, but nothing over the ceiling: a settled gain stays as it is, the same
             // as frame by frame.
             bool nothingNeeded = quiet;
@@ -193,11 +196,6 @@ internal sealed class MasterLimiter
         }
     }
 
-    /// <summary>
-    /// The gain each frame of the stretch needs (<see cref="needs"/>): its true peak is that of the frame
-    /// DetectorDelay frames back, now that the samples after it are in, for both channels.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>Whether every frame of the stretch just detected needs no reduction.</summary>
     private bool NoneBelowOne(int count)
     {
@@ -209,22 +207,63 @@ internal sealed class MasterLimiter
         return true;
     }
 
+    /// <summary>
+    /// The gain each frame of the stretch needs (<see cref="needs"/>): its true peak is that of the frame
+    /// DetectorDelay frames back, now that the samples after it are in, for both channels. Eight frames whose
+    /// windows are all too quiet to reach the ceiling even between samples need nothing, as their peaks would say.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Detect(int count)
     {
         // Each channel's samples from the oldest one the first frame's window holds.
         int span = count + Taps - 1;
         var input = pending.AsSpan(2 * (Latency - (Taps - 1)), 2 * span);
-        for (int i = 0; i < span; i++)
-        {
-            left[i] = input[2 * i];
-            right[i] = input[2 * i + 1];
-        }
+        Deinterleave(input, span);
         var ceiling = Vector256.Create(Ceiling);
+        var quietBound = Vector256.Create(QuietBound);
+        ref float l = ref MemoryMarshal.GetArrayDataReference(left);
+        ref float r = ref MemoryMarshal.GetArrayDataReference(right);
         for (int j = 0; j < count; j += Vector256<float>.Count)
         {
+            // The eight windows together span samples j .. j + 18 of each channel.
+            var most = Vector256.Max(
+                Vector256.Max(Vector256.Abs(Vector256.LoadUnsafe(ref l, (nuint)j)), Vector256.Abs(Vector256.LoadUnsafe(ref l, (nuint)(j + 8)))),
+                Vector256.Max(Vector256.Abs(Vector256.LoadUnsafe(ref l, (nuint)(j + Taps - 1))), Vector256.Abs(Vector256.LoadUnsafe(ref r, (nuint)j))));
+            most = Vector256.Max(most, Vector256.Max(Vector256.Abs(Vector256.LoadUnsafe(ref r, (nuint)(j + 8))), Vector256.Abs(Vector256.LoadUnsafe(ref r, (nuint)(j + Taps - 1)))));
+            if (Vector256.LessThanOrEqualAll(most, quietBound))
+            {
+                Vector256<float>.One.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(needs), (nuint)j);
+                continue;
+            }
             var peak = Vector256.Max(TruePeaks(left, j), TruePeaks(right, j));
             Vector256.ConditionalSelect(Vector256.GreaterThan(peak, ceiling), ceiling / peak, Vector256<float>.One)
                 .StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(needs), (nuint)j);
+        }
+    }
+
+    /// <summary>The first <paramref name="frames"/> frames of <paramref name="input"/> into <see cref="left"/> and <see cref="right"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Deinterleave(ReadOnlySpan<float> input, int frames)
+    {
+        ref float src = ref MemoryMarshal.GetReference(input);
+        ref float l = ref MemoryMarshal.GetArrayDataReference(left);
+        ref float r = ref MemoryMarshal.GetArrayDataReference(right);
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var apart = Vector256.Create(0, 2, 4, 6, 1, 3, 5, 7);
+            for (; i <= frames - 8; i += 8)
+            {
+                var a = Vector256.Shuffle(Vector256.LoadUnsafe(ref src, (nuint)(2 * i)), apart);
+                var b = Vector256.Shuffle(Vector256.LoadUnsafe(ref src, (nuint)(2 * i + 8)), apart);
+                Vector256.Create(a.GetLower(), b.GetLower()).StoreUnsafe(ref l, (nuint)i);
+                Vector256.Create(a.GetUpper(), b.GetUpper()).StoreUnsafe(ref r, (nuint)i);
+            }
+        }
+        for (; i < frames; i++)
+        {
+            Unsafe.Add(ref l, i) = Unsafe.Add(ref src, 2 * i);
+            Unsafe.Add(ref r, i) = Unsafe.Add(ref src, 2 * i + 1);
         }
     }
 

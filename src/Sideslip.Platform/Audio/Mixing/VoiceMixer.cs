@@ -134,6 +134,8 @@ internal static partial class VoiceMixer
             gr = targetR;
         }
         v.Position = ended ? len : p / FixedOne;
+        if (!ended)
+            Prefetch(data, p, dp, frames, stereo);
         v.GainL = gl;
         v.GainR = gr;
         return ended;
@@ -207,6 +209,28 @@ internal static partial class VoiceMixer
     private const long OneFrame = 1L << 32;
 
     /// <summary>
+    /// Asks for the clip's next block of samples ahead of time: a long clip (the music) is read a page per block,
+    /// and each page would otherwise start with misses that the hardware's own prefetching does not cover.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static unsafe void Prefetch(float[] data, long p, long dp, int frames, bool stereo)
+    {
+        if (!System.Runtime.Intrinsics.X86.Sse.IsSupported)
+            return;
+        int channels = stereo ? 2 : 1;
+        long from = (p >> 32) * channels;
+        long to = Math.Min(data.Length, ((p + dp * frames) >> 32) * channels + 2 * channels);
+        if (from >= to)
+            return;
+        fixed (float* d = data)
+        {
+            for (long i = from; i < to; i += 16)
+                System.Runtime.Intrinsics.X86.Sse.Prefetch0(d + i);
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0(d + to - 1);
+        }
+    }
+
+    /// <summary>
     /// The whole fours of <paramref name="frames"/> of two planar channels added into the interleaved
     /// <paramref name="output"/>, frame f at the gains moved on by min(f, <paramref name="ramp"/>) steps; returns how many.
     /// </summary>
@@ -246,17 +270,20 @@ internal static partial class VoiceMixer
         int k = 0;
         if (Vector256.IsHardwareAccelerated)
         {
-            // Lanes l r l r ...: frame k's gains, and their step over four frames.
-            var gains = Vector256.Create(gl, gr, gl + sl, gr + sr, gl + 2 * sl, gr + 2 * sr, gl + 3 * sl, gr + 3 * sr);
-            var step = Vector256.Create(4 * sl, 4 * sr, 4 * sl, 4 * sr, 4 * sl, 4 * sr, 4 * sl, 4 * sr);
+            // Lanes l r l r ...: frame k's gains from its own index rather than a running sum, so no vector
+            // waits on the one before it.
+            var start = Vector256.Create(gl, gr, gl, gr, gl, gr, gl, gr);
+            var slope = Vector256.Create(sl, sr, sl, sr, sl, sr, sl, sr);
+            var frame = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
             var pairs = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
+            bool still = sl == 0 && sr == 0;
             for (; k <= run - 4; k += 4)
             {
                 var x = stereo
                     ? Vector256.LoadUnsafe(ref src, (nuint)(2 * (first + k)))
                     : Vector256.Shuffle(Vector128.LoadUnsafe(ref src, (nuint)(first + k)).ToVector256Unsafe(), pairs);
+                var gains = still ? start : start + Vector256.ConvertToSingle(frame + Vector256.Create(k)) * slope;
                 (Vector256.LoadUnsafe(ref dst, (nuint)(2 * k)) + x * gains).StoreUnsafe(ref dst, (nuint)(2 * k));
-                gains += step;
             }
             gl += k * sl;
             gr += k * sr;
@@ -305,7 +332,35 @@ internal static partial class VoiceMixer
         ref float dst = ref Unsafe.Add(ref MemoryMarshal.GetReference(output), 2 * f);
         long pos = p;
         float l = gl, r = gr;
-        for (int k = 0; k < run; k++)
+        int k = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // Four frames to a vector, lanes l r l r ...: each frame's two neighbours read as pairs, its fraction
+            // the top 24 bits of the position's fixed-point part, its gains from its index (see RunUnit).
+            var start = Vector256.Create(l, r, l, r, l, r, l, r);
+            var slope = Vector256.Create(sl, sr, sl, sr, sl, sr, sl, sr);
+            var frame = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
+            var fractionScale = Vector256.Create(1f / (1 << 24));
+            // The fixed-point parts of the four frames' positions, moved on by four steps at a time (mod 2³²).
+            uint q = (uint)pos, dq = (uint)dp;
+            var fractions = Vector256.Create(q, q, q + dq, q + dq, q + 2 * dq, q + 2 * dq, q + 3 * dq, q + 3 * dq);
+            var fourSteps = Vector256.Create(4 * dq);
+            for (; k <= run - 4; k += 4)
+            {
+                long p1 = pos + dp, p2 = p1 + dp, p3 = p2 + dp;
+                int i0 = 2 * (int)(pos >> 32), i1 = 2 * (int)(p1 >> 32), i2 = 2 * (int)(p2 >> 32), i3 = 2 * (int)(p3 >> 32);
+                var a = Vector256.Create(Vector128.Create(Pair(ref src, i0), Pair(ref src, i1)), Vector128.Create(Pair(ref src, i2), Pair(ref src, i3))).AsSingle();
+                var b = Vector256.Create(Vector128.Create(Pair(ref src, i0 + 2), Pair(ref src, i1 + 2)), Vector128.Create(Pair(ref src, i2 + 2), Pair(ref src, i3 + 2))).AsSingle();
+                var t = Vector256.ConvertToSingle(Vector256.ShiftRightLogical(fractions, 8).AsInt32()) * fractionScale;
+                var gains = start + Vector256.ConvertToSingle(frame + Vector256.Create(k)) * slope;
+                (Vector256.LoadUnsafe(ref dst, (nuint)(2 * k)) + (a + (b - a) * t) * gains).StoreUnsafe(ref dst, (nuint)(2 * k));
+                fractions += fourSteps;
+                pos = p3 + dp;
+            }
+            l += k * sl;
+            r += k * sr;
+        }
+        for (; k < run; k++)
         {
             int i = 2 * (int)(pos >> 32);
             float t = (uint)pos * FractionScale;
@@ -321,4 +376,8 @@ internal static partial class VoiceMixer
         gl = l;
         gr = r;
     }
+
+    /// <summary>Two neighbouring floats from <paramref name="src"/>[<paramref name="i"/>] as one 64-bit lane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Pair(ref float src, int i) => Unsafe.ReadUnaligned<double>(ref Unsafe.As<float, byte>(ref Unsafe.Add(ref src, i)));
 }
