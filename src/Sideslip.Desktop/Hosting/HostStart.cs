@@ -25,6 +25,9 @@ internal sealed class HostStart(string[] args, TextWriter output, TextWriter err
 
     public StartupPhases Phases { get; } = new();
 
+    /// <summary>Completed once the window's first frame is drawn, or when the run ends without one (see <see cref="IHostScene.Build(Scene, Task)"/>).</summary>
+    public TaskCompletionSource FirstFrameDrawn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public HostWarmup Warmup { get; set; } = null!;
 
     public HostOptions Options { get; set; } = new();

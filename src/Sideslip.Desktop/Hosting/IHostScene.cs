@@ -5,4 +5,10 @@ internal interface IHostScene
 {
     /// <summary>Fills the empty scene with objects and components; the host loads and runs it afterwards.</summary>
     void Build(Sideslip.Platform.Scene scene);
+
+    /// <summary>
+    /// As <see cref="Build(Sideslip.Platform.Scene)"/>; <paramref name="firstFrameDrawn"/> completes once the window's
+    /// first frame is on screen (at once for a headless run), and work the scene does not need before then may wait for it.
+    /// </summary>
+    void Build(Sideslip.Platform.Scene scene, Task firstFrameDrawn) => Build(scene);
 }

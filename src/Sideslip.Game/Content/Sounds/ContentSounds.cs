@@ -13,12 +13,14 @@ public static class ContentSounds
     /// clips when it holds them as made by this build of the game, else synthesised and stored there), so that
     /// none is made on the way to the first frame. Clips played before they are made play as timed silence.
     /// Returns a task that completes when all are made. <paramref name="shippedFolder"/> holds the clips a release
-    /// ships beside the game, made by its own build; they are read before the cache folder.
+    /// ships beside the game, made by its own build; they are read before the cache folder. With
+    /// <paramref name="after"/> the making waits for that task (a window's first frame), so that it takes nothing
+    /// from the way there; the clips exist at once all the same.
     /// </summary>
-    public static Task StartMaking(string? cacheFolder, Logger? log = null, string? shippedFolder = null)
+    public static Task StartMaking(string? cacheFolder, Logger? log = null, string? shippedFolder = null, Task? after = null)
     {
         var cache = cacheFolder is null ? null : new ClipCache(cacheFolder, Maker, log, shippedFolder);
-        var all = Task.WhenAll(Synthesized.Select(clip => clip.StartLater(cache).WhenReady).ToArray());
+        var all = Task.WhenAll(Synthesized.Select(clip => clip.StartLater(cache, after).WhenReady).ToArray());
         return cache is null ? all : all.ContinueWith(done =>
         {
             if (cache.Made > 0)
