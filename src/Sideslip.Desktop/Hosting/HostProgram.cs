@@ -212,6 +212,9 @@ internal static class HostProgram
             {
                 var scene = Build(start, start.ReplayRun);
                 start.Phases.Time("scene load", scene.Load);
+                // The sound device opens here as well, off the main thread's way to the first frame (a sound server can
+                // take a while to answer); nothing uses it before this worker is done.
+                start.Audio = start.Phases.Time("sound device open", () => HostAudio.Open(scene, options));
                 return scene;
             });
         }
@@ -239,7 +242,10 @@ internal static class HostProgram
         var options = start.Options;
         start.Scene = start.Building is null ? Build(start, start.ReplayRun) : start.Building.GetAwaiter().GetResult();
         if (!options.Headless && start.Window is null)
+        {
+            start.Audio?.Dispose();
             return 1;
+        }
         if (options.Trace is { } tracePath)
         {
             if (PoseTrace.Open(start.Scene, tracePath, start.Error) is not { } trace)
@@ -264,9 +270,10 @@ internal static class HostProgram
         return null;
     }
 
+    /// <summary>The sound, unless the scene's worker opened it already.</summary>
     private static int? OpenSound(HostStart start)
     {
-        start.Audio = HostAudio.Open(start.Scene, start.Options);
+        start.Audio ??= HostAudio.Open(start.Scene, start.Options);
         return null;
     }
 
@@ -278,7 +285,7 @@ internal static class HostProgram
     {
         var (options, replay, viewer, log) = (start.Options, start.ReplayRun, start.Viewer, start.Log!);
         var scene = start.Scene;
-        var audio = start.Audio;
+        var audio = start.Audio!; // opened by the "sound device" step at the latest
         int result;
         while (true)
         {

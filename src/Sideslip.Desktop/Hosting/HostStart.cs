@@ -65,8 +65,11 @@ internal sealed class HostStart(string[] args, TextWriter output, TextWriter err
     /// <summary>WATCH REPLAY of the last run, in a windowed play that is kept.</summary>
     public LastRunWatch? Watch { get; set; }
 
-    /// <summary>The first scene's sound; the run closes it, and opens the sound of each scene a replay restarts on.</summary>
-    public HostAudio Audio { get; set; } = null!;
+    /// <summary>
+    /// The first scene's sound (opened by the worker that makes the scene in a windowed run); the run closes it, and
+    /// opens the sound of each scene a replay restarts on.
+    /// </summary>
+    public HostAudio? Audio { get; set; }
 
     /// <summary>How many things are open, for <see cref="CloseDownTo"/>.</summary>
     public int OpenCount => owned.Count;
