@@ -70,7 +70,7 @@ internal static class HostProgram
         }
         finally
         {
-            start.FirstFrameDrawn.TrySetResult();
+            start.StartDrawn.TrySetResult();
             start.CloseDownTo(0);
         }
     }
@@ -295,7 +295,7 @@ internal static class HostProgram
                 result = options.Headless
                     ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
                     : WindowHost.Run(new GameLoop(scene), start.Window!, audio, start.Phases, options.Benchmark ? new FrameBenchmark() : null,
-                        playback is null ? null : viewer!.Watching(playback.Player), start.Watch, start.FirstFrameDrawn);
+                        playback is null ? null : viewer!.Watching(playback.Player), start.Watch, start.StartDrawn);
                 if (result != WindowHost.RestartReplay)
                     break;
                 scene = Build(start, replay);
@@ -347,7 +347,7 @@ internal static class HostProgram
         });
         ConfigureServices(scene, options);
         var sample = start.Scenes.Create(options.Sample, options);
-        start.Phases.Time("scene build", () => sample.Build(scene, options.Headless ? Task.CompletedTask : start.FirstFrameDrawn.Task));
+        start.Phases.Time("scene build", () => sample.Build(scene, options.Headless ? Task.CompletedTask : start.StartDrawn.Task));
         var played = run is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(run);
         Settings.PlayerSettings.Apply(played, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
         Graphics.GraphicsChoice.Override(scene, options);

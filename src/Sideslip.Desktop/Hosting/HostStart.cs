@@ -25,8 +25,11 @@ internal sealed class HostStart(string[] args, TextWriter output, TextWriter err
 
     public StartupPhases Phases { get; } = new();
 
-    /// <summary>Completed once the window's first frame is drawn, or when the run ends without one (see <see cref="IHostScene.Build(Scene, Task)"/>).</summary>
-    public TaskCompletionSource FirstFrameDrawn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>
+    /// Completed once the window has drawn its first frame and the start's leftovers after it (see
+    /// <see cref="WindowFrames.StartDrawn"/>), or when the run ends before (see <see cref="IHostScene.Build(Scene, Task)"/>).
+    /// </summary>
+    public TaskCompletionSource StartDrawn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public HostWarmup Warmup { get; set; } = null!;
 

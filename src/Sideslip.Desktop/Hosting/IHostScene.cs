@@ -7,8 +7,9 @@ internal interface IHostScene
     void Build(Sideslip.Platform.Scene scene);
 
     /// <summary>
-    /// As <see cref="Build(Sideslip.Platform.Scene)"/>; <paramref name="firstFrameDrawn"/> completes once the window's
-    /// first frame is on screen (at once for a headless run), and work the scene does not need before then may wait for it.
+    /// As <see cref="Build(Sideslip.Platform.Scene)"/>; <paramref name="startDrawn"/> completes once the window's first
+    /// frame, and what the start leaves to the frames after it, are drawn (at once for a headless run); work the scene does
+    /// not need before then may wait for it.
     /// </summary>
-    void Build(Sideslip.Platform.Scene scene, Task firstFrameDrawn) => Build(scene);
+    void Build(Sideslip.Platform.Scene scene, Task startDrawn) => Build(scene);
 }
