@@ -70,6 +70,7 @@ internal static class HostProgram
         }
         finally
         {
+            start.StartDrawn.TrySetResult();
             start.CloseDownTo(0);
         }
     }
@@ -211,6 +212,9 @@ internal static class HostProgram
             {
                 var scene = Build(start, start.ReplayRun);
                 start.Phases.Time("scene load", scene.Load);
+                // The sound device opens here as well, off the main thread's way to the first frame (a sound server can
+                // take a while to answer); nothing uses it before this worker is done.
+                start.Audio = start.Phases.Time("sound device open", () => HostAudio.Open(scene, options));
                 return scene;
             });
         }
@@ -238,7 +242,10 @@ internal static class HostProgram
         var options = start.Options;
         start.Scene = start.Building is null ? Build(start, start.ReplayRun) : start.Building.GetAwaiter().GetResult();
         if (!options.Headless && start.Window is null)
+        {
+            start.Audio?.Dispose();
             return 1;
+        }
         if (options.Trace is { } tracePath)
         {
             if (PoseTrace.Open(start.Scene, tracePath, start.Error) is not { } trace)
@@ -263,9 +270,10 @@ internal static class HostProgram
         return null;
     }
 
+    /// <summary>The sound, unless the scene's worker opened it already.</summary>
     private static int? OpenSound(HostStart start)
     {
-        start.Audio = HostAudio.Open(start.Scene, start.Options);
+        start.Audio ??= HostAudio.Open(start.Scene, start.Options);
         return null;
     }
 
@@ -277,7 +285,7 @@ internal static class HostProgram
     {
         var (options, replay, viewer, log) = (start.Options, start.ReplayRun, start.Viewer, start.Log!);
         var scene = start.Scene;
-        var audio = start.Audio;
+        var audio = start.Audio!; // opened by the "sound device" step at the latest
         int result;
         while (true)
         {
@@ -287,7 +295,7 @@ internal static class HostProgram
                 result = options.Headless
                     ? HeadlessRun.Run(new HeadlessHost(scene), playback?.Limit(options) ?? new RunLimit(options.Frames, options.Seconds), audio)
                     : WindowHost.Run(new GameLoop(scene), start.Window!, audio, start.Phases, options.Benchmark ? new FrameBenchmark() : null,
-                        playback is null ? null : viewer!.Watching(playback.Player), start.Watch);
+                        playback is null ? null : viewer!.Watching(playback.Player), start.Watch, start.StartDrawn);
                 if (result != WindowHost.RestartReplay)
                     break;
                 scene = Build(start, replay);
@@ -339,7 +347,7 @@ internal static class HostProgram
         });
         ConfigureServices(scene, options);
         var sample = start.Scenes.Create(options.Sample, options);
-        start.Phases.Time("scene build", () => sample.Build(scene));
+        start.Phases.Time("scene build", () => sample.Build(scene, options.Headless ? Task.CompletedTask : start.StartDrawn.Task));
         var played = run is null ? Settings.SettingsDocument.Load(options.DataDir).Settings : Replay.ReplayPlayback.Settings(run);
         Settings.PlayerSettings.Apply(played, scene, log, bindings: options.Sample == HostOptions.DefaultSample);
         Graphics.GraphicsChoice.Override(scene, options);

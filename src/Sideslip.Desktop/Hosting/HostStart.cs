@@ -25,6 +25,12 @@ internal sealed class HostStart(string[] args, TextWriter output, TextWriter err
 
     public StartupPhases Phases { get; } = new();
 
+    /// <summary>
+    /// Completed once the window has drawn its first frame and the start's leftovers after it (see
+    /// <see cref="WindowFrames.StartDrawn"/>), or when the run ends before (see <see cref="IHostScene.Build(Scene, Task)"/>).
+    /// </summary>
+    public TaskCompletionSource StartDrawn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public HostWarmup Warmup { get; set; } = null!;
 
     public HostOptions Options { get; set; } = new();
@@ -62,8 +68,11 @@ internal sealed class HostStart(string[] args, TextWriter output, TextWriter err
     /// <summary>WATCH REPLAY of the last run, in a windowed play that is kept.</summary>
     public LastRunWatch? Watch { get; set; }
 
-    /// <summary>The first scene's sound; the run closes it, and opens the sound of each scene a replay restarts on.</summary>
-    public HostAudio Audio { get; set; } = null!;
+    /// <summary>
+    /// The first scene's sound (opened by the worker that makes the scene in a windowed run); the run closes it, and
+    /// opens the sound of each scene a replay restarts on.
+    /// </summary>
+    public HostAudio? Audio { get; set; }
 
     /// <summary>How many things are open, for <see cref="CloseDownTo"/>.</summary>
     public int OpenCount => owned.Count;

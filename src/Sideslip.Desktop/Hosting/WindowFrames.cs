@@ -35,6 +35,9 @@ internal sealed class WindowFrames(GameLoop loop, SceneRenderer renderer, HostOp
 
     public long Count { get; private set; }
 
+    /// <summary>Whether the first frame and the start's leftovers drawn after it (pictures of objects, font atlases) are done.</summary>
+    public bool StartDrawn => Count > 1 && !fontsPending;
+
     public FrameOutcome Frame()
     {
         var scene = loop.Scene;

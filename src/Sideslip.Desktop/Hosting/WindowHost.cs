@@ -70,12 +70,12 @@ internal static class WindowHost
     /// left as they are (the scene holds the replay's).
     /// </summary>
     public static int Run(GameLoop loop, OpenWindow window, HostAudio audio, StartupPhases? phases = null, FrameBenchmark? benchmark = null,
-        Replay.ReplayViewer? viewer = null, Replay.LastRunWatch? watch = null)
+        Replay.ReplayViewer? viewer = null, Replay.LastRunWatch? watch = null, TaskCompletionSource? startDrawn = null)
     {
         // Haptics become gamepad rumble when a pad is connected; otherwise the platform shows its visual cue.
         loop.Scene.Module<HapticsDevice>().Rumble = static (strength, seconds) => Raylib.SetGamepadVibration(0, strength, strength, seconds);
         var renderer = window.Renderer;
-        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark, viewer, watch);
+        int code = Loop(loop, renderer, window.Options, audio, window.Modes, phases, benchmark, viewer, watch, startDrawn);
         benchmark?.Report(window.Options.DataDir, renderer.Quality, Graphics.GlInfo.Renderer(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Console.Out, loop.Scene.Log);
         return code;
     }
@@ -91,7 +91,7 @@ internal static class WindowHost
     }
 
     private static int Loop(GameLoop loop, SceneRenderer renderer, HostOptions options, HostAudio audio, WindowModes modes, StartupPhases? phases, FrameBenchmark? benchmark,
-        Replay.ReplayViewer? viewer, Replay.LastRunWatch? watch)
+        Replay.ReplayViewer? viewer, Replay.LastRunWatch? watch, TaskCompletionSource? startDrawn)
     {
         var scene = loop.Scene;
         var settings = Time(phases, "settings", () => SettingsDocument.Load(options.DataDir));
@@ -131,10 +131,13 @@ internal static class WindowHost
                     return 0;
                 if ((outcome = frames.Frame()) == FrameOutcome.Failed)
                     return 1;
+                if (frames.StartDrawn)
+                    startDrawn?.TrySetResult();
             }
         }
         finally
         {
+            startDrawn?.TrySetResult();
             // A start that never finished a frame keeps its hands off the settings: the next start backs them up
             // as they were and opens safely.
             if (frames.Count > 0)

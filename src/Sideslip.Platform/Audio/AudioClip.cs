@@ -16,6 +16,8 @@ public sealed class AudioClip
     private float[]? samples;
     private readonly int frames;
     private readonly Task making;
+    // A clip made later: what makes it, run once, by the thread pool or by the first reader that cannot wait.
+    private Action? pending;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
@@ -27,20 +29,34 @@ public sealed class AudioClip
         making = Task.CompletedTask;
     }
 
-    private AudioClip(string name, int channels, int sampleRate, int frames, Func<AudioClip> make)
+    private AudioClip(string name, int channels, int sampleRate, int frames, Func<AudioClip> make, Task? after)
     {
         Validate(frames * channels, channels, sampleRate);
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
         this.frames = frames;
-        making = Task.Run(() =>
+        var made = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        making = made.Task;
+        pending = () =>
         {
-            var made = make();
-            if (made.Channels != channels || made.SampleRate != sampleRate || made.Frames != frames)
-                throw new InvalidOperationException($"Clip '{name}' was announced as {channels} ch, {sampleRate} Hz, {frames} frames but was made as {made}, {made.Frames} frames.");
-            Volatile.Write(ref samples, made.WaitedSamples());
-        });
+            try
+            {
+                var clip = make();
+                if (clip.Channels != channels || clip.SampleRate != sampleRate || clip.Frames != frames)
+                    throw new InvalidOperationException($"Clip '{name}' was announced as {channels} ch, {sampleRate} Hz, {frames} frames but was made as {clip}, {clip.Frames} frames.");
+                Volatile.Write(ref samples, clip.WaitedSamples());
+                made.SetResult();
+            }
+            catch (Exception e)
+            {
+                made.SetException(e);
+            }
+        };
+        if (after is null)
+            Task.Run(Begin);
+        else
+            after.ContinueWith(_ => Begin(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     public string Name { get; }
@@ -73,6 +89,8 @@ public sealed class AudioClip
     {
         if (Volatile.Read(ref samples) is { } ready)
             return ready;
+        // One still waiting for its start is made here and now rather than waited for.
+        Begin();
         making.GetAwaiter().GetResult();
         return Volatile.Read(ref samples)!;
     }
@@ -98,12 +116,15 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip of a known shape whose samples <paramref name="make"/> produces on the thread pool, started now.
-    /// It plays as timed silence until they are there; a made clip of another shape is refused (the clip then
-    /// stays silent and <see cref="WhenReady"/> faults).
+    /// A clip of a known shape whose samples <paramref name="make"/> produces on the thread pool, started now, or
+    /// once <paramref name="after"/> has completed (however it ends). It plays as timed silence until they are
+    /// there; reading <see cref="Samples"/> before it has started makes it at once on the reader's thread. A made
+    /// clip of another shape is refused (the clip then stays silent and <see cref="WhenReady"/> faults).
     /// </summary>
-    public static AudioClip Later(string name, int channels, int sampleRate, int frames, Func<AudioClip> make) =>
-        new(name, channels, sampleRate, frames, make);
+    public static AudioClip Later(string name, int channels, int sampleRate, int frames, Func<AudioClip> make, Task? after = null) =>
+        new(name, channels, sampleRate, frames, make, after);
+
+    private void Begin() => Interlocked.Exchange(ref pending, null)?.Invoke();
 
     /// <summary>Reads a RIFF WAV (8/16/24/32-bit PCM or 32-bit float, mono or stereo).</summary>
     public static AudioClip ReadWav(Stream stream, string name = "wav")

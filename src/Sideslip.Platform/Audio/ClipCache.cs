@@ -53,6 +53,10 @@ public sealed class ClipCache
     /// <summary>The folder of clips that came with the game, or null.</summary>
     public string? Shipped { get; }
 
+    /// <summary>Whether a file for clip <paramref name="name"/> as made now is there (shipped or stored; not yet checked whole).</summary>
+    public bool HasFile(string name) =>
+        (Shipped is not null && File.Exists(Path.Combine(Shipped, FileName(name)))) || File.Exists(PathOf(name));
+
     /// <summary>The file that holds clip <paramref name="name"/> as made now.</summary>
     public string PathOf(string name) => Path.Combine(Folder, FileName(name));
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
 
 namespace Sideslip.Platform.Persistence;
@@ -146,7 +145,9 @@ internal static class OwnFile
     {
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
-        string temp = $"{full}{TempMark}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}";
+        // Twelve hex digits from the system's secure random source: a new Guid's first twelve come from it whole, without
+        // RandomNumberGenerator, which loads the system's crypto library (some milliseconds on the way to the first frame).
+        string temp = $"{full}{TempMark}-{Guid.NewGuid().ToString("N")[..12]}";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))

@@ -89,4 +89,50 @@ public class ClipMadeLaterTests
 
         Assert.Equal(clip.Frames, await reader.WaitAsync(Patience));
     }
+
+    /// <summary>A clip of a quarter second of sine made after <paramref name="after"/>, counting how often its maker ran.</summary>
+    private static (AudioClip Clip, AudioClip Made, Func<int> Makes) After(Task after)
+    {
+        var made = AudioSignals.Sine(300f, 0.25f, amplitude: 0.5f);
+        int makes = 0;
+        var clip = AudioClip.Later("after", 1, AudioMixer.OutputSampleRate, made.Frames, () =>
+        {
+            Interlocked.Increment(ref makes);
+            return made;
+        }, after);
+        return (clip, made, () => Volatile.Read(ref makes));
+    }
+
+    [Fact]
+    public async Task AClipMadeAfterATask_IsNotBegunBeforeIt_ThenHasTheSamplesItsMakerGives()
+    {
+        var start = new TaskCompletionSource();
+        var (clip, made, makes) = After(start.Task);
+
+        await Task.Delay(100);
+        Assert.Equal(0, makes());
+        Assert.False(clip.IsReady);
+
+        start.SetResult();
+        await clip.WhenReady.WaitAsync(Patience);
+
+        Assert.Equal(1, makes());
+        Assert.True(clip.Samples.SequenceEqual(made.Samples));
+    }
+
+    [Fact]
+    public async Task ReadingTheSamplesOfAClipStillWaitingForItsStart_MakesItAtOnceAndOnlyOnce()
+    {
+        var start = new TaskCompletionSource();
+        var (clip, made, makes) = After(start.Task);
+
+        // The start never comes while it is read: the read makes the clip instead of waiting for ever.
+        var read = await Task.Run(() => clip.Samples.ToArray()).WaitAsync(Patience);
+        Assert.True(read.AsSpan().SequenceEqual(made.Samples));
+        start.SetResult();
+        await Task.Delay(100);
+
+        Assert.Equal(1, makes());
+        Assert.True(clip.WhenReady.IsCompletedSuccessfully);
+    }
 }

@@ -13,18 +13,41 @@ public static class ContentSounds
     /// clips when it holds them as made by this build of the game, else synthesised and stored there), so that
     /// none is made on the way to the first frame. Clips played before they are made play as timed silence.
     /// Returns a task that completes when all are made. <paramref name="shippedFolder"/> holds the clips a release
-    /// ships beside the game, made by its own build; they are read before the cache folder.
+    /// ships beside the game, made by its own build; they are read before the cache folder. With
+    /// <paramref name="after"/> the making waits for that task (a window's first frames), so that it takes nothing
+    /// from the way there, and then reads one stored clip at a time; the clips exist at once all the same.
     /// </summary>
-    public static Task StartMaking(string? cacheFolder, Logger? log = null, string? shippedFolder = null)
+    public static Task StartMaking(string? cacheFolder, Logger? log = null, string? shippedFolder = null, Task? after = null)
     {
         var cache = cacheFolder is null ? null : new ClipCache(cacheFolder, Maker, log, shippedFolder);
-        var all = Task.WhenAll(Synthesized.Select(clip => clip.StartLater(cache).WhenReady).ToArray());
+        var all = Task.WhenAll((after is null ? Synthesized.Select(clip => clip.StartLater(cache)) : OneAfterAnother(cache, after)).Select(c => c.WhenReady).ToArray());
         return cache is null ? all : all.ContinueWith(done =>
         {
             if (cache.Made > 0)
                 FreeSynthesisMemory();
             return done;
         }, TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>
+    /// The clips started once <paramref name="after"/> is done: those with a file to read one after another, in
+    /// <see cref="Synthesized"/>'s order (the music first), as reading them all at once kept every core busy for a
+    /// moment and cost the frames then drawn their pace; those to be made side by side, as before.
+    /// </summary>
+    private static IEnumerable<AudioClip> OneAfterAnother(ClipCache? cache, Task after)
+    {
+        var read = after;
+        foreach (var clip in Synthesized)
+        {
+            if (cache?.HasFile(clip.Name) != true)
+            {
+                yield return clip.StartLater(cache, after);
+                continue;
+            }
+            var started = clip.StartLater(cache, read);
+            read = started.WhenReady;
+            yield return started;
+        }
     }
 
     /// <summary>

@@ -28,14 +28,17 @@ internal sealed class SynthesizedClip(string name, int channels, int sampleRate,
             return clip ??= make();
     }
 
-    /// <summary>Starts making the clip on the thread pool through <paramref name="cache"/> (none: synthesised), unless it exists already.</summary>
-    public AudioClip StartLater(ClipCache? cache)
+    /// <summary>
+    /// Starts making the clip on the thread pool through <paramref name="cache"/> (none: synthesised), at once or
+    /// once <paramref name="after"/> has completed, unless it exists already.
+    /// </summary>
+    public AudioClip StartLater(ClipCache? cache, Task? after = null)
     {
         lock (gate)
-            return clip ??= MakeLater(cache);
+            return clip ??= MakeLater(cache, after);
     }
 
     /// <summary>A new clip of this one's shape, made on the thread pool through <paramref name="cache"/>; this one's own clip is left as it is.</summary>
-    internal AudioClip MakeLater(ClipCache? cache) =>
-        AudioClip.Later(name, channels, sampleRate, frames, cache is null ? make : () => cache.GetOrMake(name, channels, sampleRate, frames, make));
+    internal AudioClip MakeLater(ClipCache? cache, Task? after = null) =>
+        AudioClip.Later(name, channels, sampleRate, frames, cache is null ? make : () => cache.GetOrMake(name, channels, sampleRate, frames, make), after);
 }

@@ -33,4 +33,23 @@ public sealed class SoundsMadeLaterTests : IDisposable
             Assert.True(now.Samples.SequenceEqual(stored[i].Samples), sounds[i].Name + " from the cache");
         }
     }
+
+    [Fact]
+    public async Task SoundsMadeAfterATask_AreNeitherReadNorMadeBeforeIt_ThenHoldTheSamplesMadeAtOnce()
+    {
+        var cache = new ClipCache(folder, ContentSounds.Maker);
+        var start = new TaskCompletionSource();
+        var sounds = ContentSounds.Synthesized.Where(s => s.Name is "ui_click" or "skid_bite" or "crash_thud").ToArray();
+        Assert.Equal(3, sounds.Length);
+
+        var later = sounds.Select(s => s.MakeLater(cache, start.Task)).ToArray();
+        await Task.Delay(200);
+        Assert.All(later, clip => Assert.False(clip.IsReady));
+        Assert.False(Directory.Exists(folder) && Directory.EnumerateFiles(folder).Any(), "a sound was made before its start");
+
+        start.SetResult();
+        await Task.WhenAll(later.Select(c => c.WhenReady)).WaitAsync(TimeSpan.FromMinutes(2));
+        for (int i = 0; i < sounds.Length; i++)
+            Assert.True(sounds[i].Get().Samples.SequenceEqual(later[i].Samples), sounds[i].Name);
+    }
 }
