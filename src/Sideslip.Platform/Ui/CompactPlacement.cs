@@ -41,6 +41,9 @@ public sealed class CompactPlacement : Component
     /// <summary>Added to the position in either place.</summary>
     public Vec2 Nudge { get; set; }
 
+    /// <summary>Added to the position in the compact place only, after <see cref="Nudge"/>.</summary>
+    public Vec2 CompactNudge { get; set; }
+
     /// <summary>True while the compact place holds (after the last apply).</summary>
     public bool IsCompact { get; private set; }
 
@@ -61,7 +64,7 @@ public sealed class CompactPlacement : Component
         var size = canvas.Size;
         IsCompact = size.X < Below.X || size.Y < Below.Y;
         if (IsCompact)
-            Set(rt, AnchorMin, AnchorMax, Pivot, Position + Nudge, Size);
+            Set(rt, AnchorMin, AnchorMax, Pivot, Position + Nudge + CompactNudge, Size);
         else
             Set(rt, roomyAnchorMin, roomyAnchorMax, roomyPivot, roomyPosition + Nudge, roomySize);
         if (Scale != 1f)

@@ -23,7 +23,13 @@ public class InterfaceScaleLayoutTests
         ["menu"] = ["Level Button/Number", "Start Button/Text", "Title/Text", "Garage Button/Text"],
         ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption"],
         ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
-        ["level end"] = ["Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text"],
+        ["level end"] =
+        [
+            "Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text",
+            "Level End View/Next Car Caption", "Level End View/Next Car Hint", "Progress Bar/Numbers", "Next Car Card/Name",
+            "Records Panel/Time", "Records Panel/Best", "Records Panel/Note", "Records Panel/Medal", "Records Panel/Next Medal",
+            "Records Panel/Assisted",
+        ],
     };
 
     [Theory]
