@@ -8,7 +8,7 @@ namespace Sideslip.Game.Tests.Screens;
 
 /// <summary>
 /// Every screen laid out at every interface scale: the menu, the settings card, the quit card, the garage, the
-/// run, the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
+/// garage with a locked car on show, the run, the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
 /// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
 /// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
 /// at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
@@ -21,7 +21,8 @@ public class InterfaceScaleLayoutTests
     private static readonly Dictionary<string, string[]> Growing = new()
     {
         ["menu"] = ["Level Button/Number", "Start Button/Text", "Title/Text", "Garage Button/Text"],
-        ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption"],
+        ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption", "Car Card/Name"],
+        ["garage, a locked car"] = ["Locked Notice/Text"],
         ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
         ["level end"] =
         [
@@ -52,6 +53,12 @@ public class InterfaceScaleLayoutTests
             Pointer.Click(s, Pointer.Button(s, QuitCardBuilder.CancelButtonName));
             Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.GarageButtonName));
             Check(s, "garage", null, problems);
+            // The last car: the longest notice ("... (the Viper first)").
+            var cars = s.Scene.FindObjectOfType<Sideslip.Game.Scoring.GarageManager>()!.GarageCarViews;
+            Pointer.Click(s, cars[^1].Button);
+            Assert.True(s.Named("Locked Notice").ActiveInHierarchy, "no locked notice for a locked car");
+            Check(s, "garage, a locked car", null, problems);
+            Pointer.Click(s, cars[0].Button);
             Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.CloseButtonName));
             s.Run(0.5f);
             Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
