@@ -1,5 +1,6 @@
 using Sideslip.Game.Content;
 using Sideslip.Game.Content.Screens;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
@@ -7,7 +8,7 @@ using Sideslip.Platform.Ui;
 namespace Sideslip.Game.Tests.Screens;
 
 /// <summary>
-/// Every screen laid out at every interface scale: the menu, the settings card, the quit card, the garage, the
+/// Every screen laid out at every interface scale: the menu (with the first start's tips too), the settings card, the quit card, the garage, the
 /// garage with a locked car on show, the run, the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
 /// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
 /// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
@@ -21,6 +22,7 @@ public class InterfaceScaleLayoutTests
     private static readonly Dictionary<string, string[]> Growing = new()
     {
         ["menu"] = ["Level Button/Number", "Start Button/Text", "Title/Text", "Garage Button/Text"],
+        ["menu with the tips"] = ["First Start Tips/Tips Text", "Tips Next Button/Text", "First Start Tips/Tips Title"],
         ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption", "Car Card/Name"],
         ["garage, a locked car"] = ["Locked Notice/Text"],
         ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
@@ -45,6 +47,10 @@ public class InterfaceScaleLayoutTests
             s.Scene.Module<Assists>().SteeringHelp = true;
             s.Run(0.5f);
             Check(s, "menu", null, problems);
+            var tips = s.Scene.FindObjectOfType<FirstStartTips>()!;
+            tips.Show();
+            Check(s, "menu with the tips", null, problems);
+            tips.Close();
             Pointer.Click(s, Pointer.Button(s, "Settings Button"));
             Check(s, "settings card", SettingsCardBuilder.PanelName, problems);
             Pointer.Click(s, Pointer.Button(s, SettingsCardBuilder.CloseButtonName));
