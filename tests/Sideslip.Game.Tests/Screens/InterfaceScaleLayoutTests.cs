@@ -9,7 +9,7 @@ namespace Sideslip.Game.Tests.Screens;
 
 /// <summary>
 /// Every screen laid out at every interface scale: the menu (with the first start's tips too), the settings card, the quit card, the garage, the
-/// garage with a locked car on show, the run, the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
+/// garage with a locked car on show, the run (with a sound caption at each side too), the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
 /// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
 /// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
 /// at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
@@ -26,6 +26,7 @@ public class InterfaceScaleLayoutTests
         ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption", "Car Card/Name"],
         ["garage, a locked car"] = ["Locked Notice/Text"],
         ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
+        ["run with captions"] = ["Caption Left/Text", "Caption Right/Text"],
         ["level end"] =
         [
             "Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text",
@@ -45,6 +46,7 @@ public class InterfaceScaleLayoutTests
         {
             s.Scene.Input.Devices.ScreenSize = new Vec2(width, height);
             s.Scene.Module<Assists>().SteeringHelp = true;
+            s.Scene.Module<ComfortSettings>().Captions = true;
             s.Run(0.5f);
             Check(s, "menu", null, problems);
             var tips = s.Scene.FindObjectOfType<FirstStartTips>()!;
@@ -71,6 +73,12 @@ public class InterfaceScaleLayoutTests
             s.Run(0.5f);
             Assert.True(s.Ui.InGame, "the run never started");
             Check(s, "run", null, problems);
+            // A knock on each side puts a caption at each side's edge.
+            var car = s.Car.Transform;
+            s.Car.Knocked.Raise(car.Position - car.Right * 2f);
+            s.Car.Knocked.Raise(car.Position + car.Right * 2f);
+            Assert.True(s.Named(CaptionsBuilder.CaptionNames[0]).ActiveSelf && s.Named(CaptionsBuilder.CaptionNames[2]).ActiveSelf, "no caption at each side");
+            Check(s, "run with captions", null, problems);
             Tap(s, Key.Escape);
             Assert.True(s.Ui.IsPause);
             Check(s, "pause panel", "Pause Panel", problems);
