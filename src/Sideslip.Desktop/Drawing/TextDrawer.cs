@@ -11,7 +11,7 @@ namespace Sideslip.Desktop.Drawing;
 internal sealed unsafe class TextDrawer
 {
     private const float Spacing = 0f;
-    private const float LineAdvance = 1.15f;
+    internal const float LineAdvance = 1.15f;
     private const int TableSize = 0x2200;
     private readonly Dictionary<uint, int[]> glyphTables = new();
     private int[] codepoints = new int[256];

@@ -48,6 +48,12 @@ public static class ScreensBuilder
 
     public const float LevelEndCompactTop = 254f;
 
+    /// <summary>The level banner's rectangle on a small canvas: two lines of its text, within the least canvas's width.</summary>
+    public static readonly Vec2 LevelBannerCompactSize = new(MinimumCanvas.X - 16f, 160f);
+
+    /// <summary>The level banner's text size, in canvas units.</summary>
+    public const float LevelBannerFontSize = 68f;
+
     /// <summary>The next car's panel on a small canvas, under the level-complete card.</summary>
     public static readonly Vec2 LevelEndCompactSize = new(HudBuilder.LevelCompleteWidth, 134f);
 
@@ -102,10 +108,12 @@ public static class ScreensBuilder
         var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
         UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
         var (levelEndView, progressBar) = BuildLevelEndView(root);
-        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), 68, ContentMaterials.TextLight, bold: true);
+        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), LevelBannerFontSize, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
-        // Its scale is its own (it grows in); on a small canvas it only keeps to the window's width.
-        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), new Vec2(840, 130));
+        // Its scale is its own (it grows in). On a small canvas it keeps to the least canvas's width, a long name
+        // wrapped to a second line.
+        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), LevelBannerCompactSize);
+        banner.Wrap = true;
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
