@@ -213,10 +213,11 @@ public static class HudBuilder
         disc.RaycastTarget = false;
         var word = UiWidgets.Label(panel.Transform, "Medal", "", new Vec2(140, 24), 20, Gold, bold: true);
         UiWidgets.Place(word.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -58));
-        UiWidgets.Compact(word.RectTransform!, new Vec2(0f, 1f), new Vec2(52, -178), new Vec2(140, 28), pivot: new Vec2(0f, 1f));
+        // The medal's word and the next medal's line centred on one axis beside the disc.
+        UiWidgets.Compact(word.RectTransform!, new Vec2(0f, 1f), new Vec2(52, -178), new Vec2(inner - 36, 28), pivot: new Vec2(0f, 1f));
         var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 24), 18, ContentMaterials.TextDim);
         UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -84));
-        UiWidgets.Compact(nextMedal.RectTransform!, new Vec2(0f, 1f), new Vec2(16, -208), new Vec2(inner, 24), pivot: new Vec2(0f, 1f));
+        UiWidgets.Compact(nextMedal.RectTransform!, new Vec2(0f, 1f), new Vec2(52, -208), new Vec2(inner - 36, 24), pivot: new Vec2(0f, 1f));
 
         // Just under the panel, in the gap above NEXT LEVEL: shown only for a run with an assist on. Inside at the
         // foot of the column on a small canvas.
