@@ -238,8 +238,7 @@ public static class GarageScreenBuilder
         icon.RaycastTarget = false;
         var text = UiWidgets.Label(panel.Transform, "Text", "LOCKED: finish levels to unlock it", new Vec2(530, 40), 23, LockRed, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(text.RectTransform!, MiddleLeft, new Vec2(64, 0));
-        UiWidgets.Compact(text.RectTransform!, MiddleLeft, new Vec2(64, 0), new Vec2(compactSize.X - 76, 60));
-        text.Wrap = true;
+        UiWidgets.Compact(text.RectTransform!, MiddleLeft, new Vec2(64, 0), new Vec2(compactSize.X - 76, 60)).WrapText = true;
         text.RaycastTarget = false;
         panel.Object.SetActive(false);
         return panel.Object;

@@ -226,8 +226,7 @@ public static class HudBuilder
         art.AnchorMin = art.AnchorMax = new Vec2(0f, 0f);
         art.Pivot = new Vec2(0f, 1f);
         art.AnchoredPosition = new Vec2(24, -6);
-        UiWidgets.Compact(art, new Vec2(0f, 0f), new Vec2(16, 6), new Vec2(inner, 42), pivot: new Vec2(0f, 0f));
-        assisted.Wrap = true;
+        UiWidgets.Compact(art, new Vec2(0f, 0f), new Vec2(16, 6), new Vec2(inner, 42), pivot: new Vec2(0f, 0f)).WrapText = true;
         assisted.Object.SetActive(false);
 
         var card = hud.AddComponent<RecordCard>();
@@ -281,8 +280,7 @@ public static class HudBuilder
     /// <summary>A line of the records' narrow column on a small canvas: <paramref name="top"/> from the column's top, wrapped to its width.</summary>
     private static void Stacked(UiText label, float top, Vec2 size)
     {
-        UiWidgets.Compact(label.RectTransform!, new Vec2(0f, 1f), new Vec2(16, top), size, pivot: new Vec2(0f, 1f));
-        label.Wrap = true;
+        UiWidgets.Compact(label.RectTransform!, new Vec2(0f, 1f), new Vec2(16, top), size, pivot: new Vec2(0f, 1f)).WrapText = true;
     }
 
     /// <summary>The closing card: its heading, the three totals with a medal disc per level, a line on what is left, and CONTINUE.</summary>

@@ -112,8 +112,7 @@ public static class ScreensBuilder
         UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
         // Its scale is its own (it grows in). On a small canvas it keeps to the least canvas's width, a long name
         // wrapped to a second line.
-        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), LevelBannerCompactSize);
-        banner.Wrap = true;
+        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), LevelBannerCompactSize).WrapText = true;
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
@@ -208,8 +207,7 @@ public static class ScreensBuilder
         UiWidgets.Compact(caption.RectTransform!, TopLeft, new Vec2(left, -8), new Vec2(compactRight, 34));
         var hint = UiWidgets.Label(panel.Transform, LevelEndHintName, "click the car to see it in the garage", new Vec2(right, 26), 18, ContentMaterials.TextDim);
         UiWidgets.Place(hint.RectTransform!, BottomLeft, new Vec2(left, 18));
-        UiWidgets.Compact(hint.RectTransform!, BottomLeft, new Vec2(left, 6), new Vec2(compactRight, 44));
-        hint.Wrap = true;
+        UiWidgets.Compact(hint.RectTransform!, BottomLeft, new Vec2(left, 6), new Vec2(compactRight, 44)).WrapText = true;
         var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(right, 34), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
         UiWidgets.Place(bar.RectTransform!, TopLeft, new Vec2(left, -64));
         UiWidgets.Compact(bar.RectTransform!, TopLeft, new Vec2(left, -46), new Vec2(compactRight, 34));
