@@ -9,7 +9,7 @@ namespace Sideslip.Game.Tests.Screens;
 
 /// <summary>
 /// Every screen laid out at every interface scale: the menu (with the first start's tips too), the settings card, the quit card, the garage, the
-/// garage with a locked car on show, the run (with a sound caption at each side too), the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
+/// garage with a locked car on show, the run (with a sound caption at each side too), the pause panel, the level-complete card with its records and ASSISTED line (and with a new car unlocked), and the closing card. The
 /// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
 /// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
 /// at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
@@ -27,6 +27,7 @@ public class InterfaceScaleLayoutTests
         ["garage, a locked car"] = ["Locked Notice/Text"],
         ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
         ["run with captions"] = ["Caption Left/Text", "Caption Right/Text"],
+        ["level end with a new car"] = ["Unlocked Car/Unlocked Car Name", "Unlocked Garage Button/Text"],
         ["level end"] =
         [
             "Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text",
@@ -101,6 +102,21 @@ public class InterfaceScaleLayoutTests
             var closing = s.Named(HudBuilder.ClosingCardName);
             DriveToTheFinish(s, () => closing.ActiveInHierarchy);
             Check(s, "closing card", HudBuilder.ClosingCardName, problems);
+        }
+
+        // A finish with the garage bar already full unlocks the next car: its side of the level end's panel instead of the bar.
+        var unlocking = Directory.CreateTempSubdirectory("sideslip-scale-").FullName;
+        Platform.Persistence.PrefsStore.Open(unlocking).SetInt("scoreToOpenNextCar", CarTemplates.Viper.ScoreToOpen);
+        using (var s = new RealScene(unlocking, deleteFolder: true))
+        {
+            s.Scene.Input.Devices.ScreenSize = new Vec2(width, height);
+            s.Run(0.5f);
+            Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+            s.Run(0.5f);
+            var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
+            DriveToTheFinish(s, () => next.Object.ActiveInHierarchy);
+            Assert.True(s.Named(UnlockMomentBuilder.GroupName).ActiveInHierarchy, "no new car on the level end");
+            Check(s, "level end with a new car", null, problems);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
