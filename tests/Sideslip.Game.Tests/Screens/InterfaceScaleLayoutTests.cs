@@ -8,11 +8,12 @@ using Sideslip.Platform.Ui;
 namespace Sideslip.Game.Tests.Screens;
 
 /// <summary>
-/// Every screen laid out at every interface scale: the menu (with the first start's tips too), the settings card, the quit card, the garage, the
-/// garage with a locked car on show, the run (with a sound caption at each side too), the pause panel, the level-complete card with its records and ASSISTED line (and with a new car unlocked), and the closing card. The
-/// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
-/// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
-/// at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
+/// Every screen laid out at every interface scale: the menu (with the first start's tips too), the settings card,
+/// the quit card, the garage (with a locked car on show too), the run (with a sound caption at each side too), the
+/// pause panel, the level-complete card with its records and ASSISTED line (and with a new car unlocked), and the
+/// closing card. The rectangles of their labels and controls must stay on screen and clear of each other (a label
+/// on its own button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with
+/// the scale: at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
 /// </summary>
 public class InterfaceScaleLayoutTests
 {
