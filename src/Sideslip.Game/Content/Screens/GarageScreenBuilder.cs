@@ -1,4 +1,5 @@
 using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;
@@ -36,6 +37,8 @@ public static class GarageScreenBuilder
     private static readonly Vec2 TopRight = new(1f, 1f);
     private static readonly Vec2 TopCentre = new(0.5f, 1f);
     private static readonly Vec2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vec2 BottomLeft = new(0f, 0f);
+    private static readonly Vec2 BottomRight = new(1f, 0f);
     private static readonly Vec2 MiddleLeft = new(0f, 0.5f);
     private static readonly ColorRGBA LockRed = new(1f, 0.36f, 0.32f);
     private static readonly ColorRGBA BarBack = new(0.22f, 0.24f, 0.32f);
@@ -73,6 +76,17 @@ public static class GarageScreenBuilder
         var scroll = view.Object.AddComponent<ScrollRect>();
         scroll.Content = row;
         scroll.WheelStep = CardSize.X + CardGap;
+        // Over the row's ends, while it has more cards that way (only on a small canvas, where it scrolls).
+        var toStart = UiWidgets.Label(list.Transform, "More Cards Before", "\u2190", new Vec2(40, 28), 28, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(toStart.RectTransform!, BottomLeft, new Vec2(8, CardSize.Y + 26));
+        UiWidgets.Compact(toStart.RectTransform!, BottomLeft, new Vec2(8, CardSize.Y + 12));
+        var toEnd = UiWidgets.Label(list.Transform, "More Cards After", "\u2192", new Vec2(40, 28), 28, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(toEnd.RectTransform!, BottomRight, new Vec2(-8, CardSize.Y + 26));
+        UiWidgets.Compact(toEnd.RectTransform!, BottomRight, new Vec2(-8, CardSize.Y + 12));
+        var arrows = list.AddComponent<ScrollArrows>();
+        arrows.scroll = scroll;
+        arrows.toStart = toStart.Object;
+        arrows.toEnd = toEnd.Object;
 
         var close = UiWidgets.TextButton(root, CloseButtonName, "DRIVE", new Vec2(220, 80), ContentMaterials.AccentGreen, 38);
         UiWidgets.Place(close.RectTransform!, TopRight, new Vec2(-28, -28));
@@ -228,9 +242,9 @@ public static class GarageScreenBuilder
     {
         var panel = UiWidgets.Panel(list, "Locked Notice", new Vec2(600, 62), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, CardSize.Y + 40));
-        // On a small canvas: to the right, beside the stat bars and over the cards, narrower, its line wrapped.
+        // On a small canvas: to the right, beside the stat bars and over the cards' arrows, narrower, its line wrapped.
         var compactSize = new Vec2(LockedNoticeCompactWidth, 66);
-        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 0f), new Vec2(-8, CardSize.Y + 16), compactSize)
+        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 0f), new Vec2(-8, CardSize.Y + 46), compactSize)
             .Sprite = UiArt.Rounded((int)compactSize.X, (int)compactSize.Y, 20);
         panel.RaycastTarget = false;
         var icon = UiFactory.Image(panel.Transform, "Padlock", new Vec2(40), LockRed, GarageArt.Padlock);

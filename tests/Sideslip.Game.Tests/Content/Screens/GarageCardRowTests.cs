@@ -6,7 +6,8 @@ namespace Sideslip.Game.Tests.Content.Screens;
 
 /// <summary>
 /// On a small canvas the garage's cards keep their full size in a row wider than the window, which scrolls: the
-/// keys reach every card, each one they focus shown whole inside the view.
+/// keys reach every card, each one they focus shown whole inside the view, and arrows over the row's ends show
+/// which way more cards lie.
 /// </summary>
 public class GarageCardRowTests
 {
@@ -29,6 +30,7 @@ public class GarageCardRowTests
         var navigator = s.Scene.FindObjectOfType<MenuNavigator>()!;
         navigator.Focus(cards[0].Button);
         s.Loop.Frame(RealScene.Frame);
+        Assert.Equal((false, true), Arrows(s));
         var reached = new List<int>();
         for (int i = 0; i < 2 * cards.Count && navigator.Focused != cards[^1].Button; i++)
         {
@@ -43,7 +45,25 @@ public class GarageCardRowTests
                 $"card {at + 1} ({card.XMin:0}..{card.XMax:0}) is not whole inside the view ({shown.XMin:0}..{shown.XMax:0})");
         }
         Assert.Equal(Enumerable.Range(1, cards.Count - 1), reached);
+        Assert.Equal((true, false), Arrows(s));
     }
+
+    [Fact]
+    public void OnTheRoomyCanvas_TheWholeRowShows_WithNoArrows()
+    {
+        using var s = new RealScene();
+        s.Run(0.5f);
+        Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.GarageButtonName));
+        s.Run(0.2f);
+        var view = s.Named(GarageScreenBuilder.CardViewName).GetComponent<RectTransform>()!.WorldRect;
+        var row = s.Named(GarageScreenBuilder.CardRowName).GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(row.XMin >= view.XMin && row.XMax <= view.XMax, $"the row ({row.XMin:0}..{row.XMax:0}) runs out of its view ({view.XMin:0}..{view.XMax:0})");
+        Assert.Equal((false, false), Arrows(s));
+    }
+
+    /// <summary>Whether the arrows toward the row's start and toward its end show.</summary>
+    private static (bool ToStart, bool ToEnd) Arrows(RealScene s) =>
+        (s.Named("More Cards Before").ActiveInHierarchy, s.Named("More Cards After").ActiveInHierarchy);
 
     private static int IndexOf(IReadOnlyList<Sideslip.Game.Scoring.GarageCarView> cards, Selectable? focused)
     {
