@@ -11,7 +11,7 @@ namespace Sideslip.Desktop.Drawing;
 internal sealed unsafe class TextDrawer
 {
     private const float Spacing = 0f;
-    private const float LineAdvance = 1.15f;
+    internal const float LineAdvance = 1.15f;
     private const int TableSize = 0x2200;
     private readonly Dictionary<uint, int[]> glyphTables = new();
     private int[] codepoints = new int[256];
@@ -43,28 +43,64 @@ internal sealed unsafe class TextDrawer
     /// <summary>
     /// Draws text in the current 2D or 3D space (pixels, y down). Each line is placed by
     /// <paramref name="alignX"/> around origin.X: 0 starts there, 0.5 is centred on it, 1 ends there;
-    /// the first line's top is at origin.Y.
+    /// the first line's top is at origin.Y. A line wider than <paramref name="wrapWidth"/> is broken at its spaces.
     /// </summary>
-    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 origin, float size, float alignX, Color color)
+    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 origin, float size, float alignX, Color color, float wrapWidth = float.PositiveInfinity)
     {
         int n = Decode(text);
         int start = 0;
         float y = origin.Y;
+        var measure = new RunWidth(this, font, size);
         fixed (int* cp = codepoints)
         {
             for (int i = 0; i <= n; i++)
             {
                 if (i < n && codepoints[i] != '\n')
                     continue;
-                int count = i - start;
-                float w = LineWidth(font, start, count, size);
-                float x = origin.X - w * alignX;
-                if (count > 0)
-                    Raylib.DrawTextCodepoints(font, cp + start, count, new Vector2(x, y), size, Spacing, color);
-                y += size * LineAdvance;
+                while (true)
+                {
+                    int end = LineBreaker.PieceEnd(codepoints, start, i, wrapWidth, ref measure);
+                    int count = end - start;
+                    float w = LineWidth(font, start, count, size);
+                    float x = origin.X - w * alignX;
+                    if (count > 0)
+                        Raylib.DrawTextCodepoints(font, cp + start, count, new Vector2(x, y), size, Spacing, color);
+                    y += size * LineAdvance;
+                    if (end >= i)
+                        break;
+                    start = end + 1;
+                }
                 start = i + 1;
             }
         }
+    }
+
+    /// <summary>Height in pixels of the block of lines of <paramref name="text"/> at <paramref name="size"/>, its lines broken to fit <paramref name="wrapWidth"/>.</summary>
+    public float WrappedBlockHeight(Font font, ReadOnlySpan<char> text, float size, float wrapWidth)
+    {
+        int n = Decode(text);
+        var measure = new RunWidth(this, font, size);
+        int lines = 0, start = 0;
+        for (int i = 0; i <= n; i++)
+        {
+            if (i < n && codepoints[i] != '\n')
+                continue;
+            while (true)
+            {
+                int end = LineBreaker.PieceEnd(codepoints, start, i, wrapWidth, ref measure);
+                lines++;
+                if (end >= i)
+                    break;
+                start = end + 1;
+            }
+            start = i + 1;
+        }
+        return size * (1 + (lines - 1) * LineAdvance);
+    }
+
+    private readonly struct RunWidth(TextDrawer owner, Font font, float size) : ILineMeasure
+    {
+        public float Width(int start, int count) => owner.LineWidth(font, start, count, size);
     }
 
     /// <summary>Height in pixels of the block of lines of <paramref name="text"/> at <paramref name="size"/>.</summary>

@@ -132,11 +132,14 @@ internal sealed class UiPass
         var fonts = item.Bold ? boldFonts : text.Fonts;
         var font = fonts.For(item.FontSize);
         var (ax, ay) = Anchor(item.Alignment);
-        float blockHeight = TextDrawer.BlockHeight(item.Text.Span, item.FontSize);
+        float wrap = item.Wrap ? item.Size.X : float.PositiveInfinity;
+        float blockHeight = item.Wrap
+            ? text.WrappedBlockHeight(font, item.Text.Span, item.FontSize, wrap)
+            : TextDrawer.BlockHeight(item.Text.Span, item.FontSize);
         var origin = new Vector2(
             item.Position.X + item.Size.X * ax,
             item.Position.Y + (item.Size.Y - blockHeight) * ay);
-        text.Draw(font, item.Text.Span, origin, item.FontSize, ax, ColorConvert.ToRaylib(item.Color));
+        text.Draw(font, item.Text.Span, origin, item.FontSize, ax, ColorConvert.ToRaylib(item.Color), wrap);
     }
 
     private static (float x, float y) Anchor(UiAlignment a) => a switch

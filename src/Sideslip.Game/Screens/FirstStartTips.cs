@@ -26,6 +26,10 @@ public sealed class FirstStartTips : Component
     internal UIManager ui = null!;
     internal bool onFirstStart;
 
+    /// <summary>The card's place on a small canvas, where it takes the place of <see cref="coveredWhenCompact"/>, hidden meanwhile.</summary>
+    internal CompactPlacement? place;
+    internal SceneObject[] coveredWhenCompact = [];
+
     private static readonly string[] Titles = ["STEER", "DRIFT FOR SCORE", "AVOID HITS"];
 
     private static readonly string[] Bodies =
@@ -88,6 +92,7 @@ public sealed class FirstStartTips : Component
             return;
         Page = -1;
         card.SetActive(false);
+        Uncover(true);
         Scene.Prefs.SetInt(SeenKey, 1);
     }
 
@@ -95,10 +100,20 @@ public sealed class FirstStartTips : Component
     {
         if (!Showing)
             return;
+        Uncover(place is not { IsCompact: true });
         if (ui.InGame)
             Close();
         else if (Page == 0 && last.Device != shownDevice)
             Fill();
+    }
+
+    private void Uncover(bool shown)
+    {
+        foreach (var covered in coveredWhenCompact)
+        {
+            if (covered.ActiveSelf != shown)
+                covered.SetActive(shown);
+        }
     }
 
     private void Fill()

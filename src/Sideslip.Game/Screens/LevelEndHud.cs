@@ -19,6 +19,9 @@ public sealed class LevelEndHud : Component
     internal RectTransform[] shifted = [];
     internal float shift = 64f;
 
+    /// <summary>How far each shifted panel also moves while the level end shows in its compact place (none when left out).</summary>
+    internal Vec2[] compactShifts = [];
+
     private Vec2[] restPositions = [];
 
     public bool Showing => card.ActiveSelf;
@@ -50,7 +53,7 @@ public sealed class LevelEndHud : Component
         card.SetActive(true);
         wheel.SetActive(false);
         for (int i = 0; i < shifted.Length; i++)
-            Move(i, new Vec2(0f, -shift));
+            Move(i, new Vec2(0f, -shift), i < compactShifts.Length ? compactShifts[i] : Vec2.Zero);
     }
 
     private void Hide()
@@ -66,15 +69,20 @@ public sealed class LevelEndHud : Component
     {
         card.SetActive(false);
         for (int i = 0; i < shifted.Length; i++)
-            Move(i, Vec2.Zero);
+            Move(i, Vec2.Zero, Vec2.Zero);
     }
 
     // A panel with a compact place of its own is nudged in whichever place it has; any other is moved from its rest.
-    private void Move(int i, Vec2 by)
+    private void Move(int i, Vec2 by, Vec2 compactBy)
     {
         if (shifted[i].GetComponent<CompactPlacement>() is { } place)
+        {
             place.Nudge = by;
+            place.CompactNudge = compactBy;
+        }
         else
+        {
             shifted[i].AnchoredPosition = restPositions[i] + by;
+        }
     }
 }

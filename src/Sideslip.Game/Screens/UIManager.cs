@@ -124,19 +124,31 @@ public class UIManager : Component
         }
     }
 
-    // Scrolls the row so that the newest open level sits two buttons in from the left.
+    private float placedForViewWidth = -1f;
+
+    // Scrolls the row so that the newest open level sits in the middle of the row's view: two buttons in from
+    // the left of the roomy view's five, one in of a small canvas's three.
     private void PlaceLevelRow()
     {
-        if (choseLevelViewTemplate is null || parent is null)
+        if (choseLevelViewTemplate is null || parent is null || parent.Object.GetComponent<RectTransform>() is not { ParentRect: { } view } container)
             return;
         int last = gameManager.LastLevelInRange;
-        var container = parent.Object.GetComponent<RectTransform>()!;
         LayoutRebuilder.ForceRebuildLayoutImmediate(container);
         float sp = parent.Object.GetComponent<HorizontalLayoutGroup>()!.Spacing;
         float wc = container.SizeDelta.X;
         float wb = choseLevelViewTemplate.GetComponent<RectTransform>()!.Rect.Width;
+        var shown = view.WorldRect;
+        placedForViewWidth = shown.Width;
         var position = container.WorldPosition;
-        container.WorldPosition = new Vec3(sp + (wc * 0.5f - (wb + sp) * (last - 2)), position.Y, position.Z);
+        container.WorldPosition = new Vec3(shown.XMin + (shown.Width - wb) * 0.5f - (wb + sp) * last + wc * 0.5f, position.Y, position.Z);
+    }
+
+    // A view that changed its width (the interface scale moved the screens to or from their compact layout) shows
+    // another number of buttons: the newest open level goes back to its middle.
+    protected override void OnFrame()
+    {
+        if (parent?.Object.GetComponent<RectTransform>()?.ParentRect is { } view && MathF.Abs(view.WorldRect.Width - placedForViewWidth) > 0.5f)
+            PlaceLevelRow();
     }
 
     private void SelectLevel(int index)

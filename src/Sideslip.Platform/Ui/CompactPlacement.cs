@@ -41,6 +41,12 @@ public sealed class CompactPlacement : Component
     /// <summary>Added to the position in either place.</summary>
     public Vec2 Nudge { get; set; }
 
+    /// <summary>The rectangle's label (a <see cref="UiText"/> on it) wraps its lines in the compact place, and only there.</summary>
+    public bool WrapText { get; set; }
+
+    /// <summary>Added to the position in the compact place only, after <see cref="Nudge"/>.</summary>
+    public Vec2 CompactNudge { get; set; }
+
     /// <summary>True while the compact place holds (after the last apply).</summary>
     public bool IsCompact { get; private set; }
 
@@ -61,7 +67,7 @@ public sealed class CompactPlacement : Component
         var size = canvas.Size;
         IsCompact = size.X < Below.X || size.Y < Below.Y;
         if (IsCompact)
-            Set(rt, AnchorMin, AnchorMax, Pivot, Position + Nudge, Size);
+            Set(rt, AnchorMin, AnchorMax, Pivot, Position + Nudge + CompactNudge, Size);
         else
             Set(rt, roomyAnchorMin, roomyAnchorMax, roomyPivot, roomyPosition + Nudge, roomySize);
         if (Scale != 1f)
@@ -70,6 +76,8 @@ public sealed class CompactPlacement : Component
             if (rt.LocalScale != scale)
                 rt.LocalScale = scale;
         }
+        if (WrapText && GetComponent<UiText>() is { } text && text.Wrap != IsCompact)
+            text.Wrap = IsCompact;
         if (Sprite is not null && GetComponent<UiImage>() is { } image)
         {
             var picture = IsCompact ? Sprite : roomySprite;

@@ -37,6 +37,9 @@ public readonly struct UiDrawCommand
 
     public bool Bold { get; init; }
 
+    /// <summary>For <see cref="UiDrawKind.Text"/>: a line wider than <c>Size.X</c> is broken at its spaces.</summary>
+    public bool Wrap { get; init; }
+
     /// <summary>
     /// True when the item lies under a rectangle that clips (<see cref="RectTransform.ClipsChildren"/>): draw
     /// only the part inside <see cref="ClipPosition"/>/<see cref="ClipSize"/>. Items clipped away entirely are

@@ -57,6 +57,9 @@ public sealed class UiText : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>Breaks a line wider than the label's rectangle at its spaces (the drawer measures it): for a narrow column.</summary>
+    public bool Wrap { get; set; }
+
     internal override void Emit(List<UiDrawCommand> list, Vec2 position, Vec2 size, float pixelsPerUnit)
     {
         if (TextSpan.IsEmpty)
@@ -71,6 +74,7 @@ public sealed class UiText : Graphic
             FontSize = FontSize * pixelsPerUnit,
             Alignment = Alignment,
             Bold = Bold,
+            Wrap = Wrap,
             Source = this,
         });
     }

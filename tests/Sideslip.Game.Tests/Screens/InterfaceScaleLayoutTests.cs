@@ -1,5 +1,6 @@
 using Sideslip.Game.Content;
 using Sideslip.Game.Content.Screens;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Physics;
 using Sideslip.Platform.Services;
 using Sideslip.Platform.Ui;
@@ -7,11 +8,12 @@ using Sideslip.Platform.Ui;
 namespace Sideslip.Game.Tests.Screens;
 
 /// <summary>
-/// Every screen laid out at every interface scale: the menu, the settings card, the quit card, the garage, the
-/// run, the pause panel, the level-complete card with its records and ASSISTED line, and the closing card. The
-/// rectangles of their labels and controls must stay on screen and clear of each other (a label on its own
-/// button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with the scale:
-/// at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
+/// Every screen laid out at every interface scale: the menu (with the first start's tips too), the settings card,
+/// the quit card, the garage (with a locked car on show too), the run (with a sound caption at each side too), the
+/// pause panel, the level-complete card with its records and ASSISTED line (and with a new car unlocked), and the
+/// closing card. The rectangles of their labels and controls must stay on screen and clear of each other (a label
+/// on its own button, or a part of one control, aside). On 1280×720 the text of each screen must also grow with
+/// the scale: at 150% its chief labels are at least 1.4 times as tall as at 100%, not held to the 100% size.
 /// </summary>
 public class InterfaceScaleLayoutTests
 {
@@ -21,9 +23,19 @@ public class InterfaceScaleLayoutTests
     private static readonly Dictionary<string, string[]> Growing = new()
     {
         ["menu"] = ["Level Button/Number", "Start Button/Text", "Title/Text", "Garage Button/Text"],
-        ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption"],
+        ["menu with the tips"] = ["First Start Tips/Tips Text", "Tips Next Button/Text", "First Start Tips/Tips Title"],
+        ["garage"] = ["Title/Text", "Drive Button/Text", "Car Stats/Mass Caption", "Car Card/Name"],
+        ["garage, a locked car"] = ["Locked Notice/Text"],
         ["run"] = ["Score Placeholder/Text", "Health Panel/Caption"],
-        ["level end"] = ["Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text"],
+        ["run with captions"] = ["Caption Left/Text", "Caption Right/Text"],
+        ["level end with a new car"] = ["Unlocked Car/Unlocked Car Name", "Unlocked Garage Button/Text"],
+        ["level end"] =
+        [
+            "Score Group/Score", "Level Complete Card/Heading", "Next Level Button/Text",
+            "Level End View/Next Car Caption", "Level End View/Next Car Hint", "Progress Bar/Numbers", "Next Car Card/Name",
+            "Records Panel/Time", "Records Panel/Best", "Records Panel/Note", "Records Panel/Medal", "Records Panel/Next Medal",
+            "Records Panel/Assisted",
+        ],
     };
 
     [Theory]
@@ -36,8 +48,13 @@ public class InterfaceScaleLayoutTests
         {
             s.Scene.Input.Devices.ScreenSize = new Vec2(width, height);
             s.Scene.Module<Assists>().SteeringHelp = true;
+            s.Scene.Module<ComfortSettings>().Captions = true;
             s.Run(0.5f);
             Check(s, "menu", null, problems);
+            var tips = s.Scene.FindObjectOfType<FirstStartTips>()!;
+            tips.Show();
+            Check(s, "menu with the tips", null, problems);
+            tips.Close();
             Pointer.Click(s, Pointer.Button(s, "Settings Button"));
             Check(s, "settings card", SettingsCardBuilder.PanelName, problems);
             Pointer.Click(s, Pointer.Button(s, SettingsCardBuilder.CloseButtonName));
@@ -46,12 +63,24 @@ public class InterfaceScaleLayoutTests
             Pointer.Click(s, Pointer.Button(s, QuitCardBuilder.CancelButtonName));
             Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.GarageButtonName));
             Check(s, "garage", null, problems);
+            // The last car: the longest notice ("... (the Viper first)").
+            var cars = s.Scene.FindObjectOfType<Sideslip.Game.Scoring.GarageManager>()!.GarageCarViews;
+            Pointer.Click(s, cars[^1].Button);
+            Assert.True(s.Named("Locked Notice").ActiveInHierarchy, "no locked notice for a locked car");
+            Check(s, "garage, a locked car", null, problems);
+            Pointer.Click(s, cars[0].Button);
             Pointer.Click(s, Pointer.Button(s, GarageScreenBuilder.CloseButtonName));
             s.Run(0.5f);
             Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
             s.Run(0.5f);
             Assert.True(s.Ui.InGame, "the run never started");
             Check(s, "run", null, problems);
+            // A knock on each side puts a caption at each side's edge.
+            var car = s.Car.Transform;
+            s.Car.Knocked.Raise(car.Position - car.Right * 2f);
+            s.Car.Knocked.Raise(car.Position + car.Right * 2f);
+            Assert.True(s.Named(CaptionsBuilder.CaptionNames[0]).ActiveSelf && s.Named(CaptionsBuilder.CaptionNames[2]).ActiveSelf, "no caption at each side");
+            Check(s, "run with captions", null, problems);
             Tap(s, Key.Escape);
             Assert.True(s.Ui.IsPause);
             Check(s, "pause panel", "Pause Panel", problems);
@@ -74,6 +103,21 @@ public class InterfaceScaleLayoutTests
             var closing = s.Named(HudBuilder.ClosingCardName);
             DriveToTheFinish(s, () => closing.ActiveInHierarchy);
             Check(s, "closing card", HudBuilder.ClosingCardName, problems);
+        }
+
+        // A finish with the garage bar already full unlocks the next car: its side of the level end's panel instead of the bar.
+        var unlocking = Directory.CreateTempSubdirectory("sideslip-scale-").FullName;
+        Platform.Persistence.PrefsStore.Open(unlocking).SetInt("scoreToOpenNextCar", CarTemplates.Viper.ScoreToOpen);
+        using (var s = new RealScene(unlocking, deleteFolder: true))
+        {
+            s.Scene.Input.Devices.ScreenSize = new Vec2(width, height);
+            s.Run(0.5f);
+            Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
+            s.Run(0.5f);
+            var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
+            DriveToTheFinish(s, () => next.Object.ActiveInHierarchy);
+            Assert.True(s.Named(UnlockMomentBuilder.GroupName).ActiveInHierarchy, "no new car on the level end");
+            Check(s, "level end with a new car", null, problems);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }

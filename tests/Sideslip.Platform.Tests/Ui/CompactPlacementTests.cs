@@ -55,6 +55,24 @@ public class CompactPlacementTests
         Assert.Equal(0.3f, rt.LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(150, true)]
+    public void ALabelSetToWrap_WrapsInItsCompactPlaceOnly(int percent, bool wraps)
+    {
+        var rig = new UiRig();
+        var label = UiFactory.Text(rig.Root, "time", "TIME 1.98 s   NEW BEST TIME -0.25 s", 22, new Vec2(406, 30), UiAlignment.MiddleLeft);
+        var place = label.Object.AddComponent<CompactPlacement>();
+        place.Below = new Vec2(1279.5f, 719.5f);
+        place.Size = new Vec2(257, 48);
+        place.WrapText = true;
+        rig.Scene.Module<InterfaceScale>().Percent = percent;
+        rig.Frame();
+
+        Assert.Equal(wraps, label.Wrap);
+        Assert.Contains(rig.Scene.Module<UiSystem>().DrawList.ToArray(), c => c.Source == label && c.Wrap == wraps);
+    }
+
     private static void Close(UiRect expected, UiRect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

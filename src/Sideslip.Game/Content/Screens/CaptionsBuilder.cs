@@ -18,6 +18,8 @@ public static class CaptionsBuilder
 
     private static readonly ColorRGBA Warning = new(1f, 0.35f, 0.3f);
 
+    private const float SideCompactRise = 40f;
+
     public static void Build(Transform root, SceneObject hud, UIManager ui, Transform healthPanel)
     {
         var tagPlate = UiWidgets.Panel(healthPanel, LowHealthTagName, new Vec2(180, 34), ContentMaterials.PanelDark, 12);
@@ -54,6 +56,10 @@ public static class CaptionsBuilder
             p.AnchorMin = p.AnchorMax = anchor;
             p.Pivot = pivot;
             p.AnchoredPosition = offset;
+            // On a small canvas the wheel in the lower-right corner reaches up past the right edge's middle: both
+            // sides' captions stand a little higher there, level with each other.
+            if (anchor.X != 0.5f)
+                UiWidgets.Compact(p, anchor, offset + new Vec2(0, SideCompactRise), pivot: pivot);
             plate.RaycastTarget = false;
             captions.slots[i] = plate.Object;
             captions.texts[i] = UiWidgets.Label(plate.Transform, "Text", "", new Vec2(230, 44), 26, ContentMaterials.TextLight, bold: true);

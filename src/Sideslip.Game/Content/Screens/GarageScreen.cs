@@ -12,6 +12,9 @@ public sealed class GarageScreen
     /// <summary>The container the garage fills with one card per car, in unlock order.</summary>
     public required Transform CardRow { get; init; }
 
+    /// <summary>The view the card row scrolls in.</summary>
+    public required ScrollRect CardScroll { get; init; }
+
     /// <summary>One car card, copied into the row once per car.</summary>
     public required GarageCarView CardTemplate { get; init; }
 

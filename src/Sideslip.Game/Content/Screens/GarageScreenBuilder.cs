@@ -1,4 +1,5 @@
 using Sideslip.Game.Scoring;
+using Sideslip.Game.Screens;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;
@@ -15,6 +16,14 @@ public static class GarageScreenBuilder
     public const string CloseButtonName = "Drive Button";
     public const string CarListName = "Garage";
     public const string CardRowName = "Car Cards";
+    public const string CardViewName = "Car Card View";
+
+    private const float CardGap = 14f;
+
+    private const float RoomyCanvasWidth = 1280f;
+
+    /// <summary>The locked notice on a small canvas, between the stat bars and the canvas's right edge at its least width.</summary>
+    private const float LockedNoticeCompactWidth = 457f;
     public const string DescriptionName = "Car Stats";
     public const string LevelEndCardName = "Next Car Card";
 
@@ -28,6 +37,8 @@ public static class GarageScreenBuilder
     private static readonly Vec2 TopRight = new(1f, 1f);
     private static readonly Vec2 TopCentre = new(0.5f, 1f);
     private static readonly Vec2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vec2 BottomLeft = new(0f, 0f);
+    private static readonly Vec2 BottomRight = new(1f, 0f);
     private static readonly Vec2 MiddleLeft = new(0f, 0.5f);
     private static readonly ColorRGBA LockRed = new(1f, 0.36f, 0.32f);
     private static readonly ColorRGBA BarBack = new(0.22f, 0.24f, 0.32f);
@@ -50,13 +61,32 @@ public static class GarageScreenBuilder
         var hint = UiWidgets.Label(list.Transform, "Hint", "drag the car to turn it, pick a car below", new Vec2(520, 30), 21, ContentMaterials.TextLight, alignment: UiAlignment.MiddleLeft);
         UiWidgets.Place(hint.RectTransform!, TopLeft, new Vec2(40, -106));
         UiWidgets.Compact(hint.RectTransform!, TopLeft, new Vec2(24, -100));
-        var row = UiFactory.Rect(list.Transform, CardRowName, new Vec2(0, CardSize.Y));
-        UiWidgets.Place(row, BottomCentre, new Vec2(0, 22));
-        // Five cards take more than a small canvas's width: a little smaller there.
-        UiWidgets.Compact(row, BottomCentre, new Vec2(0, 14), scale: 0.8f);
+        // The cards in a view that scrolls: on a small canvas the row is wider than the window and scrolls, by
+        // drag or wheel, and to the chosen or focused card (CardRowFollow). An invisible image, so a drag between
+        // two cards reaches the view too.
+        var view = UiFactory.Image(list.Transform, CardViewName, new Vec2(RoomyCanvasWidth - 40f, CardSize.Y), ColorRGBA.White.WithAlpha(0f));
+        UiWidgets.Place(view.RectTransform!, BottomCentre, new Vec2(0, 22));
+        UiWidgets.Compact(view.RectTransform!, BottomCentre, new Vec2(0, 8), new Vec2(ScreensBuilder.MinimumCanvas.X - 16f, CardSize.Y));
+        view.RectTransform!.ClipsChildren = true;
+        var row = UiFactory.Rect(view.Transform, CardRowName, new Vec2(0, CardSize.Y));
+        UiWidgets.Place(row, BottomCentre, Vec2.Zero);
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 14f;
+        layout.Spacing = CardGap;
         layout.FitWidthToChildren = true;
+        var scroll = view.Object.AddComponent<ScrollRect>();
+        scroll.Content = row;
+        scroll.WheelStep = CardSize.X + CardGap;
+        // Over the row's ends, while it has more cards that way (only on a small canvas, where it scrolls).
+        var toStart = UiWidgets.Label(list.Transform, "More Cards Before", "\u2190", new Vec2(40, 28), 28, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(toStart.RectTransform!, BottomLeft, new Vec2(8, CardSize.Y + 26));
+        UiWidgets.Compact(toStart.RectTransform!, BottomLeft, new Vec2(8, CardSize.Y + 12));
+        var toEnd = UiWidgets.Label(list.Transform, "More Cards After", "\u2192", new Vec2(40, 28), 28, ContentMaterials.TextLight, bold: true);
+        UiWidgets.Place(toEnd.RectTransform!, BottomRight, new Vec2(-8, CardSize.Y + 26));
+        UiWidgets.Compact(toEnd.RectTransform!, BottomRight, new Vec2(-8, CardSize.Y + 12));
+        var arrows = list.AddComponent<ScrollArrows>();
+        arrows.scroll = scroll;
+        arrows.toStart = toStart.Object;
+        arrows.toEnd = toEnd.Object;
 
         var close = UiWidgets.TextButton(root, CloseButtonName, "DRIVE", new Vec2(220, 80), ContentMaterials.AccentGreen, 38);
         UiWidgets.Place(close.RectTransform!, TopRight, new Vec2(-28, -28));
@@ -76,6 +106,7 @@ public static class GarageScreenBuilder
         {
             CarList = list,
             CardRow = row.Transform,
+            CardScroll = scroll,
             CardTemplate = CardTemplate().PrefabComponent<GarageCarView>()!,
             CloseButton = close,
             Description = description,
@@ -181,21 +212,25 @@ public static class GarageScreenBuilder
     {
         var panel = UiWidgets.Panel(root, DescriptionName, new Vec2(360, 196), ContentMaterials.PanelDark, 22);
         UiWidgets.Place(panel.RectTransform!, MiddleLeft, new Vec2(28, 60));
-        // On a small canvas: under the title and hint, clear of the car cards.
-        UiWidgets.Compact(panel.RectTransform!, TopLeft, new Vec2(20, -140));
+        // On a small canvas: under the title and hint, its rows closer together, clear of the car cards.
+        var compactSize = new Vec2(360, 156);
+        UiWidgets.Compact(panel.RectTransform!, TopLeft, new Vec2(20, -136), compactSize)
+            .Sprite = UiArt.Rounded((int)compactSize.X, (int)compactSize.Y, 22);
         panel.RaycastTarget = false;
-        var mass = StatRow(panel.Transform, "Mass", "MASS", -28);
-        var speed = StatRow(panel.Transform, "Top Speed", "TOP SPEED", -82);
-        var handling = StatRow(panel.Transform, "Handling", "HANDLING", -136);
+        var mass = StatRow(panel.Transform, "Mass", "MASS", -28, -14);
+        var speed = StatRow(panel.Transform, "Top Speed", "TOP SPEED", -82, -60);
+        var handling = StatRow(panel.Transform, "Handling", "HANDLING", -136, -106);
         return (panel.Object, mass, speed, handling);
     }
 
-    private static Slider StatRow(Transform panel, string name, string caption, float y)
+    private static Slider StatRow(Transform panel, string name, string caption, float y, float compactY)
     {
         var label = UiWidgets.Label(panel, name + " Caption", caption, new Vec2(136, 30), 21, ContentMaterials.TextDim, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(label.RectTransform!, TopLeft, new Vec2(24, y));
+        UiWidgets.Compact(label.RectTransform!, TopLeft, new Vec2(24, compactY));
         var bar = UiFactory.Slider(panel, name + " Bar", new Vec2(170, 18), BarBack, ContentMaterials.Accent);
         UiWidgets.Place(bar.RectTransform!, TopRight, new Vec2(-24, y - 6));
+        UiWidgets.Compact(bar.RectTransform!, TopRight, new Vec2(-24, compactY - 6));
         bar.MinValue = 0f;
         bar.MaxValue = 1f;
         bar.Interactable = false;
@@ -207,14 +242,17 @@ public static class GarageScreenBuilder
     {
         var panel = UiWidgets.Panel(list, "Locked Notice", new Vec2(600, 62), ContentMaterials.PanelDark, 20);
         UiWidgets.Place(panel.RectTransform!, BottomCentre, new Vec2(0, CardSize.Y + 40));
-        // On a small canvas: to the right, beside the stat bars, a little smaller.
-        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 0f), new Vec2(-16, CardSize.Y + 30), scale: 0.76f);
+        // On a small canvas: to the right, beside the stat bars and over the cards' arrows, narrower, its line wrapped.
+        var compactSize = new Vec2(LockedNoticeCompactWidth, 66);
+        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 0f), new Vec2(-8, CardSize.Y + 46), compactSize)
+            .Sprite = UiArt.Rounded((int)compactSize.X, (int)compactSize.Y, 20);
         panel.RaycastTarget = false;
         var icon = UiFactory.Image(panel.Transform, "Padlock", new Vec2(40), LockRed, GarageArt.Padlock);
         UiWidgets.Place(icon.RectTransform!, MiddleLeft, new Vec2(16, 0));
         icon.RaycastTarget = false;
         var text = UiWidgets.Label(panel.Transform, "Text", "LOCKED: finish levels to unlock it", new Vec2(530, 40), 23, LockRed, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(text.RectTransform!, MiddleLeft, new Vec2(64, 0));
+        UiWidgets.Compact(text.RectTransform!, MiddleLeft, new Vec2(64, 0), new Vec2(compactSize.X - 76, 60)).WrapText = true;
         text.RaycastTarget = false;
         panel.Object.SetActive(false);
         return panel.Object;

@@ -65,6 +65,10 @@ public static class GarageWiring
         ui.controllability = screen.HandlingBar;
         ui.maxHandling = MaxHandling;
 
+        var follow = garage.Object.AddComponent<CardRowFollow>();
+        follow.garageManager = garage;
+        follow.scroll = screen.CardScroll;
+
         var notice = garage.Object.AddComponent<LockedCarNotice>();
         notice.garageManager = garage;
         notice.notice = screen.LockedNotice;

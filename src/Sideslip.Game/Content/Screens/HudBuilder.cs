@@ -32,10 +32,15 @@ public static class HudBuilder
     /// <summary>Seconds the garage's bar takes to fill at the level end.</summary>
     public const float ProgressSeconds = 1.5f;
 
-    private const float LevelCompleteWidth = 540f;
+    internal const float LevelCompleteWidth = 540f;
 
     /// <summary>RETRY and WATCH REPLAY on a small canvas, beside the narrower NEXT LEVEL.</summary>
-    private static readonly Vec2 SideButtonCompactSize = new(170, 90);
+    private static readonly Vec2 SideButtonCompactSize = new(170, 76);
+
+    /// <summary>The records on a small canvas: a column at the right, under the run's buttons and beside the level-complete card.</summary>
+    private static readonly Vec2 RecordsCompactSize = new(289, 284);
+
+    private const float RecordsCompactTop = 104f;
 
     private static Platform.Rendering.Sprite SideButtonCompactSprite => UiArt.Rounded((int)SideButtonCompactSize.X, (int)SideButtonCompactSize.Y, 30);
 
@@ -146,6 +151,8 @@ public static class HudBuilder
         // Narrow enough to stand clear of the health panel on the left and the run's buttons on the right.
         var card = UiWidgets.Panel(root, LevelCompleteName, new Vec2(LevelCompleteWidth, 238), ContentMaterials.PanelDark, 28);
         UiWidgets.Place(card.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -8));
+        // On a small canvas: at the left, the next car under it and the records beside it (the score moves with it).
+        UiWidgets.Compact(card.RectTransform!, new Vec2(0.5f, 1f), new Vec2(ScreensBuilder.LevelEndCompactShift, -8));
         card.RaycastTarget = false;
         card.Transform.SetSiblingIndex(scoreGroup.Transform.GetSiblingIndex());
         var heading = UiWidgets.Label(card.Transform, "Heading", LevelCompleteHeading, new Vec2(LevelCompleteWidth - 40, 64), 52, Gold, bold: true);
@@ -164,6 +171,8 @@ public static class HudBuilder
             screens.MultiplierLabel.RectTransform!.ParentRect!,
             screens.LevelEndView.GetComponent<RectTransform>()!,
         ];
+        var withCard = new Vec2(ScreensBuilder.LevelEndCompactShift, 0f);
+        end.compactShifts = [withCard, withCard, Vec2.Zero];
 
         var clearance = hud.AddComponent<FinishTitleClearance>();
         clearance.gameManager = ui.gameManager;
@@ -183,29 +192,41 @@ public static class HudBuilder
 
         var panel = UiWidgets.Panel(root, RecordsPanelName, new Vec2(600, 132), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, new Vec2(0.5f, 1f), new Vec2(0, -412));
-        // On a small canvas: the right one of two columns under the level-complete card, beside the next car.
-        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 1f), new Vec2(-8, -256), scale: ScreensBuilder.LevelEndColumnScale);
+        // On a small canvas: a narrow column at the right, its lines stacked and wrapped.
+        var compact = RecordsCompactSize;
+        UiWidgets.Compact(panel.RectTransform!, new Vec2(1f, 1f), new Vec2(-8, -RecordsCompactTop), compact)
+            .Sprite = UiArt.Rounded((int)compact.X, (int)compact.Y, 24);
+        float inner = compact.X - 32f;
         panel.RaycastTarget = false;
         var time = UiWidgets.Label(panel.Transform, "Time", "", new Vec2(406, 30), 22, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(time.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -12));
+        Stacked(time, -8, new Vec2(inner, 48));
         var best = UiWidgets.Label(panel.Transform, "Best", "", new Vec2(406, 44), 34, Gold, bold: true, UiAlignment.MiddleLeft);
         UiWidgets.Place(best.RectTransform!, new Vec2(0f, 1f), new Vec2(24, -44));
+        Stacked(best, -58, new Vec2(inner, 74));
         var note = UiWidgets.Label(panel.Transform, "Note", "", new Vec2(406, 26), 18, ContentMaterials.TextDim, alignment: UiAlignment.MiddleLeft);
         UiWidgets.Place(note.RectTransform!, new Vec2(0f, 0f), new Vec2(24, 12));
+        Stacked(note, -134, new Vec2(inner, 40));
         var disc = UiFactory.Image(panel.Transform, "Medal Disc", new Vec2(44, 44), ColorRGBA.White, UiArt.Rounded(44, 44, 22));
         UiWidgets.Place(disc.RectTransform!, new Vec2(1f, 1f), new Vec2(-58, -12));
+        UiWidgets.Compact(disc.RectTransform!, new Vec2(0f, 1f), new Vec2(16, -178), new Vec2(28, 28), pivot: new Vec2(0f, 1f));
         disc.RaycastTarget = false;
         var word = UiWidgets.Label(panel.Transform, "Medal", "", new Vec2(140, 24), 20, Gold, bold: true);
         UiWidgets.Place(word.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -58));
+        // The medal's word and the next medal's line centred on one axis beside the disc.
+        UiWidgets.Compact(word.RectTransform!, new Vec2(0f, 1f), new Vec2(52, -178), new Vec2(inner - 36, 28), pivot: new Vec2(0f, 1f));
         var nextMedal = UiWidgets.Label(panel.Transform, "Next Medal", "", new Vec2(140, 24), 18, ContentMaterials.TextDim);
         UiWidgets.Place(nextMedal.RectTransform!, new Vec2(1f, 1f), new Vec2(-10, -84));
+        UiWidgets.Compact(nextMedal.RectTransform!, new Vec2(0f, 1f), new Vec2(52, -208), new Vec2(inner - 36, 24), pivot: new Vec2(0f, 1f));
 
-        // Just under the panel, in the gap above NEXT LEVEL: shown only for a run with an assist on.
+        // Just under the panel, in the gap above NEXT LEVEL: shown only for a run with an assist on. Inside at the
+        // foot of the column on a small canvas.
         var assisted = UiWidgets.Label(panel.Transform, "Assisted", "", new Vec2(552, 26), 18, AssistedAmber, bold: true, UiAlignment.MiddleLeft);
         var art = assisted.RectTransform!;
         art.AnchorMin = art.AnchorMax = new Vec2(0f, 0f);
         art.Pivot = new Vec2(0f, 1f);
         art.AnchoredPosition = new Vec2(24, -6);
+        UiWidgets.Compact(art, new Vec2(0f, 0f), new Vec2(16, 6), new Vec2(inner, 42), pivot: new Vec2(0f, 0f)).WrapText = true;
         assisted.Object.SetActive(false);
 
         var card = hud.AddComponent<RecordCard>();
@@ -254,6 +275,12 @@ public static class HudBuilder
         skip.scoreManager = ui.scoreManager;
         skip.ui = ui;
         skip.nextLevelButton = next.Object;
+    }
+
+    /// <summary>A line of the records' narrow column on a small canvas: <paramref name="top"/> from the column's top, wrapped to its width.</summary>
+    private static void Stacked(UiText label, float top, Vec2 size)
+    {
+        UiWidgets.Compact(label.RectTransform!, new Vec2(0f, 1f), new Vec2(16, top), size, pivot: new Vec2(0f, 1f)).WrapText = true;
     }
 
     /// <summary>The closing card: its heading, the three totals with a medal disc per level, a line on what is left, and CONTINUE.</summary>

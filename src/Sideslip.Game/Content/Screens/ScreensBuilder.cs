@@ -37,10 +37,25 @@ public static class ScreensBuilder
     public static readonly Vec2 MinimumCanvas = new(1280f / 1.5f, 720f / 1.5f);
 
     /// <summary>The next-level button on a small canvas, with RETRY and WATCH REPLAY beside it.</summary>
-    public static readonly Vec2 NextCompactSize = new(360, 90);
+    public static readonly Vec2 NextCompactSize = new(360, 76);
 
-    /// <summary>The scale of the level end's two columns, the next car and the records, on a small canvas.</summary>
-    public const float LevelEndColumnScale = 0.69f;
+    /// <summary>
+    /// The level end on a small canvas: the level-complete card moves left from the top's centre by this much, to
+    /// the canvas's left edge at its least width, the next car's panel under it and the records in a column at
+    /// the right. <see cref="LevelEndCompactTop"/> is where the panels under the card start, from the top.
+    /// </summary>
+    public static readonly float LevelEndCompactShift = -(MinimumCanvas.X * 0.5f - 8f - HudBuilder.LevelCompleteWidth * 0.5f);
+
+    public const float LevelEndCompactTop = 254f;
+
+    /// <summary>The level banner's rectangle on a small canvas: two lines of its text, within the least canvas's width.</summary>
+    public static readonly Vec2 LevelBannerCompactSize = new(MinimumCanvas.X - 16f, 160f);
+
+    /// <summary>The level banner's text size, in canvas units.</summary>
+    public const float LevelBannerFontSize = 68f;
+
+    /// <summary>The next car's panel on a small canvas, under the level-complete card.</summary>
+    public static readonly Vec2 LevelEndCompactSize = new(HudBuilder.LevelCompleteWidth, 134f);
 
     private static readonly Vec2 TopLeft = new(0f, 1f);
     private static readonly Vec2 TopRight = new(1f, 1f);
@@ -93,10 +108,11 @@ public static class ScreensBuilder
         var loss = UiWidgets.Label(root, "Score Loss", "", new Vec2(200, 56), 44, LossRed, bold: true);
         UiWidgets.Place(loss.RectTransform!, TopCentre, new Vec2(0, -118));
         var (levelEndView, progressBar) = BuildLevelEndView(root);
-        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), 68, ContentMaterials.TextLight, bold: true);
+        var banner = UiWidgets.Label(root, LevelBannerName, "", new Vec2(1180, 130), LevelBannerFontSize, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(banner.RectTransform!, Centre, new Vec2(0, 90));
-        // Its scale is its own (it grows in); on a small canvas it only keeps to the window's width.
-        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), new Vec2(840, 130));
+        // Its scale is its own (it grows in). On a small canvas it keeps to the least canvas's width, a long name
+        // wrapped to a second line.
+        UiWidgets.Compact(banner.RectTransform!, Centre, new Vec2(0, 90), LevelBannerCompactSize).WrapText = true;
         banner.RaycastTarget = false;
         banner.Object.SetActive(false); // until a next level starts
 
@@ -179,15 +195,22 @@ public static class ScreensBuilder
         float right = width - left - 20f;
         var panel = UiWidgets.Panel(root, LevelEndViewName, new Vec2(width, height), ContentMaterials.PanelDark, 24);
         UiWidgets.Place(panel.RectTransform!, TopCentre, new Vec2(0, -186));
-        // On a small canvas: the left one of two columns under the level-complete card (the records take the right).
-        UiWidgets.Compact(panel.RectTransform!, TopLeft, new Vec2(8, -192), scale: LevelEndColumnScale);
+        // On a small canvas: under the level-complete card (the level end moves it down as it does the card's score),
+        // as wide as the card, so its text keeps its full size.
+        var compactSize = LevelEndCompactSize;
+        UiWidgets.Compact(panel.RectTransform!, TopCentre, new Vec2(LevelEndCompactShift, -LevelEndCompactTop + 64f), compactSize)
+            .Sprite = UiArt.Rounded((int)compactSize.X, (int)compactSize.Y, 24);
+        float compactRight = compactSize.X - left - 14f;
         panel.RaycastTarget = false;
         var caption = UiWidgets.Label(panel.Transform, LevelEndCaptionName, "NEXT CAR", new Vec2(right, 34), 26, ContentMaterials.TextDim, bold: true);
         UiWidgets.Place(caption.RectTransform!, TopLeft, new Vec2(left, -20));
+        UiWidgets.Compact(caption.RectTransform!, TopLeft, new Vec2(left, -8), new Vec2(compactRight, 34));
         var hint = UiWidgets.Label(panel.Transform, LevelEndHintName, "click the car to see it in the garage", new Vec2(right, 26), 18, ContentMaterials.TextDim);
         UiWidgets.Place(hint.RectTransform!, BottomLeft, new Vec2(left, 18));
+        UiWidgets.Compact(hint.RectTransform!, BottomLeft, new Vec2(left, 6), new Vec2(compactRight, 44)).WrapText = true;
         var bar = UiFactory.Slider(panel.Transform, "Progress Bar", new Vec2(right, 34), new ColorRGBA(0.22f, 0.24f, 0.32f), ContentMaterials.AccentGreen);
         UiWidgets.Place(bar.RectTransform!, TopLeft, new Vec2(left, -64));
+        UiWidgets.Compact(bar.RectTransform!, TopLeft, new Vec2(left, -46), new Vec2(compactRight, 34));
         bar.MinValue = 0f;
         bar.MaxValue = 1f;
         // It only shows progress; the player cannot drag it.

@@ -24,16 +24,25 @@ public static class UnlockMomentBuilder
         float left = GarageScreenBuilder.LevelEndCardSize.X + 28f;
         float width = size.X - left - 20f;
         var topLeft = new Vec2(0f, 1f);
+        // On a small canvas the panel is lower and its right side narrower (ScreensBuilder.LevelEndCompactSize).
+        float compactWidth = ScreensBuilder.LevelEndCompactSize.X - left - 14f;
+        const float headingScale = 0.8f;
 
         var group = UiWidgets.Group(panel, GroupName);
         var heading = UiWidgets.Label(group.Transform, "Heading", HeadingText, new Vec2(width, 44), 34, ContentMaterials.AccentGreen, bold: true);
         UiWidgets.Place(heading.RectTransform!, topLeft, new Vec2(left, -12));
+        // The one line held a little smaller there: the car's card beside it leaves it too little width.
+        UiWidgets.Compact(heading.RectTransform!, topLeft, new Vec2(left, -6), new Vec2(compactWidth / headingScale, 44), headingScale);
         heading.RaycastTarget = false;
         var name = UiWidgets.Label(group.Transform, CarNameName, "", new Vec2(width, 30), 21, ContentMaterials.TextLight, bold: true);
         UiWidgets.Place(name.RectTransform!, topLeft, new Vec2(left, -56));
+        UiWidgets.Compact(name.RectTransform!, topLeft, new Vec2(left, -44), new Vec2(compactWidth, 30));
         name.RaycastTarget = false;
         var button = UiWidgets.TextButton(group.Transform, GarageButtonName, "SEE IT IN THE GARAGE", new Vec2(width - 40, 48), ContentMaterials.Accent, 22, 20);
         UiWidgets.Place(button.RectTransform!, new Vec2(0f, 0f), new Vec2(left + 20, 14));
+        var buttonSize = new Vec2(compactWidth - 40, 48);
+        UiWidgets.Compact(button.RectTransform!, new Vec2(0f, 0f), new Vec2(left + 20, 8), buttonSize)
+            .Sprite = UiArt.Rounded((int)buttonSize.X, (int)buttonSize.Y, 20);
 
         var moment = garage.Object.AddComponent<UnlockMoment>();
         moment.gameManager = game;

@@ -1,4 +1,5 @@
 using Sideslip.Game.Content;
+using Sideslip.Game.Content.Screens;
 using Sideslip.Platform.Persistence;
 using Sideslip.Platform.Ui;
 
@@ -48,6 +49,25 @@ public class LevelRowTests
         var newest = views[Math.Min(last, views.Count - 1)].GetComponent<RectTransform>()!.WorldRect;
         Assert.InRange(newest.Min.X, panel.Min.X, panel.Max.X);
         Assert.InRange(newest.Max.X, panel.Min.X, panel.Max.X);
+    }
+
+    [Theory]
+    [InlineData(0, 150)]
+    [InlineData(3, 150)]
+    [InlineData(9, 150)]
+    [InlineData(3, 200)]
+    [InlineData(3, 100)]
+    public void TheNewestOpenLevel_SitsWholeInTheMiddleOfTheView_AtAnyInterfaceScale(int last, int percent)
+    {
+        using var s = WithLastLevel(last);
+        s.Scene.Module<InterfaceScale>().Percent = percent;
+        s.Run(0.1f);
+
+        var view = s.Named(LevelsPanelBuilder.ViewName).GetComponent<RectTransform>()!.WorldRect;
+        var newest = s.Ui.ChoseLevelViews[Math.Min(last, s.Ui.ChoseLevelViews.Count - 1)].GetComponent<RectTransform>()!.WorldRect;
+        Assert.InRange(newest.XMin, view.XMin - 0.5f, view.XMax + 0.5f);
+        Assert.InRange(newest.XMax, view.XMin - 0.5f, view.XMax + 0.5f);
+        Assert.Equal((view.XMin + view.XMax) * 0.5f, (newest.XMin + newest.XMax) * 0.5f, 1);
     }
 
     [Fact]
