@@ -16,6 +16,9 @@ public sealed class LevelEndHud : Component
     internal GarageManager garageManager = null!;
     internal SceneObject card = null!;
     internal SceneObject wheel = null!;
+
+    /// <summary>Run-only prompts put away with the wheel, as the level end's panels take their place.</summary>
+    internal List<SceneObject> putAway = [];
     internal RectTransform[] shifted = [];
     internal float shift = 64f;
 
@@ -52,6 +55,8 @@ public sealed class LevelEndHud : Component
     {
         card.SetActive(true);
         wheel.SetActive(false);
+        foreach (var o in putAway)
+            o.SetActive(false);
         for (int i = 0; i < shifted.Length; i++)
             Move(i, new Vec2(0f, -shift), i < compactShifts.Length ? compactShifts[i] : Vec2.Zero);
     }
@@ -68,6 +73,8 @@ public sealed class LevelEndHud : Component
     private void HideCard()
     {
         card.SetActive(false);
+        foreach (var o in putAway)
+            o.SetActive(true);
         for (int i = 0; i < shifted.Length; i++)
             Move(i, Vec2.Zero, Vec2.Zero);
     }

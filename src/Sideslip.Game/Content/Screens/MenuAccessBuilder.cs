@@ -59,6 +59,9 @@ public static class MenuAccessBuilder
             tips.Show();
         });
         DevicePromptsBuilder.Build(screens);
+        // The pause key's line stands where the level end's records go on a small canvas; the card has its own hint.
+        if (scene.FindObjectOfType<LevelEndHud>() is { } levelEnd && screens.PauseButton.Transform.Find(DevicePromptsBuilder.PauseKeyName) is { } pauseKey)
+            levelEnd.putAway.Add(pauseKey.Object);
         quit.OnClick.Subscribe(() => quitCard.SetActive(true));
 
         var degrees = UiWidgets.Label(screens.SensitivityLabel.Transform.Parent!, "Sensitivity Unit", "°", new Vec2(20, 30), 24, ContentMaterials.TextLight, bold: true, UiAlignment.MiddleLeft);
