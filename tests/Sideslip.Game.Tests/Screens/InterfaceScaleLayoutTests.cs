@@ -124,14 +124,7 @@ public class InterfaceScaleLayoutTests
 
     private static void DriveToTheFinish(RealScene s, Func<bool> shown)
     {
-        var track = LevelTemplates.Designs[s.Game.CurrentLevelIndex];
-        track.Track.Frame(track.FinishDistance - 30f, out var point, out float heading);
-        var body = s.Car.GetComponent<RigidBody>()!;
-        var rotation = Euler.ToQuat(new Vec3(0, heading, 0));
-        body.Position = point + new Vec3(0, 0.9f, 0);
-        body.Rotation = rotation;
-        body.Velocity = Vec3.Transform(Vec3.UnitZ, rotation) * 14f;
-        body.AngularVelocity = Vec3.Zero;
+        s.PlaceBeforeTheFinish(30f, 14f);
         Assert.True(s.RunUntil(shown, 30f), $"level {s.Game.CurrentLevelIndex + 1}: nothing shown after the finish");
     }
 
