@@ -155,7 +155,7 @@ internal static class MixCheckBench
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
         Console.WriteLine("* over the bed through a 250 Hz high-pass, at the loudest quarter of the stem's 100 ms steps");
         Console.WriteLine(under.ToString());
-        var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames));
+        var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames), full.MusicDuckDb);
         Console.WriteLine(form);
         Console.WriteLine((
             $"  crashes {F(crashOver)} LU over the bed ({full.CrashFrames.Count(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60))} away from blasts), explosions {F(explosionOver)} LU ({full.ExplosionFrames.Count}), median at the loudest 100 ms of each; " +

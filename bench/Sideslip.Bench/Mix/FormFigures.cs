@@ -11,17 +11,20 @@ internal static class FormFigures
     private const int GainWindow = 48;
 
     /// <summary>
-    /// For each trigger (game frame whose block starts the sound), the delay in ms from the sound's first sample
-    /// to the music's gain being at 90% of the depth (in dB) it reaches within 100 ms, taking that gain as the
-    /// ducked music (the mix without the music subtracted from the mix) over the music heard alone, in 1 ms
-    /// windows; triggers that find the music already ducked (by 1 dB or more) or that duck it by less than
-    /// 1 dB are left out. Returns the median and the worst, or NaN.
+    /// For each trigger (game frame whose block starts the sound; a frame that starts two counts once), the delay
+    /// in ms from the sound's first sample to the music's gain being at 90% of the depth (in dB) the music bus's
+    /// duck asks for within 100 ms (<paramref name="duckDb"/>, per game frame), taking that gain as the ducked
+    /// music (the mix without the music subtracted from the mix) over the music heard alone, in 1 ms windows.
+    /// The depth is the duck's own, not the deepest gain heard: the master limiter pulls the whole mix down at a
+    /// crash's peak, 15-50 ms in, and counted as the duck's depth that made a duck already at its depth read as
+    /// starting with the peak. Triggers that find the music already ducked (by 1 dB or more) or that duck it by
+    /// less than 1 dB are left out. Returns the median and the worst, or NaN.
     /// </summary>
-    public static (double Median, double Worst, int Count) DuckOnsets(float[] mix, float[] withoutMusic, float[] musicAlone, IEnumerable<int> triggers)
+    public static (double Median, double Worst, int Count) DuckOnsets(float[] mix, float[] withoutMusic, float[] musicAlone, IEnumerable<int> triggers, float[] duckDb)
     {
         var delays = new List<double>();
         int latency = Sideslip.Platform.Audio.AudioMixer.LatencyFrames;
-        foreach (int frame in triggers)
+        foreach (int frame in triggers.Distinct())
         {
             int start = frame * MixRun.FrameSamples + latency;
             int windows = 100;
@@ -43,7 +46,10 @@ internal static class FormFigures
                 }
                 gains[w] = plain > 1e-9 ? 10 * Math.Log10(Math.Max(ducked, 1e-12) / plain) : 0;
             }
-            double deepest = gains.Min();
+            // The frames whose sound the 100 ms of windows hold.
+            double deepest = 0;
+            for (int f = frame; f < Math.Min(duckDb.Length, frame + 1 + windows * GainWindow / MixRun.FrameSamples); f++)
+                deepest = Math.Min(deepest, duckDb[f]);
             if (deepest > -1 || gains[0] < -1)
                 continue;
             int reached = Array.FindIndex(gains, g => g <= 0.9 * deepest);

@@ -31,6 +31,9 @@ internal sealed class MixRun
     /// </summary>
     public float[] EngineNote { get; }
 
+    /// <summary>Per game frame: the music bus's duck at the frame's end, in dB (0 or less).</summary>
+    public float[] MusicDuckDb { get; private init; } = [];
+
     /// <summary>The game frames in which a crash sound started.</summary>
     public List<int> CrashFrames { get; } = new();
 
@@ -111,7 +114,7 @@ internal sealed class MixRun
         var mix = new float[frames * FrameSamples * 2];
         var drifting = new bool[frames];
         var speed = new float[frames];
-        var run = new MixRun(mix, drifting, speed, new float[frames]);
+        var run = new MixRun(mix, drifting, speed, new float[frames]) { MusicDuckDb = new float[frames] };
         var seen = new HashSet<AudioSource>();
         Car? watched = null;
         var game = scene.FindWithTag("GameManager")?.GetComponent<GameManager>();
@@ -119,6 +122,7 @@ internal sealed class MixRun
         {
             host.Frame();
             mixer.Render(mix.AsSpan(f * FrameSamples * 2, FrameSamples * 2));
+            run.MusicDuckDb[f] = mixer.Bus(AudioGroup.Music).DuckDb;
             float limiting = mixer.LimiterGain;
             run.DeepestLimiting = MathF.Min(run.DeepestLimiting, limiting);
             if (limiting < 0.891f)

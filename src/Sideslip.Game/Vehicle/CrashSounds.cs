@@ -26,6 +26,12 @@ internal sealed class CrashSounds
     /// <summary>Random pitch spread either way (0.06 = ±6%).</summary>
     public float PitchSpread = 0.06f;
 
+    /// <summary>
+    /// Seconds a crash is young enough to step back when the car blows up: a hit that blows the car up often
+    /// comes a few frames after one that did not, and the first crash's body would stand over the blast's peak.
+    /// </summary>
+    public float GiveWaySeconds = 0.25f;
+
     /// <summary>Impact speed from which the debris layer joins.</summary>
     public float DebrisSpeed = 8f;
 
@@ -45,6 +51,10 @@ internal sealed class CrashSounds
     private float lastVolume;
     private AudioSource? crash;
     private AudioSource? debris;
+    // The crash before the last one, and when it started: a blast right after two quick hits quietens both.
+    private AudioSource? earlierCrash;
+    private AudioSource? earlierDebris;
+    private double earlierStart = double.NegativeInfinity;
     private uint seed = 0x9E3779B9u;
 
     /// <summary>
@@ -67,6 +77,9 @@ internal sealed class CrashSounds
             }
             return false;
         }
+        earlierCrash = crash;
+        earlierDebris = debris;
+        earlierStart = lastCrash;
         lastCrash = now;
         lastVolume = volume;
         Strength = strength;
@@ -105,15 +118,26 @@ internal sealed class CrashSounds
         return (at, Math.Clamp(across / HalfWidth, -1f, 1f) * SideLean);
     }
 
-    /// <summary>The car exploded: the blast takes over, so a crash that has only just started steps back.</summary>
+    /// <summary>The car exploded: the blast takes over, so the crashes that have only just started step back.</summary>
     public void GiveWayTo(double now)
     {
-        if (now - lastCrash > RepeatSeconds)
+        if (now - earlierStart <= GiveWaySeconds)
+        {
+            StepBack(earlierCrash);
+            StepBack(earlierDebris);
+        }
+        earlierCrash = earlierDebris = null;
+        if (now - lastCrash > GiveWaySeconds)
             return;
-        if (crash is { Exists: true })
-            crash.Volume *= SoundLevels.CrashGivesWay;
-        if (debris is { Exists: true })
-            debris.Volume *= SoundLevels.CrashGivesWay;
+        StepBack(crash);
+        StepBack(debris);
+        crash = debris = null;
+    }
+
+    private static void StepBack(AudioSource? source)
+    {
+        if (source is { Exists: true })
+            source.Volume *= SoundLevels.CrashGivesWay;
     }
 
     /// <summary>A uniform number in [-1, 1] from the crash's own generator.</summary>

@@ -37,8 +37,11 @@ public sealed class TurbineSynth : IStereoSoundGenerator
     /// <summary>The whine's fundamental at pitch 1, unstrained.</summary>
     public float BaseHz { get; set; } = 520f;
 
-    /// <summary>How much harder the rotor works than the pitch says (−0.5 .. 1): 0 as the pitch says, 0.2 a fifth faster, −0.2 a fifth slower.</summary>
+    /// <summary>How much harder the rotor works than the pitch says (−0.5 .. <see cref="MaxStrain"/>): 0 as the pitch says, 0.2 a fifth faster, −0.2 a fifth slower.</summary>
     public float Strain { get; set; }
+
+    /// <summary>The most strain heard: the rotor at three and a half times what the pitch says.</summary>
+    public const float MaxStrain = 2.5f;
 
     /// <summary>0 .. 1: a boost, spooling the rotor up by a third and swelling the rush of air.</summary>
     public float Surge { get; set; }
@@ -67,7 +70,7 @@ public sealed class TurbineSynth : IStereoSoundGenerator
     private void RenderStretch(Span<float> left, Span<float> right, float pitch)
     {
         int n = left.Length;
-        float target = MathF.Max(pitch, 0.1f) * (1f + Math.Clamp(Strain, -0.5f, 1f)) * (1f + 0.33f * surge);
+        float target = MathF.Max(pitch, 0.1f) * (1f + Math.Clamp(Strain, -0.5f, MaxStrain)) * (1f + 0.33f * surge);
         // The rotor's inertia: it takes about a third of a second to spool up, longer to wind down.
         float spinFrom = spin;
         spin += (target - spin) * (1f - MathF.Exp(-n / ((target > spin ? 0.3f : 0.7f) * Rate)));
@@ -97,6 +100,9 @@ public sealed class TurbineSynth : IStereoSoundGenerator
         {
             var ph = phases[p].AsSpan(0, n);
             float ratio = Partials[p];
+            // A partial that would reach the top of the band (a boost in a hard turn) is left out rather than folded back.
+            if (ratio * fundamental * MathF.Max(spinFrom, spin) * 1.01f >= 0.9f)
+                continue;
             TensorPrimitives.Multiply(steps, ratio, ph);
             TensorPrimitives.Add(ph, phase[p], ph);
             // Back into [0, 2) half turns.

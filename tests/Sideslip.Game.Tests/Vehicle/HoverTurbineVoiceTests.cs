@@ -32,4 +32,25 @@ public class HoverTurbineVoiceTests
         Assert.True(voice.Turbine.Hz > 1.2f * cruising, $"{cruising:0} Hz cruising, {voice.Turbine.Hz:0} Hz boosting");
         Assert.True(tap.Output.Count > 0);
     }
+
+    [Theory]
+    [InlineData(0.3f, 1.5f)]
+    [InlineData(-0.6f, 2f)]
+    [InlineData(1f, 2f)]
+    public void ABendHeldAtSpeedWorksTheRotorWellOverTheStraightsNote(float steer, float ratio)
+    {
+        var rig = new EffectsRig(sounds: true, beforeLoad: r => r.Car.AddComponent<HoverTurbineVoice>());
+        var voice = rig.Car.GetComponent<HoverTurbineVoice>()!;
+        rig.Move(0f, 24f);
+        rig.Frames(30);
+        float straight = 1f + voice.Turbine.Strain;
+
+        rig.Rig.Steering = steer;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Move(0f, 24f);
+            rig.Frames(1);
+        }
+        Assert.InRange((1f + voice.Turbine.Strain) / straight, ratio - 0.03f, ratio + 0.03f);
+    }
 }

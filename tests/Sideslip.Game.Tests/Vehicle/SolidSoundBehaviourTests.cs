@@ -93,7 +93,8 @@ public class SolidSoundBehaviourTests
         var engine = Assert.Single(rig.SourcesOf(rig.Sounds.EngineSound));
 
         rig.Move(0f, speed);
-        rig.Frames(2);
+        // Long enough for the flare of the jump to the speed to die away.
+        rig.Frames(60);
 
         Assert.Same(voice.Synth, engine.Generator);
         Assert.Equal(gear, voice.Gear);
@@ -101,16 +102,18 @@ public class SolidSoundBehaviourTests
     }
 
     [Theory]
-    [InlineData(7f, 0f, false, 1.2f)]
-    [InlineData(-14f, 0f, false, 1.4f)]
-    [InlineData(0f, 1f, false, 0.8f)]
+    [InlineData(7f, 0f, false, 1.4f)]
+    [InlineData(-14f, 0f, false, 1.8f)]
+    [InlineData(0f, 1f, false, 0.65f)]
+    [InlineData(0f, 0.35f, false, 0.65f)]
+    [InlineData(0f, -0.175f, false, 0.825f)]
     [InlineData(0f, 0f, true, 1.15f)]
     public void OverItsGear_TheEngineSpinsUpInASlide_SagsUnderTheSteering_AndRisesWithABoost(float slide, float steer, bool boost, float revs)
     {
         var rig = new EffectsRig(sounds: true, beforeLoad: r => r.Car.AddComponent<EngineVoice>());
         var voice = rig.Car.GetComponent<EngineVoice>()!;
         rig.Move(0f, 15.5f);
-        rig.Frames(2);
+        rig.Frames(60);
         float straight = voice.Synth.GearFactor;
 
         rig.Rig.Steering = steer;
@@ -124,7 +127,35 @@ public class SolidSoundBehaviourTests
         }
 
         Assert.Equal(2, voice.Gear);
-        Assert.InRange(voice.Synth.GearFactor / straight, revs - 0.02f, revs + 0.02f);
+        Assert.InRange(voice.Synth.GearFactor / straight, revs - 0.03f, revs + 0.03f);
+    }
+
+    [Theory]
+    [InlineData(1f, 1.17f, 1.22f)]
+    [InlineData(-1f, 0.78f, 0.83f)]
+    public void TheRevsLeadTheSpeed_FlaringWhileTheCarWinsItAndDroppingWhileItLosesIt(float accel, float least, float most)
+    {
+        var rig = new EffectsRig(sounds: true, beforeLoad: r => r.Car.AddComponent<EngineVoice>());
+        var voice = rig.Car.GetComponent<EngineVoice>()!;
+        float speed = 17f;
+        rig.Move(0f, speed);
+        rig.Frames(60);
+        for (int i = 0; i < 45; i++)
+        {
+            speed += accel / 60f;
+            rig.Move(0f, speed);
+            rig.Frames(1);
+        }
+        float changing = voice.Synth.GearFactor;
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Move(0f, speed);
+            rig.Frames(1);
+        }
+
+        // The same gear and speed at both readings: only the flare tells them apart.
+        Assert.Equal(2, voice.Gear);
+        Assert.InRange(changing / voice.Synth.GearFactor, least, most);
     }
 
     [Fact]

@@ -16,8 +16,11 @@ public static class SoundLevels
     /// <summary>Volume of the engine's source (the synthesised engine): a couple of LU over the music in normal play.</summary>
     public const float EngineVolume = 0.8f;
 
-    /// <summary>Volume of the hover car's whine: over the music like the engines of the others.</summary>
-    public const float HoverEngineVolume = 0.8f;
+    /// <summary>
+    /// Volume of the hover car's turbine: over the music like the engines of the others, and as loud as theirs,
+    /// its rumble and air being fuller than a piston engine's (at 0.8 the hover car played 1-1.5 LU hotter).
+    /// </summary>
+    public const float HoverEngineVolume = 0.6f;
 
     /// <summary>Volume of the tyres' roll and the road's noise at full speed: under the engine, there when it sinks.</summary>
     public const float RoadVolume = 0.16f;
