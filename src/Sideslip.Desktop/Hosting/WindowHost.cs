@@ -39,6 +39,7 @@ internal static class WindowHost
             flags |= ConfigFlags.VSyncHint;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
+        ComposeTable.Skip();
         Raylib.SetTraceLogLevel(options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         // The screen's size is known only once the window is open: a window asked far larger than any screen
