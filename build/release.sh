@@ -52,6 +52,17 @@ for build in $builds; do
   cp "$work/made/clips/"*.wav "$work/$build/clips/"
 done
 
+# The profile of one windowed start (which methods the start compiled), shipped beside the Linux game so that a player's first
+# start compiles them ahead on a spare core as every later start does. Made in a window under Xvfb; without one the release
+# ships without it and a first start is only slower.
+if command -v xvfb-run > /dev/null; then
+  xvfb-run -a -s "-screen 0 1280x720x24" "$work/linux/Sideslip.Desktop" --seconds 4 --data-dir "$work/profiled" > "$work/profiled.log" 2>&1 \
+    && [ -s "$work/profiled/startup.jitprofile" ] && cp "$work/profiled/startup.jitprofile" "$work/linux/" \
+    || { cat "$work/profiled.log" >&2; echo "warning: no start-up profile was made; the release ships without it." >&2; }
+else
+  echo "warning: xvfb-run is not installed; the release ships without a start-up profile." >&2
+fi
+
 docs() { # folder
   cp LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md "$1/"
   sed "s/@VERSION@/$version/g" "$files/README.txt" > "$1/README.txt"
