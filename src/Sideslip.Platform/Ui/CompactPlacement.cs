@@ -15,6 +15,8 @@ public sealed class CompactPlacement : Component
     private Vec2 roomyAnchorMin, roomyAnchorMax, roomyPivot, roomyPosition, roomySize;
     private Vec3 roomyScale;
     private Sprite? roomySprite;
+    // The object's own rectangle, looked up once: the interface applies the place every frame.
+    private RectTransform? rect;
 
     /// <summary>The canvas size, in canvas units, under which (either way) the compact place holds.</summary>
     public Vec2 Below { get; set; }
@@ -61,7 +63,9 @@ public sealed class CompactPlacement : Component
     /// <summary>Puts the rectangle in the place its canvas's size calls for now.</summary>
     public void Apply()
     {
-        if (GetComponent<RectTransform>() is not { } rt || rt.Canvas is not { } canvas)
+        if (rect is null || rect.IsDestroyed)
+            rect = GetComponent<RectTransform>();
+        if (rect is not { } rt || rt.Canvas is not { } canvas)
             return;
         Capture();
         var size = canvas.Size;
