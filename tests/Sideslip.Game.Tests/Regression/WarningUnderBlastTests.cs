@@ -20,7 +20,7 @@ public class WarningUnderBlastTests
         car.ResetState();
         s.Run(0.2f);
         var warning = s.Scene.FindObjectOfType<LowHealthWarning>()!;
-        tap.Hear(c => c.Name == "low_health");
+        tap.Hear(c => ReferenceEquals(c, warning.sound));
 
         // Hits of about a fifth of the health each, until the warning comes on.
         car.damageCoef = 0.2f * car.FullHp / 12f;
