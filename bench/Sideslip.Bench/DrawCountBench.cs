@@ -57,6 +57,7 @@ internal static class DrawCountBench
         SideslipScene.Build(scene, new GameSetup());
         scene.Module<Sideslip.Platform.Audio.AudioMixer>().AdvanceEachFrame = true;
         var host = new HeadlessHost(scene, 1f / 60f);
+        host.Loop.TimesPhases = true;
         var pilot = new Autopilot(scene);
         long draws = 0, instances = 0, drawTicks = 0, frameStartTicks = 0;
         for (int f = 0; f < WarmupFrames + CountedFrames; f++)

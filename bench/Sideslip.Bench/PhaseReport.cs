@@ -6,9 +6,10 @@ namespace Sideslip.Bench;
 /// <summary>The loop's time per phase (<see cref="GameLoop.Table"/>) over a stretch of frames: take a mark before, print after.</summary>
 internal static class PhaseReport
 {
-    /// <summary>The loop's phase totals so far, to subtract later.</summary>
+    /// <summary>The loop's phase totals so far, to subtract later; the loop times its phases from now on.</summary>
     public static long[] Mark(GameLoop loop)
     {
+        loop.TimesPhases = true;
         var ticks = new long[GameLoop.PhaseCount];
         for (int i = 0; i < ticks.Length; i++)
             ticks[i] = loop.TotalPhaseTicks((FramePhase)i);

@@ -107,7 +107,8 @@ internal static class PlayBench
         });
 
         var time = game.Scene.Time;
-        var phases = PhaseReport.Mark(game.Host.Loop);
+        // Only the run that prints them times the phases: the others measure the loop as players run it.
+        var phases = printPhases ? PhaseReport.Mark(game.Host.Loop) : null;
         long steps0 = time.PhysicsStepCount, jitter0 = game.JitterTicks, audio0 = game.AudioTicks;
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         long total0 = GC.GetTotalAllocatedBytes(precise: true);
@@ -129,7 +130,7 @@ internal static class PlayBench
         long steps = time.PhysicsStepCount - steps0;
         double tickMicros = 1e6 / Stopwatch.Frequency;
         var startFrames = log.MillisOf(FrameLog.LevelStart);
-        if (printPhases)
+        if (phases is not null)
             PhaseReport.Print(game.Host.Loop, phases, log.Count, "  last run's loop ");
         var table = new System.Text.StringBuilder();
         foreach (var (level, seconds, score, multiplier, restarts) in finishes.AsSpan(0, finished))

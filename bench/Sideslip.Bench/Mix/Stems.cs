@@ -14,7 +14,7 @@ internal static class Stems
         ("crash", c => c.Name.StartsWith("crash", StringComparison.Ordinal)),
         ("explosion", c => c.Name.StartsWith("explosion", StringComparison.Ordinal)),
         ("fanfare", c => c.Name.StartsWith("finish", StringComparison.Ordinal)),
-        ("interface", c => c.Name.StartsWith("ui", StringComparison.Ordinal) || c.Name.StartsWith("unlock", StringComparison.Ordinal)),
+        ("interface", c => c.Name.StartsWith("ui", StringComparison.Ordinal) || c.Name.StartsWith("unlock", StringComparison.Ordinal) || c.Name.StartsWith("low_health", StringComparison.Ordinal)),
         // Layers meant to sit under the rest, each also heard alone (the skid stem above holds the bite too).
         ("ambience", c => c.Name.StartsWith("ambience", StringComparison.Ordinal)),
         ("skid bite", c => c.Name.StartsWith("skid_bite", StringComparison.Ordinal)),

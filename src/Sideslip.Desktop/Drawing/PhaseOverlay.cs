@@ -39,6 +39,7 @@ internal sealed class PhaseOverlay
     /// <summary>Takes the timings of the frame the loop just ran; call once after every frame.</summary>
     public void Note(GameLoop loop)
     {
+        loop.TimesPhases = true;
         for (int i = 0; i < sums.Length; i++)
             sums[i] += loop.PhaseTicks((FramePhase)i);
         frameSum += loop.FrameTicks;

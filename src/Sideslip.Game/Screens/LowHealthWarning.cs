@@ -6,7 +6,9 @@ namespace Sideslip.Game.Screens;
 /// <summary>
 /// The low-health warning, seen and heard: once the car in play falls to <see cref="Threshold"/> of its health
 /// or below, a steady "LOW HEALTH" tag stands under the health bar (it does not blink) and a short two-note
-/// warning sounds once; <see cref="Warned"/> is raised for the captions. A repair (a new try) clears it.
+/// warning sounds once; <see cref="Warned"/> is raised for the captions. A repair (a new try) clears it, and so
+/// does the car blowing up: the warning's notes stop then, so that they do not sound on over the blast (the hit
+/// that blows a car up often comes a few frames after the one that set the warning off).
 /// </summary>
 public sealed class LowHealthWarning : Component
 {
@@ -18,17 +20,17 @@ public sealed class LowHealthWarning : Component
     internal AudioClip? sound;
     internal float volume = 0.7f;
 
+    /// <summary>Plays the warning's notes on the interface bus; the warning going off stops them.</summary>
+    internal AudioSource? source;
+
     /// <summary>Raised when the warning comes on.</summary>
     public readonly Signal Warned = new();
-
-    private AudioMixer? mixer;
 
     /// <summary>Whether the warning is on.</summary>
     public bool On { get; private set; }
 
     protected override void OnBegin()
     {
-        mixer = Scene.Module<AudioMixer>();
         tag.SetActive(false);
     }
 
@@ -41,9 +43,16 @@ public sealed class LowHealthWarning : Component
         On = low;
         tag.SetActive(low);
         if (!low)
+        {
+            source?.Stop();
             return;
-        if (sound is not null)
-            mixer?.PlayOneShot(sound, AudioGroup.Interface, volume);
+        }
+        if (source is not null && sound is not null)
+        {
+            source.Clip = sound;
+            source.Volume = volume;
+            source.Play();
+        }
         Warned.Raise();
     }
 }

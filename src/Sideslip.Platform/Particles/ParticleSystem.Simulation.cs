@@ -16,6 +16,10 @@ public sealed partial class ParticleSystem
     private float distanceAccumulator;
     private Vec3 lastEmitterPosition;
     private bool hasLastEmitterPosition;
+    // The drawn view from particle dueFrom on waits to be written from these settings.
+    private bool drawDue;
+    private int dueFrom;
+    private DrawSettings due;
 
     /// <summary>One step of <paramref name="dt"/> scaled seconds: age and move the live particles, emit, then refresh the drawn view.</summary>
     internal void Simulate(float dt)
@@ -203,44 +207,62 @@ public sealed partial class ParticleSystem
         w.NoteBorn(allowed);
     }
 
-    /// <summary>Refreshes the drawn view of particles <paramref name="first"/> onwards: world pose, size and colour for their age.</summary>
+    /// <summary>
+    /// Notes that the drawn view of particles <paramref name="first"/> onwards is due from the emitter's pose
+    /// and the size and colour settings as they stand now; it is written when first read (<see cref="Particles"/>),
+    /// so a frame nobody draws (headless) does not pay for it, and reads the same as if written at once.
+    /// </summary>
     private void WriteDrawData(int first, Vec3 position, Quat rotation)
     {
-        bool local = Main.SimulationSpace == SimulationSpace.Local;
+        if (drawDue && first > dueFrom)
+            FlushDrawData();
         var sizeModule = SizeOverLifetime;
-        bool sizing = sizeModule.Enabled;
-        float sizeStart = sizeModule.StartScale;
-        float sizeEnd = sizeModule.EndScale;
         var colourModule = ColorOverLifetime;
-        bool tinting = colourModule.Enabled;
-        var tintStart = ToVector(colourModule.StartTint);
-        var tintEnd = ToVector(colourModule.EndTint);
-        float fadeIn = colourModule.FadeIn;
+        due = new DrawSettings(
+            Main.SimulationSpace == SimulationSpace.Local, position, rotation,
+            sizeModule.Enabled, sizeModule.StartScale, sizeModule.EndScale,
+            colourModule.Enabled, ToVector(colourModule.StartTint), ToVector(colourModule.EndTint), colourModule.FadeIn);
+        dueFrom = drawDue ? Math.Min(dueFrom, first) : first;
+        drawDue = true;
+    }
 
-        var s = states;
+    /// <summary>Writes the drawn view that is due: world pose, size and colour for each particle's age.</summary>
+    private void FlushDrawData()
+    {
+        drawDue = false;
         var d = drawn;
-        for (int i = first; i < count; i++)
+        var s = states;
+        var settings = due;
+        float sizeStart = settings.SizeStart;
+        float sizeEnd = settings.SizeEnd;
+        for (int i = dueFrom; i < count; i++)
         {
             ref readonly var p = ref s[i];
             float life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
-            float size = sizing ? p.StartSize * (sizeStart + (sizeEnd - sizeStart) * life) : p.StartSize;
+            float size = settings.Sizing ? p.StartSize * (sizeStart + (sizeEnd - sizeStart) * life) : p.StartSize;
             var colour = p.StartColor;
-            if (tinting)
+            if (settings.Tinting)
             {
-                colour *= Vector4.Lerp(tintStart, tintEnd, life);
-                if (fadeIn > 0f && life < fadeIn)
-                    colour.W *= life / fadeIn;
+                colour *= Vector4.Lerp(settings.TintStart, settings.TintEnd, life);
+                if (settings.FadeIn > 0f && life < settings.FadeIn)
+                    colour.W *= life / settings.FadeIn;
             }
             Vec3 worldPosition = p.Position;
             Vec3 worldVelocity = p.Velocity;
-            if (local)
+            if (settings.Local)
             {
-                worldPosition = Vec3.Transform(p.Position, rotation) + position;
-                worldVelocity = Vec3.Transform(p.Velocity, rotation);
+                worldPosition = Vec3.Transform(p.Position, settings.Rotation) + settings.Position;
+                worldVelocity = Vec3.Transform(p.Velocity, settings.Rotation);
             }
             d[i] = new Particle(worldPosition, worldVelocity, size, p.Rotation, new(colour.X, colour.Y, colour.Z, colour.W), life);
         }
     }
+
+    /// <summary>What the drawn view is written from: the emitter's pose and the size and colour settings when it fell due.</summary>
+    private readonly record struct DrawSettings(
+        bool Local, Vec3 Position, Quat Rotation,
+        bool Sizing, float SizeStart, float SizeEnd,
+        bool Tinting, Vector4 TintStart, Vector4 TintEnd, float FadeIn);
 
     /// <summary>Sizes the pool to <see cref="MainModule.MaxParticles"/> (only when that changes), keeping as many live particles as fit.</summary>
     private void EnsurePool()

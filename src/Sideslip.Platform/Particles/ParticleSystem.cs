@@ -44,7 +44,15 @@ public sealed partial class ParticleSystem : Component
     public float PlaybackTime => playbackTime;
 
     /// <summary>The live particles as drawn after the last step, in world space; valid until the next step or emission.</summary>
-    public ReadOnlySpan<Particle> Particles => new(drawn, 0, count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (drawDue)
+                FlushDrawData();
+            return new(drawn, 0, count);
+        }
+    }
 
     /// <summary>True when the host should draw this system this frame: it has live particles, its object is active and the component enabled.</summary>
     public bool IsVisible => count > 0 && IsActiveAndEnabled;
@@ -105,6 +113,9 @@ public sealed partial class ParticleSystem : Component
     {
         if (particles <= 0)
             return;
+        // The view due so far is written from its own pose before the pool may move and new particles join.
+        if (drawDue)
+            FlushDrawData();
         EnsurePool();
         var t = Transform;
         var position = t.Position;

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
             collider.Parked = null;
             collider.Link = parked;
             parked.Unpark();
-            staticBodies.Add(parked);
+            AddStatic(parked);
             parked.Rebuild();
             return;
         }
@@ -35,8 +35,14 @@ public sealed partial class PhysicsWorld
         var single = new BodyLink(this, null, collider.Object);
         single.Colliders.Add(collider);
         collider.Link = single;
-        staticBodies.Add(single);
+        AddStatic(single);
         single.Rebuild();
+    }
+
+    private void AddStatic(BodyLink link)
+    {
+        link.Transform.CarriesStaticBody = true;
+        staticBodies.Add(link);
     }
 
     /// <summary>Takes a collider out of the world (its static body leaves; a rigid body is reshaped before the next step).</summary>

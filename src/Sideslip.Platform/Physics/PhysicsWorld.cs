@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private bool stepping;
     private long syncedPoseEdits = -1;
+    private long syncedStaticPoseEdits = -1;
     private long membershipEdits;
     private long syncedMembershipEdits;
 
@@ -152,7 +153,10 @@ public sealed partial class PhysicsWorld
         // Ray casts ask for this several times a step; walk the bodies only when a pose or the membership changed.
         if (Scene.PoseEdits == syncedPoseEdits && membershipEdits == syncedMembershipEdits)
             return;
+        // The level's static bodies, most of the bodies, are walked only when one of their transforms moved.
+        bool statics = Scene.StaticPoseEdits != syncedStaticPoseEdits || membershipEdits != syncedMembershipEdits;
         syncedPoseEdits = Scene.PoseEdits;
+        syncedStaticPoseEdits = Scene.StaticPoseEdits;
         syncedMembershipEdits = membershipEdits;
         for (int i = 0; i < movingBodies.Count; i++)
         {
@@ -160,7 +164,7 @@ public sealed partial class PhysicsWorld
             if (link.Transform.Version != link.SyncedVersion)
                 link.PoseFromTransform();
         }
-        for (int i = 0; i < staticBodies.Count; i++)
+        for (int i = 0; statics && i < staticBodies.Count; i++)
         {
             var link = staticBodies[i];
             if (link.Transform.Version != link.SyncedVersion)

@@ -30,8 +30,8 @@ internal sealed class RenderRegistry
         stepsAtFrameStart = scene.Time.PhysicsStepCount;
         for (int i = 0; i < Cameras.Count; i++)
             Cameras[i].Pose.BeforeSteps(Cameras[i]);
-        for (int i = 0; i < MeshRenderers.Count; i++)
-            MeshRenderers[i].Pose.BeforeSteps(MeshRenderers[i]);
+        foreach (var r in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(MeshRenderers))
+            r.Pose.BeforeSteps(r);
         for (int i = 0; i < Texts.Count; i++)
             Texts[i].Pose.BeforeSteps(Texts[i]);
         for (int i = 0; i < Sprites.Count; i++)
@@ -44,8 +44,8 @@ internal sealed class RenderRegistry
             return;
         for (int i = 0; i < Cameras.Count; i++)
             Cameras[i].Pose.AfterSteps(Cameras[i]);
-        for (int i = 0; i < MeshRenderers.Count; i++)
-            MeshRenderers[i].Pose.AfterSteps(MeshRenderers[i]);
+        foreach (var r in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(MeshRenderers))
+            r.Pose.AfterSteps(r);
         for (int i = 0; i < Texts.Count; i++)
             Texts[i].Pose.AfterSteps(Texts[i]);
         for (int i = 0; i < Sprites.Count; i++)

@@ -69,6 +69,9 @@ public sealed partial class Scene
     /// <summary>Bumped whenever any transform's pose changes other than by the physics write-back; lets the physics world skip its walk over the bodies when nothing moved.</summary>
     internal long PoseEdits;
 
+    /// <summary>Bumped whenever a transform a static body follows changes its pose (a share of <see cref="PoseEdits"/>): the static bodies need no walk while it stays.</summary>
+    internal long StaticPoseEdits;
+
     /// <summary>True once something asked the application to quit; the host closes after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -245,10 +245,15 @@ public sealed class Transform
         p.children.Insert(Math.Clamp(index, 0, p.children.Count), this);
     }
 
+    /// <summary>Set once a static body of the physics world follows this transform; its moves then bump <see cref="Scene.StaticPoseEdits"/>.</summary>
+    internal bool CarriesStaticBody;
+
     private void Touch()
     {
         Version++;
         Object.Scene.PoseEdits++;
+        if (CarriesStaticBody)
+            Object.Scene.StaticPoseEdits++;
         for (int i = 0; i < children.Count; i++)
             children[i].TouchFromParent();
     }
@@ -257,6 +262,8 @@ public sealed class Transform
     {
         Version++;
         Object.Scene.PoseEdits++;
+        if (CarriesStaticBody)
+            Object.Scene.StaticPoseEdits++;
         for (int i = 0; i < children.Count; i++)
             children[i].TouchFromParent();
     }

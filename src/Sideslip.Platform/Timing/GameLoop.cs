@@ -88,7 +88,14 @@ public sealed class GameLoop
     /// <summary>Frames this loop has run.</summary>
     public long FramesRun { get; private set; }
 
-    /// <summary><see cref="Stopwatch"/> ticks the last frame took, from its input to its end.</summary>
+    /// <summary>
+    /// Whether the frames are timed, phase by phase (<see cref="FrameTicks"/>, <see cref="PhaseTicks"/>): off until
+    /// something that shows the figures asks for them (the --debug overlay, a benchmark), as the clock is read
+    /// ten times a frame for them.
+    /// </summary>
+    public bool TimesPhases { get; set; }
+
+    /// <summary><see cref="Stopwatch"/> ticks the last frame took, from its input to its end (0 unless <see cref="TimesPhases"/>).</summary>
     public long FrameTicks { get; private set; }
 
     /// <summary><see cref="Stopwatch"/> ticks the phase took in the last frame.</summary>
@@ -105,6 +112,12 @@ public sealed class GameLoop
         if (!scene.Loaded)
             scene.Load();
         frameSeconds = realDeltaSeconds;
+        if (!TimesPhases)
+        {
+            RunRows();
+            FramesRun++;
+            return;
+        }
         long frameStart = Stopwatch.GetTimestamp();
         long phaseStart = frameStart;
         var rows = table;
@@ -128,6 +141,20 @@ public sealed class GameLoop
         Record(phase, end - phaseStart);
         FrameTicks = end - frameStart;
         FramesRun++;
+    }
+
+    private void RunRows()
+    {
+        var scene = Scene;
+        var rows = table;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            if (row.LoopOwn)
+                RunOwn(row.Slot);
+            else
+                scene.RunFrameSlot(row.Slot);
+        }
     }
 
     /// <summary>Runs frames of a fixed length.</summary>

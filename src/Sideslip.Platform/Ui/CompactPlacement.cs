@@ -15,6 +15,13 @@ public sealed class CompactPlacement : Component
     private Vec2 roomyAnchorMin, roomyAnchorMax, roomyPivot, roomyPosition, roomySize;
     private Vec3 roomyScale;
     private Sprite? roomySprite;
+    // The object's own rectangle and the canvas above it, looked up again only when they may have changed: the
+    // interface applies the place twice a frame. A reparenting anywhere above touches this object's transform.
+    private RectTransform? rect;
+    private Canvas? canvasAbove;
+    private int canvasVersion;
+    private int canvasEdits;
+    private UiSystem? ui;
 
     /// <summary>The canvas size, in canvas units, under which (either way) the compact place holds.</summary>
     public Vec2 Below { get; set; }
@@ -61,7 +68,9 @@ public sealed class CompactPlacement : Component
     /// <summary>Puts the rectangle in the place its canvas's size calls for now.</summary>
     public void Apply()
     {
-        if (GetComponent<RectTransform>() is not { } rt || rt.Canvas is not { } canvas)
+        if (rect is null || rect.IsDestroyed)
+            rect = GetComponent<RectTransform>();
+        if (rect is not { } rt || CanvasAbove(rt) is not { } canvas)
             return;
         Capture();
         var size = canvas.Size;
@@ -84,6 +93,18 @@ public sealed class CompactPlacement : Component
             if (image.Sprite != picture)
                 image.Sprite = picture;
         }
+    }
+
+    private Canvas? CanvasAbove(RectTransform rt)
+    {
+        ui ??= Scene.Module<UiSystem>();
+        int version = Transform.Version;
+        if (canvasAbove is { IsDestroyed: false } known && version == canvasVersion && ui.CanvasEdits == canvasEdits)
+            return known;
+        canvasAbove = rt.Canvas;
+        canvasVersion = version;
+        canvasEdits = ui.CanvasEdits;
+        return canvasAbove;
     }
 
     private void Capture()

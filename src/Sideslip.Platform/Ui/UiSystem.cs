@@ -60,9 +60,20 @@ public sealed partial class UiSystem : ISceneModule<UiSystem>
     /// <summary>Every registered canvas, in draw order after the last sort.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    internal void Add(Canvas canvas) => canvases.Add(canvas);
+    internal void Add(Canvas canvas)
+    {
+        canvases.Add(canvas);
+        CanvasEdits++;
+    }
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        CanvasEdits++;
+    }
+
+    /// <summary>Counts canvases made and destroyed: a canvas found above a rectangle holds while this and the rectangle's place in the hierarchy stay.</summary>
+    internal int CanvasEdits { get; private set; }
 
     internal void Add(HorizontalLayoutGroup group) => layouts.Add(group);
 

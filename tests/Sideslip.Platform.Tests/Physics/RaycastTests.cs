@@ -149,6 +149,24 @@ public class RaycastTests
     }
 
     [Fact]
+    public void AStaticMovedAfterOtherObjectsMoved_IsFoundWhereItNowIs()
+    {
+        var s = GroundWithShelf(Layers.Default, out _, out var shelf);
+        var prop = s.Scene.CreateObject("Prop");
+        Assert.True(s.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out _));
+
+        // A move of something without a body: the next ray brings the world up to date without the shelf.
+        prop.Transform.Position = new Vector3(5, 0, 0);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var still));
+        Assert.Same(shelf, still.Object);
+
+        shelf.Transform.Position = new Vector3(-30, 2, 0);
+
+        Assert.True(s.Physics.Raycast(new Vector3(-30, 10, 0), -Vector3.UnitY, out var there));
+        Assert.Same(shelf, there.Object);
+    }
+
+    [Fact]
     public void SphereCast_StopsWhereTheSphereTouches()
     {
         var s = GroundWithShelf(Layers.Default, out var ground, out var shelf);

@@ -142,6 +142,7 @@ public class GameLoopTests
     [Fact]
     public void ThePhaseTimes_AddUpToTheFrameTime()
     {
+        t.Loop.TimesPhases = true;
         t.Frames(3);
 
         long sum = 0;
@@ -169,6 +170,7 @@ public class GameLoopTests
             p.WhenPhysicsStep = busy;
         else
             p.WhenFrame = busy;
+        t.Loop.TimesPhases = true;
 
         t.Frames(3);
 

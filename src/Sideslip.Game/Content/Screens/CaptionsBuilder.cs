@@ -1,5 +1,6 @@
 using Sideslip.Game.Content.Sounds;
 using Sideslip.Game.Screens;
+using Sideslip.Platform.Audio;
 using Sideslip.Platform.Ui;
 
 namespace Sideslip.Game.Content.Screens;
@@ -35,6 +36,11 @@ public static class CaptionsBuilder
         warning.gameManager = ui.gameManager;
         warning.tag = tagPlate.Object;
         warning.sound = WarningSound.LowHealth();
+        var warningSource = hud.AddComponent<AudioSource>();
+        warningSource.Group = AudioGroup.Interface;
+        warningSource.Spatial = false;
+        warningSource.Loop = false;
+        warning.source = warningSource;
 
         var captions = hud.AddComponent<SoundCaptions>();
         captions.gameManager = ui.gameManager;
