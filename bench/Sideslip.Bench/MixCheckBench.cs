@@ -21,7 +21,7 @@ internal static class MixCheckBench
         int seed = 7;
         double seconds = 150;
         string? file = null, save = null;
-        bool stems = true;
+        bool stems = true, crashes = false;
         float damage = MixRun.BrittleDamage;
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,6 +55,9 @@ internal static class MixCheckBench
                     break;
                 case "--smooth":
                     MixRun.SmoothDriver = true;
+                    break;
+                case "--crashes":
+                    crashes = true;
                     break;
                 case "--no-stems":
                     stems = false;
@@ -100,6 +103,8 @@ internal static class MixCheckBench
         string form = (
             $"form (car {MixRun.CarIndex}): {F(LoudnessMeter.Integrated(fullSteps))} LUFS, TP {F(TruePeakMeter.Db(fullTp))} dBTP, L/R corr {Spectrum.Correlation(full.Mix):0.000}; " +
             $"engine within ±5% of its most common note ({note:0.###}) {100 * noteShare:0}% of driving, its notes from {NotePercentile(full, 0.05):0.###} to {NotePercentile(full, 0.95):0.###} (5th to 95th percentile; speeds {Percentile(full.Speed, 0.05):0.0} to {Percentile(full.Speed, 0.95):0.0})");
+        if (crashes)
+            CrashReport.Print(full, seed, seconds, damage);
         if (!stems)
         {
             Console.WriteLine(form);
@@ -126,9 +131,9 @@ internal static class MixCheckBench
                 withoutMusic = bed.Mix;
             else if (name == "crash")
                 // A crash that blows the car up gives way to the blast: it is measured against normal play only.
-                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
+                crashOver = FormFigures.Prominence(LoudnessMeter.MsPowers(solo.Mix), LoudnessMeter.MsPowers(FormFigures.Without(full.Mix, solo.Mix)), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
             else if (name == "explosion")
-                explosionOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.ExplosionFrames);
+                explosionOver = FormFigures.Prominence(LoudnessMeter.MsPowers(solo.Mix), LoudnessMeter.MsPowers(FormFigures.Without(full.Mix, solo.Mix)), full.ExplosionFrames);
             double lufs = LoudnessMeter.Integrated(soloSteps);
             double drift = LoudnessMeter.Integrated(soloSteps, full.DriftStep);
             double musicDrift = LoudnessMeter.Integrated(musicSteps, full.DriftStep);
