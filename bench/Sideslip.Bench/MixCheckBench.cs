@@ -10,7 +10,7 @@ namespace Sideslip.Bench;
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
-/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
+/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems] [--only crash,explosion] [--crashes]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (3) so that the play has explosions; 0.33 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
@@ -22,6 +22,7 @@ internal static class MixCheckBench
         double seconds = 150;
         string? file = null, save = null;
         bool stems = true, crashes = false;
+        HashSet<string>? only = null;
         float damage = MixRun.BrittleDamage;
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,6 +56,9 @@ internal static class MixCheckBench
                     break;
                 case "--smooth":
                     MixRun.SmoothDriver = true;
+                    break;
+                case "--only" when i + 1 < args.Length:
+                    only = args[++i].Split(',').ToHashSet();
                     break;
                 case "--crashes":
                     crashes = true;
@@ -123,6 +127,8 @@ internal static class MixCheckBench
         for (int stem = 0; stem < Stems.All.Length; stem++)
         {
             var (name, clips) = Stems.All[stem];
+            if (only is not null && !only.Contains(name))
+                continue;
             var solo = name == "music" ? musicRun : MixRun.Play(seed, seconds, damage, clips);
             var bed = MixRun.Play(seed, seconds, damage, c => !clips(c));
             same &= solo.PathSum == full.PathSum && bed.PathSum == full.PathSum;
@@ -160,7 +166,7 @@ internal static class MixCheckBench
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
         Console.WriteLine("* over the bed through a 250 Hz high-pass, at the loudest quarter of the stem's 100 ms steps");
         Console.WriteLine(under.ToString());
-        var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames), full.MusicDuckDb);
+        var (onset, worstOnset, ducks) = withoutMusic is null ? (double.NaN, double.NaN, 0) : FormFigures.DuckOnsets(full.Mix, withoutMusic, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames), full.MusicDuckDb);
         Console.WriteLine(form);
         Console.WriteLine((
             $"  crashes {F(crashOver)} LU over the bed ({full.CrashFrames.Count(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60))} away from blasts), explosions {F(explosionOver)} LU ({full.ExplosionFrames.Count}), median at the loudest 100 ms of each; " +
