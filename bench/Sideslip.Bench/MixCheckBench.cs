@@ -10,7 +10,7 @@ namespace Sideslip.Bench;
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
-/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems] [--only crash,explosion] [--crashes]</c> or <c>mixcheck --file capture.wav</c>;
+/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems] [--only crash,explosion] [--crashes] [--blasts]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (3) so that the play has explosions; 0.33 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
@@ -21,7 +21,7 @@ internal static class MixCheckBench
         int seed = 7;
         double seconds = 150;
         string? file = null, save = null;
-        bool stems = true, crashes = false;
+        bool stems = true, crashes = false, blasts = false;
         HashSet<string>? only = null;
         float damage = MixRun.BrittleDamage;
         for (int i = 0; i < args.Length; i++)
@@ -59,6 +59,9 @@ internal static class MixCheckBench
                     break;
                 case "--only" when i + 1 < args.Length:
                     only = args[++i].Split(',').ToHashSet();
+                    break;
+                case "--blasts":
+                    blasts = true;
                     break;
                 case "--crashes":
                     crashes = true;
@@ -109,6 +112,8 @@ internal static class MixCheckBench
             $"engine within ±5% of its most common note ({note:0.###}) {100 * noteShare:0}% of driving, its notes from {NotePercentile(full, 0.05):0.###} to {NotePercentile(full, 0.95):0.###} (5th to 95th percentile; speeds {Percentile(full.Speed, 0.05):0.0} to {Percentile(full.Speed, 0.95):0.0})");
         if (crashes)
             CrashReport.Print(full, seed, seconds, damage);
+        if (blasts)
+            CrashReport.Print(full, seed, seconds, damage, "explosion");
         if (!stems)
         {
             Console.WriteLine(form);
