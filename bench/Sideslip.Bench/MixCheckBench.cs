@@ -10,7 +10,7 @@ namespace Sideslip.Bench;
 /// while drifting; then each source as a stem (the same seeded run with only that source heard) and its bed
 /// (the run with that source muted).
 /// <c>mixcheck --music</c> prints each music loop's width and seam.
-/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems]</c> or <c>mixcheck --file capture.wav</c>;
+/// Usage: <c>mixcheck [--seed N] [--seconds S] [--car C] [--level L] [--damage D] [--seek] [--smooth] [--save mix.wav] [--no-stems] [--only crash,explosion] [--crashes] [--blasts]</c> or <c>mixcheck --file capture.wav</c>;
 /// the damage per unit of impact speed defaults to brittle cars (3) so that the play has explosions; 0.33 is the real cars'.
 /// </summary>
 internal static class MixCheckBench
@@ -21,7 +21,8 @@ internal static class MixCheckBench
         int seed = 7;
         double seconds = 150;
         string? file = null, save = null;
-        bool stems = true;
+        bool stems = true, crashes = false, blasts = false;
+        HashSet<string>? only = null;
         float damage = MixRun.BrittleDamage;
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,6 +56,15 @@ internal static class MixCheckBench
                     break;
                 case "--smooth":
                     MixRun.SmoothDriver = true;
+                    break;
+                case "--only" when i + 1 < args.Length:
+                    only = args[++i].Split(',').ToHashSet();
+                    break;
+                case "--blasts":
+                    blasts = true;
+                    break;
+                case "--crashes":
+                    crashes = true;
                     break;
                 case "--no-stems":
                     stems = false;
@@ -100,6 +110,10 @@ internal static class MixCheckBench
         string form = (
             $"form (car {MixRun.CarIndex}): {F(LoudnessMeter.Integrated(fullSteps))} LUFS, TP {F(TruePeakMeter.Db(fullTp))} dBTP, L/R corr {Spectrum.Correlation(full.Mix):0.000}; " +
             $"engine within ±5% of its most common note ({note:0.###}) {100 * noteShare:0}% of driving, its notes from {NotePercentile(full, 0.05):0.###} to {NotePercentile(full, 0.95):0.###} (5th to 95th percentile; speeds {Percentile(full.Speed, 0.05):0.0} to {Percentile(full.Speed, 0.95):0.0})");
+        if (crashes)
+            CrashReport.Print(full, seed, seconds, damage);
+        if (blasts)
+            CrashReport.Print(full, seed, seconds, damage, "explosion");
         if (!stems)
         {
             Console.WriteLine(form);
@@ -118,6 +132,8 @@ internal static class MixCheckBench
         for (int stem = 0; stem < Stems.All.Length; stem++)
         {
             var (name, clips) = Stems.All[stem];
+            if (only is not null && !only.Contains(name))
+                continue;
             var solo = name == "music" ? musicRun : MixRun.Play(seed, seconds, damage, clips);
             var bed = MixRun.Play(seed, seconds, damage, c => !clips(c));
             same &= solo.PathSum == full.PathSum && bed.PathSum == full.PathSum;
@@ -126,9 +142,9 @@ internal static class MixCheckBench
                 withoutMusic = bed.Mix;
             else if (name == "crash")
                 // A crash that blows the car up gives way to the blast: it is measured against normal play only.
-                crashOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
+                crashOver = FormFigures.Prominence(LoudnessMeter.MsPowers(solo.Mix), LoudnessMeter.MsPowers(FormFigures.Without(full.Mix, solo.Mix)), full.CrashFrames.Where(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60)));
             else if (name == "explosion")
-                explosionOver = FormFigures.Prominence(soloSteps, LoudnessMeter.StepPowers(FormFigures.Without(full.Mix, solo.Mix)), full.ExplosionFrames);
+                explosionOver = FormFigures.Prominence(LoudnessMeter.MsPowers(solo.Mix), LoudnessMeter.MsPowers(FormFigures.Without(full.Mix, solo.Mix)), full.ExplosionFrames);
             double lufs = LoudnessMeter.Integrated(soloSteps);
             double drift = LoudnessMeter.Integrated(soloSteps, full.DriftStep);
             double musicDrift = LoudnessMeter.Integrated(musicSteps, full.DriftStep);
@@ -155,7 +171,7 @@ internal static class MixCheckBench
             $"engine+skid while drifting: {F(carDrift)} LUFS, {F(carDrift - LoudnessMeter.Integrated(musicSteps, full.DriftStep))} LU over the music"));
         Console.WriteLine("* over the bed through a 250 Hz high-pass, at the loudest quarter of the stem's 100 ms steps");
         Console.WriteLine(under.ToString());
-        var (onset, worstOnset, ducks) = FormFigures.DuckOnsets(full.Mix, withoutMusic!, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames), full.MusicDuckDb);
+        var (onset, worstOnset, ducks) = withoutMusic is null ? (double.NaN, double.NaN, 0) : FormFigures.DuckOnsets(full.Mix, withoutMusic, musicRun.Mix, full.CrashFrames.Concat(full.ExplosionFrames), full.MusicDuckDb);
         Console.WriteLine(form);
         Console.WriteLine((
             $"  crashes {F(crashOver)} LU over the bed ({full.CrashFrames.Count(f => !full.ExplosionFrames.Any(e => Math.Abs(e - f) < 60))} away from blasts), explosions {F(explosionOver)} LU ({full.ExplosionFrames.Count}), median at the loudest 100 ms of each; " +

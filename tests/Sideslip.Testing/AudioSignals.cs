@@ -54,6 +54,31 @@ public static class AudioSignals
     /// </summary>
     public static double TruePeak(ReadOnlySpan<float> s, int channels, int channel) => TruePeakMeter.Of(s, channels, channel);
 
+    /// <summary>
+    /// An interleaved stereo 48 kHz signal through loudness's K-weighting (a high shelf and a high-pass, as
+    /// BS.1770 has them): what is compared by ear, the lows counting for less.
+    /// </summary>
+    public static float[] KWeighted(ReadOnlySpan<float> stereo)
+    {
+        var o = new float[stereo.Length];
+        for (int c = 0; c < 2; c++)
+        {
+            double s1 = 0, s2 = 0, h1 = 0, h2 = 0;
+            for (int i = c; i < stereo.Length; i += 2)
+            {
+                double x = stereo[i];
+                double y = 1.53512485958697 * x + s1;
+                s1 = -2.69169618940638 * x + 1.69065929318241 * y + s2;
+                s2 = 1.19839281085285 * x - 0.73248077421585 * y;
+                double z = y + h1;
+                h1 = -2 * y + 1.99004745483398 * z + h2;
+                h2 = y - 0.99007225036621 * z;
+                o[i] = (float)z;
+            }
+        }
+        return o;
+    }
+
     /// <summary>Level in dB of a linear amplitude.</summary>
     public static double Db(double linear) => 20 * Math.Log10(Math.Max(linear, 1e-12));
 }

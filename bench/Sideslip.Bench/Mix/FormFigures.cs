@@ -73,27 +73,63 @@ internal static class FormFigures
         return bed;
     }
 
+    /// <summary>Milliseconds of the window a sound is heard over its bed in.</summary>
+    public const int HeardMs = 100;
+
+    /// <summary>How far after its first sample a sound's loudest window may start, in ms.</summary>
+    public const int LoudestWithinMs = 300;
+
     /// <summary>
-    /// For each trigger, the stem's loudest 100 ms step of the three from its frame on against the bed's
-    /// (everything else, as heard under it) in that step, in LU; the median over the triggers, or NaN.
+    /// The millisecond of the mix in which the sound started in game frame <paramref name="frame"/> is first
+    /// heard: the frame's block, delayed by the master limiter's look-ahead.
     /// </summary>
-    public static double Prominence(double[] stemSteps, double[] bedSteps, IEnumerable<int> triggers)
+    public static int OnsetMs(int frame) => (frame * MixRun.FrameSamples + Sideslip.Platform.Audio.AudioMixer.LatencyFrames) / (LoudnessMeter.Rate / 1000);
+
+    /// <summary>
+    /// One trigger's prominence: the stem's loudest <see cref="HeardMs"/> window starting from its first sample
+    /// to <see cref="LoudestWithinMs"/> after it, against the bed (everything else, as heard under it) in that
+    /// same window, in LU; NaN when the stem or the bed is silent there or the run ends first. The windows start
+    /// at the sound's onset, not on a fixed grid: a grid step holds up to 100 ms from before the sound, with the
+    /// music not yet ducked and the engine not yet sunk, which is no part of the bed the sound is heard over.
+    /// </summary>
+    public static double ProminenceAt(double[] stemMs, double[] bedMs, int onsetMs)
     {
-        var over = new List<double>();
-        foreach (int frame in triggers)
+        int at = LoudestWindow(stemMs, onsetMs);
+        if (at < 0)
+            return double.NaN;
+        double stem = WindowSum(stemMs, at), bed = WindowSum(bedMs, at);
+        return stem > 0 && bed > 0 ? 10 * Math.Log10(stem / bed) : double.NaN;
+    }
+
+    /// <summary>The first millisecond of the stem's loudest <see cref="HeardMs"/> window that starts within <see cref="LoudestWithinMs"/> of its onset; -1 past the run's end.</summary>
+    public static int LoudestWindow(double[] stemMs, int onsetMs)
+    {
+        if (onsetMs < 0 || onsetMs + LoudestWithinMs + HeardMs > stemMs.Length)
+            return -1;
+        double sum = WindowSum(stemMs, onsetMs), best = sum;
+        int bestAt = onsetMs;
+        for (int at = onsetMs + 1; at <= onsetMs + LoudestWithinMs; at++)
         {
-            int first = frame / 6;
-            if (first + 3 > stemSteps.Length)
-                continue;
-            int loudest = first;
-            for (int step = first + 1; step < first + 3; step++)
-            {
-                if (stemSteps[step] > stemSteps[loudest])
-                    loudest = step;
-            }
-            if (stemSteps[loudest] > 0 && bedSteps[loudest] > 0)
-                over.Add(10 * Math.Log10(stemSteps[loudest] / bedSteps[loudest]));
+            sum += stemMs[at + HeardMs - 1] - stemMs[at - 1];
+            if (sum > best)
+                (best, bestAt) = (sum, at);
         }
+        return bestAt;
+    }
+
+    /// <summary>The mean power of the <see cref="HeardMs"/> window starting at <paramref name="at"/>.</summary>
+    public static double WindowSum(double[] ms, int at)
+    {
+        double sum = 0;
+        for (int i = at; i < at + HeardMs; i++)
+            sum += ms[i];
+        return sum / HeardMs;
+    }
+
+    /// <summary>The median of <see cref="ProminenceAt"/> over the triggers (game frames whose block starts the sound), or NaN.</summary>
+    public static double Prominence(double[] stemMs, double[] bedMs, IEnumerable<int> triggers)
+    {
+        var over = triggers.Select(f => ProminenceAt(stemMs, bedMs, OnsetMs(f))).Where(double.IsFinite).ToList();
         if (over.Count == 0)
             return double.NaN;
         over.Sort();

@@ -12,22 +12,27 @@ internal static class LoudnessMeter
     private const int Step = Rate / 10;
 
     /// <summary>Mean square of the K-weighted signal, summed over both channels, per 100 ms step.</summary>
-    public static double[] StepPowers(ReadOnlySpan<float> stereo)
+    public static double[] StepPowers(ReadOnlySpan<float> stereo) => Powers(stereo, Step);
+
+    /// <summary>Mean square of the K-weighted signal, summed over both channels, per 1 ms: for windows placed to the millisecond.</summary>
+    public static double[] MsPowers(ReadOnlySpan<float> stereo) => Powers(stereo, Rate / 1000);
+
+    private static double[] Powers(ReadOnlySpan<float> stereo, int step)
     {
         int frames = stereo.Length / 2;
         var kl = KWeighting();
         var kr = KWeighting();
-        var steps = new double[frames / Step];
+        var steps = new double[frames / step];
         for (int s = 0; s < steps.Length; s++)
         {
             double sum = 0;
-            for (int i = s * Step; i < (s + 1) * Step; i++)
+            for (int i = s * step; i < (s + 1) * step; i++)
             {
                 double l = kl.Process(stereo[2 * i]);
                 double r = kr.Process(stereo[2 * i + 1]);
                 sum += l * l + r * r;
             }
-            steps[s] = sum / Step;
+            steps[s] = sum / step;
         }
         return steps;
     }

@@ -37,6 +37,9 @@ internal sealed class MixRun
     /// <summary>The game frames in which a crash sound started.</summary>
     public List<int> CrashFrames { get; } = new();
 
+    /// <summary>For each of <see cref="CrashFrames"/>: the volume its crash started at (its impact's strength heard).</summary>
+    public List<float> CrashVolumes { get; } = new();
+
     /// <summary>The game frames in which the car exploded.</summary>
     public List<int> ExplosionFrames { get; } = new();
 
@@ -154,18 +157,25 @@ internal sealed class MixRun
                 PathSumAdd(run, car.Transform.Position);
             }
             int started = 0;
+            float startVolume = 0;
             foreach (var s in scene.FindObjectsOfType<AudioSource>())
             {
                 if (!s.IsPlaying || !seen.Add(s) || s.Clip is null)
                     continue;
                 if (s.Clip.Name.StartsWith("crash_thud", StringComparison.Ordinal) && s.Object.Name.StartsWith("Once", StringComparison.Ordinal))
+                {
                     started++;
+                    startVolume = MathF.Max(startVolume, s.Volume);
+                }
                 if (s.Clip.Name.StartsWith("finish", StringComparison.Ordinal))
                     run.Finishes++;
             }
             run.CrashStarts += started;
             if (started > 0)
+            {
                 run.CrashFrames.Add(f);
+                run.CrashVolumes.Add(startVolume);
+            }
             if (started > 1)
                 run.DoubleCrashFrames++;
             seen.RemoveWhere(s => !s.Exists || !s.IsPlaying);

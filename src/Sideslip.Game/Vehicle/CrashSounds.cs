@@ -29,8 +29,9 @@ internal sealed class CrashSounds
     /// <summary>
     /// Seconds a crash is young enough to step back when the car blows up: a hit that blows the car up often
     /// comes a few frames after one that did not, and the first crash's body would stand over the blast's peak.
+    /// A crash rings for 0.7 s: one 0.3 s old still stood in the blast's way at full volume.
     /// </summary>
-    public float GiveWaySeconds = 0.25f;
+    public float GiveWaySeconds = 0.5f;
 
     /// <summary>Impact speed from which the debris layer joins.</summary>
     public float DebrisSpeed = 8f;

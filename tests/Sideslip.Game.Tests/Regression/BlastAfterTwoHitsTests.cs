@@ -7,7 +7,7 @@ namespace Sideslip.Game.Tests.Regression;
 /// When the car blew up, only the crash of the hit that blew it up stepped back for the blast. A car is often
 /// blown up by the second of two quick hits, and the first hit's crash, a few frames older, went on at full
 /// volume under the blast's peak: the hover car's explosions stood 4.4 LU over their bed instead of 12 or more.
-/// Every crash a quarter of a second old or less steps back now.
+/// Every crash young enough to be ringing (<see cref="Sideslip.Game.Vehicle.CrashSounds.GiveWaySeconds"/>) steps back now.
 /// </summary>
 public class BlastAfterTwoHitsTests
 {

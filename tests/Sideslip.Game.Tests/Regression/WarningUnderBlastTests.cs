@@ -30,7 +30,9 @@ public class WarningUnderBlastTests
             s.Run(RealScene.Frame);
         }
         Assert.True(warning.On && car.IsAlive, $"health {car.CurrentHp} of {car.FullHp}, warning {warning.On}");
+        // Its notes wait for the knock that set it off to pass.
         int warned = tap.Frames;
+        s.Run(LowHealthWarning.SoundDelay + RealScene.Frame);
 
         // The next hit, a few frames on, blows the car up while the warning's notes still sound.
         car.damageCoef = 1000f;
@@ -38,7 +40,7 @@ public class WarningUnderBlastTests
         Assert.True(car.Destroyed);
         int blast = tap.Frames;
         Assert.True(Sideslip.Testing.AudioSignals.Peak(tap.Since(warned)) > 0.05f, "the warning sounded before the blast");
-        Assert.True(blast - warned < Sideslip.Platform.Audio.AudioMixer.OutputSampleRate * 3 / 10, "the blast came while the warning still sounded");
+        Assert.True(blast - warned < Sideslip.Platform.Audio.AudioMixer.OutputSampleRate * (LowHealthWarning.SoundDelay + 0.3f), "the blast came while the warning still sounded");
 
         s.Run(0.25f);
         var afterFade = tap.Since(blast + Sideslip.Platform.Audio.AudioMixer.OutputSampleRate / 20);

@@ -43,8 +43,11 @@ public static class SoundLevels
     /// <summary>How far the explosion and its crunch duck the music, in dB: as deep as a full crash, so the blast stands as far over its bed.</summary>
     public const float ExplosionDucking = 14f;
 
-    /// <summary>What is left of a crash's volume when the car blows up just as it is heard: the blast takes over.</summary>
-    public const float CrashGivesWay = 0.2f;
+    /// <summary>
+    /// What is left of a crash's volume when the car blows up just as it is heard: the blast takes over. A fifth
+    /// (−14 dB) left the crash of the hit that blew the car up the loudest thing under the blast's peak.
+    /// </summary>
+    public const float CrashGivesWay = 0.06f;
 
     /// <summary>How far a crash at full strength ducks the music, in dB.</summary>
     public const float CrashDucking = 14f;
