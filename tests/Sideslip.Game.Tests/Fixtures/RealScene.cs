@@ -69,6 +69,15 @@ internal sealed class RealScene : IDisposable
     public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds);
 
     /// <summary>Puts the car, rolling straight along the track at <paramref name="speed"/>, <paramref name="distance"/> before the finish gate of the level in play.</summary>
+    /// <summary>Taps <paramref name="key"/>: down in one frame, up in the next.</summary>
+    public void Tap(Key key)
+    {
+        Scene.Input.Devices.SetKey(key, true);
+        Loop.Frame(Frame);
+        Scene.Input.Devices.SetKey(key, false);
+        Loop.Frame(Frame);
+    }
+
     public void PlaceBeforeTheFinish(float distance, float speed)
     {
         var design = LevelTemplates.Designs[Game.CurrentLevelIndex];

@@ -67,10 +67,10 @@ public class FinishLayoutTests
             {
                 // Esc during the count: the pause panel comes on top of everything of the game's interface.
                 paused = true;
-                Tap(s, Key.Escape);
+                s.Tap(Key.Escape);
                 Assert.True(s.Ui.IsPause);
                 AssertPausePanelOnTop(s, ui, root);
-                Tap(s, Key.Escape);
+                s.Tap(Key.Escape);
                 Assert.False(s.Ui.IsPause);
             }
         }
@@ -135,11 +135,4 @@ public class FinishLayoutTests
         return false;
     }
 
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
 }

@@ -52,7 +52,7 @@ public class GarageFromLevelEndTests
         var health = s.Named(HudBuilder.HealthPanelName);
         var zero = s.Named("Score Placeholder");
         Assert.Equal(ScreensBuilder.StartButtonName, Focused(navigator));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.True(s.Ui.InGame);
         s.RollToTheFinish();
         var card = s.LevelEndCard;
@@ -61,9 +61,9 @@ public class GarageFromLevelEndTests
 
         // From NEXT LEVEL to the next car's card, and into the garage.
         for (int i = 0; i < 4 && navigator.Focused != card.Button; i++)
-            Tap(s, Key.Up);
+            s.Tap(Key.Up);
         Assert.Same(card.Button, navigator.Focused);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.True(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
         s.Run(0.2f);
         Assert.True(navigator.Listening);
@@ -75,11 +75,11 @@ public class GarageFromLevelEndTests
         // The card's car is still locked: pick the first car by the keys, then DRIVE with Esc.
         Assert.True(garage.CurrentCarIsLocked);
         for (int i = 0; i < 8 && navigator.Focused != garage.GarageCarViews[0].Button; i++)
-            Tap(s, i < 2 ? Key.Down : Key.Left);
+            s.Tap(i < 2 ? Key.Down : Key.Left);
         Assert.Same(garage.GarageCarViews[0].Button, navigator.Focused);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.False(garage.CurrentCarIsLocked);
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         s.Run(0.2f);
 
         Assert.False(s.Named(GarageScreenBuilder.CarListName).ActiveSelf);
@@ -89,7 +89,7 @@ public class GarageFromLevelEndTests
         Assert.False(health.ActiveInHierarchy, "the health panel shows on the menu");
         Assert.True(navigator.Listening);
         Assert.Equal(ScreensBuilder.StartButtonName, Focused(navigator));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.True(s.Ui.InGame);
         Assert.Equal(1, s.Game.CurrentLevelIndex);
         s.Run(0.5f);
@@ -97,14 +97,6 @@ public class GarageFromLevelEndTests
     }
 
     private static string Focused(MenuNavigator navigator) => navigator.Focused?.Object.Name ?? "nothing";
-
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
 
     internal static void OpenTheGarageFromTheLevelEndCard(RealScene s)
     {

@@ -62,14 +62,6 @@ public class LevelRowReachTests
         s.Loop.Frame(RealScene.Frame);
     }
 
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
-
     /// <summary>Scrolls the whole way to the end of the row with one kind of input, then the whole way back.</summary>
     private static void ToTheEndAndBack(RealScene s, string how)
     {
@@ -79,9 +71,9 @@ public class LevelRowReachTests
             {
                 case "drag": Drag(s, -200f); break;
                 case "wheel": Wheel(s, -1f); break;
-                case "arrows": Tap(s, Key.Right); break;
-                case "pages": Tap(s, Key.PageDown); break;
-                case "home and end": Tap(s, Key.End); break;
+                case "arrows": s.Tap(Key.Right); break;
+                case "pages": s.Tap(Key.PageDown); break;
+                case "home and end": s.Tap(Key.End); break;
             }
         }
         Assert.True(InView(s, Levels - 1), "the end of the row shows the last level");
@@ -91,9 +83,9 @@ public class LevelRowReachTests
             {
                 case "drag": Drag(s, 200f); break;
                 case "wheel": Wheel(s, 1f); break;
-                case "arrows": Tap(s, Key.Left); break;
-                case "pages": Tap(s, Key.PageUp); break;
-                case "home and end": Tap(s, Key.Home); break;
+                case "arrows": s.Tap(Key.Left); break;
+                case "pages": s.Tap(Key.PageUp); break;
+                case "home and end": s.Tap(Key.Home); break;
             }
         }
     }
@@ -143,8 +135,8 @@ public class LevelRowReachTests
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
         float x = row.WorldPosition.X;
 
-        Tap(s, Key.Home);
-        Tap(s, Key.PageUp);
+        s.Tap(Key.Home);
+        s.Tap(Key.PageUp);
 
         Assert.Equal(x, row.WorldPosition.X);
     }

@@ -34,7 +34,7 @@ public class PauseDuringAdvertTests
         Assert.True(s.RunUntil(() => ads.IsShowing, 5f), "no advertisement came");
 
         if (pause == PauseBy.PauseKey)
-            Tap(s, Key.Escape);
+            s.Tap(Key.Escape);
         else
         {
             s.Scene.NotifyAppPause(true);
@@ -48,7 +48,7 @@ public class PauseDuringAdvertTests
         if (resumeUnderTheAdvert)
         {
             // The pause key again, or Backspace (the back key that is not also the pause key), for RESUME.
-            Tap(s, pause == PauseBy.PauseKey ? Key.Escape : Key.Backspace);
+            s.Tap(pause == PauseBy.PauseKey ? Key.Escape : Key.Backspace);
             Assert.False(s.Ui.IsPause);
             Assert.Equal(0f, s.Scene.Time.TimeScale);
         }
@@ -63,14 +63,5 @@ public class PauseDuringAdvertTests
             s.Run(1f);
             Assert.Equal(before, s.Car.Transform.Position);
         }
-    }
-
-    private static void Tap(RealScene s, Key key)
-    {
-        var d = s.Scene.Input.Devices;
-        d.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        d.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
     }
 }

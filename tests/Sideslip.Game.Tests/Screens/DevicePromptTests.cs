@@ -15,14 +15,6 @@ public class DevicePromptTests
         Pad,
     }
 
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
-
     /// <summary>Touches a device the way a player would, without pressing anything on the screen.</summary>
     private static void Use(RealScene s, Device device)
     {
@@ -35,7 +27,7 @@ public class DevicePromptTests
                 s.Loop.Frame(RealScene.Frame);
                 break;
             case Device.Keys:
-                Tap(s, Key.LeftShift);
+                s.Tap(Key.LeftShift);
                 break;
             case Device.Pad:
                 d.SetGamepadAxis(1, 0.9f);
@@ -57,7 +49,7 @@ public class DevicePromptTests
         s.Run(0.3f);
         Pointer.Click(s, Pointer.Button(s, ScreensBuilder.StartButtonName));
         s.Run(0.5f);
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.True(s.Ui.IsPause);
         return s;
     }
@@ -108,8 +100,8 @@ public class DevicePromptTests
         Pointer.OpenSettings(s, SettingsCardBuilder.ControlsPage);
         s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, "CONFIRM Change"));
         s.Loop.Frame(RealScene.Frame);
-        Tap(s, Key.Enter);
-        Tap(s, Key.Q);
+        s.Tap(Key.Enter);
+        s.Tap(Key.Q);
         Assert.Equal([Key.Q, Key.Space], s.Scene.Input.Bindings.Buttons[MenuBindings.Press].Keys);
         Pointer.Click(s, Pointer.Button(s, SettingsCardBuilder.CloseButtonName));
 

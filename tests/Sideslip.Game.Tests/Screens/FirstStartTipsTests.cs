@@ -10,14 +10,6 @@ public class FirstStartTipsTests
 {
     private static readonly GameSetup WithTips = new() { FirstStartTips = true };
 
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
-
     private static FirstStartTips Tips(RealScene s) => s.Scene.FindObjectOfType<FirstStartTips>(includeInactive: true)!;
 
     private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
@@ -34,12 +26,12 @@ public class FirstStartTipsTests
                 Assert.True(s.Named(FirstStartTipsBuilder.CardName).ActiveInHierarchy);
                 Assert.Equal(FirstStartTipsBuilder.NextButtonName, s.Scene.FindObjectOfType<MenuNavigator>()!.Focused!.Object.Name);
                 var titles = new List<string> { Text(s, "Tips Title") };
-                Tap(s, Key.Enter);
+                s.Tap(Key.Enter);
                 titles.Add(Text(s, "Tips Title"));
-                Tap(s, Key.Enter);
+                s.Tap(Key.Enter);
                 titles.Add(Text(s, "Tips Title"));
                 Assert.Equal(["STEER", "DRIFT FOR SCORE", "AVOID HITS"], titles);
-                Tap(s, Key.Enter);
+                s.Tap(Key.Enter);
                 Assert.False(s.Named(FirstStartTipsBuilder.CardName).ActiveInHierarchy);
                 // The menu is back in the keys' hands: the run is one press away.
                 Assert.Equal(ScreensBuilder.StartButtonName, s.Scene.FindObjectOfType<MenuNavigator>()!.Focused!.Object.Name);
@@ -62,7 +54,7 @@ public class FirstStartTipsTests
         s.Run(0.3f);
         Assert.True(Tips(s).Showing);
 
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
 
         Assert.False(Tips(s).Showing);
         Assert.False(s.Named(QuitCardBuilder.CardName).ActiveSelf);
@@ -105,7 +97,7 @@ public class FirstStartTipsTests
 
         // Keys, as bound now: a rebound steering key is named.
         s.Scene.Input.Bindings.Buttons[MenuBindings.SteerLeft] = new ButtonBinding { Keys = [Key.Q] };
-        Tap(s, Key.D);
+        s.Tap(Key.D);
         Assert.Equal("hold Q / D to steer", hint.Current);
         Assert.StartsWith("Hold Q or D", Text(s, "Tips Text"));
         Assert.Equal("hold Q / D to steer", s.Named("Steer Hint").Transform.Find("Shadow")!.Object.GetComponent<UiText>()!.Text);

@@ -81,10 +81,10 @@ public class InterfaceScaleLayoutTests
             s.Car.Knocked.Raise(car.Position + car.Right * 2f);
             Assert.True(s.Named(CaptionsBuilder.CaptionNames[0]).ActiveSelf && s.Named(CaptionsBuilder.CaptionNames[2]).ActiveSelf, "no caption at each side");
             Check(s, "run with captions", null, problems);
-            Tap(s, Key.Escape);
+            s.Tap(Key.Escape);
             Assert.True(s.Ui.IsPause);
             Check(s, "pause panel", "Pause Panel", problems);
-            Tap(s, Key.Escape);
+            s.Tap(Key.Escape);
             var next = Pointer.Button(s, ScreensBuilder.NextLevelButtonName);
             DriveToTheFinish(s, () => next.Object.ActiveInHierarchy);
             Assert.True(s.Named("Assisted").ActiveInHierarchy, "no ASSISTED line on the card");
@@ -251,11 +251,4 @@ public class InterfaceScaleLayoutTests
     private static string Path(Component g) =>
         g.Transform.Parent is { } p ? $"{p.Object.Name}/{g.Object.Name}" : g.Object.Name;
 
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
 }

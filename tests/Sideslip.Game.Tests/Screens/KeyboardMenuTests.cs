@@ -9,14 +9,6 @@ namespace Sideslip.Game.Tests.Screens;
 /// <summary>The menus worked with the keyboard alone: focus, arrows, Enter and Esc.</summary>
 public class KeyboardMenuTests
 {
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
-
     private static MenuNavigator Navigator(RealScene s) => s.Scene.FindObjectOfType<MenuNavigator>()!;
 
     private static string FocusedName(RealScene s) => Navigator(s).Focused?.Object.Name ?? "nothing";
@@ -41,36 +33,36 @@ public class KeyboardMenuTests
         Assert.Equal(ScreensBuilder.StartButtonName, FocusedName(s));
 
         // Settings: up from the start button reaches the top row; right along it to the gear.
-        Tap(s, Key.Up);
+        s.Tap(Key.Up);
         for (int i = 0; i < 4 && FocusedName(s) != "Settings Button"; i++)
-            Tap(s, Key.Right);
+            s.Tap(Key.Right);
         Assert.Equal("Settings Button", FocusedName(s));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.True(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
         Assert.All(Navigator(s).Candidates, c => Assert.True(Under(c.Transform, s.Named(SettingsCardBuilder.PanelName).Transform)));
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.False(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
         Assert.True(s.Named("Start View").ActiveSelf);
 
         // Back on DRIFT!, which nothing lies below, and start.
-        Tap(s, Key.Down);
+        s.Tap(Key.Down);
         Assert.Equal(ScreensBuilder.StartButtonName, FocusedName(s));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.True(s.Ui.InGame);
         s.Run(0.5f);
 
         // Pause, resume with Enter on the focused RESUME, pause again, and exit with the arrow and Enter.
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.True(s.Ui.IsPause);
         Assert.Equal("Resume Button", FocusedName(s));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.False(s.Ui.IsPause);
         Assert.Equal(1f, s.Scene.Time.TimeScale);
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.True(s.Ui.IsPause);
-        Tap(s, Key.Down);
+        s.Tap(Key.Down);
         Assert.Equal("Exit Button", FocusedName(s));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.False(s.Ui.InGame);
         Assert.Equal(1f, s.Scene.Time.TimeScale);
 
@@ -82,7 +74,7 @@ public class KeyboardMenuTests
         Assert.True(s.RunUntil(() => next.Object.ActiveInHierarchy, 120f), "the next-level button never showed");
         s.Loop.Frame(RealScene.Frame);
         Assert.Equal(ScreensBuilder.NextLevelButtonName, FocusedName(s));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.Equal(1, s.Game.CurrentLevelIndex);
         Assert.True(s.Ui.InGame);
     }
@@ -92,7 +84,7 @@ public class KeyboardMenuTests
     {
         using var s = new RealScene();
         s.Run(0.5f);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         var navigator = Navigator(s);
         var wheel = s.Scene.FindWithTag(WheelWidget.Tag)!.GetComponent<TouchRotationWheel>()!;
 
@@ -116,17 +108,17 @@ public class KeyboardMenuTests
         using var s = new RealScene();
         s.Run(0.3f);
         Navigator(s).Focus(Named(s, "Settings Button"));
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.Equal(SettingsCardBuilder.Tabs[0] + " Tab", FocusedName(s));
         for (int i = 0; i < page; i++)
-            Tap(s, Key.Right);
-        Tap(s, Key.Enter);
+            s.Tap(Key.Right);
+        s.Tap(Key.Enter);
         Assert.Equal(page, s.Scene.FindObjectOfType<SettingsPages>()!.Current);
 
         var seen = new List<string>();
         for (int i = 0; i <= rows.Length; i++)
         {
-            Tap(s, Key.Down);
+            s.Tap(Key.Down);
             seen.Add(FocusedName(s));
         }
 
@@ -144,8 +136,8 @@ public class KeyboardMenuTests
         Navigator(s).Focus(music);
         var mixer = s.Scene.Module<Sideslip.Platform.Audio.AudioMixer>();
 
-        Tap(s, Key.Left);
-        Tap(s, Key.Left);
+        s.Tap(Key.Left);
+        s.Tap(Key.Left);
 
         Assert.Equal(0.9f, mixer.MusicVolume, 3);
         Assert.Equal(music, Navigator(s).Focused);
@@ -157,7 +149,7 @@ public class KeyboardMenuTests
         using var s = new RealScene();
         s.Scene.Module<AdService>().Settings.AndroidGameId = RealScene.AdGameId;
         s.Run(0.5f);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         var ads = s.Scene.Module<AdService>();
         Assert.True(s.RunUntil(ads.IsReady, 30f));
         ads.Show();
@@ -166,7 +158,7 @@ public class KeyboardMenuTests
         Assert.Equal(ads.CloseButton, Navigator(s).Focused);
         Assert.True(s.Named(MenuAccessBuilder.FocusRingName).ActiveInHierarchy);
 
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
 
         Assert.False(ads.IsShowing);
     }
@@ -178,26 +170,26 @@ public class KeyboardMenuTests
         s.Run(0.5f);
         var card = s.Named(QuitCardBuilder.CardName);
 
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.True(card.ActiveSelf);
         Assert.Equal(QuitCardBuilder.ConfirmButtonName, FocusedName(s));
         Assert.All(Navigator(s).Candidates, c => Assert.True(Under(c.Transform, card.Transform)));
-        Tap(s, Key.Escape);
+        s.Tap(Key.Escape);
         Assert.False(card.ActiveSelf);
         Assert.False(s.Scene.QuitRequested);
         Assert.Equal(ScreensBuilder.StartButtonName, FocusedName(s));
 
         // Esc while a card is open closes the card, it does not ask to quit.
-        Tap(s, Key.Up);
+        s.Tap(Key.Up);
         for (int i = 0; i < 4 && FocusedName(s) != "Settings Button"; i++)
-            Tap(s, Key.Right);
-        Tap(s, Key.Enter);
-        Tap(s, Key.Escape);
+            s.Tap(Key.Right);
+        s.Tap(Key.Enter);
+        s.Tap(Key.Escape);
         Assert.False(s.Named(SettingsCardBuilder.PanelName).ActiveSelf);
         Assert.False(card.ActiveSelf);
 
-        Tap(s, Key.Escape);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Escape);
+        s.Tap(Key.Enter);
         Assert.True(s.Scene.QuitRequested);
     }
 }

@@ -7,14 +7,6 @@ namespace Sideslip.Game.Tests.Screens;
 /// <summary>The settings card's key rows: a new key by pressing it, a clash shown on both rows, and the reset.</summary>
 public class RebindingTests
 {
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
-
     private static RealScene OnControls()
     {
         var s = new RealScene();
@@ -28,9 +20,9 @@ public class RebindingTests
     {
         s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, row + " Change"));
         s.Loop.Frame(RealScene.Frame);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
         Assert.Equal("PRESS A KEY…", Text(s, row + " Inputs"));
-        Tap(s, key);
+        s.Tap(key);
     }
 
     private static string Text(RealScene s, string name) => s.Named(name).GetComponent<UiText>()!.Text;
@@ -60,7 +52,7 @@ public class RebindingTests
         using var s = OnControls();
         s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, "PAUSE Change"));
         s.Loop.Frame(RealScene.Frame);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
 
         var d = s.Scene.Input.Devices;
         d.SetGamepadButton(PlayerBindings.PadWest, true);
@@ -101,7 +93,7 @@ public class RebindingTests
 
         s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, SettingsCardBuilder.ResetKeysButtonName));
         s.Loop.Frame(RealScene.Frame);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
 
         Assert.Equal([Key.D, Key.Right], s.Scene.Input.Bindings.Buttons[MenuBindings.SteerRight].Keys);
         Assert.True(s.Scene.Module<BindingDefaults>().IsDefault(MenuBindings.SteerRight, s.Scene.Input.Bindings.Buttons[MenuBindings.SteerRight]));
@@ -153,7 +145,7 @@ public class RebindingTests
 
         s.Scene.FindObjectOfType<MenuNavigator>()!.Focus(Pointer.Button(s, SettingsCardBuilder.ResetKeysButtonName));
         s.Loop.Frame(RealScene.Frame);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
 
         Assert.Equal([Key.Escape, Key.Backspace], s.Scene.Input.Bindings.Buttons[MenuBindings.Back].Keys);
         Assert.Equal("ESC / BACKSPACE  ·  PAD B", Text(s, "BACK Inputs"));

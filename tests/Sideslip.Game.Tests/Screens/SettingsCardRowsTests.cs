@@ -9,14 +9,6 @@ namespace Sideslip.Game.Tests.Screens;
 /// <summary>The settings card's rows, worked by the keys as a player without a mouse would.</summary>
 public class SettingsCardRowsTests
 {
-    private static void Tap(RealScene s, Key key)
-    {
-        s.Scene.Input.Devices.SetKey(key, true);
-        s.Loop.Frame(RealScene.Frame);
-        s.Scene.Input.Devices.SetKey(key, false);
-        s.Loop.Frame(RealScene.Frame);
-    }
-
     private static MenuNavigator Navigator(RealScene s) => s.Scene.FindObjectOfType<MenuNavigator>()!;
 
     private static RealScene OnPage(int page)
@@ -32,7 +24,7 @@ public class SettingsCardRowsTests
     {
         Navigator(s).Focus(Pointer.Button(s, control));
         s.Loop.Frame(RealScene.Frame);
-        Tap(s, Key.Enter);
+        s.Tap(Key.Enter);
     }
 
     private static bool Setting(RealScene s, string name) => name switch
@@ -116,7 +108,7 @@ public class SettingsCardRowsTests
         s.Loop.Frame(RealScene.Frame);
 
         for (int i = 0; i < 4; i++)
-            Tap(s, Key.Left);
+            s.Tap(Key.Left);
 
         Assert.Equal(0.8f, comfort.CameraShakeStrength, 3);
         Assert.Equal("80%", s.Named("Camera Shake Value").GetComponent<UiText>()!.Text);
@@ -133,9 +125,9 @@ public class SettingsCardRowsTests
         s.Loop.Frame(RealScene.Frame);
 
         Assert.Equal(slider, Navigator(s).Focused);
-        Tap(s, Key.Right);
+        s.Tap(Key.Right);
         Assert.Equal(slider, Navigator(s).Focused);
-        Tap(s, Key.Right);
+        s.Tap(Key.Right);
 
         Assert.Equal(70f + 2 * 0.05f * (adapter.MaxSensetivety - adapter.MinSensetivety), adapter.TouchSensetivety, 3);
         adapter.TouchSensetivety = 40f;
@@ -152,8 +144,8 @@ public class SettingsCardRowsTests
         Navigator(s).Focus(s.Named("Dead Zone Slider").GetComponent<Slider>()!);
         s.Loop.Frame(RealScene.Frame);
 
-        Tap(s, Key.Right);
-        Tap(s, Key.Right);
+        s.Tap(Key.Right);
+        s.Tap(Key.Right);
 
         Assert.Equal(0.2f, s.Scene.Module<StickDeadZone>().Value, 3);
         Assert.Equal("20%", s.Named("Dead Zone Value").GetComponent<UiText>()!.Text);
